@@ -1,0 +1,7 @@
+namespace Mewlora.Core;
+
+/// <summary>What a stage buff applies to.</summary>
+public enum BuffTarget
+{
+    CatColor = 0,
+}

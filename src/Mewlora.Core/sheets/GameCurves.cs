@@ -1,0 +1,7 @@
+namespace Mewlora.Core;
+
+/// <summary>Ids of the float-curve sheet.</summary>
+public enum GameCurves
+{
+    ReinforceMultiplier = 0,
+}

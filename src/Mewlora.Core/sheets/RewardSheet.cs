@@ -1,0 +1,126 @@
+using Microsoft.Extensions.Logging;
+
+namespace Mewlora.Core;
+
+/// <summary>
+/// Every grant of the game. A row is a list of entries: guaranteed, a percentage chance, or one of a weighted
+/// draw; a package entry stands for another row. The roller repeats the server's draws, so its order of draws
+/// is fixed (see <see cref="UnpackReward"/>).
+/// </summary>
+public sealed class RewardSheet : Sheet<string, RewardSheet.Row>
+{
+    public sealed class Reference : SheetReference<RewardSheet, string, Row>;
+
+    /// <summary>The entries a reward can give, with each entry's chance, for display.</summary>
+    public IEnumerable<T> WalkReward<T>(string rewardId, int growingLevel, Func<Elem, float?, T> formatter, float? outerProb = null, bool chestCheck = false)
+    {
+        var row = this[rewardId];
+        int? top = null;
+        foreach (var elem in row.Arr)
+        {
+            if (elem.GrowingLevel is { } level && (top is null || level > top))
+                top = level;
+        }
+        // Unlike the roller, the walker caps the level: above the highest level it shows the highest level's entries.
+        var shown = top is null ? growingLevel : Math.Min(top.Value, growingLevel);
+        var kept = new List<Elem>();
+        var total = 0;
+        foreach (var elem in row.Arr)
+        {
+            if (elem.GrowingLevel is null || elem.GrowingLevel == shown)
+            {
+                kept.Add(elem);
+                total += elem.Probability ?? 0;
+            }
+        }
+        foreach (var elem in kept)
+        {
+            var chance = outerProb;
+            if (elem.Probability is { } probability)
+                // Weights summing to 0 would divide by zero; such entries show a chance of 0.
+                chance = total == 0 ? 0f : (outerProb ?? 1f) * ((float)probability / total);
+            if (elem.Type != RewardType.Package)
+            {
+                yield return formatter(elem, chance);
+                continue;
+            }
+            var package = this[elem.Specifier];
+            if (chestCheck && !string.IsNullOrEmpty(package.Chest))
+            {
+                yield return formatter(elem, chance);
+                continue;
+            }
+            foreach (var item in WalkReward(elem.Specifier, growingLevel, formatter, chance, chestCheck))
+                yield return item;
+        }
+    }
+
+    /// <summary>The entries themselves, without an outer chance.</summary>
+    public IEnumerable<Elem> WalkReward(string rewardId, int growingLevel, bool chestCheck = false) =>
+        WalkReward(rewardId, growingLevel, static (elem, _) => elem, null, chestCheck);
+
+    public sealed class Row : SheetRowArray<string, Elem>
+    {
+        /// <summary>Sprite path of the chest the reward is presented under; empty when not shown as a chest.</summary>
+        public string Chest { get; set; } = "";
+
+        public bool HasSuperPass() => GetSuperPass() is not null;
+
+        public Elem? GetSuperPass()
+        {
+            foreach (var elem in Arr)
+            {
+                if (elem.Type == RewardType.SuperPass)
+                    return elem;
+            }
+            return null;
+        }
+    }
+
+    public sealed class Elem : SheetRowElem
+    {
+        public RewardType Type { get; set; }
+
+        public string Specifier { get; set; } = "";
+
+        /// <summary>Amount per grant; for a package, how many times the package's row is rolled.</summary>
+        public double Amount { get; set; }
+
+        /// <summary>When set, the amount is drawn between <see cref="Amount"/> and this.</summary>
+        public double? AmountMax { get; set; }
+
+        /// <summary>When set, the entry only counts at this growing level.</summary>
+        public int? GrowingLevel { get; set; }
+
+        /// <summary>Weight in the weighted draw.</summary>
+        public int? Probability { get; set; }
+
+        /// <summary>Chance in percent; an entry with it is a chance entry even when it also has a weight.</summary>
+        public double? Percentage { get; set; }
+
+        public string Tag { get; set; } = "";
+
+        public bool IsChance => Percentage is not null;
+
+        public bool IsWeighted => Percentage is null && Probability is not null;
+
+        public bool IsGuaranteed => Percentage is null && Probability is null;
+
+        protected internal override void OnPostLoad(SheetLoadContext context)
+        {
+            var sheets = context.Container;
+            var allowed = Type switch
+            {
+                RewardType.Cat => sheets.Cats?.Find(Specifier) is not null,
+                RewardType.Item => sheets.Items?.Find(Specifier) is not null,
+                RewardType.Package => sheets.Rewards?.Find(Specifier) is not null,
+                RewardType.Portrait => sheets.Portraits?.Find(Specifier) is not null,
+                RewardType.SuperPass => sheets.SuperPass?.Find(Specifier) is not null,
+                RewardType.Purchase => sheets.Purchase?.Find(Specifier) is not null,
+                _ => string.IsNullOrEmpty(Specifier),
+            };
+            if (!allowed)
+                context.Logger.LogError("[{0}>{1}] Reward specifier \"{2}\" is not allowed for {3}", context.Tag, Index, Specifier, Type.ToString());
+        }
+    }
+}

@@ -1,0 +1,121 @@
+namespace Mewlora.Core.Tests;
+
+public class SheetContainerJsonTests
+{
+    [Fact]
+    public void Sheet_properties_keep_the_order_of_loading_and_storing()
+    {
+        Assert.Equal(
+            [
+                "Constants", "Costs", "Rewards", "FloatCurves", "Localization", "Profanity", "Events", "Purchase",
+                "GlobalMails", "TeamLevel", "DailyRewards", "Cats", "CatTeamPresets", "CatUpgrades", "CatColors",
+                "Currencies", "Buildings", "BuildingTimer", "Items", "Portraits", "Chapters", "Stages", "Rooms",
+                "Spawners", "StageMissions", "StageBuffs", "Achievements", "Tutorials", "LocalPush", "SuperPass",
+                "SuperPassMissions",
+            ],
+            SheetContainer.SheetNames);
+    }
+
+    [Fact]
+    public async Task Element_index_is_its_position_whatever_the_file_says()
+    {
+        var (sheets, log) = await SheetFixture.Load(("Costs", """
+            { "c1": { "Id": "c1", "Arr": [
+                { "Type": "Stamina", "Amount": 2, "Index": 7 },
+                { "Type": "SoftCurrency", "Amount": 100, "Index": 0 } ] } }
+            """));
+
+        var cost = sheets.Costs["c1"];
+        Assert.Equal([0, 1], cost.Arr.Select(e => e.Index));
+        Assert.Equal([CostType.Stamina, CostType.SoftCurrency], cost.Arr.Select(e => e.Type));
+        Assert.Empty(log.Errors);
+        Assert.True(sheets.IsLoaded);
+    }
+
+    [Fact]
+    public async Task Unknown_members_are_ignored_and_wrong_types_are_logged_and_keep_the_default()
+    {
+        var (sheets, log) = await SheetFixture.Load(("Portraits", """
+            { "p1": { "Id": "p1", "Colour": "red", "DuplicateConvert": "lots", "Icon": "Icons/Portrait/P1" } }
+            """));
+
+        var portrait = sheets.Portraits["p1"];
+        Assert.Equal(0.0, portrait.DuplicateConvert);
+        Assert.Equal("Icons/Portrait/P1", portrait.Icon);
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith("[Portraits>p1] Cannot read member \"DuplicateConvert\"", error);
+    }
+
+    [Fact]
+    public async Task A_broken_reference_logs_one_line_and_loading_finishes()
+    {
+        var (sheets, log) = await SheetFixture.Load(
+            ("Localization", """{ "T_Name": { "Id": "T_Name", "EN": "Name", "KR": "이름" } }"""),
+            ("Items", """
+                { "gem": { "Id": "gem", "Name": "T_Name", "Description": "T_Missing", "Icon": "" },
+                  "key": { "Id": "key", "Name": null } }
+                """));
+
+        Assert.Equal("Name", sheets.Items["gem"].Name.Ref!.EN);
+        Assert.Null(sheets.Items["gem"].Description.Ref);
+        Assert.True(sheets.Items["key"].Name.IsEmpty);
+        Assert.Equal(["[Items>gem] Failed to find reference \"T_Missing\" on Localization"], log.Errors);
+        Assert.True(sheets.IsLoaded);
+    }
+
+    [Fact]
+    public async Task References_inside_elements_carry_the_element_position_in_their_tag()
+    {
+        var (_, log) = await SheetFixture.Load(("DailyRewards", """
+            { "d1": { "Id": "d1", "IntervalMins": 1440, "Arr": [ { "Reward": null }, { "Reward": "nope" } ] } }
+            """));
+
+        Assert.Equal(["[DailyRewards>d1>1] Failed to find reference \"nope\" on Rewards"], log.Errors);
+    }
+
+    [Fact]
+    public async Task Enumeration_and_integer_ids_are_read_from_member_names()
+    {
+        var (sheets, log) = await SheetFixture.Load(
+            ("CatColors", """{ "Red": { "Id": "Red", "Order": 2, "IsLeader": true }, "Blue": { "Id": "Blue", "Order": 1 } }"""),
+            ("TeamLevel", """{ "1": { "Id": 1, "Exp": 0 }, "2": { "Id": 2, "Exp": 100 } }"""),
+            ("Cats", """{ "tabby": { "Id": "tabby", "Color": "Red" } }"""));
+
+        Assert.Equal([CatColor.Red, CatColor.Blue], sheets.CatColors.Keys);
+        Assert.True(sheets.CatColors[CatColor.Red].IsLeader);
+        Assert.Equal(100, sheets.TeamLevel[2].Exp);
+        Assert.Same(sheets.CatColors[CatColor.Red], sheets.Cats["tabby"].Color.Ref);
+        Assert.True(sheets.Cats["tabby"].ShowInRoster);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public async Task A_row_id_that_is_not_a_member_of_the_enumeration_is_logged_and_left_out()
+    {
+        var (sheets, log) = await SheetFixture.Load(("CatColors", """{ "Purple": { "Id": "Purple" }, "red": { "Id": "red" } }"""));
+
+        Assert.Equal(0, sheets.CatColors.Count);
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
+    public async Task Find_gives_nothing_for_empty_or_unknown_ids_and_the_indexer_fails()
+    {
+        var (sheets, _) = await SheetFixture.Load(("Items", """{ "gem": { "Id": "gem" } }"""));
+
+        Assert.Null(sheets.Items.Find(""));
+        Assert.Null(sheets.Items.Find(null));
+        Assert.Null(sheets.Items.Find("ruby"));
+        Assert.Throws<KeyNotFoundException>(() => sheets.Items["ruby"]);
+    }
+
+    [Fact]
+    public async Task Invalid_json_fails_the_load_and_leaves_the_container_unloaded()
+    {
+        var container = new SheetContainer(new ListLogger());
+
+        await Assert.ThrowsAsync<InvalidDataException>(() =>
+            container.LoadJson(name => Task.FromResult(name == "Items" ? "{ \"gem\": " : "{}")));
+        Assert.False(container.IsLoaded);
+    }
+}
