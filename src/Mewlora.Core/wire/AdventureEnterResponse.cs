@@ -1,0 +1,6 @@
+namespace Mewlora.Networking;
+
+/// <summary>Reply of "/adventure/enter".</summary>
+public class AdventureEnterResponse : Response
+{
+}

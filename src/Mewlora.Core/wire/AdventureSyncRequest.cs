@@ -1,0 +1,17 @@
+namespace Mewlora.Networking;
+
+/// <summary>Request body of "/adventure/sync".</summary>
+public class AdventureSyncRequest : Request
+{
+    /// <summary>Current stamina after the recharge was brought up to date.</summary>
+    public int OfflineStamina { get; set; }
+
+    /// <summary>Every deck changed while the server was unreachable.</summary>
+    public List<DeckDto>? ChangedDecks { get; set; }
+
+    /// <summary>The queued offline results, oldest first.</summary>
+    public List<AdventureResultDto>? Results { get; set; }
+
+    /// <summary>Every completed tutorial step.</summary>
+    public List<TutorialDto>? Tutorials { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Mewlora.Networking;
+
+/// <summary>Reply of "/adventure/tutorial".</summary>
+public class AdventureTutorialResponse : Response
+{
+}

@@ -1,0 +1,6 @@
+namespace Mewlora.Networking;
+
+/// <summary>Reply of "/building/upgrade".</summary>
+public class BuildingUpgradeResponse : Response
+{
+}

@@ -1,0 +1,6 @@
+namespace Mewlora.Networking;
+
+/// <summary>Request body of "/superpass/mail".</summary>
+public class SuperpassMailRequest : Request
+{
+}

@@ -1,0 +1,6 @@
+namespace Mewlora.Networking;
+
+/// <summary>Reply of "/superpass/mail".</summary>
+public class SuperpassMailResponse : Response
+{
+}
