@@ -1,0 +1,50 @@
+namespace Mewlora.Core;
+
+/// <summary>A bag of items drawn by 32-bit float weight, with or without removal; always draws from the calling thread's generator.</summary>
+public sealed class WeightRandom<T>
+{
+    private readonly List<Item> _list = [];
+    private float _max;
+
+    public int Count => _list.Count;
+
+    public void AddItem(T item, float weight)
+    {
+        _list.Add(new Item(item, weight));
+        _max += weight;
+    }
+
+    /// <summary>An item drawn by weight; default when the bag is empty. The bag is unchanged.</summary>
+    public T? GetRandomItem()
+    {
+        int index = IndexForRoll(MathExtensions.RandomInRange((0f, _max)));
+        return index < 0 ? default : _list[index].item;
+    }
+
+    /// <summary>Draws as <see cref="GetRandomItem"/>, then takes the drawn item and its weight out of the bag.</summary>
+    public T? GetRandomItemAndRemove()
+    {
+        int index = IndexForRoll(MathExtensions.RandomInRange((0f, _max)));
+        if (index < 0)
+            return default;
+        var drawn = _list[index];
+        _list.RemoveAt(index);
+        _max -= drawn.weight;
+        return drawn.item;
+    }
+
+    /// <summary>The first item whose running 32-bit sum of weights reaches the roll, or −1.</summary>
+    internal int IndexForRoll(double roll)
+    {
+        float sum = 0f;
+        for (int i = 0; i < _list.Count; i++)
+        {
+            sum += _list[i].weight;
+            if (roll <= sum)
+                return i;
+        }
+        return -1;
+    }
+
+    private readonly record struct Item(T item, float weight);
+}
