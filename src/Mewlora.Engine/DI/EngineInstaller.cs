@@ -1,0 +1,23 @@
+using Mewlora.Engine.Input;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Platform;
+using Mewlora.Engine.Scenes;
+
+namespace Mewlora.Engine.DI;
+
+/// <summary>Binds the engine's own services as ready instances: the loop and its parts, and the platform services.</summary>
+public sealed class EngineInstaller(FrameLoop loop, PersistentDataFolder dataFolder, BuiltInResources resources) : Installer
+{
+    public override void InstallBindings(Bindings bindings)
+    {
+        bindings.Instance(loop);
+        bindings.Instance(loop.Time);
+        bindings.Instance(loop.Waits);
+        bindings.Instance(loop.Scenes);
+        bindings.Instance<InputState>(loop.Input);
+        bindings.Instance(dataFolder);
+        bindings.Instance(resources);
+        bindings.Instance(new Preferences(dataFolder));
+        bindings.Instance(new CrashReportMetadata());
+    }
+}

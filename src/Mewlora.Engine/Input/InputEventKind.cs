@@ -1,0 +1,10 @@
+namespace Mewlora.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}

@@ -1,0 +1,196 @@
+using Mewlora.Engine.Diagnostics;
+using Mewlora.Engine.Input;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Reactive;
+using Mewlora.Engine.Scenes;
+
+namespace Mewlora.Engine.Loop;
+
+/// <summary>
+/// The frame loop: one per host, run on the thread that made it (the main thread).
+/// <para>
+/// Each frame, in order: the clocks advance; start hooks of newly enabled components run; as many fixed
+/// steps as scaled time allows run (fixed-step hooks, then the fixed-step frame stream); timers and waits
+/// that are due complete; posted main-thread work runs; per-frame hooks run, then the per-frame stream;
+/// posted work runs again; late hooks run; objects destroyed during the frame go.
+/// </para>
+/// Components added during a phase take part from the next phase that walks the list, because each phase
+/// walks a copy of the component list kept in a reused buffer (no allocation, no broken iteration).
+/// </summary>
+public sealed class FrameLoop
+{
+    [ThreadStatic] private static FrameLoop? threadLoop;
+    private static FrameLoop? primary;
+
+    private readonly List<Component> components = [];
+    private readonly List<Component> walk = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private bool anyDestroyed;
+
+    public FrameLoop()
+    {
+        ReactiveDefaults.Install();
+        Context = new MainThreadContext(Environment.CurrentManagedThreadId);
+        Time = new FrameTime();
+        Waits = new FrameWaits(Time);
+        UpdateFrames = new LoopFrameProvider(this);
+        FixedFrames = new LoopFrameProvider(this);
+        GameTime = new LoopTimeProvider(() => Time.Time);
+        RealTime = new LoopTimeProvider(() => Time.RealtimeSinceStartup);
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+        threadLoop = this;
+        primary ??= this;
+    }
+
+    /// <summary>
+    /// The loop of the calling thread: the one it made or is running; otherwise the process's main loop
+    /// (see <see cref="MakePrimary"/>). R3's default frame and time providers forward to it.
+    /// </summary>
+    public static FrameLoop? Current => threadLoop ?? primary;
+
+    public FrameTime Time { get; }
+
+    public MainThreadContext Context { get; }
+
+    public FrameWaits Waits { get; }
+
+    /// <summary>R3 frame provider ticked once per frame after the per-frame hooks.</summary>
+    public LoopFrameProvider UpdateFrames { get; }
+
+    /// <summary>R3 frame provider ticked once per fixed step after the fixed-step hooks.</summary>
+    public LoopFrameProvider FixedFrames { get; }
+
+    /// <summary>R3 time provider on scaled game time (timers stop while the time scale is 0).</summary>
+    public LoopTimeProvider GameTime { get; }
+
+    /// <summary>R3 time provider on real time.</summary>
+    public LoopTimeProvider RealTime { get; }
+
+    public InputState Input { get; }
+
+    public SceneManager Scenes { get; }
+
+    public bool IsMainThread => Context.IsMainThread;
+
+    /// <summary>Number of live components known to the loop (created and not destroyed).</summary>
+    public int ComponentCount => components.Count;
+
+    /// <summary>Makes this loop the one that threads without a loop of their own forward to (the window host's loop).</summary>
+    public void MakePrimary() => primary = this;
+
+    /// <summary>Runs one frame after <paramref name="realDeltaSeconds"/> of real time. Main thread only.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        if (!IsMainThread) throw new InvalidOperationException("The frame loop runs only on the thread that created it.");
+        var previousContext = SynchronizationContext.Current;
+        var previousLoop = threadLoop;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        threadLoop = this;
+        try
+        {
+            Time.BeginFrame(realDeltaSeconds);
+            Input.BeginFrame();
+            RunPhase(Phase.Start);
+            while (Time.FixedStepDue)
+            {
+                Time.BeginFixedStep();
+                RunPhase(Phase.Fixed);
+                FixedFrames.Tick();
+                Time.EndFixedStep();
+            }
+
+            GameTime.Tick();
+            RealTime.Tick();
+            Waits.Tick();
+            Context.Pump();
+            RunPhase(Phase.Start);
+            RunPhase(Phase.Update);
+            UpdateFrames.Tick();
+            Context.Pump();
+            RunPhase(Phase.Late);
+            DestroyQueued();
+        }
+        finally
+        {
+            threadLoop = previousLoop;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    internal void Register(Component component) => components.Add(component);
+
+    internal void QueueDestroy(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys an object at once, outside the end-of-frame queue (used by scene unloading).</summary>
+    internal void DestroyNow(SceneObject target)
+    {
+        target.DestroyNow();
+        anyDestroyed = true;
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        walk.Clear();
+        walk.AddRange(components);
+        for (var i = 0; i < walk.Count; i++)
+        {
+            var component = walk[i];
+            if (!component.IsActiveAndEnabled) continue;
+            switch (phase)
+            {
+                case Phase.Start:
+                    if (!component.IsStarted) component.RunStart();
+                    break;
+                case Phase.Fixed:
+                    if (component.IsStarted) component.RunFixedUpdate();
+                    break;
+                case Phase.Update:
+                    if (component.IsStarted) component.RunUpdate();
+                    break;
+                case Phase.Late:
+                    if (component.IsStarted) component.RunLateUpdate();
+                    break;
+            }
+        }
+
+        walk.Clear();
+    }
+
+    private void DestroyQueued()
+    {
+        // Destruction hooks may destroy more: the queue is walked by index while it grows.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case SceneObject sceneObject:
+                    sceneObject.DestroyNow();
+                    break;
+                case Component component when !component.IsDestroyed:
+                    component.RunDestroy();
+                    component.Object.RemoveComponent(component);
+                    break;
+            }
+
+            anyDestroyed = true;
+        }
+
+        destroyQueue.Clear();
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private enum Phase
+    {
+        Start,
+        Fixed,
+        Update,
+        Late,
+    }
+}

@@ -1,0 +1,83 @@
+namespace Mewlora.Engine.Loop;
+
+/// <summary>
+/// Runs the frame loop without a window on a simulated clock: tests step it frame by frame.
+/// Create and step it on one thread; that thread is the main thread.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>The frame length <see cref="Step()"/> uses: 60 frames per second.</summary>
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    public HeadlessHost() => Loop = new FrameLoop();
+
+    public FrameLoop Loop { get; }
+
+    public SimulatedClock Clock { get; } = new();
+
+    /// <summary>Advances the clock by one frame of <paramref name="seconds"/> and runs that frame.</summary>
+    public void Step(double seconds = DefaultFrameSeconds)
+    {
+        Clock.Advance(seconds);
+        Loop.RunFrame(seconds);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
+    public void StepFrames(int frames, double seconds = DefaultFrameSeconds)
+    {
+        for (var i = 0; i < frames; i++) Step(seconds);
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>. Between frames
+    /// it waits, when nothing in the loop is pending, (up to <paramref name="workerTimeout"/>, default 5 s) for work that worker threads post to the
+    /// main thread, so a test can await real worker tasks without sleeping. Fails when the frames run out.
+    /// </summary>
+    public void RunUntil(Func<bool> done, int maxFrames = 600, TimeSpan? workerTimeout = null, double seconds = DefaultFrameSeconds)
+    {
+        var timeout = workerTimeout ?? TimeSpan.FromSeconds(5);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            Step(seconds);
+            if (done()) return;
+            if (IsIdle) Loop.Context.WaitForPost(timeout);
+        }
+
+        if (!done()) throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Steps frames until <paramref name="task"/> finished and returns its result (rethrowing its failure).</summary>
+    public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600)
+    {
+        RunUntil(() => task.IsCompleted, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps frames until <paramref name="task"/> finished (rethrowing its failure).</summary>
+    public void RunUntilComplete(Task task, int maxFrames = 600)
+    {
+        RunUntil(() => task.IsCompleted, maxFrames);
+        task.GetAwaiter().GetResult();
+    }
+
+    // Nothing inside the loop can move on by itself: only a worker thread's post can change anything.
+    private bool IsIdle =>
+        Loop.Context.Pending == 0 && Loop.Waits.Count == 0 && Loop.GameTime.TimerCount == 0 && Loop.RealTime.TimerCount == 0
+        && Loop.UpdateFrames.Count == 0 && Loop.FixedFrames.Count == 0 && !Loop.Scenes.IsLoading;
+
+    /// <summary>Runs <paramref name="action"/> with the loop's main-thread context installed, as code inside a frame would.</summary>
+    public T RunOnMain<T>(Func<T> action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+}

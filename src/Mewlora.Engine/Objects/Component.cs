@@ -1,0 +1,155 @@
+using Mewlora.Engine.Loop;
+
+namespace Mewlora.Engine.Objects;
+
+/// <summary>
+/// A piece of behaviour on a scene object. Every hook runs on the main thread inside the frame loop.
+/// Add one with <see cref="SceneObject.AddComponent{T}()"/>; a component needs a parameterless constructor.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+
+    /// <summary>The object this component sits on.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    public string Name => Object.Name;
+
+    /// <summary>The loop that runs this component (time, waits, frame streams).</summary>
+    public FrameLoop Loop => Object.Loop;
+
+    /// <summary>The loop's clocks.</summary>
+    public FrameTime Time => Object.Loop.Time;
+
+    /// <summary>True once the creation hook ran.</summary>
+    public bool IsCreated { get; private set; }
+
+    /// <summary>True once the start hook ran.</summary>
+    public bool IsStarted { get; internal set; }
+
+    /// <summary>Enabled and on an object active in its hierarchy: the per-frame hooks run.</summary>
+    public bool IsActiveAndEnabled => IsEnabledState;
+
+    internal bool IsEnabledState { get; private set; }
+
+    /// <summary>Whether the component wants its enable and per-frame hooks. Changing it on an active object runs the enable or disable hook at once.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (Object is not null && Object.ActiveInHierarchy) Refresh();
+        }
+    }
+
+    /// <summary>Asks for this component to be removed at the end of the current frame.</summary>
+    public void Destroy() => Object.Loop.QueueDestroy(this);
+
+    /// <summary>Creation hook: once, when the object is first active in its hierarchy (after injection). Main thread.</summary>
+    protected virtual void OnCreate() { }
+
+    /// <summary>Runs each time the component becomes enabled on an active object, after the creation hook. Main thread.</summary>
+    protected virtual void OnEnable() { }
+
+    /// <summary>Runs each time the component stops being enabled on an active object, and before destruction. Main thread.</summary>
+    protected virtual void OnDisable() { }
+
+    /// <summary>Start hook: once, at the start of the first frame in which the component is enabled, before its first per-frame update. Main thread.</summary>
+    protected virtual void OnStart() { }
+
+    /// <summary>Per-frame hook: once per frame while enabled, after the fixed steps. Main thread.</summary>
+    protected virtual void OnUpdate() { }
+
+    /// <summary>Fixed-step hook: once per fixed step (0.02 s of scaled time); zero or more times per frame. Main thread.</summary>
+    protected virtual void OnFixedUpdate() { }
+
+    /// <summary>Late hook: once per frame while enabled, after every per-frame update. Main thread.</summary>
+    protected virtual void OnLateUpdate() { }
+
+    /// <summary>Destruction hook: once, at the end of the frame in which the object or component was destroyed, if it was ever created. Main thread.</summary>
+    protected virtual void OnDestroy() { }
+
+    internal void Refresh()
+    {
+        if (IsDestroyed) return;
+        var active = Object.ActiveInHierarchy;
+        if (active && !IsCreated)
+        {
+            IsCreated = true;
+            Object.Loop.Register(this);
+            Invoke(Hook.Create);
+            // The creation hook may have disabled the component or deactivated its object.
+            active = Object.ActiveInHierarchy;
+        }
+
+        var want = active && enabled && !IsDestroyed;
+        if (want == IsEnabledState) return;
+        IsEnabledState = want;
+        if (want) Invoke(Hook.Enable);
+        else Invoke(Hook.Disable);
+    }
+
+    internal void RunStart()
+    {
+        IsStarted = true;
+        Invoke(Hook.Start);
+    }
+
+    internal void RunUpdate() => Invoke(Hook.Update);
+
+    internal void RunFixedUpdate() => Invoke(Hook.FixedUpdate);
+
+    internal void RunLateUpdate() => Invoke(Hook.LateUpdate);
+
+    internal void RunDestroy()
+    {
+        if (IsEnabledState)
+        {
+            IsEnabledState = false;
+            Invoke(Hook.Disable);
+        }
+
+        if (IsCreated) Invoke(Hook.Destroy);
+        IsDestroyed = true;
+    }
+
+    // One faulty component must not stop the loop: its exception is logged and the frame goes on.
+    // A switch instead of a delegate keeps the per-frame path free of allocations.
+    private void Invoke(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create: OnCreate(); break;
+                case Hook.Enable: OnEnable(); break;
+                case Hook.Disable: OnDisable(); break;
+                case Hook.Start: OnStart(); break;
+                case Hook.Update: OnUpdate(); break;
+                case Hook.FixedUpdate: OnFixedUpdate(); break;
+                case Hook.LateUpdate: OnLateUpdate(); break;
+                case Hook.Destroy: OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Diagnostics.EngineLog.Exception(e, $"{GetType().Name} on '{Object?.Name}' failed in its {hook} hook");
+        }
+    }
+
+    private enum Hook
+    {
+        Create,
+        Enable,
+        Disable,
+        Start,
+        Update,
+        FixedUpdate,
+        LateUpdate,
+        Destroy,
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Mewlora.Engine.Objects;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
+public sealed class Transform
+{
+    internal Transform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Transform? Parent => Object.Parent?.Transform;
+
+    /// <summary>Local space to parent space.</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
+    /// <summary>Local space to world space.</summary>
+    public Matrix4x4 LocalToWorld => Parent is { } parent ? LocalMatrix * parent.LocalToWorld : LocalMatrix;
+
+    /// <summary>Position in world space.</summary>
+    public Vector3 Position
+    {
+        get => Parent is { } parent ? Vector3.Transform(LocalPosition, parent.LocalToWorld) : LocalPosition;
+        set
+        {
+            if (Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var toLocal))
+                LocalPosition = Vector3.Transform(value, toLocal);
+            else
+                LocalPosition = value;
+        }
+    }
+
+    /// <summary>Rotation in world space.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is { } parent ? parent.Rotation * LocalRotation : LocalRotation;
+        set => LocalRotation = Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
+    }
+
+    /// <summary>The object's forward direction (+Z) in world space.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+}

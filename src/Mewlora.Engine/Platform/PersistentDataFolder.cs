@@ -1,0 +1,22 @@
+namespace Mewlora.Engine.Platform;
+
+/// <summary>The folder where the game keeps its files between runs (created when missing).</summary>
+public sealed class PersistentDataFolder
+{
+    public PersistentDataFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>The game's folder under the user's local application data folder.</summary>
+    public static PersistentDataFolder ForUser(string productName = "Mewlora") =>
+        new(System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), productName));
+
+    /// <summary>A path inside the folder.</summary>
+    public string Combine(string relative) => System.IO.Path.Combine(Path, relative);
+
+    public override string ToString() => Path;
+}

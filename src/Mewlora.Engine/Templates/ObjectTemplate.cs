@@ -1,0 +1,93 @@
+using System.Numerics;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Platform;
+using Mewlora.Engine.Scenes;
+using Newtonsoft.Json;
+
+namespace Mewlora.Engine.Templates;
+
+/// <summary>
+/// An object template: a tree of objects with names, transforms and components by type name with field values,
+/// read from JSON. <see cref="DI.DiContainer.Instantiate(ObjectTemplate, SceneObject?)"/> makes injected copies.
+/// </summary>
+public sealed class ObjectTemplate
+{
+    private ObjectTemplate(string address, TemplateNode root)
+    {
+        Address = address;
+        Root = root;
+    }
+
+    /// <summary>Where the template came from (a built-in resource path or an asset address).</summary>
+    public string Address { get; }
+
+    public TemplateNode Root { get; }
+
+    /// <summary>Reads a template; a malformed one fails with an <see cref="InvalidDataException"/> naming <paramref name="address"/>.</summary>
+    public static ObjectTemplate Parse(string address, string json)
+    {
+        TemplateNode? root;
+        try
+        {
+            root = JsonConvert.DeserializeObject<TemplateNode>(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Template '{address}' is not valid: {e.Message}", e);
+        }
+
+        return new ObjectTemplate(address, root ?? throw new InvalidDataException($"Template '{address}' is empty."));
+    }
+
+    /// <summary>Reads the template stored as the built-in resource <paramref name="path"/> ("UI/PreLoading").</summary>
+    public static ObjectTemplate FromBuiltIn(BuiltInResources resources, string path) =>
+        Parse(path, resources.LoadText(path) ?? throw new FileNotFoundException($"There is no built-in template '{path}'."));
+
+    /// <summary>
+    /// Builds a copy without injection: the root is named with "(Clone)" appended and starts inactive, whatever the
+    /// template says; the caller injects it and then sets it active (see <see cref="TemplateNode.Active"/> of <see cref="Root"/>).
+    /// </summary>
+    public SceneObject Build(Scene scene, SceneObject? parent)
+    {
+        var root = parent is null ? scene.CreateObject(Root.Name + "(Clone)", active: false) : parent.CreateChild(Root.Name + "(Clone)", active: false);
+        Fill(root, Root);
+        return root;
+    }
+
+    private void Fill(SceneObject target, TemplateNode node)
+    {
+        target.Layer = node.Layer;
+        if (node.Position is { } p) target.Transform.LocalPosition = ToVector(p, "position");
+        if (node.Rotation is { } r)
+        {
+            var degrees = ToVector(r, "rotation") * (MathF.PI / 180f);
+            target.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(degrees.Y, degrees.X, degrees.Z);
+        }
+
+        if (node.Scale is { } s) target.Transform.LocalScale = ToVector(s, "scale");
+        foreach (var spec in node.Components)
+        {
+            Type type;
+            try
+            {
+                type = ComponentTypes.Resolve(spec.Type);
+            }
+            catch (InvalidDataException e)
+            {
+                throw new InvalidDataException($"Template '{Address}', object '{node.Name}': {e.Message}", e);
+            }
+
+            var component = SceneObject.CreateComponent(type);
+            if (spec.Fields is { } fields) TemplateFieldWriter.Apply(component, fields, Address);
+            component.Enabled = spec.Enabled;
+            target.AddComponent(component, null);
+        }
+
+        foreach (var childNode in node.Children)
+            Fill(target.CreateChild(childNode.Name, childNode.Active), childNode);
+    }
+
+    private Vector3 ToVector(float[] values, string what) => values.Length == 3
+        ? new Vector3(values[0], values[1], values[2])
+        : throw new InvalidDataException($"Template '{Address}': {what} needs 3 numbers, not {values.Length}.");
+}

@@ -1,0 +1,65 @@
+using System.Reflection;
+using Mewlora.Engine.Diagnostics;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Mewlora.Engine.Templates;
+
+/// <summary>
+/// Writes a template component's field values into a component: public fields and settable properties, or
+/// non-public ones marked with <see cref="JsonPropertyAttribute"/>. A value that does not fit is logged and skipped.
+/// </summary>
+internal static class TemplateFieldWriter
+{
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
+    {
+        Converters = [new Vector2Converter(), new Vector3Converter(), new RgbaConverter()],
+    });
+
+    public static void Apply(object component, JObject fields, string address)
+    {
+        var type = component.GetType();
+        foreach (var (name, value) in fields)
+        {
+            if (value is null) continue;
+            var member = FindMember(type, name);
+            if (member is null)
+            {
+                EngineLog.Warning($"Template '{address}': {type.Name} has no field '{name}'.");
+                continue;
+            }
+
+            try
+            {
+                switch (member)
+                {
+                    case FieldInfo field:
+                        field.SetValue(component, value.ToObject(field.FieldType, Serializer));
+                        break;
+                    case PropertyInfo property:
+                        property.SetValue(component, value.ToObject(property.PropertyType, Serializer));
+                        break;
+                }
+            }
+            catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+            {
+                EngineLog.Warning($"Template '{address}': {type.Name}.{name} cannot take {value.ToString(Formatting.None)} ({e.Message}).");
+            }
+        }
+    }
+
+    private static MemberInfo? FindMember(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var field = t.GetField(name, Members | BindingFlags.DeclaredOnly);
+            if (field is not null && (field.IsPublic || field.IsDefined(typeof(JsonPropertyAttribute))) && !field.IsInitOnly) return field;
+            var property = t.GetProperty(name, Members | BindingFlags.DeclaredOnly);
+            if (property?.SetMethod is { } setter && (setter.IsPublic || property.IsDefined(typeof(JsonPropertyAttribute)))) return property;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,51 @@
+using Mewlora.Engine.Loop;
+using R3;
+
+namespace Mewlora.Engine.Tests.Reactive;
+
+public sealed class FrameProviderTests
+{
+    [Fact]
+    public void Every_update_and_fixed_streams_tick_with_the_loop()
+    {
+        var host = new HeadlessHost();
+        var updates = 0;
+        var fixedSteps = 0;
+        using var a = Observable.EveryUpdate(host.Loop.UpdateFrames).Subscribe(_ => updates++);
+        using var b = Observable.EveryUpdate(host.Loop.FixedFrames).Subscribe(_ => fixedSteps++);
+
+        host.StepFrames(5, 0.04);
+
+        Assert.Equal(5, updates);
+        Assert.Equal(10, fixedSteps);
+    }
+
+    [Fact]
+    public void Game_time_timers_stop_at_time_scale_zero_and_real_time_timers_go_on()
+    {
+        var host = new HeadlessHost();
+        var game = 0;
+        var real = 0;
+        using var a = Observable.Interval(TimeSpan.FromSeconds(1), host.Loop.GameTime).Subscribe(_ => game++);
+        using var b = Observable.Interval(TimeSpan.FromSeconds(1), host.Loop.RealTime).Subscribe(_ => real++);
+
+        host.StepFrames(30, 0.1);
+        Assert.Equal(3, game);
+        Assert.Equal(3, real);
+
+        host.Loop.Time.TimeScale = 0;
+        host.StepFrames(20, 0.1);
+        Assert.Equal(3, game);
+        Assert.Equal(5, real);
+    }
+
+    [Fact]
+    public void The_default_frame_provider_follows_the_calling_threads_loop()
+    {
+        var host = new HeadlessHost();
+        var updates = 0;
+        using var subscription = Observable.EveryUpdate().Subscribe(_ => updates++);
+        host.StepFrames(3);
+        Assert.Equal(3, updates);
+    }
+}

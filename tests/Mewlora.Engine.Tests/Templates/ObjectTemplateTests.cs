@@ -1,0 +1,88 @@
+using System.Numerics;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.Templates;
+using Mewlora.Engine.Tests.DI;
+
+namespace Mewlora.Engine.Tests.Templates;
+
+public sealed class ObjectTemplateTests
+{
+    private const string Json = """
+        {
+          "name": "Popup",
+          "components": [ { "type": "Mewlora.Engine.Tests.Templates.ObjectTemplateTests+Panel", "fields": { "Title": "Hello", "tint": "#FF000080", "Offset": [1, 2, 3] } } ],
+          "children": [
+            { "name": "BTN_Close", "active": false, "position": [0, 5, 0], "components": [ { "type": "Button" } ] }
+          ]
+        }
+        """;
+
+    private readonly HeadlessHost host = new();
+
+    [Fact]
+    public void Instantiation_builds_the_tree_injects_it_while_inactive_and_names_the_copy()
+    {
+        using var container = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b => b.Instance(new OrderProbe())));
+        var template = ObjectTemplate.Parse("UI/Popup", Json);
+
+        var copy = container.Instantiate(template, host.Loop.Scenes.Persistent.CreateObject("Canvas"));
+
+        Assert.Equal("Popup(Clone)", copy.Name);
+        Assert.True(copy.ActiveInHierarchy);
+        var panel = copy.GetComponent<Panel>()!;
+        Assert.Equal("Hello", panel.Title);
+        Assert.Equal(new Rgba(255, 0, 0, 128), panel.Tint);
+        Assert.Equal(new Vector3(1, 2, 3), panel.Offset);
+        Assert.True(panel.InjectedBeforeCreate);
+        var close = copy.FindChild("BTN_Close")!;
+        Assert.False(close.ActiveSelf);
+        Assert.Equal(new Vector3(0, 5, 0), close.Transform.LocalPosition);
+        Assert.NotNull(close.GetComponent<Button>()!.Probe);
+    }
+
+    [Fact]
+    public void A_template_authored_inactive_gives_an_inactive_copy()
+    {
+        using var container = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b => b.Instance(new OrderProbe())));
+        var template = ObjectTemplate.Parse("UI/Hidden", """{ "name": "Hidden", "active": false, "components": [ { "type": "Button" } ] }""");
+        var copy = container.Instantiate(template);
+        Assert.False(copy.ActiveSelf);
+        Assert.NotNull(copy.GetComponent<Button>()!.Probe);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "X", "components": [ { "type": "NoSuchComponent" } ] }""", "NoSuchComponent")]
+    [InlineData("""{ "name": "X", "position": [1, 2] }""", "position")]
+    [InlineData("""{ "name": """, "UI/Broken")]
+    public void A_bad_template_fails_with_a_message_naming_the_problem(string json, string expected)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ObjectTemplate.Parse("UI/Broken", json).Build(host.Loop.Scenes.Persistent, null));
+        Assert.Contains(expected, error.Message);
+    }
+
+    public sealed class Panel : Component
+    {
+        [Inject] private OrderProbe? probe = null;
+
+        public string Title = "";
+
+        [Newtonsoft.Json.JsonProperty("tint")]
+        private Rgba tint = Rgba.Clear;
+
+        public Vector3 Offset { get; set; }
+
+        public Rgba Tint => tint;
+
+        public bool InjectedBeforeCreate { get; private set; }
+
+        protected override void OnCreate() => InjectedBeforeCreate = probe is not null;
+    }
+
+    public sealed class Button : Component
+    {
+        [Inject] public OrderProbe? Probe { get; set; }
+    }
+}
