@@ -14,6 +14,9 @@ public sealed class AudioMixer
 
     public AudioMixer(string name) => Name = name;
 
+    /// <summary>The mixer that sources authored with a group name start on, before a mixer asset is loaded.</summary>
+    public static AudioMixer BuiltIn { get; } = CreateDefault();
+
     public string Name { get; }
 
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;

@@ -1,4 +1,5 @@
 using Mewlora.Engine.Audio;
+using Mewlora.Engine.Diagnostics;
 
 using Raylib_cs;
 
@@ -24,11 +25,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioBackend();
-            Console.Error.WriteLine("Audio: no audio device on this machine; the game stays silent");
+            EngineLog.Warning("Audio: no audio device on this machine; the game stays silent");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Console.Error.WriteLine("Audio: the audio library could not be loaded (" + e.Message + "); the game stays silent");
+            EngineLog.Warning("Audio: the audio library could not be loaded (" + e.Message + "); the game stays silent");
         }
         return null;
     }
