@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 
 namespace Mewlora.Engine.Rendering;
