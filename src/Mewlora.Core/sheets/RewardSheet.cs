@@ -98,7 +98,8 @@ public sealed class RewardSheet : Sheet<string, RewardSheet.Row>
         /// <summary>Chance in percent; an entry with it is a chance entry even when it also has a weight.</summary>
         public double? Percentage { get; set; }
 
-        public string Tag { get; set; } = "";
+        /// <summary>Carried unchanged with each grant; null when the entry has none.</summary>
+        public string? Tag { get; set; }
 
         public bool IsChance => Percentage is not null;
 

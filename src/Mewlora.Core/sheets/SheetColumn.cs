@@ -10,6 +10,7 @@ namespace Mewlora.Core;
 public sealed class SheetColumn
 {
     private static readonly ConcurrentDictionary<Type, SheetColumn[]> s_byType = new();
+    private static readonly NullabilityInfoContext s_nullability = new();
 
     private readonly PropertyInfo? _property;
     private readonly FieldInfo? _field;
@@ -21,6 +22,8 @@ public sealed class SheetColumn
         Type = property.PropertyType;
         Member = property;
         ElementType = ElementTypeOf(Type);
+        lock (s_nullability)
+            AcceptsNull = s_nullability.Create(property).WriteState != NullabilityState.NotNull;
     }
 
     private SheetColumn(FieldInfo field)
@@ -29,6 +32,8 @@ public sealed class SheetColumn
         Name = field.Name;
         Type = field.FieldType;
         Member = field;
+        lock (s_nullability)
+            AcceptsNull = s_nullability.Create(field).WriteState != NullabilityState.NotNull;
     }
 
     public string Name { get; }
@@ -36,6 +41,9 @@ public sealed class SheetColumn
     public Type Type { get; }
 
     public MemberInfo Member { get; }
+
+    /// <summary>False for columns declared non-nullable.</summary>
+    public bool AcceptsNull { get; }
 
     public bool IsReference => typeof(ISheetReference).IsAssignableFrom(Type);
 

@@ -96,6 +96,12 @@ public sealed class SheetJson(ILogger logger)
     {
         try
         {
+            // A null text stays null only where the column may be null; elsewhere it reads as the empty text.
+            if (token.Type == JTokenType.Null && column.Type == typeof(string) && !column.AcceptsNull)
+            {
+                column.SetValue(target, "");
+                return;
+            }
             column.SetValue(target, Convert(token, column.Type));
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
