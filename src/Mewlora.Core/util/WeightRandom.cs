@@ -17,20 +17,36 @@ public sealed class WeightRandom<T>
     /// <summary>An item drawn by weight; default when the bag is empty. The bag is unchanged.</summary>
     public T? GetRandomItem()
     {
-        int index = IndexForRoll(MathExtensions.RandomInRange((0f, _max)));
+        int index = PickIndex(MathExtensions.RandomInRange((0f, _max)));
         return index < 0 ? default : _list[index].item;
     }
 
     /// <summary>Draws as <see cref="GetRandomItem"/>, then takes the drawn item and its weight out of the bag.</summary>
     public T? GetRandomItemAndRemove()
     {
-        int index = IndexForRoll(MathExtensions.RandomInRange((0f, _max)));
+        int index = PickIndex(MathExtensions.RandomInRange((0f, _max)));
         if (index < 0)
             return default;
         var drawn = _list[index];
         _list.RemoveAt(index);
         _max -= drawn.weight;
         return drawn.item;
+    }
+
+    /// <summary>
+    /// As <see cref="IndexForRoll"/>, but when float rounding leaves the roll above the running sum (the kept
+    /// total drifts as items are removed) the last item of positive weight is taken instead of none, so a bag
+    /// that still holds items always gives one.
+    /// </summary>
+    internal int PickIndex(double roll)
+    {
+        int index = IndexForRoll(roll);
+        for (int i = _list.Count - 1; index < 0 && i >= 0; i--)
+        {
+            if (_list[i].weight > 0f)
+                index = i;
+        }
+        return index;
     }
 
     /// <summary>The first item whose running 32-bit sum of weights reaches the roll, or −1.</summary>

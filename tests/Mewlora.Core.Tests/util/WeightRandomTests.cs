@@ -21,6 +21,19 @@ public class WeightRandomTests
         Assert.Equal(expected, bag.IndexForRoll(roll));
     }
 
+    [Theory]
+    [InlineData(2.0, 1)]
+    [InlineData(5.5, 2)] // a roll that rounding left above every running sum takes the last item of positive weight
+    public void A_roll_above_the_sum_falls_back_to_the_last_item_of_positive_weight(double roll, int expected)
+    {
+        var bag = new WeightRandom<string>();
+        bag.AddItem("zero", 0f);
+        bag.AddItem("two", 2f);
+        bag.AddItem("three", 3f);
+        bag.AddItem("zero at the end", 0f);
+        Assert.Equal(expected, bag.PickIndex(roll));
+    }
+
     [Fact]
     public void Drawing_with_removal_empties_the_bag_once_per_item()
     {
