@@ -9,8 +9,15 @@ public static class MathExtensions
     [ThreadStatic]
     private static SeededRandom? _threadRnd;
 
-    /// <summary>The calling thread's generator, made on first use and seeded with the millisecond tick count.</summary>
-    public static SeededRandom Rnd => _threadRnd ??= new SeededRandom(Environment.TickCount);
+    /// <summary>
+    /// The calling thread's generator, made on first use and seeded with the millisecond tick count. Setting it
+    /// replaces the calling thread's generator only (tests seed the room generator's draws this way).
+    /// </summary>
+    public static SeededRandom Rnd
+    {
+        get => _threadRnd ??= new SeededRandom(Environment.TickCount);
+        set => _threadRnd = value;
+    }
 
     /// <summary>Rounds to the nearest integer, halves to the even neighbour.</summary>
     /// <exception cref="OverflowException">The value lies outside the 32-bit range.</exception>
