@@ -14,7 +14,7 @@ public sealed class ChapterSheet : Sheet<string, ChapterSheet.Row>
         foreach (var elem in cost.Arr)
         {
             if (elem.Type == CostType.Stamina)
-                stamina += (int)Math.Round(elem.Amount, MidpointRounding.ToEven);
+                stamina += MathExtensions.RoundToInt(elem.Amount);
         }
         return stamina;
     }

@@ -11,6 +11,81 @@ public sealed class RewardSheet : Sheet<string, RewardSheet.Row>
 {
     public sealed class Reference : SheetReference<RewardSheet, string, Row>;
 
+    /// <summary>
+    /// Rolls a reward <paramref name="count"/> times into concrete grants. Lazy: the draws happen while the caller
+    /// takes the grants, and callers take all of them. The order of draws repeats the server's: for a row, every
+    /// chance check (entry by entry) and then every weighted pick come first; then, entry by entry, the amount draw
+    /// and, for a package, all draws of the nested roll before the next entry.
+    /// Only entries without a growing level or with exactly <paramref name="growingLevel"/> count.
+    /// </summary>
+    public IEnumerable<RewardGrant> UnpackReward(string rewardId, int count, SeededRandom random, SheetContainer sheet, int growingLevel)
+    {
+        var row = this[rewardId];
+        var kept = new List<Elem>(row.Count);
+        foreach (var elem in row.Arr)
+        {
+            if (elem.GrowingLevel is null || elem.GrowingLevel == growingLevel)
+                kept.Add(elem);
+        }
+
+        var grants = new int[kept.Count];
+        var hasChance = false;
+        var hasWeighted = false;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].IsChance)
+                hasChance = true;
+            else if (kept[i].Probability is not null)
+                hasWeighted = true;
+            else
+                grants[i] += count;
+        }
+        if (hasChance)
+        {
+            for (var i = 0; i < kept.Count; i++)
+            {
+                if (kept[i].Percentage is not { } percentage)
+                    continue;
+                for (var c = 0; c < count; c++)
+                {
+                    if (MathExtensions.CheckPercent(percentage, random))
+                        grants[i]++;
+                }
+            }
+        }
+        if (hasWeighted)
+        {
+            // Entries with both a percentage and a weight are chance entries and also in the weighted pool.
+            var pool = kept.FindAll(static elem => elem.Probability is not null);
+            for (var c = 0; c < count; c++)
+            {
+                var picked = MathExtensions.WeightedPick(pool, static elem => elem.Probability!.Value, random);
+                if (picked is null)
+                    sheet.Logger.LogError("[{0}>{1}] Weighted pick over a total weight of 0 picks nothing", Name, rewardId);
+                else
+                    grants[kept.IndexOf(picked)]++;
+            }
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            var n = grants[i];
+            if (n <= 0)
+                continue;
+            var elem = kept[i];
+            var amount = elem.Amount * n;
+            if (elem.AmountMax is { } amountMax)
+                amount = MathExtensions.RandomInRange((elem.Amount * n, amountMax * n), random);
+            if (elem.Type != RewardType.Package)
+            {
+                yield return new RewardGrant(elem.Type, elem.Specifier, amount, elem.Tag);
+                continue;
+            }
+            foreach (var grant in sheet.Rewards.UnpackReward(elem.Specifier, MathExtensions.RoundToInt(amount), random, sheet, growingLevel))
+                yield return grant;
+        }
+    }
+
     /// <summary>The entries a reward can give, with each entry's chance, for display.</summary>
     public IEnumerable<T> WalkReward<T>(string rewardId, int growingLevel, Func<Elem, float?, T> formatter, float? outerProb = null, bool chestCheck = false)
     {

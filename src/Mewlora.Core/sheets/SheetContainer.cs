@@ -1,6 +1,7 @@
 using System.Reflection;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Mewlora.Core;
 
@@ -22,6 +23,9 @@ public sealed class SheetContainer(ILogger logger)
 
     private static readonly Dictionary<Type, PropertyInfo> s_propertyBySheetType =
         s_sheetProperties.ToDictionary(p => p.PropertyType);
+
+    private static readonly Dictionary<string, PropertyInfo> s_propertyByName =
+        s_sheetProperties.ToDictionary(p => p.Name);
 
     public ILogger Logger { get; } = logger;
 
@@ -77,32 +81,89 @@ public sealed class SheetContainer(ILogger logger)
         (TSheet)s_propertyBySheetType[typeof(TSheet)].GetValue(this)!;
 
     /// <summary>
-    /// Reads every sheet from its JSON text, then runs the post-load walk. <paramref name="readJson"/> is given a
-    /// sheet name and returns that sheet's JSON text; nothing of the container changes when any text fails.
+    /// Reads every sheet file ("Constants.tb" ... "SuperPassMissions.tb") from <paramref name="folder"/>, deciphers
+    /// it, and finishes with the post-load walk. A missing, damaged or undecipherable file fails the whole load
+    /// and leaves the container as it was.
     /// </summary>
-    public async Task LoadJson(Func<string, Task<string>> readJson)
+    public Task Load(string folder) =>
+        Load(fileName => File.ReadAllTextAsync(Path.Combine(folder, fileName)));
+
+    /// <summary>As <see cref="Load(string)"/>, with the enciphered text of each file (by file name) from <paramref name="readFile"/>.</summary>
+    public Task Load(Func<string, Task<string>> readFile) =>
+        LoadObjects(async name =>
+        {
+            var cipherText = await readFile(name + FileExtension).ConfigureAwait(true);
+            return ParseSheet(name, EncryptionUtility.DecryptBase64(cipherText.Trim()));
+        });
+
+    /// <summary>
+    /// Reads every sheet from its plain JSON text, then runs the post-load walk. <paramref name="readJson"/> is
+    /// given a sheet name and returns that sheet's JSON text; nothing of the container changes when any text fails.
+    /// </summary>
+    public Task LoadJson(Func<string, Task<string>> readJson) =>
+        LoadObjects(async name => ParseSheet(name, await readJson(name).ConfigureAwait(true)));
+
+    /// <summary>
+    /// Writes every sheet's JSON, enciphered as Base64 text, to its file in <paramref name="folder"/> (created
+    /// when missing). Before anything was loaded or baked it writes nothing.
+    /// </summary>
+    public async Task Store(string folder)
+    {
+        if (!IsLoaded)
+        {
+            Logger.LogError("Sheet container is not loaded!");
+            return;
+        }
+        Directory.CreateDirectory(folder);
+        foreach (var sheet in GetSheets())
+            await File.WriteAllTextAsync(Path.Combine(folder, sheet.Name + FileExtension), EncryptionUtility.EncryptBase64(ToJson(sheet))).ConfigureAwait(true);
+    }
+
+    /// <summary>
+    /// Builds every sheet from the importer's raw table of the same name (date-time cells read as Pacific time),
+    /// then runs the post-load walk.
+    /// </summary>
+    public async Task Bake(ISpreadsheetImporter importer)
+    {
+        await importer.Load().ConfigureAwait(true);
+        await LoadObjects(name =>
+        {
+            var table = importer.GetTable(name) ?? throw new InvalidDataException($"The spreadsheet has no table {name}");
+            var probe = (ISheet)Activator.CreateInstance(s_propertyByName[name].PropertyType)!;
+            probe.Name = name;
+            return Task.FromResult(SheetBaker.ToSheetJson(probe, table, TimeUtils.TimeZonePST));
+        }).ConfigureAwait(true);
+    }
+
+    private async Task LoadObjects(Func<string, Task<JObject>> readSheet)
     {
         var json = new SheetJson(Logger);
         var sheets = new ISheet[s_sheetProperties.Length];
         for (var i = 0; i < sheets.Length; i++)
         {
             var name = s_sheetProperties[i].Name;
-            var text = await readJson(name).ConfigureAwait(true);
+            var sheetObject = await readSheet(name).ConfigureAwait(true);
             var sheet = (ISheet)Activator.CreateInstance(s_sheetProperties[i].PropertyType)!;
             sheet.Name = name;
-            try
-            {
-                sheet.ReadJson(SheetJson.Parse(text), json);
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException($"Sheet {name} is not valid JSON: {e.Message}", e);
-            }
+            sheet.ReadJson(sheetObject, json);
             sheets[i] = sheet;
         }
+        // Every sheet is read before any post-load step, so references resolve whatever the sheet order.
         for (var i = 0; i < sheets.Length; i++)
             s_sheetProperties[i].SetValue(this, sheets[i]);
         PostLoad();
+    }
+
+    private static JObject ParseSheet(string name, string text)
+    {
+        try
+        {
+            return SheetJson.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Sheet {name} is not valid JSON: {e.Message}", e);
+        }
     }
 
     /// <summary>The sheet's JSON text as it is stored.</summary>

@@ -5,6 +5,106 @@ public sealed class StageSheet : Sheet<string, StageSheet.Row>
 {
     public sealed class Reference : SheetReference<StageSheet, string, Row>;
 
+    /// <summary>
+    /// Generates the room sequence of a stage from its plan. The elements and so each room's index and battle
+    /// powers depend only on the plan; the variants are drawn from the calling thread's generator, by weight and
+    /// without repetition within a pool until the pool is used up (pools are shared by the whole call).
+    /// </summary>
+    /// <exception cref="InvalidDataException">
+    /// The plan cannot end (a return jumps back over an earlier return without a checkpoint between, or an unknown
+    /// rule) or an element has no pool, variant or spawner.
+    /// </exception>
+    public List<StageRoom> GetRooms(string stageId)
+    {
+        var row = this[stageId];
+        var rooms = new List<StageRoom>();
+        var pools = new Dictionary<string, WeightRandom<RoomsSheet.Elem>>();
+        var i = 0;
+        int? checkpoint = null;
+        int? returning = null;
+        var repeatsLeft = 0;
+        // On a valid plan each return element arrives for the first time once; a second first arrival means the
+        // walk is going round between two returns for ever.
+        var firstArrivals = new HashSet<int>();
+        while (i < row.Count)
+        {
+            var elem = row[i];
+            if (elem.CheckPoint == 1)
+                checkpoint = i;
+            switch (elem.GenerativeRule)
+            {
+                case GenerativeRule.Next:
+                    AddRoomData(rooms, elem, pools);
+                    i++;
+                    break;
+                case GenerativeRule.Repeat:
+                    for (var r = 0; r < elem.GenerativeValue; r++)
+                        AddRoomData(rooms, elem, pools);
+                    i++;
+                    break;
+                case GenerativeRule.ReturnToCheckpoint:
+                    if (checkpoint is null)
+                    {
+                        i++;
+                        break;
+                    }
+                    AddRoomData(rooms, elem, pools);
+                    if (returning == i)
+                    {
+                        repeatsLeft--;
+                        i = repeatsLeft > 0 ? checkpoint.Value : i + 1;
+                    }
+                    else
+                    {
+                        if (!firstArrivals.Add(i))
+                            throw new InvalidDataException($"Stage \"{stageId}\" never ends: element {i} returns to checkpoint {checkpoint} again and again; put a checkpoint between two returns");
+                        returning = i;
+                        repeatsLeft = elem.GenerativeValue;
+                        i = checkpoint.Value;
+                    }
+                    break;
+                case GenerativeRule.End:
+                    AddRoomData(rooms, elem, pools);
+                    return rooms;
+                default:
+                    throw new InvalidDataException($"Stage \"{stageId}\" element {i} has the unknown rule {(int)elem.GenerativeRule}");
+            }
+        }
+        return rooms;
+    }
+
+    /// <summary>Appends one room made from <paramref name="stageSheetElem"/>, drawing its variant from the pool's bag.</summary>
+    public static void AddRoomData(List<StageRoom> stageRooms, Elem stageSheetElem, Dictionary<string, WeightRandom<RoomsSheet.Elem>> dic)
+    {
+        var pool = stageSheetElem.Room.Ref
+            ?? throw new InvalidDataException($"Stage element {stageSheetElem.Index} has no room pool \"{stageSheetElem.Room.IdText}\"");
+        if (!dic.TryGetValue(pool.Id, out var bag))
+        {
+            if (pool.Count == 0)
+                throw new InvalidDataException($"Room pool \"{pool.Id}\" has no variants");
+            bag = new WeightRandom<RoomsSheet.Elem>();
+            foreach (var variant in pool.Arr)
+                bag.AddItem(variant, variant.Weights);
+            dic[pool.Id] = bag;
+        }
+        var chosen = bag.GetRandomItemAndRemove()
+            ?? throw new InvalidDataException($"Room pool \"{pool.Id}\" gave no variant");
+        var spawner = chosen.Spawners.Ref
+            ?? throw new InvalidDataException($"Room pool \"{pool.Id}\" variant {chosen.Index} has no spawner \"{chosen.Spawners.IdText}\"");
+        stageRooms.Add(new StageRoom
+        {
+            RoomIndex = stageRooms.Count,
+            StageElemIndex = stageSheetElem.Index,
+            SpawnerId = spawner.Id,
+            SpawnerData = spawner.Data,
+            CatBattlePowerOverride = stageSheetElem.CatBattlePowerOverride,
+            EnemyBattlePower = stageSheetElem.EnemyBattlePower,
+            OverrideDropReward = chosen.OverrideDropRewards.Ref,
+        });
+        if (bag.Count == 0)
+            dic.Remove(pool.Id);
+    }
+
     public sealed class Row : SheetRowArray<string, Elem>;
 
     public sealed class Elem : SheetRowElem

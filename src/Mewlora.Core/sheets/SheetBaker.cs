@@ -1,0 +1,90 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace Mewlora.Core;
+
+/// <summary>
+/// Turns a raw spreadsheet table into the sheet JSON object that <see cref="ISheet.ReadJson"/> reads: cells are
+/// typed by the row and element classes; date-time cells are wall-clock times of <c>zone</c> converted to UTC;
+/// empty cells are left out, so the column keeps its default.
+/// </summary>
+public static class SheetBaker
+{
+    public static JObject ToSheetJson(ISheet sheet, SpreadsheetTable table, TimeZoneInfo zone)
+    {
+        var rowColumns = SheetColumn.For(sheet.RowType);
+        var elementType = rowColumns.FirstOrDefault(c => c.ElementType is not null)?.ElementType;
+        var elementColumns = elementType is null ? [] : SheetColumn.For(elementType);
+        var idIndex = IndexOf(table.Header, "Id");
+        if (idIndex < 0)
+            throw new InvalidDataException($"Spreadsheet table {sheet.Name} has no Id column");
+
+        var result = new JObject();
+        JObject? current = null;
+        foreach (var line in table.Lines)
+        {
+            var id = Cell(line, idIndex);
+            if (!string.IsNullOrEmpty(id))
+            {
+                current = new JObject();
+                var idColumn = rowColumns[0];
+                current["Id"] = ToToken(id, idColumn.Type, zone);
+                foreach (var column in rowColumns)
+                {
+                    if (column.Name == "Id" || column.ElementType is not null)
+                        continue;
+                    if (Cell(line, IndexOf(table.Header, column.Name)) is { Length: > 0 } text)
+                        current[column.Name] = ToToken(text, column.Type, zone);
+                }
+                if (elementType is not null)
+                    current["Arr"] = new JArray();
+                result[id] = current;
+            }
+            if (current is null || elementType is null)
+                continue;
+            var element = new JObject();
+            foreach (var column in elementColumns)
+            {
+                if (Cell(line, IndexOf(table.Header, SpreadsheetTable.ElementPrefix + column.Name)) is { Length: > 0 } text)
+                    element[column.Name] = ToToken(text, column.Type, zone);
+            }
+            if (element.Count > 0)
+                ((JArray)current["Arr"]!).Add(element);
+        }
+        return result;
+    }
+
+    private static JToken ToToken(string text, Type type, TimeZoneInfo zone)
+    {
+        var target = Nullable.GetUnderlyingType(type) ?? type;
+        var invariant = CultureInfo.InvariantCulture;
+        if (target == typeof(int) && int.TryParse(text, NumberStyles.Integer, invariant, out var whole))
+            return whole;
+        if ((target == typeof(double) || target == typeof(float)) && double.TryParse(text, NumberStyles.Float, invariant, out var real))
+            return real;
+        if (target == typeof(bool))
+        {
+            if (bool.TryParse(text, out var flag))
+                return flag;
+            if (text is "1" or "0")
+                return text == "1";
+        }
+        if (target == typeof(DateTime) && DateTime.TryParse(text, invariant, DateTimeStyles.None, out var wallClock))
+            return TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(wallClock, DateTimeKind.Unspecified), zone).ToString("o", invariant);
+        // Texts, enumeration names, spans and reference ids stay texts; a cell that did not parse is handed on
+        // as it is so that reading logs it against its column.
+        return text;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> header, string name)
+    {
+        for (var i = 0; i < header.Count; i++)
+        {
+            if (string.Equals(header[i], name, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
+    }
+
+    private static string? Cell(IReadOnlyList<string?> line, int index) => index >= 0 && index < line.Count ? line[index] : null;
+}

@@ -1,0 +1,82 @@
+namespace Mewlora.Core.Tests;
+
+public sealed class SheetContainerFileTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mewlora-sheets-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, true);
+    }
+
+    private static async Task<SheetContainer> LoadContent(ListLogger log)
+    {
+        var sheets = new SheetContainer(log);
+        await sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepoPaths.ContentSheets, name + ".json")));
+        return sheets;
+    }
+
+    [Fact]
+    public async Task Store_then_load_gives_the_same_rows_ids_element_order_and_references()
+    {
+        var original = await LoadContent(new ListLogger());
+        await original.Store(_folder);
+
+        var log = new ListLogger();
+        var loaded = new SheetContainer(log);
+        await loaded.Load(_folder);
+
+        Assert.Empty(log.Errors);
+        Assert.True(loaded.IsLoaded);
+        Assert.Equal(SheetContainer.SheetNames.Select(n => n + ".tb").Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        var before = original.GetSheets();
+        var after = loaded.GetSheets();
+        for (var i = 0; i < before.Count; i++)
+            Assert.Equal(original.ToJson(before[i]), loaded.ToJson(after[i]));
+        var chapter = loaded.Chapters["ch_1_normal"];
+        Assert.Same(loaded.Stages[chapter.Stage.Id], chapter.Stage.Ref);
+        Assert.Same(loaded.Costs["cost_stamina_5"], chapter.Cost.Ref);
+        Assert.Equal(Enumerable.Range(0, loaded.Stages["stage_1_normal"].Count), loaded.Stages["stage_1_normal"].Arr.Select(e => e.Index));
+    }
+
+    [Fact]
+    public async Task The_files_hold_base64_cipher_text_of_the_sheet_json()
+    {
+        var original = await LoadContent(new ListLogger());
+        await original.Store(_folder);
+
+        var text = await File.ReadAllTextAsync(Path.Combine(_folder, "Constants.tb"));
+
+        Assert.Equal(original.ToJson(original.Constants), EncryptionUtility.DecryptBase64(text));
+        Assert.DoesNotContain("MaxStamina", text);
+    }
+
+    [Fact]
+    public async Task Store_before_anything_was_loaded_writes_nothing()
+    {
+        var log = new ListLogger();
+
+        await new SheetContainer(log).Store(_folder);
+
+        Assert.False(Directory.Exists(_folder));
+        Assert.Equal(["Sheet container is not loaded!"], log.Errors);
+    }
+
+    [Fact]
+    public async Task A_missing_or_damaged_file_fails_the_load_and_changes_nothing()
+    {
+        var original = await LoadContent(new ListLogger());
+        await original.Store(_folder);
+        File.Delete(Path.Combine(_folder, "SuperPassMissions.tb"));
+        var sheets = new SheetContainer(new ListLogger());
+
+        await Assert.ThrowsAsync<FileNotFoundException>(() => sheets.Load(_folder));
+        Assert.False(sheets.IsLoaded);
+        Assert.Equal(0, sheets.Constants.Count);
+
+        await File.WriteAllTextAsync(Path.Combine(_folder, "SuperPassMissions.tb"), "not base64 at all!");
+        await Assert.ThrowsAsync<FormatException>(() => sheets.Load(_folder));
+        Assert.False(sheets.IsLoaded);
+    }
+}
