@@ -9,7 +9,13 @@ public static class TimeUtils
     /// <summary>US Pacific time with the daylight rule in force since 2007, the same on every device whatever zones it ships.</summary>
     public static readonly TimeZoneInfo TimeZonePST = CreatePacificZone();
 
-    public static DateTime UtcNow => DateTime.UtcNow;
+    /// <summary>
+    /// Where <see cref="UtcNow"/> reads the device clock. Timed tests point it at the headless host's simulated
+    /// clock (and put it back); the game never changes it.
+    /// </summary>
+    public static Func<DateTime> Clock { get; set; } = static () => DateTime.UtcNow;
+
+    public static DateTime UtcNow => Clock();
 
     /// <summary>The start of the period holding the time; keeps the time's kind.</summary>
     public static DateTime Floor(DateTime time, TimeSpan period)

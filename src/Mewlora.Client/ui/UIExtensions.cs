@@ -1,0 +1,213 @@
+using System.Globalization;
+using Mewlora.Client.State;
+using Mewlora.Engine.Loop;
+using R3;
+
+namespace Mewlora.Client.UI;
+
+/// <summary>
+/// Small reactive helpers shared by screens and models: stream combinators, a lerp driven by a tick stream, and
+/// the game's one big-number format. Every subscription made here belongs to the caller. Main thread only.
+/// </summary>
+public static class UIExtensions
+{
+    /// <summary>Unit suffixes of <see cref="FormatBigNumber"/>; index = how many times the number was divided by 1000.</summary>
+    public static readonly string[] BigNumberUnits = BuildUnits();
+
+    /// <summary>
+    /// The display text of a number: divided by 1000 while it is at least 1000, truncated (never rounded) to three
+    /// significant digits, formatted "G3" in the current culture, followed by its unit ("1.23K", "999z").
+    /// With <paramref name="floor"/> set, numbers below 1000 show their whole part. "ERROR!" beyond the table.
+    /// </summary>
+    public static string FormatBigNumber(double num, bool floor = false)
+    {
+        if (double.IsPositiveInfinity(num))
+            return "ERROR!";
+
+        var idx = 0;
+        while (num >= 1000 && idx < BigNumberUnits.Length)
+        {
+            num /= 1000;
+            idx++;
+        }
+
+        if (idx >= BigNumberUnits.Length)
+            return "ERROR!";
+
+        double value;
+        if (idx == 0 && floor)
+            value = Math.Floor(num);
+        else if (num > 0)
+            value = TruncateToThreeDigits(num);
+        else if (num < 0)
+            value = -TruncateToThreeDigits(-num);
+        else
+            value = 0;
+
+        return value.ToString("G3", CultureInfo.CurrentCulture) + BigNumberUnits[idx];
+    }
+
+    /// <summary>
+    /// The value <paramref name="source"/> gives while being subscribed (a reactive property gives its current one),
+    /// otherwise the default. A later first value ends the subscription. A stream that completes at once without a
+    /// value fails the call.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The stream completed without any value.</exception>
+    public static T SubscribeToValue<T>(this Observable<T> source)
+    {
+        var holder = new ValueHolder<T>();
+        source.Take(1).Subscribe(
+            holder,
+            static (value, h) =>
+            {
+                h.Value = value;
+                h.HasValue = true;
+            },
+            static (result, h) => h.Completion = result);
+
+        if (!holder.HasValue && holder.Completion is { } completion)
+        {
+            if (completion.IsFailure)
+                throw new InvalidOperationException("The stream failed before giving a value.", completion.Exception);
+            throw new InvalidOperationException("Sequence contains no elements.");
+        }
+
+        return holder.Value;
+    }
+
+    /// <summary>Only the later changes of a reactive property, without the current value a new subscriber gets.</summary>
+    public static Observable<T> Changed<T>(this ReadOnlyReactiveProperty<T> source) => source.Skip(1);
+
+    /// <summary>For each value, follows <paramref name="selector"/>'s stream of it, dropping the previous one.</summary>
+    public static Observable<TR> Switch<T, TR>(this Observable<T> observable, Func<T, Observable<TR>> selector) =>
+        observable.Select(selector).Switch();
+
+    /// <summary>One unit per value of either stream; completes when both have; fails (and ends) when one fails.</summary>
+    public static Observable<Unit> MergeUnit<T1, T2>(Observable<T1> o1, Observable<T2> o2) =>
+        Observable.Merge(o1.AsUnitObservable(), o2.AsUnitObservable()).OnErrorResumeAsFailure();
+
+    /// <summary>One unit per value of any of the three streams; completes when all have; fails (and ends) when one fails.</summary>
+    public static Observable<Unit> MergeUnit<T1, T2, T3>(Observable<T1> o1, Observable<T2> o2, Observable<T3> o3) =>
+        Observable.Merge(o1.AsUnitObservable(), o2.AsUnitObservable(), o3.AsUnitObservable()).OnErrorResumeAsFailure();
+
+    /// <summary>One unit per value of any of the four streams; completes when all have; fails (and ends) when one fails.</summary>
+    public static Observable<Unit> MergeUnit<T1, T2, T3, T4>(Observable<T1> o1, Observable<T2> o2, Observable<T3> o3, Observable<T4> o4) =>
+        Observable.Merge(o1.AsUnitObservable(), o2.AsUnitObservable(), o3.AsUnitObservable(), o4.AsUnitObservable()).OnErrorResumeAsFailure();
+
+    /// <summary>Whether every flag of each list is true (an empty list gives true), passing on changes only.</summary>
+    public static Observable<bool> SelectAllTrue<TList>(this Observable<TList> observable)
+        where TList : IReadOnlyList<bool> =>
+        observable.Select(static flags =>
+        {
+            for (var i = 0; i < flags.Count; i++)
+                if (!flags[i])
+                    return false;
+            return true;
+        }).DistinctUntilChanged();
+
+    /// <summary>Whether at least one flag of each list is true (an empty list gives false), passing on changes only.</summary>
+    public static Observable<bool> SelectAnyTrue<TList>(this Observable<TList> observable)
+        where TList : IReadOnlyList<bool> =>
+        observable.Select(static flags =>
+        {
+            for (var i = 0; i < flags.Count; i++)
+                if (flags[i])
+                    return true;
+            return false;
+        }).DistinctUntilChanged();
+
+    /// <summary>
+    /// Whether any model of the collection has its flag set, rebuilt at every update notification of the collection.
+    /// Gives nothing while some model's flag stream has not given a value yet; an empty collection gives false.
+    /// Passes on changes only, also across rebuilds.
+    /// </summary>
+    public static Observable<bool> IsAny<TKey, TValue>(ModelCollection<TKey, TValue> model, Func<TValue, Observable<bool>> func)
+        where TKey : notnull
+        where TValue : ModelCollectionItem<TKey>, new() =>
+        model.AsObservable()
+            .Switch(collection =>
+            {
+                if (collection.Count == 0)
+                    return Observable.Return<bool[]>([false]);
+
+                var flags = new Observable<bool>[collection.Count];
+                var i = 0;
+                foreach (var value in collection.Values)
+                    flags[i++] = func(value);
+                return Observable.CombineLatest(flags);
+            })
+            .SelectAnyTrue();
+
+    /// <summary>
+    /// Moves <paramref name="prop"/> to <paramref name="endValue"/> over <paramref name="duration"/> seconds of scaled
+    /// frame time, one step per tick of <paramref name="source"/>. The first tick fixes the start value and writes
+    /// nothing; the tick that reaches the end writes <paramref name="endValue"/> and ends the lerp. Disposing earlier
+    /// stops it where it is.
+    /// </summary>
+    public static IDisposable LerpTo<T>(this Observable<T> source, ReactiveProperty<double> prop, double endValue, float duration)
+    {
+        var lerp = new Lerp(prop, endValue, duration);
+        return source.TakeWhile(_ => lerp.Step()).Subscribe();
+    }
+
+    private static double TruncateToThreeDigits(double positive)
+    {
+        var scale = Math.Pow(10, 2 - Math.Floor(Math.Log10(positive)));
+        return Math.Floor(positive * scale) / scale;
+    }
+
+    private static string[] BuildUnits()
+    {
+        var units = new string[31];
+        units[0] = "";
+        units[1] = "K";
+        units[2] = "M";
+        units[3] = "B";
+        units[4] = "T";
+        for (var i = 5; i < units.Length; i++)
+            units[i] = ((char)('a' + i - 5)).ToString();
+        return units;
+    }
+
+    private sealed class ValueHolder<T>
+    {
+        public T Value = default!;
+        public bool HasValue;
+        public Result? Completion;
+    }
+
+    private sealed class Lerp(ReactiveProperty<double> prop, double endValue, float duration)
+    {
+        private bool _started;
+        private double _start;
+        private float _progress;
+
+        /// <summary>One tick; false once the end value has been written.</summary>
+        public bool Step()
+        {
+            // A zero or negative duration would divide by zero: the lerp is over at once.
+            if (duration <= 0f)
+            {
+                prop.Value = endValue;
+                return false;
+            }
+
+            _progress += (FrameLoop.Current?.Time.DeltaTime ?? 0f) / duration;
+            if (!_started)
+            {
+                _started = true;
+                _start = prop.Value;
+                return true;
+            }
+
+            if (_progress < 1f)
+            {
+                prop.Value = _start + (endValue - _start) * _progress;
+                return true;
+            }
+
+            prop.Value = endValue;
+            return false;
+        }
+    }
+}
