@@ -261,7 +261,7 @@ public sealed class DiContainer : IDisposable
         }
         catch (Autofac.Core.DependencyResolutionException e)
         {
-            throw new InjectionException($"Could not make {type.FullName}{(neededBy is null ? "" : $" for {neededBy}")}: {e.InnerException?.Message ?? e.Message}", e);
+            throw new InjectionException($"Could not make {type.FullName}{(neededBy is null ? "" : $" for {neededBy}")}: {e.GetBaseException().Message}", e);
         }
     }
 

@@ -1,0 +1,53 @@
+using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Microsoft.Extensions.Logging;
+
+namespace Mewlora.Client;
+
+/// <summary>
+/// The installer of the application-wide container. The binding order below is the application's start order:
+/// at-once services are created in it and initialise hooks run in it. Each service takes its numbered place;
+/// a service that does not exist yet is a comment line at its place.
+/// </summary>
+public sealed class RuntimeInstaller : Installer
+{
+    public override void InstallBindings(Bindings bindings)
+    {
+        // 1. Config (single, interfaces and self) and the named logger Logger<T> (per receiver).
+        bindings.Install(new ConfigInstaller());
+        // 2. The logging interface, a new EngineLogger per receiver.
+        bindings.PerReceiver<ILogger, EngineLogger>();
+        // 3. NetworkStub (single).
+        // 4. NetworkLogic (single, interfaces and self).
+        // 5. NetworkProcessingUI (single, from networkProcessingUITemplate).
+        // 6. SheetContainer (single).
+        bindings.Single<SheetContainer>();
+        // 7. AssetManager (single, interfaces and self).
+        // 8. TbPopupManager (single, from popupManagerTemplate).
+        // 9. TbPopupInstaller: the application-wide popup holder and loaders.
+        // 10. TooltipBubble.Loader (single).
+        // 11. TopMenuUI.Context (single, interfaces and self).
+        // 12. Transition (single).
+        // 13. LoadingLogic (single).
+        // 14. AccountLinkLogic (single).
+        // 15. Platform installer: IPlatformLogic as PlatformLogicEmpty (single).
+        // 16. TbUIEvent (single).
+        // 17. CatTutorialLevelManager (single).
+        // 18. CatTutorialManager (single).
+        // 19. CatTutorial (single, from tutorialTemplate).
+        // 20. AdManager (single, from adManagerTemplate, with its fixed object name, under the scene root: .WithObjectName(..).UnderSceneRoot()).
+        // 21. Model installer: ModelContainer, ModelMapper, StaticModel (single each); SettingModel and RankingModel (single, interfaces and self).
+        // 22. Possession.Factory (single).
+        // 23. RewardLogic (single).
+        // 24. SocialLoginLogic (single).
+        // 25. PurchaseLogic (single).
+        // 26. UpgradeLogic (single).
+        // 27. AudioManager (single, at once, from audioManagerTemplate).
+        // 28. LocalPushManager (single, at once, from localPushTemplate).
+        // 29. LocaleManager (single, at once, from localeTemplate).
+        // 30. CloudServicesLogic (single, at once, interfaces and self).
+        // 31. CrashReportLogic (single, at once, interfaces and self).
+        // 32. AnalyticsInstaller: AnalyticsLogic, CloudAnalyticsLogic, SocialAnalyticsLogic, EngineAnalyticsLogic (single each, interfaces and self).
+        // After the list: GraphicSettings adds its two settings records as ready instances.
+    }
+}

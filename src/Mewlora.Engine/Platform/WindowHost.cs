@@ -1,0 +1,137 @@
+using System.Numerics;
+using Mewlora.Engine.Diagnostics;
+using Mewlora.Engine.Input;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mewlora.Engine.Platform;
+
+/// <summary>
+/// Runs the frame loop in a native window (one per process): reads the device's input, runs a frame on the real
+/// clock, draws the 2D pass and swaps. Create, run and dispose it on the main thread.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static readonly (Key Key, KeyboardKey Device)[] KeyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.W, KeyboardKey.W),
+        (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D), (Key.F1, KeyboardKey.F1),
+        (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
+    ];
+
+    private readonly StopwatchClock clock = new();
+    private readonly SceneRenderer renderer = new();
+    private readonly RaylibPainter2D painter = new();
+    private double lastSeconds;
+    private Vector2 lastPointer = new(float.NaN);
+    private bool quitRequested;
+    private bool disposed;
+
+    /// <summary>Opens the window; fails with a clear message when no display can be had.</summary>
+    public WindowHost(string title = "Mewlora", int width = DefaultWidth, int height = DefaultHeight)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException($"The window could not be opened (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}'). A display or Xvfb is needed.");
+        // The game's own escape handling (the back key) must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Loop = new FrameLoop();
+        Loop.MakePrimary();
+        // The main thread stays on the loop's context between frames too, so code started outside a frame
+        // (Program.Main) also continues on the main thread after an await.
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
+        Title = title;
+        lastSeconds = clock.Seconds;
+    }
+
+    public FrameLoop Loop { get; }
+
+    public string Title { get; }
+
+    /// <summary>Colour the window is cleared to before the scene is drawn.</summary>
+    public Rgba ClearColor { get; set; } = new(24, 20, 32);
+
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>True once the user closed the window or <see cref="Quit"/> was called.</summary>
+    public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!ShouldClose) RunFrame();
+    }
+
+    /// <summary>Runs and draws one frame.</summary>
+    public void RunFrame() => RunFrame(false);
+
+    /// <summary>Runs and draws one frame and returns what it drew.</summary>
+    public FrameImage RunFrameAndCapture() => RunFrame(true)!;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Loop.Scenes.UnloadActive();
+        Raylib.CloseWindow();
+    }
+
+    private FrameImage? RunFrame(bool capture)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ReadDeviceInput();
+        var now = clock.Seconds;
+        Loop.RunFrame(now - lastSeconds);
+        lastSeconds = now;
+
+        FrameImage? image = null;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibPainter2D.ToColor(ClearColor));
+        try
+        {
+            renderer.Draw(Loop, painter);
+            if (capture) image = FrameImage.FromScreen();
+        }
+        catch (Exception e) when (!capture)
+        {
+            EngineLog.Exception(e, "Drawing the frame failed");
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+
+        return image;
+    }
+
+    private void ReadDeviceInput()
+    {
+        var input = Loop.Input;
+        var pointer = Raylib.GetMousePosition();
+        if (pointer != lastPointer)
+        {
+            input.Inject(InputEvent.PointerMove(pointer));
+            lastPointer = pointer;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Inject(InputEvent.PointerDown(pointer));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Inject(InputEvent.PointerUp(pointer));
+        foreach (var (key, device) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(device)) input.Inject(InputEvent.KeyDown(key));
+            if (Raylib.IsKeyReleased(device)) input.Inject(InputEvent.KeyUp(key));
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using RectangleF = System.Drawing.RectangleF;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Mewlora.Engine.Rendering;
+
+/// <summary>The window's painter over Raylib's immediate-mode drawing.</summary>
+internal sealed class RaylibPainter2D : Painter2D
+{
+    public override Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public override void FillRect(RectangleF rect, Rgba color) =>
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToColor(color));
+
+    public override void DrawText(string text, Vector2 position, float size, Rgba color) =>
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), text, position, size, Spacing(size), ToColor(color));
+
+    public override Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, Spacing(size));
+
+    internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private static float Spacing(float size) => size / 10f;
+}

@@ -1,0 +1,21 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Mewlora.Engine.Rendering;
+
+/// <summary>A painter that draws nothing and keeps what was drawn: headless tests read a screen's texts and rectangles.</summary>
+public sealed class RecordingPainter2D(Vector2 screenSize) : Painter2D
+{
+    public override Vector2 ScreenSize { get; } = screenSize;
+
+    public List<(string Text, Vector2 Position, float Size, Rgba Color)> Texts { get; } = [];
+
+    public List<(RectangleF Rect, Rgba Color)> Rects { get; } = [];
+
+    public override void FillRect(RectangleF rect, Rgba color) => Rects.Add((rect, color));
+
+    public override void DrawText(string text, Vector2 position, float size, Rgba color) => Texts.Add((text, position, size, color));
+
+    // A fixed-width guess: good enough for layout in tests.
+    public override Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+}
