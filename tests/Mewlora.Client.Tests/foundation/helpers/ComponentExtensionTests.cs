@@ -5,6 +5,7 @@ using Mewlora.Engine.Objects;
 
 namespace Mewlora.Client.Tests.foundation.helpers;
 
+[Collection(EngineLogCollection.Name)]
 public sealed class ComponentExtensionTests
 {
     private readonly HeadlessHost _host = new();
