@@ -1,0 +1,31 @@
+using System.IO.Compression;
+
+namespace Mewlora.Core.Tests;
+
+/// <summary>What the content baker leaves in artifacts/baked (the build runs it before the tests).</summary>
+public class BakedSheetsTests
+{
+    private static string Baked => Path.Combine(RepoPaths.Root, "artifacts", "baked");
+
+    [Fact]
+    public async Task The_baked_sheet_folder_loads_without_errors_and_equals_the_authored_sheets()
+    {
+        var log = new ListLogger();
+        var baked = new SheetContainer(log);
+        await baked.Load(Path.Combine(Baked, "Sheets"));
+        var authored = new SheetContainer(new ListLogger());
+        await authored.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepoPaths.ContentSheets, name + ".json")));
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(authored.GetSheets().Select(authored.ToJson), baked.GetSheets().Select(baked.ToJson));
+    }
+
+    [Fact]
+    public void The_archive_holds_every_sheet_file_at_its_root_and_has_a_quoted_tag()
+    {
+        using var archive = ZipFile.OpenRead(Path.Combine(Baked, "DS.zip"));
+
+        Assert.Equal(SheetContainer.SheetNames.Select(n => n + ".tb").Order(), archive.Entries.Select(e => e.FullName).Order());
+        Assert.Matches("^\"[0-9a-f]{64}\"$", File.ReadAllText(Path.Combine(Baked, "DS.zip.etag")));
+    }
+}
