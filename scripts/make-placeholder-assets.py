@@ -1,0 +1,154 @@
+#!/usr/bin/env python3
+"""Writes a placeholder for every asset that content/sheets names and content/assets lacks.
+
+Sprites become small PNG pictures drawn from plain shapes in a colour taken from the sprite's name
+(buildings are little houses with one dot per level, everything else a round badge); cat templates
+and room layouts become minimal files that later authoring replaces. Existing files are never touched,
+so run it by hand after adding sheet rows. The columns it reads are the sheets' asset columns.
+"""
+import glob
+import hashlib
+import json
+import os
+import struct
+import zlib
+
+ROOT = os.path.join(os.path.dirname(__file__), "..")
+SHEETS = os.path.join(ROOT, "content", "sheets")
+ASSETS = os.path.join(ROOT, "content", "assets")
+SIZE = 64
+
+# Column name -> (sheet file or None for every sheet, kind, prefix, suffix)
+SPRITE_COLUMNS = {"Icon", "AbilityIcon", "Chest", "Image"}
+ROLES = ["Attacker", "Tank", "Support"]
+
+
+def colour_of(name):
+    digest = hashlib.sha256(name.encode()).digest()
+    hue = digest[0] / 255.0
+    # A soft, saturated colour from the hue.
+    i = int(hue * 6) % 6
+    f = hue * 6 - int(hue * 6)
+    v, s = 0.9, 0.55
+    p, q, t = v * (1 - s), v * (1 - f * s), v * (1 - (1 - f) * s)
+    r, g, b = [(v, t, p), (q, v, p), (p, v, t), (p, q, v), (t, p, v), (v, p, q)][i]
+    return int(r * 255), int(g * 255), int(b * 255)
+
+
+def png(pixels):
+    raw = b"".join(b"\x00" + bytes(c for px in row for c in px) for row in pixels)
+
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+
+    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
+    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
+
+
+def badge(name):
+    r, g, b = colour_of(name)
+    dark = (r // 2, g // 2, b // 2, 255)
+    light = (min(255, r + 60), min(255, g + 60), min(255, b + 60), 255)
+    pixels = []
+    c = (SIZE - 1) / 2
+    for y in range(SIZE):
+        row = []
+        for x in range(SIZE):
+            d = ((x - c) ** 2 + (y - c) ** 2) ** 0.5
+            if d < 18:
+                row.append(light)
+            elif d < 28:
+                row.append((r, g, b, 255))
+            elif d < 31:
+                row.append(dark)
+            else:
+                row.append((0, 0, 0, 0))
+        pixels.append(row)
+    return pixels
+
+
+def house(name, level):
+    r, g, b = colour_of(name.split("_")[0])
+    wall = (r, g, b, 255)
+    roof = (r // 2, g // 3, b // 3, 255)
+    dot = (255, 240, 160, 255)
+    pixels = [[(0, 0, 0, 0)] * SIZE for _ in range(SIZE)]
+    for y in range(SIZE):
+        for x in range(SIZE):
+            if 30 <= y < 58 and 10 <= x < 54:
+                pixels[y][x] = wall
+            elif 6 <= y < 30 and abs(x - 32) <= (y - 6) * 0.95 + 2:
+                pixels[y][x] = roof
+    for i in range(level):
+        cx = 16 + i * 8
+        for y in range(44, 50):
+            for x in range(cx - 2, cx + 3):
+                if 0 <= x < SIZE:
+                    pixels[y][x] = dot
+    return pixels
+
+
+def write_sprite(path):
+    target = os.path.join(ASSETS, path + ".png")
+    if os.path.exists(target):
+        return
+    os.makedirs(os.path.dirname(target), exist_ok=True)
+    name = os.path.basename(path)
+    if path.startswith("Buildings/") and "_" in name and name.rsplit("_", 1)[1].isdigit():
+        pixels = house(name, int(name.rsplit("_", 1)[1]))
+    else:
+        pixels = badge(path)
+    with open(target, "wb") as f:
+        f.write(png(pixels))
+    print("sprite", path)
+
+
+def write_json(address, value):
+    target = os.path.join(ASSETS, address)
+    if os.path.exists(target):
+        return
+    os.makedirs(os.path.dirname(target), exist_ok=True)
+    with open(target, "w") as f:
+        json.dump(value, f, indent=2)
+        f.write("\n")
+    print("file", address)
+
+
+def walk(node, visit, column=None):
+    if isinstance(node, dict):
+        for key, value in node.items():
+            if isinstance(value, str):
+                visit(key, value)
+            else:
+                walk(value, visit, key)
+    elif isinstance(node, list):
+        for item in node:
+            walk(item, visit, column)
+
+
+def main():
+    def for_sheet(file):
+        def visit(column, text):
+            if not text:
+                return
+            if column in SPRITE_COLUMNS and "/" in text:
+                write_sprite(text)
+            elif file == "Cats.json" and column == "Template":
+                write_json("Cats/" + text + ".template", {"name": text, "components": [], "children": []})
+            elif file == "Purchase.json" and column == "Template":
+                write_json(text + ".template", {"name": os.path.basename(text), "components": [], "children": []})
+            elif file == "Spawners.json" and column == "Data":
+                write_json("Room/Data/" + text + ".json", {
+                    "note": "placeholder room " + text, "startPos": [0, 0, -6], "tags": [], "contents": [],
+                    "obstacles": [], "floor": {}, "wall": {}, "lighting": {}})
+        return visit
+
+    for path in sorted(glob.glob(os.path.join(SHEETS, "*.json"))):
+        with open(path) as f:
+            walk(json.load(f), for_sheet(os.path.basename(path)))
+    for role in ROLES:
+        write_sprite("Role/" + role)
+
+
+if __name__ == "__main__":
+    main()
