@@ -36,6 +36,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window; fails with a clear message when no display can be had.</summary>
     public WindowHost(string title = "Mewlora", int width = DefaultWidth, int height = DefaultHeight)
     {
+        // Raylib ends the whole process when it finds no display; fail with an exception the caller can report instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("The window cannot open: no display is set (DISPLAY is empty). Run under a desktop session or xvfb-run.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);

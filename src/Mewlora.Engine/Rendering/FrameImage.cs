@@ -47,6 +47,8 @@ public sealed class FrameImage(int width, int height, byte[] pixels)
     /// <summary>Reads the window's current back buffer. Call inside a draw pass, before the buffers swap.</summary>
     internal static unsafe FrameImage FromScreen()
     {
+        // Draw calls are batched until the buffers swap: flush them, or the capture holds only the cleared screen.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
