@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Reflection;
 using System.Security.Cryptography;
@@ -41,12 +42,23 @@ public static class EncryptionUtility
     /// <summary>Enciphers with the given key; for tools and tests that carry their own key.</summary>
     public static byte[] Encrypt(string text, byte[] key)
     {
-        using var buffer = new MemoryStream(VersionSize + IvSize + Utf8.GetMaxByteCount(text.Length) + IvSize);
-        Span<byte> version = stackalloc byte[VersionSize];
-        BinaryPrimitives.WriteInt32LittleEndian(version, Version1);
-        buffer.Write(version);
-        Encrypt_V1(buffer, text, key);
-        return buffer.ToArray();
+        var plain = ArrayPool<byte>.Shared.Rent(Utf8.GetMaxByteCount(text.Length));
+        int length = Utf8.GetBytes(text, plain);
+        try
+        {
+            using var aes = CreateCipher(key);
+            var block = new byte[VersionSize + IvSize + aes.GetCiphertextLengthCbc(length, PaddingMode.PKCS7)];
+            BinaryPrimitives.WriteInt32LittleEndian(block, Version1);
+            var iv = block.AsSpan(VersionSize, IvSize);
+            RandomNumberGenerator.Fill(iv);
+            aes.EncryptCbc(plain.AsSpan(0, length), iv, block.AsSpan(VersionSize + IvSize), PaddingMode.PKCS7);
+            return block;
+        }
+        finally
+        {
+            // The buffer held the player's plain text; it goes back to the pool wiped.
+            ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+        }
     }
 
     public static void Encrypt_V1(Stream output, string text) => Encrypt_V1(output, text, Key_V1);
@@ -67,12 +79,12 @@ public static class EncryptionUtility
     /// <exception cref="CryptographicException">A short vector, a wrong key or damaged data.</exception>
     public static string Decrypt(byte[] bytes, byte[] key)
     {
-        using var input = new MemoryStream(bytes, writable: false);
-        using var reader = new BinaryReader(input, Utf8, leaveOpen: true);
-        int version = reader.ReadInt32();
+        if (bytes.Length < VersionSize)
+            throw new EndOfStreamException($"A cipher block starts with a {VersionSize}-byte version; this one has {bytes.Length} bytes.");
+        int version = BinaryPrimitives.ReadInt32LittleEndian(bytes);
         if (version != Version1)
             throw new NotSupportedException($"File cipher version {version} is not supported.");
-        return Decrypt_V1(input, key);
+        return DecryptBody(bytes.AsSpan(VersionSize), key);
     }
 
     public static string Decrypt_V1(Stream input) => Decrypt_V1(input, Key_V1);
@@ -80,19 +92,9 @@ public static class EncryptionUtility
     /// <summary>Reads the initialisation vector, then deciphers the rest of the stream to its end.</summary>
     public static string Decrypt_V1(Stream input, byte[] key)
     {
-        using var aes = CreateCipher(key);
-        var iv = new byte[IvSize];
-        int ivRead = input.ReadAtLeast(iv, IvSize, throwOnEndOfStream: false);
-        if (ivRead < IvSize)
-            throw new CryptographicException($"The initialisation vector needs {IvSize} bytes, the block holds {ivRead}.");
-
         using var rest = new MemoryStream();
         input.CopyTo(rest);
-        var plain = aes.DecryptCbc(rest.GetBuffer().AsSpan(0, (int)rest.Length), iv, PaddingMode.PKCS7);
-        var span = plain.AsSpan();
-        if (span.StartsWith(ByteOrderMark))
-            span = span.Slice(ByteOrderMark.Length);
-        return Utf8.GetString(span);
+        return DecryptBody(rest.GetBuffer().AsSpan(0, (int)rest.Length), key);
     }
 
     public static string EncryptBase64(string text) => Convert.ToBase64String(Encrypt(text));
@@ -103,6 +105,28 @@ public static class EncryptionUtility
     public static string DecryptBase64(string base64) => Decrypt(Convert.FromBase64String(base64));
 
     public static string DecryptBase64(string base64, byte[] key) => Decrypt(Convert.FromBase64String(base64), key);
+
+    // The vector and the ciphertext after the version.
+    private static string DecryptBody(ReadOnlySpan<byte> body, byte[] key)
+    {
+        if (body.Length < IvSize)
+            throw new CryptographicException($"The initialisation vector needs {IvSize} bytes, the block holds {body.Length}.");
+        using var aes = CreateCipher(key);
+        var ciphertext = body.Slice(IvSize);
+        var plain = ArrayPool<byte>.Shared.Rent(Math.Max(ciphertext.Length, 1));
+        try
+        {
+            int length = aes.DecryptCbc(ciphertext, body.Slice(0, IvSize), plain, PaddingMode.PKCS7);
+            var text = plain.AsSpan(0, length);
+            if (text.StartsWith(ByteOrderMark))
+                text = text.Slice(ByteOrderMark.Length);
+            return Utf8.GetString(text);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+        }
+    }
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 

@@ -20,6 +20,12 @@ public class EncryptionUtilityTests
         Assert.Equal(1, BitConverter.ToInt32(block, 0));
         Assert.Equal(text, EncryptionUtility.Decrypt(block, TestKey));
         Assert.Equal(text, EncryptionUtility.DecryptBase64(EncryptionUtility.EncryptBase64(text, TestKey), TestKey));
+
+        using var stream = new MemoryStream();
+        EncryptionUtility.Encrypt_V1(stream, text, TestKey);
+        Assert.Equal(size - 4, stream.Length);
+        stream.Position = 0;
+        Assert.Equal(text, EncryptionUtility.Decrypt_V1(stream, TestKey));
     }
 
     [Fact]
@@ -50,6 +56,7 @@ public class EncryptionUtilityTests
         { "short-version", typeof(EndOfStreamException) },
         { "short-vector", typeof(CryptographicException) },
         { "truncated", typeof(CryptographicException) },
+        { "vector-only", typeof(CryptographicException) },
     };
 
     [Theory]
@@ -63,9 +70,12 @@ public class EncryptionUtilityTests
             "short-version" => block[..3],
             "short-vector" => block[..12],
             "truncated" => block[..^5],
+            "vector-only" => block[..20],
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
         Assert.IsAssignableFrom(error, Record.Exception(() => EncryptionUtility.Decrypt(damaged, TestKey)));
+        if (damaged.Length >= 4 && damage != "version2")
+            Assert.IsAssignableFrom(error, Record.Exception(() => EncryptionUtility.Decrypt_V1(new MemoryStream(damaged[4..]), TestKey)));
     }
 
     [Fact]
