@@ -1,3 +1,4 @@
+using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Microsoft.Extensions.Logging;
@@ -37,6 +38,7 @@ public sealed class RuntimeInstaller : Installer
         // 19. CatTutorial (single, from tutorialTemplate).
         // 20. AdManager (single, from adManagerTemplate, with its fixed object name, under the scene root: .WithObjectName(..).UnderSceneRoot()).
         // 21. Model installer: ModelContainer, ModelMapper, StaticModel (single each); SettingModel and RankingModel (single, interfaces and self).
+        bindings.Install(new ModelInstaller());
         // 22. Possession.Factory (single).
         // 23. RewardLogic (single).
         // 24. SocialLoginLogic (single).

@@ -1,0 +1,133 @@
+using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Microsoft.Extensions.Logging;
+using Newtonsoft.Json;
+
+namespace Mewlora.Client.State;
+
+/// <summary>
+/// The application-wide holder of the signed-in player's <see cref="UserModel"/>: builds it at each login,
+/// fills it from the user file and saves it whenever a caller asks.
+/// </summary>
+public class ModelContainer
+{
+    public const string UserFileExtension = ".tb";
+
+    private readonly Config _config;
+    private readonly DiContainer _injector;
+    private readonly ILogger _logger;
+
+    // Guards the user file: a load never reads a file that a save is writing, and two saves never write at once.
+    private readonly object _fileLock = new();
+    private Task _lastSave = Task.CompletedTask;
+
+    public ModelContainer(Config config, DiContainer injector, ILogger logger)
+    {
+        _config = config;
+        _injector = injector;
+        _logger = logger;
+    }
+
+    /// <summary>The current user model; none until the first <see cref="Init"/>.</summary>
+    public UserModel? User { get; private set; }
+
+    public bool IsInitialized => User != null;
+
+    /// <summary>The last save's worker task; completes when every save asked for so far has reached the file.</summary>
+    public Task LastSave => _lastSave;
+
+    /// <summary>Builds a new user model for a login: injected, filled from the user's file, then derived. Main thread.</summary>
+    public void Init(string? userId)
+    {
+        // Nothing reads the previous model any more; its tickers and subscriptions would otherwise run on.
+        User?.Dispose();
+        User = Build();
+
+        if (!string.IsNullOrEmpty(userId) && !Load(userId))
+        {
+            // A damaged file may have filled part of the model: start again from defaults.
+            User.Dispose();
+            User = Build();
+        }
+        User.InitProperties();
+    }
+
+    /// <summary>
+    /// Fills <see cref="User"/> from the user's file, when it exists. Returns false when the file was
+    /// damaged; it is then moved aside and the caller goes on from defaults.
+    /// </summary>
+    public bool Load(string userId)
+    {
+        var path = UserFilePath(userId);
+        if (path == null)
+        {
+            _logger.LogError("Refused to load the user file of the unsafe user id \"{UserId}\"", userId);
+            return true;
+        }
+
+        lock (_fileLock)
+            return StoreFile.Populate(path, User!, _logger);
+    }
+
+    /// <summary>
+    /// Saves the current model. The JSON text is taken now, on the calling (main) thread; the cipher and
+    /// the write run on a worker, and successive saves reach the file in the order of the calls.
+    /// </summary>
+    public void Save()
+    {
+        var user = User;
+        if (user == null || Extension.IsNullOrEmpty(user.Id.Value))
+            return;
+
+        var path = UserFilePath(user.Id.Value!);
+        if (path == null)
+        {
+            _logger.LogError("Refused to save the user file of the unsafe user id \"{UserId}\"", user.Id.Value);
+            return;
+        }
+
+        var text = JsonConvert.SerializeObject(user, SerializationUtility.GetSettings(_logger));
+        _lastSave = _lastSave.ContinueWith(static (_, state) =>
+        {
+            var (container, path, text) = ((ModelContainer, string, string))state!;
+            container.Write(path, text);
+        }, (this, path, text), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// The user file's path, or none for an id that could reach outside the save folder or is not a file
+    /// name: empty, "null", rooted, holding a separator, a parent-folder name or an invalid character.
+    /// </summary>
+    public string? UserFilePath(string userId)
+    {
+        if (Extension.IsNullOrEmpty(userId) || userId is "." or ".." || Path.IsPathRooted(userId))
+            return null;
+        if (userId.IndexOfAny(UnsafeFileNameChars) >= 0)
+            return null;
+        return Path.Combine(_config.UserDataSavePath, userId + UserFileExtension);
+    }
+
+    private static readonly char[] UnsafeFileNameChars =
+        [.. Path.GetInvalidFileNameChars(), '/', '\\', ':', '*', '?', '"', '<', '>', '|'];
+
+    private UserModel Build()
+    {
+        var user = new UserModel();
+        _injector.Inject(user);
+        return user;
+    }
+
+    private void Write(string path, string text)
+    {
+        try
+        {
+            lock (_fileLock)
+                SerializationUtility.WriteToFile(path, text);
+        }
+        catch (Exception e)
+        {
+            // The model in memory is unaffected, and the next save writes the whole file again.
+            _logger.LogError(e, "Could not write the user file {Path}", path);
+        }
+    }
+}
