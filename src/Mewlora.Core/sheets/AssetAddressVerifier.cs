@@ -9,7 +9,7 @@ public sealed class AssetAddressVerifier(Func<string, bool> hasLocation)
     /// <summary>Null when the text is empty or the address has a location, otherwise the message to show.</summary>
     public string? Verify(AssetAddressAttribute attribute, string? text)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsNullOrEmpty())
             return null;
         var address = attribute.AddressOf(text!);
         return hasLocation(address) ? null : "Cannot find asset " + address;

@@ -120,7 +120,7 @@ public sealed class RewardSheet : Sheet<string, RewardSheet.Row>
                 continue;
             }
             var package = this[elem.Specifier];
-            if (chestCheck && !string.IsNullOrEmpty(package.Chest))
+            if (chestCheck && !package.Chest.IsNullOrEmpty())
             {
                 yield return formatter(elem, chance);
                 continue;
@@ -193,7 +193,7 @@ public sealed class RewardSheet : Sheet<string, RewardSheet.Row>
                 RewardType.Portrait => sheets.Portraits?.Find(Specifier) is not null,
                 RewardType.SuperPass => sheets.SuperPass?.Find(Specifier) is not null,
                 RewardType.Purchase => sheets.Purchase?.Find(Specifier) is not null,
-                _ => string.IsNullOrEmpty(Specifier),
+                _ => Specifier.IsNullOrEmpty(),
             };
             if (!allowed)
                 context.Logger.LogError("[{0}>{1}] Reward specifier \"{2}\" is not allowed for {3}", context.Tag, Index, Specifier, Type.ToString());

@@ -34,7 +34,7 @@ public abstract class Sheet<TKey, TRow> : ISheet, IEnumerable<KeyValuePair<TKey,
 
     public TRow? Find(TKey? id)
     {
-        if (id is null || id is string { Length: 0 })
+        if (id is null || id is string text && text.IsNullOrEmpty())
             return null;
         return _byId.GetValueOrDefault(id);
     }

@@ -23,7 +23,7 @@ public abstract class SheetReference<TSheet, TKey, TRow> : ISheetReference
         set
         {
             _id = value;
-            _hasId = value is not null && !(value is string text && text.Length == 0);
+            _hasId = value is not null && !(value is string text && text.IsNullOrEmpty());
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class SpriteAssetVerifier(Func<string, bool> hasSprite)
     /// <summary>Null when the text is empty or the sprite exists, otherwise the message to show.</summary>
     public string? Verify(SpriteAssetAttribute attribute, string? text)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsNullOrEmpty())
             return null;
         var path = attribute.PathOf(text!);
         return hasSprite(path) ? null : "Cannot find asset " + path;

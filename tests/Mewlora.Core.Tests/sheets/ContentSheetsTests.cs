@@ -41,4 +41,47 @@ public class ContentSheetsTests
             Assert.False(string.IsNullOrWhiteSpace(row.KR), row.Id + " has no Korean");
         });
     }
+
+    [Fact]
+    public async Task Every_chapter_generates_its_rooms_and_prices_its_stamina()
+    {
+        var (sheets, _) = await LoadContent();
+
+        foreach (var chapter in sheets.Chapters.Values)
+        {
+            MathExtensions.Rnd = new SeededRandom(chapter.Chapter);
+            var rooms = sheets.Stages.GetRooms(chapter.Stage.Id);
+            Assert.NotEmpty(rooms);
+            Assert.InRange(sheets.Chapters.GetStamina(chapter.Id), 0, sheets.Constants.GetInt(GameConstants.MaxStamina));
+        }
+        // Whisker Woods: (0, 1) twice through the return, the repeat twice, then the boss; the element after the end is never played.
+        Assert.Equal([0, 1, 0, 1, 2, 2, 3], sheets.Stages.GetRooms("stage_1_normal").Select(r => r.StageElemIndex));
+        Assert.Equal(Enum.GetValues<GenerativeRule>(), sheets.Stages.Values.SelectMany(s => s.Arr).Select(e => e.GenerativeRule).Distinct().Order());
+    }
+
+    [Fact]
+    public async Task Every_reward_rolls_and_walks_and_together_they_use_every_type_tag_and_entry_kind()
+    {
+        var (sheets, log) = await LoadContent();
+        var random = new SeededRandom(7);
+
+        foreach (var reward in sheets.Rewards.Values)
+        {
+            for (var level = 0; level <= 4; level++)
+            {
+                Assert.All(sheets.Rewards.UnpackReward(reward.Id, 3, random, sheets, level), grant => Assert.True(grant.Amount >= 0));
+                Assert.All(sheets.Rewards.WalkReward(reward.Id, level, (elem, chance) => chance ?? 1f), chance => Assert.InRange(chance, 0f, 1f));
+            }
+        }
+        Assert.Empty(log.Errors);
+        var entries = sheets.Rewards.Values.SelectMany(r => r.Arr).ToList();
+        Assert.Equal(Enum.GetValues<RewardType>(), entries.Select(e => e.Type).Distinct().Order());
+        Assert.Equal(Enum.GetNames<RewardTag>().Order(), entries.Select(e => e.Tag).OfType<string>().Distinct().Order());
+        Assert.Contains(entries, e => e.IsGuaranteed);
+        Assert.Contains(entries, e => e.IsChance && e.Probability is null);
+        Assert.Contains(entries, e => e.IsWeighted);
+        Assert.Contains(entries, e => e.IsChance && e.Probability is not null);
+        Assert.Contains(entries, e => e.AmountMax is not null);
+        Assert.Contains(entries, e => e.GrowingLevel is not null);
+    }
 }
