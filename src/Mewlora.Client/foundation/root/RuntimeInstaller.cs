@@ -1,3 +1,4 @@
+using Mewlora.Client.Analytics;
 using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
@@ -50,6 +51,7 @@ public sealed class RuntimeInstaller : Installer
         // 30. CloudServicesLogic (single, at once, interfaces and self).
         // 31. CrashReportLogic (single, at once, interfaces and self).
         // 32. AnalyticsInstaller: AnalyticsLogic, CloudAnalyticsLogic, SocialAnalyticsLogic, EngineAnalyticsLogic (single each, interfaces and self).
+        bindings.Install(new AnalyticsInstaller());
         // After the list: GraphicSettings adds its two settings records as ready instances.
     }
 }
