@@ -39,7 +39,7 @@ public sealed class CostSheet : Sheet<string, CostSheet.Row>
         protected internal override void OnPostLoad(SheetLoadContext context)
         {
             var allowed = Type == CostType.Item
-                ? context.Container.Items?.Find(Specifier) is not null
+                ? context.Container.Items.Find(Specifier) is not null
                 : Specifier.IsNullOrEmpty();
             if (!allowed)
                 context.Logger.LogError("[{0}>{1}] Cost specifier \"{2}\" is not allowed for {3}", context.Tag, Index, Specifier, Type.ToString());

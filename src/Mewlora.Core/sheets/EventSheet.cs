@@ -17,11 +17,16 @@ public sealed class EventSheet : Sheet<string, EventSheet.Row>
         /// <summary>True from <see cref="StartTime"/> to <see cref="EndTime"/>, both included, compared as UTC instants.</summary>
         public bool IsProcessing(DateTime now)
         {
-            var instant = now.ToUniversalTime();
-            return StartTime.ToUniversalTime() <= instant && instant <= EndTime.ToUniversalTime();
+            var instant = AsUtc(now);
+            return AsUtc(StartTime) <= instant && instant <= AsUtc(EndTime);
         }
 
+        /// <summary>True without a last use, otherwise once <see cref="RefreshAvailability"/> has passed since it.</summary>
         public bool IsAvailable(DateTime now, DateTime? last) =>
-            last is null || last.Value.ToUniversalTime() + RefreshAvailability <= now.ToUniversalTime();
+            last is null || AsUtc(last.Value) + RefreshAvailability <= AsUtc(now);
+
+        // Every time of the game is UTC; a time without a kind is taken as UTC rather than as the device's local time.
+        private static DateTime AsUtc(DateTime time) =>
+            time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
     }
 }

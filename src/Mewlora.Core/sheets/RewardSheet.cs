@@ -187,12 +187,12 @@ public sealed class RewardSheet : Sheet<string, RewardSheet.Row>
             var sheets = context.Container;
             var allowed = Type switch
             {
-                RewardType.Cat => sheets.Cats?.Find(Specifier) is not null,
-                RewardType.Item => sheets.Items?.Find(Specifier) is not null,
-                RewardType.Package => sheets.Rewards?.Find(Specifier) is not null,
-                RewardType.Portrait => sheets.Portraits?.Find(Specifier) is not null,
-                RewardType.SuperPass => sheets.SuperPass?.Find(Specifier) is not null,
-                RewardType.Purchase => sheets.Purchase?.Find(Specifier) is not null,
+                RewardType.Cat => sheets.Cats.Find(Specifier) is not null,
+                RewardType.Item => sheets.Items.Find(Specifier) is not null,
+                RewardType.Package => sheets.Rewards.Find(Specifier) is not null,
+                RewardType.Portrait => sheets.Portraits.Find(Specifier) is not null,
+                RewardType.SuperPass => sheets.SuperPass.Find(Specifier) is not null,
+                RewardType.Purchase => sheets.Purchase.Find(Specifier) is not null,
                 _ => Specifier.IsNullOrEmpty(),
             };
             if (!allowed)

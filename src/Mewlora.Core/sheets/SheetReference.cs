@@ -62,9 +62,9 @@ public abstract class SheetReference<TSheet, TKey, TRow> : ISheetReference
         if (!_hasId)
             return;
         var sheet = context.Container.GetSheet<TSheet>();
-        Ref = sheet?.Find(_id);
+        Ref = sheet.Find(_id);
         if (Ref is null)
-            context.Logger.LogError("[{0}] Failed to find reference \"{1}\" on {2}", context.Tag, IdText, sheet?.Name ?? typeof(TSheet).Name);
+            context.Logger.LogError("[{0}] Failed to find reference \"{1}\" on {2}", context.Tag, IdText, sheet.Name);
     }
 
     public override string ToString() => IdText ?? "";
