@@ -1,0 +1,63 @@
+using System.Net;
+
+namespace Mewlora.DevServer.Tests.Content;
+
+public sealed class ContentFilesTests
+{
+    [Fact]
+    public async Task TheSheetArchive_HasTheSameTagByHeadAndByGet_AndTheGreetingPointsAtIt()
+    {
+        byte[] archive = [0x50, 0x4B, 0x05, 0x06, 1, 2, 3];
+        await using var server = await ServerFixture.StartAsync(prepareContent: folder => File.WriteAllBytes(Path.Combine(folder, "DS.zip"), archive));
+        var hello = await server.PostAsync("/auth/hello", new { ClientVersion = "1.0" });
+        string sheetUrl = (string)hello.Json["SheetDownloadUrl"]!;
+
+        using var head = await server.Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, sheetUrl));
+        using var get = await server.Http.GetAsync(sheetUrl);
+
+        Assert.Equal(HttpStatusCode.OK, head.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, get.StatusCode);
+        Assert.NotNull(head.Headers.ETag);
+        Assert.Equal(head.Headers.ETag, get.Headers.ETag);
+        Assert.Equal(archive, await get.Content.ReadAsByteArrayAsync());
+        Assert.StartsWith(server.App.BaseAddress, sheetUrl);
+    }
+
+    [Fact]
+    public async Task ANewArchive_GetsANewTag()
+    {
+        await using var server = await ServerFixture.StartAsync(prepareContent: folder => File.WriteAllBytes(Path.Combine(folder, "DS.zip"), [1]));
+        using var before = await server.Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, "/content/DS.zip"));
+
+        File.WriteAllBytes(Path.Combine(server.ContentFolder, "DS.zip"), [1, 2]);
+        using var after = await server.Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, "/content/DS.zip"));
+
+        Assert.NotEqual(before.Headers.ETag, after.Headers.ETag);
+    }
+
+    [Fact]
+    public async Task WithoutAnArchive_TheGreetingGivesNoSheetAddress()
+    {
+        await using var server = await ServerFixture.StartAsync();
+
+        var hello = await server.PostAsync("/auth/hello", new { ClientVersion = "1.0" });
+
+        Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Null, hello.Json["SheetDownloadUrl"]!.Type);
+        Assert.False(string.IsNullOrEmpty((string?)hello.Json["ResourceDownloadUrl"]));
+    }
+
+    [Theory]
+    [InlineData("/content/../data/players.db")]
+    [InlineData("/content/%2e%2e/data/players.db")]
+    [InlineData("/content/..%2fdata%2fplayers.db")]
+    [InlineData("/content/missing.zip")]
+    public async Task PathsOutsideTheContentFolder_OrMissingFiles_AreNotFound(string path)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        await server.SignUpAndLoginAsync();
+
+        using var reply = await server.Http.GetAsync(path);
+
+        Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Net;
+
+namespace Mewlora.DevServer.Tests.Operations;
+
+public sealed class SocialSignInTests
+{
+    private const int Facebook = 1;
+
+    [Fact]
+    public async Task ASignedToken_SignsUpAndLaterLoadsTheSameAccount()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        string token = await SocialTokenAsync(server, "alice");
+        var signup = await server.PostAsync("/auth/signup", new { AuthType = Facebook, AuthToken = token, UserName = "Alice" });
+        signup.AssertOk();
+        var other = await server.SignUpAndLoginAsync("Other");
+
+        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = await SocialTokenAsync(server, "alice") }, other.AccessToken);
+
+        load.AssertOk();
+        Assert.Equal((string)signup.Json["UserId"]!, (string?)load.Json["UserId"]);
+        // The loaded secret logs in, and so does the one the first device holds.
+        (await server.PostAsync("/auth/login", new { UserId = (string)load.Json["UserId"]!, Secret = (string)load.Json["Secret"]! })).AssertOk();
+        (await server.PostAsync("/auth/login", new { UserId = (string)signup.Json["UserId"]!, Secret = (string)signup.Json["Secret"]! })).AssertOk();
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("alice")]
+    [InlineData("YWxpY2U.AAAA")]
+    [InlineData("YWxpY2U.not-the-signature.x")]
+    public async Task AMadeUpToken_LoadsLinksAndCreatesNothing(string token)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        await server.PostAsync("/auth/signup", new { AuthType = Facebook, AuthToken = await SocialTokenAsync(server, "alice"), UserName = "Alice" });
+        var me = await server.SignUpAndLoginAsync("Me");
+
+        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = token }, me.AccessToken);
+        var link = await server.PostAsync("/auth/linkaccount", new { AuthType = Facebook, AuthToken = token, Forced = true }, me.AccessToken);
+        var signup = await server.PostAsync("/auth/signup", new { AuthType = Facebook, AuthToken = token, UserName = "Eve" });
+
+        load.AssertProblem(HttpStatusCode.Conflict, "E_InvalidAuthToken");
+        link.AssertProblem(HttpStatusCode.Conflict, "E_InvalidAuthToken");
+        signup.AssertProblem(HttpStatusCode.Conflict, "E_InvalidAuthToken");
+        Assert.Equal(2, await server.App.Services.Store.CountPlayersAsync());
+    }
+
+    [Fact]
+    public async Task LoadingASignInThatNoAccountUses_GivesAnEmptyUserId()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var me = await server.SignUpAndLoginAsync();
+
+        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = await SocialTokenAsync(server, "nobody") }, me.AccessToken);
+
+        load.AssertOk();
+        Assert.Equal("", (string?)load.Json["UserId"]);
+    }
+
+    [Fact]
+    public async Task Linking_AFreeSignIn_Links_AndATakenOne_NamesItsOwnerUntilForced()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var first = await server.SignUpAndLoginAsync("First");
+        var second = await server.SignUpAndLoginAsync("Second");
+        string token = await SocialTokenAsync(server, "bob");
+
+        var linked = await server.PostAsync("/auth/linkaccount", new { AuthType = Facebook, AuthToken = token, Forced = false }, first.AccessToken);
+        var taken = await server.PostAsync("/auth/linkaccount", new { AuthType = Facebook, AuthToken = token, Forced = false }, second.AccessToken);
+        var forced = await server.PostAsync("/auth/linkaccount", new { AuthType = Facebook, AuthToken = token, Forced = true }, second.AccessToken);
+
+        Assert.True((bool)linked.Json["AccountLinkResultDto"]!["Linked"]!);
+        Assert.Equal(Facebook, (int)linked.Changes!["AccountLinks"]![0]!["AuthType"]!);
+        Assert.False((bool)taken.Json["AccountLinkResultDto"]!["Linked"]!);
+        Assert.Equal(first.UserId, (string?)taken.Json["AccountLinkResultDto"]!["OtherUser"]!["Id"]);
+        Assert.Equal("First", (string?)taken.Json["AccountLinkResultDto"]!["OtherUser"]!["Name"]);
+        Assert.True((bool)forced.Json["AccountLinkResultDto"]!["Linked"]!);
+
+        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = token }, first.AccessToken);
+        Assert.Equal(second.UserId, (string?)load.Json["UserId"]);
+        var firstAgain = await server.PostAsync("/auth/login", new { first.UserId, first.Secret });
+        Assert.Empty(firstAgain.Json["User"]!["AccountLinks"]!);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"SocialUserId\": \"\"}")]
+    [InlineData("{\"SocialUserId\": 5}")]
+    [InlineData("not json")]
+    public async Task TheStandIn_RefusesRequestsWithoutAUser(string body)
+    {
+        await using var server = await ServerFixture.StartAsync();
+
+        (await server.PostAsync("/social/signin", body)).AssertProblem(HttpStatusCode.BadRequest);
+    }
+
+    private static async Task<string> SocialTokenAsync(ServerFixture server, string socialUser)
+    {
+        var reply = await server.PostAsync("/social/signin", new { SocialUserId = socialUser });
+        reply.AssertOk();
+        return (string)reply.Json["AuthToken"]!;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+
+namespace Mewlora.DevServer.Content;
+
+/// <summary>
+/// Serves the baked content for download: the sheet archive "DS.zip" and the asset files, by GET
+/// and HEAD under "/content/", each with an "etag" that is the SHA-256 of the file's bytes, so the
+/// HEAD's tag equals the GET's and changes exactly when the content does.
+/// </summary>
+public sealed class ContentFiles(string root)
+{
+    public const string RoutePrefix = "/content/";
+    public const string SheetArchiveName = "DS.zip";
+
+    private readonly string root = Path.GetFullPath(root);
+    private readonly ConcurrentDictionary<string, (long Length, DateTime Written, string Tag)> tags = new();
+
+    public string Root => root;
+
+    public bool HasSheetArchive => File.Exists(Path.Combine(root, SheetArchiveName));
+
+    /// <summary>Answers a GET or HEAD for <paramref name="relativePath"/> under the content folder.</summary>
+    public async Task ServeAsync(HttpContext http, string relativePath)
+    {
+        string? file = Resolve(relativePath);
+        if (file is null || !File.Exists(file))
+        {
+            http.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var info = new FileInfo(file);
+        http.Response.Headers.ETag = "\"" + Tag(info) + "\"";
+        http.Response.ContentType = ContentType(info.Extension);
+        http.Response.ContentLength = info.Length;
+        if (HttpMethods.IsHead(http.Request.Method))
+            return;
+        await http.Response.SendFileAsync(file);
+    }
+
+    /// <summary>The file for a request path, or null when the path would leave the content folder.</summary>
+    public string? Resolve(string relativePath)
+    {
+        if (string.IsNullOrEmpty(relativePath) || relativePath.Contains('\0') || relativePath.Contains('\\'))
+            return null;
+        string full = Path.GetFullPath(Path.Combine(root, relativePath));
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    private string Tag(FileInfo info)
+    {
+        var known = tags.GetValueOrDefault(info.FullName);
+        if (known.Tag is not null && known.Length == info.Length && known.Written == info.LastWriteTimeUtc)
+            return known.Tag;
+        using var stream = info.OpenRead();
+        string tag = Convert.ToHexStringLower(SHA256.HashData(stream));
+        tags[info.FullName] = (info.Length, info.LastWriteTimeUtc, tag);
+        return tag;
+    }
+
+    private static string ContentType(string extension) => extension.ToLowerInvariant() switch
+    {
+        ".zip" => "application/zip",
+        ".json" => "application/json",
+        ".png" => "image/png",
+        ".txt" or ".tb" => "text/plain; charset=utf-8",
+        _ => "application/octet-stream",
+    };
+}
