@@ -34,11 +34,14 @@ public sealed class ServerFixture : IAsyncDisposable
     public string ContentFolder => App.Services.Settings.ContentFolder;
 
     public static async Task<ServerFixture> StartAsync(
-        bool allowCheats = true, DateTime? maintenanceStart = null, DateTime? maintenanceEnd = null, Action<string>? prepareContent = null)
+        bool allowCheats = true, DateTime? maintenanceStart = null, DateTime? maintenanceEnd = null,
+        Action<string>? prepareContent = null, bool withSheets = true)
     {
         string root = Path.Combine(Path.GetTempPath(), "mewlora-devserver-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(root, "content");
         Directory.CreateDirectory(content);
+        if (withSheets)
+            TestContent.BakeSheets(content);
         prepareContent?.Invoke(content);
         var settings = new DevServerSettings
         {
@@ -50,7 +53,7 @@ public sealed class ServerFixture : IAsyncDisposable
             MaintenanceEndsAt = maintenanceEnd,
         };
         var clock = new ManualClock(Start);
-        var app = DevServerApp.Create(settings, clock);
+        var app = await DevServerApp.CreateAsync(settings, clock);
         await app.StartAsync();
         return new ServerFixture(root, app, clock);
     }

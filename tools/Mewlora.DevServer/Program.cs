@@ -12,7 +12,7 @@ catch (ArgumentException error)
     return 2;
 }
 
-await using var server = DevServerApp.Create(settings);
+await using var server = await DevServerApp.CreateAsync(settings);
 await server.StartAsync();
 await server.App.WaitForShutdownAsync();
 return 0;

@@ -1,3 +1,4 @@
+using Mewlora.Core;
 using Mewlora.DevServer.Content;
 using Mewlora.DevServer.Hosting;
 using Mewlora.DevServer.Security;
@@ -12,6 +13,7 @@ public sealed class DevServerServices(
     WireCodec codec,
     SocialTokenSigner socialTokens,
     ContentFiles content,
+    SheetContainer? sheets,
     TimeProvider clock,
     ILogger logger)
 {
@@ -24,6 +26,9 @@ public sealed class DevServerServices(
     public SocialTokenSigner SocialTokens { get; } = socialTokens;
 
     public ContentFiles Content { get; } = content;
+
+    /// <summary>The baked sheets, or null while the content folder has none.</summary>
+    public SheetContainer? Sheets { get; } = sheets;
 
     public TimeProvider Clock { get; } = clock;
 

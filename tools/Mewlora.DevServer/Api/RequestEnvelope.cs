@@ -61,10 +61,10 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             throw ApiProblem.Invalid($"{path}: {error.Message}");
         }
 
-        string? tokenDigest = null;
+        string? token = null, tokenDigest = null;
         if (operation.Authorised)
         {
-            string? token = http.Request.Headers[AccessTokenHeader];
+            token = http.Request.Headers[AccessTokenHeader];
             if (string.IsNullOrEmpty(token))
                 throw ApiProblem.Denied($"{path} needs the {AccessTokenHeader} header");
             tokenDigest = SecretHasher.TokenDigest(token);
@@ -72,7 +72,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
 
         return await services.Store.WriteAsync(tx =>
         {
-            var context = new OperationContext(now, tx, services);
+            var context = new OperationContext(now, tx, services, token);
             if (tokenDigest is not null)
             {
                 var player = tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid");
@@ -83,8 +83,9 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
 
             if (context.HasPlayer)
             {
+                context.Finish();
                 reply.Changes ??= context.State.ChangesOrNull;
-                tx.SaveState(context.Player!.ServiceNo, services.Codec.WriteState(context.State.User), now);
+                tx.SaveState(context.Player!.ServiceNo, services.Codec.WriteState(context.State.User), context.WriteNotes(), now);
             }
             return reply;
         });

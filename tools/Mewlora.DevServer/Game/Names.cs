@@ -1,3 +1,4 @@
+using Mewlora.Core;
 using Mewlora.DevServer.Api;
 
 namespace Mewlora.DevServer.Game;
@@ -22,5 +23,13 @@ public static class Names
         return trimmed;
     }
 
-    private static (int Min, int Max) Limits(OperationContext context) => (DefaultMin, DefaultMax);
+    private static (int Min, int Max) Limits(OperationContext context)
+    {
+        var sheets = context.Services.Sheets;
+        if (sheets is null)
+            return (DefaultMin, DefaultMax);
+        int min = Math.Max(1, Constants.Int(sheets, GameConstants.PlayerNameLengthMin, DefaultMin));
+        int max = Constants.Int(sheets, GameConstants.PlayerNameLengthMax, DefaultMax);
+        return (min, Math.Max(min, max));
+    }
 }

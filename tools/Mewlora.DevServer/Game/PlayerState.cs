@@ -65,6 +65,14 @@ public sealed class PlayerState
 
     public int WheelCount { get => User.WheelCount; set { User.WheelCount = value; Changes.WheelCount = value; changed = true; } }
 
+    /// <summary>Drops the change set: the reply carries the whole account instead (sign-up, login).</summary>
+    public void DiscardChanges()
+    {
+        changed = false;
+        foreach (var property in typeof(ChangesDto).GetProperties())
+            property.SetValue(Changes, null);
+    }
+
     /// <summary>Sends a new access token in the reply's changes (the token itself is never stored here).</summary>
     public void SendAccessToken(string token)
     {

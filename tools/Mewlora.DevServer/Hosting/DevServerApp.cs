@@ -28,7 +28,7 @@ public sealed class DevServerApp : IAsyncDisposable
     /// <summary>The address the server answers at, e.g. "http://127.0.0.1:34789"; real once started.</summary>
     public string BaseAddress => Services.BaseAddress;
 
-    public static DevServerApp Create(DevServerSettings settings, TimeProvider? clock = null)
+    public static async Task<DevServerApp> CreateAsync(DevServerSettings settings, TimeProvider? clock = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.WebHost.UseUrls(settings.Urls);
@@ -37,17 +37,22 @@ public sealed class DevServerApp : IAsyncDisposable
         var app = builder.Build();
 
         Directory.CreateDirectory(settings.DataFolder);
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mewlora.DevServer");
+        var sheets = await SheetLoader.TryLoadAsync(settings.ContentFolder, logger);
         var services = new DevServerServices(
             settings,
             new PlayerStore(settings.DataFolder),
             new WireCodec(),
             new SocialTokenSigner(ServerKey.LoadOrCreate(settings.DataFolder)),
             new ContentFiles(settings.ContentFolder),
+            sheets,
             clock ?? TimeProvider.System,
-            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mewlora.DevServer"));
+            logger);
 
         var operations = new OperationTable();
         AuthOperations.Register(operations);
+        AdventureOperations.Register(operations);
+        CatOperations.Register(operations);
         if (settings.AllowCheats)
             services.Logger.LogWarning("cheat operations are allowed");
 

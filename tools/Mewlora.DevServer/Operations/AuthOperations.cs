@@ -46,11 +46,14 @@ public static class AuthOperations
         var user = StarterState.Create(context, name);
         var player = context.Store.InsertPlayer(userId, context.Services.Codec.WriteState(user), context.Now);
         var state = context.Bind(player);
+        StarterState.Furnish(context);
         if (socialId is not null)
         {
             context.Store.SetSocialLink((int)request.AuthType, socialId, userId);
             state.EditAccountLink(request.AuthType);
         }
+        // The new account reaches the client whole with the login; this reply carries no changes.
+        state.DiscardChanges();
         return new AuthSignupResponse { UserId = userId, Secret = IssueSecret(context, userId) };
     }
 
@@ -63,6 +66,9 @@ public static class AuthOperations
         string token = SecretHasher.RandomText(32);
         context.Store.SetTokenDigest(player.ServiceNo, SecretHasher.TokenDigest(token));
         var state = context.Bind(player);
+        Stamina.Recharge(context, state);
+        // The reply's user record is the whole account, recharge included.
+        state.DiscardChanges();
 
         var reply = new AuthLoginResponse { User = state.User };
         state.User.AccessToken = token;

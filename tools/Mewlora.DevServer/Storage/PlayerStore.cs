@@ -81,6 +81,7 @@ public sealed class PlayerStore
                 user_id        TEXT    NOT NULL UNIQUE,
                 token_digest   TEXT    UNIQUE,
                 state          TEXT    NOT NULL,
+                server_state   TEXT    NOT NULL DEFAULT '{}',
                 created_at     TEXT    NOT NULL,
                 last_access_at TEXT    NOT NULL
             );

@@ -6,7 +6,7 @@ namespace Mewlora.DevServer.Storage;
 /// <summary>The statements of one <see cref="PlayerStore.WriteAsync{T}"/> call; every value goes in as a parameter.</summary>
 public sealed class StoreTransaction
 {
-    private const string PlayerColumns = "service_no, user_id, state, last_access_at";
+    private const string PlayerColumns = "service_no, user_id, state, server_state, last_access_at";
 
     private readonly SqliteConnection connection;
     private readonly SqliteTransaction transaction;
@@ -28,7 +28,7 @@ public sealed class StoreTransaction
         command.Parameters.AddWithValue("$state", state);
         command.Parameters.AddWithValue("$now", Time(now));
         long serviceNo = (long)command.ExecuteScalar()!;
-        return new PlayerRow(serviceNo, userId, state, now);
+        return new PlayerRow(serviceNo, userId, state, "{}", now);
     }
 
     /// <summary>Keeps one more secret of the account, as its salted hash; each device's secret stays valid.</summary>
@@ -77,10 +77,11 @@ public sealed class StoreTransaction
         command.ExecuteNonQuery();
     }
 
-    public void SaveState(long serviceNo, string state, DateTime now)
+    public void SaveState(long serviceNo, string state, string serverState, DateTime now)
     {
-        using var command = Command("UPDATE players SET state = $state, last_access_at = $now WHERE service_no = $no;");
+        using var command = Command("UPDATE players SET state = $state, server_state = $server, last_access_at = $now WHERE service_no = $no;");
         command.Parameters.AddWithValue("$state", state);
+        command.Parameters.AddWithValue("$server", serverState);
         command.Parameters.AddWithValue("$now", Time(now));
         command.Parameters.AddWithValue("$no", serviceNo);
         if (command.ExecuteNonQuery() != 1)
@@ -118,6 +119,17 @@ public sealed class StoreTransaction
         return command.ExecuteScalar() is not null;
     }
 
+    /// <summary>Every player's state, in service-number order (for rankings).</summary>
+    public List<PlayerRow> AllPlayers()
+    {
+        using var command = Command($"SELECT {PlayerColumns} FROM players ORDER BY service_no;");
+        using var reader = command.ExecuteReader();
+        var players = new List<PlayerRow>();
+        while (reader.Read())
+            players.Add(ReadRow(reader));
+        return players;
+    }
+
     public long CountPlayers()
     {
         using var command = Command("SELECT COUNT(*) FROM players;");
@@ -135,13 +147,17 @@ public sealed class StoreTransaction
     private static PlayerRow? ReadPlayer(SqliteCommand command)
     {
         using var reader = command.ExecuteReader();
-        if (!reader.Read())
-            return null;
+        return reader.Read() ? ReadRow(reader) : null;
+    }
+
+    private static PlayerRow ReadRow(SqliteDataReader reader)
+    {
         return new PlayerRow(
             reader.GetInt64(0),
             reader.GetString(1),
             reader.GetString(2),
-            DateTime.Parse(reader.GetString(3), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind));
+            reader.GetString(3),
+            DateTime.Parse(reader.GetString(4), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind));
     }
 
     private static string Time(DateTime utc) => utc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);

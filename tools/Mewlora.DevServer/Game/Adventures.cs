@@ -1,0 +1,188 @@
+using Mewlora.Core;
+using Mewlora.DevServer.Api;
+using Mewlora.Networking;
+
+namespace Mewlora.DevServer.Game;
+
+/// <summary>
+/// Entering a chapter, the result of an adventure and the reward wheel. The result and the wheel
+/// draw from the player's adventure generator in exactly the order the client repeats offline:
+/// room drops in room order, then (on a clear) the season-pass bonus, then the clear reward, then
+/// the new wheel's slots; a spin draws once.
+/// </summary>
+public static class Adventures
+{
+    public static ChapterSheet.Row Chapter(OperationContext context, string? chapterId) =>
+        context.Sheets.Chapters.Find(chapterId) ?? throw ApiProblem.Invalid($"there is no chapter '{chapterId}'");
+
+    public static void Enter(OperationContext context, string? chapterId)
+    {
+        var row = Chapter(context, chapterId);
+        var state = context.State;
+        var chapter = state.FindChapter(row.Id);
+        if (chapter?.ClearedAt is not null && row.Availability != -1)
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"chapter '{row.Id}' cannot be played again");
+        foreach (var required in row.Arr)
+        {
+            if (required.Unlocked.Length > 0 && state.FindChapter(required.Unlocked)?.ClearedAt is null)
+                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"chapter '{row.Id}' needs chapter '{required.Unlocked}' cleared first");
+        }
+        if (row.RequiredTeamLevel > TeamLevels.LevelOf(context, state.TeamExp))
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"chapter '{row.Id}' needs team level {row.RequiredTeamLevel}");
+
+        Stamina.Recharge(context, state);
+        Costs.Pay(context, row.Cost.Ref, $"chapter '{row.Id}'");
+        context.Notes.RunChapterId = row.Id;
+        context.Notes.ReinforceCount = 0;
+    }
+
+    /// <summary>Why a result cannot be taken, or null when it can.</summary>
+    public static string? Check(OperationContext context, AdventureResultDto? result)
+    {
+        if (result is null)
+            return "the request has no result";
+        var row = context.Sheets.Chapters.Find(result.ChapterId);
+        if (row is null)
+            return $"there is no chapter '{result.ChapterId}'";
+        if (row.Stage.Ref is null)
+            return $"chapter '{row.Id}' has no stage";
+        if (result.ClearedRoomCount < 0 || result.KilledEnemyCount < 0 || result.KilledBossCount < 0
+            || result.TotalCombo < 0 || result.MaxCombo < 0 || result.UseSpecialCount < 0)
+            return "a result's counts are never negative";
+        int rooms = context.Sheets.Stages.GetRooms(row.Stage.Id).Count;
+        if (result.ClearedRoomCount > rooms)
+            return $"chapter '{row.Id}' has {rooms} rooms, not {result.ClearedRoomCount}";
+        if (result.ClearedAt is not null && result.ClearedRoomCount != rooms)
+            return $"a cleared chapter '{row.Id}' has all its {rooms} rooms cleared, not {result.ClearedRoomCount}";
+        foreach (string? catId in result.ParticipatedCatIds ?? [])
+        {
+            if ((context.State.FindCat(catId ?? "")?.Level ?? 0) <= 0)
+                return $"the player does not own the cat '{catId}' that took part";
+        }
+        return null;
+    }
+
+    /// <summary>Applies a checked result with the generator <paramref name="random"/>; gives what it granted.</summary>
+    public static RewardPackageDto Apply(OperationContext context, AdventureResultDto result, SeededRandom random)
+    {
+        var sheets = context.Sheets;
+        var state = context.State;
+        var row = sheets.Chapters[result.ChapterId!];
+        var package = Grants.Package();
+        var chapter = state.EditChapter(row.Id);
+
+        Missions.Increase(context, MissionType.KillEnemy, null, result.KilledEnemyCount, chapter);
+        Missions.Increase(context, MissionType.KillBoss, null, result.KilledBossCount, chapter);
+        Missions.Increase(context, MissionType.ExploreRoom, null, result.ClearedRoomCount, chapter);
+        Missions.Increase(context, MissionType.TotalCombo, null, result.TotalCombo, chapter);
+        Missions.Increase(context, MissionType.MaxCombo, null, result.MaxCombo, chapter);
+        Missions.Increase(context, MissionType.UseSpecial, null, result.UseSpecialCount, chapter);
+
+        int growingLevel = Grants.GrowingLevel(context);
+        RoomDrops(context, row, result.ClearedRoomCount, random, growingLevel, package);
+
+        if (result.ClearedAt is not null)
+        {
+            var clearReward = row.Reward;
+            Missions.Increase(context, MissionType.ClearStage, row.Id, 1, chapter);
+            if (chapter.ClearedAt is not null)
+            {
+                if (!row.ReplayableReward.IsEmpty)
+                    clearReward = row.ReplayableReward;
+            }
+            else
+            {
+                state.TeamExp += row.TeamExpReward;
+            }
+            chapter.ClearedAt = context.Now;
+
+            if (!string.IsNullOrEmpty(result.SuperPassSeasonId) && state.FindSuperPass(result.SuperPassSeasonId)?.IsPurchased == true)
+                Grants.Roll(context, clearReward.Id, 1, random, package, RewardTag.SuperPass);
+            Grants.Roll(context, clearReward.Id, 1, random, package);
+        }
+
+        BuildWheel(context, row, random);
+        return package;
+    }
+
+    /// <summary>The drops of the first <paramref name="clearedRooms"/> rooms, tagged as drops.</summary>
+    private static void RoomDrops(OperationContext context, ChapterSheet.Row chapter, int clearedRooms, SeededRandom random, int growingLevel, RewardPackageDto package)
+    {
+        var sheets = context.Sheets;
+        var stage = chapter.Stage.Ref!;
+        var rooms = sheets.Stages.GetRooms(stage.Id);
+        for (int i = 0; i < clearedRooms; i++)
+        {
+            var elem = stage[rooms[i].StageElemIndex];
+            if (elem.DropRewards.IsEmpty)
+                continue;
+            foreach (var grant in sheets.Rewards.UnpackReward(elem.DropRewards.Id, 1, random, sheets, growingLevel))
+            {
+                double amount = grant.Amount;
+                if (grant.Type == RewardType.SoftCurrency && chapter.DropMultiplierSC > 0)
+                    amount *= chapter.DropMultiplierSC;
+                Grants.Grant(context, grant.Type, grant.Specifier, amount, grant.Tag, package, RewardTag.Drop);
+            }
+        }
+    }
+
+    /// <summary>A new reward wheel from the chapter's wheel reward: one slot per weighted entry, keyed by the entry's position.</summary>
+    private static void BuildWheel(OperationContext context, ChapterSheet.Row chapter, SeededRandom random)
+    {
+        var slots = new List<WheelDto>();
+        if (chapter.WheelReward.Ref is { } wheel)
+        {
+            for (int i = 0; i < wheel.Count; i++)
+            {
+                var elem = wheel[i];
+                if (elem.Probability is not { } probability)
+                    continue;
+                double amount = elem.AmountMax is { } max ? MathExtensions.RandomInRange((elem.Amount, max), random) : elem.Amount;
+                slots.Add(new WheelDto
+                {
+                    Id = i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    Type = elem.Type,
+                    Specifier = elem.Specifier,
+                    Amount = (int)amount,
+                    Probability = probability,
+                    Received = false,
+                });
+            }
+        }
+        context.State.ReplaceWheels(slots);
+    }
+
+    /// <summary>One spin of the wheel: the first is free, later ones cost the wheel's price, up to the most spins.</summary>
+    public static AdventureWheelResponse Spin(OperationContext context, string? chapterId)
+    {
+        Chapter(context, chapterId);
+        var sheets = context.Sheets;
+        var state = context.State;
+        var candidates = state.Wheels.FindAll(slot => !slot.Received);
+        if (candidates.Count == 0)
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, "the wheel has no slot left to win");
+        if (state.WheelCount > 0)
+        {
+            int most = Constants.Int(sheets, GameConstants.WheelMax);
+            if (state.WheelCount >= most)
+                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the wheel turns at most {most} times");
+            Costs.Pay(context, sheets.Costs.Find(Constants.Text(sheets, GameConstants.WheelCost)), "a spin of the wheel");
+        }
+
+        var pick = MathExtensions.WeightedPick(candidates, slot => slot.Probability, context.AdventureRandom)
+            ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, "the wheel's slots have no weight");
+        var reply = new AdventureWheelResponse { selectedWheelId = pick.Id, Reward = Grants.Package() };
+        Grants.Grant(context, pick.Type, pick.Specifier, pick.Amount, "", reply.Reward, RewardTag.Wheel);
+        state.WheelCount += 1;
+        pick.Received = true;
+        state.TouchWheel(pick);
+        return reply;
+    }
+
+    /// <summary>The price of the next reinforcement of the entered adventure.</summary>
+    public static int ReinforcePrice(OperationContext context)
+    {
+        var curve = context.Sheets.FloatCurves.Find(GameCurves.ReinforceMultiplier);
+        return curve is null || curve.Count == 0 ? 0 : MathExtensions.RoundToInt(curve.Evaluate(context.Notes.ReinforceCount));
+    }
+}
