@@ -41,7 +41,7 @@ public sealed class ServerFixture : IAsyncDisposable
         string content = Path.Combine(root, "content");
         Directory.CreateDirectory(content);
         if (withSheets)
-            TestContent.BakeSheets(content);
+            TestContent.CopySheets(content);
         prepareContent?.Invoke(content);
         var settings = new DevServerSettings
         {

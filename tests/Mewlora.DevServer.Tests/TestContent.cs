@@ -4,16 +4,15 @@ using Microsoft.Extensions.Logging.Abstractions;
 namespace Mewlora.DevServer.Tests;
 
 /// <summary>
-/// The game's authored sheets (content/sheets/*.json of the repository), baked the way the game
-/// downloads them (Sheets/*.tb) into a test's content folder, and loaded once for the tests to pick ids from.
+/// The game's baked sheets (artifacts/baked/Sheets of the repository, written by the content baker
+/// that every build runs), copied into a test's content folder and loaded once for the tests to pick ids from.
 /// </summary>
 public static class TestContent
 {
     private static readonly Lazy<SheetContainer> LoadedSheets = new(() =>
     {
         var sheets = new SheetContainer(NullLogger.Instance);
-        string folder = SheetSourceFolder;
-        sheets.LoadJson(name => Task.FromResult(File.ReadAllText(Path.Combine(folder, name + ".json")))).GetAwaiter().GetResult();
+        sheets.Load(BakedSheetFolder).GetAwaiter().GetResult();
         return sheets;
     });
 
@@ -33,17 +32,14 @@ public static class TestContent
         }
     }
 
-    private static string SheetSourceFolder => Path.Combine(RepositoryRoot, "content", "sheets");
+    private static string BakedSheetFolder => Path.Combine(RepositoryRoot, "artifacts", "baked", "Sheets");
 
-    /// <summary>Writes every sheet as the baker does: the Base64 of the file cipher over its JSON.</summary>
-    public static void BakeSheets(string contentFolder)
+    /// <summary>Copies the baked sheet files into <paramref name="contentFolder"/>/Sheets.</summary>
+    public static void CopySheets(string contentFolder)
     {
         string target = Path.Combine(contentFolder, "Sheets");
         Directory.CreateDirectory(target);
-        foreach (string name in SheetContainer.SheetNames)
-        {
-            string json = File.ReadAllText(Path.Combine(SheetSourceFolder, name + ".json"));
-            File.WriteAllText(Path.Combine(target, name + SheetContainer.FileExtension), Convert.ToBase64String(EncryptionUtility.Encrypt(json)));
-        }
+        foreach (string file in Directory.GetFiles(BakedSheetFolder, "*" + SheetContainer.FileExtension))
+            File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
     }
 }

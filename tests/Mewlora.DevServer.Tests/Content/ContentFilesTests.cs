@@ -36,6 +36,23 @@ public sealed class ContentFilesTests
     }
 
     [Fact]
+    public async Task TheBakersTag_BesideTheArchive_IsTheTagServed()
+    {
+        const string tag = "\"0123abcd\"";
+        await using var server = await ServerFixture.StartAsync(prepareContent: folder =>
+        {
+            File.WriteAllBytes(Path.Combine(folder, "DS.zip"), [1, 2, 3]);
+            File.WriteAllText(Path.Combine(folder, "DS.zip.etag"), tag + "\n");
+        });
+
+        using var head = await server.Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, "/content/DS.zip"));
+        using var get = await server.Http.GetAsync("/content/DS.zip");
+
+        Assert.Equal(tag, head.Headers.ETag?.ToString());
+        Assert.Equal(tag, get.Headers.ETag?.ToString());
+    }
+
+    [Fact]
     public async Task WithoutAnArchive_TheGreetingGivesNoSheetAddress()
     {
         await using var server = await ServerFixture.StartAsync();

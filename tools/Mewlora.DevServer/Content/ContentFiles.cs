@@ -5,13 +5,15 @@ namespace Mewlora.DevServer.Content;
 
 /// <summary>
 /// Serves the baked content for download: the sheet archive "DS.zip" and the asset files, by GET
-/// and HEAD under "/content/", each with an "etag" that is the SHA-256 of the file's bytes, so the
-/// HEAD's tag equals the GET's and changes exactly when the content does.
+/// and HEAD under "/content/", each with the same "etag" for HEAD and GET: the baker's tag beside
+/// the file ("DS.zip.etag", which changes only when a sheet does) or else the SHA-256 of its bytes.
 /// </summary>
 public sealed class ContentFiles(string root)
 {
     public const string RoutePrefix = "/content/";
     public const string SheetArchiveName = "DS.zip";
+    public const string AssetFolder = "Assets";
+    public const string TagFileExtension = ".etag";
 
     private readonly string root = Path.GetFullPath(root);
     private readonly ConcurrentDictionary<string, (long Length, DateTime Written, string Tag)> tags = new();
@@ -31,7 +33,7 @@ public sealed class ContentFiles(string root)
         }
 
         var info = new FileInfo(file);
-        http.Response.Headers.ETag = "\"" + Tag(info) + "\"";
+        http.Response.Headers.ETag = Tag(info);
         http.Response.ContentType = ContentType(info.Extension);
         http.Response.ContentLength = info.Length;
         if (HttpMethods.IsHead(http.Request.Method))
@@ -48,13 +50,18 @@ public sealed class ContentFiles(string root)
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>The file's entity tag as the exact header text (quoted).</summary>
     private string Tag(FileInfo info)
     {
+        string tagFile = info.FullName + TagFileExtension;
+        if (File.Exists(tagFile) && File.ReadAllText(tagFile).Trim() is { Length: > 2 } baked && baked[0] == '"' && baked[^1] == '"')
+            return baked;
+
         var known = tags.GetValueOrDefault(info.FullName);
         if (known.Tag is not null && known.Length == info.Length && known.Written == info.LastWriteTimeUtc)
             return known.Tag;
         using var stream = info.OpenRead();
-        string tag = Convert.ToHexStringLower(SHA256.HashData(stream));
+        string tag = "\"" + Convert.ToHexStringLower(SHA256.HashData(stream)) + "\"";
         tags[info.FullName] = (info.Length, info.LastWriteTimeUtc, tag);
         return tag;
     }

@@ -21,14 +21,7 @@ public static class SheetLoader
         }
 
         var sheets = new SheetContainer(logger);
-        await sheets.LoadJson(async name =>
-        {
-            string path = Path.Combine(folder, name + SheetContainer.FileExtension);
-            if (!File.Exists(path))
-                throw new FileNotFoundException($"the baked sheet {path} is missing; run the content baker again", path);
-            string text = await File.ReadAllTextAsync(path);
-            return EncryptionUtility.Decrypt(Convert.FromBase64String(text.Trim()));
-        });
+        await sheets.Load(folder);
         logger.LogInformation("sheets loaded from {Folder}", folder);
         return sheets;
     }

@@ -28,7 +28,7 @@ public static class AuthOperations
         return new AuthHelloResponse
         {
             SheetDownloadUrl = services.Content.HasSheetArchive ? services.ContentAddress(ContentFiles.SheetArchiveName) : null,
-            ResourceDownloadUrl = services.ContentAddress(""),
+            ResourceDownloadUrl = services.ContentAddress(ContentFiles.AssetFolder),
             Maintenance = settings.HasMaintenance
                 ? new MaintenanceDto { StartsAt = settings.MaintenanceStartsAt!.Value, EndsAt = settings.MaintenanceEndsAt!.Value }
                 : null,
