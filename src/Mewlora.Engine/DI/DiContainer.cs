@@ -63,7 +63,7 @@ public sealed class DiContainer : IDisposable
         container.Register(builder);
         container.scope = builder.Build();
         loop.Scenes.AppContainer = container;
-        container.Start();
+        container.StartOrDispose();
         return container;
     }
 
@@ -75,7 +75,7 @@ public sealed class DiContainer : IDisposable
         var root = scene.CreateObject("SceneContainer");
         var child = new DiContainer(Loop, this, scene, root, bindings);
         child.scope = scope.BeginLifetimeScope(child.Register);
-        child.Start();
+        child.StartOrDispose();
         return child;
     }
 
@@ -221,6 +221,20 @@ public sealed class DiContainer : IDisposable
         for (var i = 0; i < node.Children.Count; i++)
             if (FindIn(node.Children[i], type) is { } found) return found;
         return null;
+    }
+
+    // A container whose start failed must not keep what it already made (or the log relay a hook connected).
+    private void StartOrDispose()
+    {
+        try
+        {
+            Start();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     private void Start()

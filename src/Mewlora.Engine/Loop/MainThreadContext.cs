@@ -36,7 +36,10 @@ public sealed class MainThreadContext : SynchronizationContext
         }
     }
 
-    /// <summary>Runs at once on the main thread; from another thread, posts and blocks that thread until the main thread ran it.</summary>
+    /// <summary>How long <see cref="Send"/> from a worker waits for the main thread before it gives up.</summary>
+    public static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Runs at once on the main thread; from another thread, posts and blocks that thread until the main thread ran it (at most <see cref="SendTimeout"/>).</summary>
     public override void Send(SendOrPostCallback d, object? state)
     {
         if (IsMainThread)
@@ -45,7 +48,7 @@ public sealed class MainThreadContext : SynchronizationContext
             return;
         }
 
-        using var done = new ManualResetEventSlim(false);
+        var done = new ManualResetEventSlim(false);
         Exception? failure = null;
         Post(_ =>
         {
@@ -53,7 +56,7 @@ public sealed class MainThreadContext : SynchronizationContext
             catch (Exception e) { failure = e; }
             finally { done.Set(); }
         }, null);
-        done.Wait();
+        if (!done.Wait(SendTimeout)) throw new TimeoutException("The main thread did not run a sent callback in time; is the frame loop running?");
         if (failure is not null) throw new InvalidOperationException("A callback sent to the main thread failed.", failure);
     }
 

@@ -62,15 +62,23 @@ public sealed class SceneManager
             UnloadActive();
 
             var scene = new Scene(loop, name);
-            await definition.BuildAsync(scene, cancellationToken);
-            var installers = definition.CreateInstallers().Concat(extraInstallers ?? []);
-            var parent = AppContainer;
-            if (parent is not null)
+            try
             {
-                scene.Container = parent.CreateChild(scene, installers);
-                // The container's own object holds what it made from templates, injected already.
-                for (var i = 0; i < scene.Roots.Count; i++)
-                    if (!ReferenceEquals(scene.Roots[i], scene.Container.ObjectRoot)) scene.Container.InjectHierarchy(scene.Roots[i]);
+                await definition.BuildAsync(scene, cancellationToken);
+                var installers = definition.CreateInstallers().Concat(extraInstallers ?? []);
+                if (AppContainer is { } parent)
+                {
+                    scene.Container = parent.CreateChild(scene, installers);
+                    // The container's own object holds what it made from templates, injected already.
+                    for (var i = 0; i < scene.Roots.Count; i++)
+                        if (!ReferenceEquals(scene.Roots[i], scene.Container.ObjectRoot)) scene.Container.InjectHierarchy(scene.Roots[i]);
+                }
+            }
+            catch
+            {
+                // A scene that failed to build leaves nothing behind: no half-built objects, no container.
+                scene.Unload();
+                throw;
             }
 
             Active = scene;

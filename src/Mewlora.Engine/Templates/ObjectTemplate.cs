@@ -50,7 +50,17 @@ public sealed class ObjectTemplate
     public SceneObject Build(Scene scene, SceneObject? parent)
     {
         var root = parent is null ? scene.CreateObject(Root.Name + "(Clone)", active: false) : parent.CreateChild(Root.Name + "(Clone)", active: false);
-        Fill(root, Root);
+        try
+        {
+            Fill(root, Root);
+        }
+        catch
+        {
+            // A template that fails half-way must not leave a half-built copy in the scene.
+            scene.Loop.DestroyNow(root);
+            throw;
+        }
+
         return root;
     }
 

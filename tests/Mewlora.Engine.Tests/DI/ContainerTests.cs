@@ -103,6 +103,21 @@ public sealed class ContainerTests
     }
 
     [Fact]
+    public void A_missing_hierarchy_component_fails_the_scene_and_leaves_nothing_behind()
+    {
+        using var root = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b => b.Instance(new OrderProbe())));
+        host.Loop.Scenes.Register(new CodeSceneDefinition("Room", s => s.CreateObject("NoStickHere").AddComponent<LooksUpMarker>(),
+            () => [new LambdaInstaller(b => b.FromHierarchy<Marker>().AtOnce())]));
+
+        var load = host.RunOnMain(() => host.Loop.Scenes.LoadAsync("Room"));
+        var error = Assert.Throws<InjectionException>(() => host.RunUntilComplete(load));
+
+        Assert.Contains("No Marker in scene 'Room'", error.Message);
+        Assert.Null(host.Loop.Scenes.Active);
+        Assert.False(host.Loop.Scenes.IsLoading);
+    }
+
+    [Fact]
     public void Scene_components_are_injected_before_their_creation_hook()
     {
         using var root = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b => b.Instance(new OrderProbe())));

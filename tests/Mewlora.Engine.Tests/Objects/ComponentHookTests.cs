@@ -92,6 +92,26 @@ public sealed class ComponentHookTests
     }
 
     [Fact]
+    public void A_destroyed_component_leaves_its_object_at_the_end_of_the_frame()
+    {
+        var log = new List<string>();
+        var obj = host.Loop.Scenes.Persistent.CreateObject("Cat");
+        var recorder = new HookRecorder { Log = log };
+        obj.AddComponent(recorder, null);
+        host.Step();
+
+        recorder.Destroy();
+        Assert.True(recorder != null);
+        host.Step();
+
+        Assert.True(recorder == null);
+        Assert.Null(obj.GetComponent<HookRecorder>());
+        Assert.Empty(obj.Components);
+        Assert.True(obj);
+        Assert.Equal(["c:disable@2", "c:destroy@2"], log.TakeLast(2));
+    }
+
+    [Fact]
     public void A_failing_hook_is_logged_and_the_other_components_still_run()
     {
         var log = new List<string>();

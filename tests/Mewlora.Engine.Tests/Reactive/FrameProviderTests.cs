@@ -40,6 +40,21 @@ public sealed class FrameProviderTests
     }
 
     [Fact]
+    public void An_error_thrown_in_a_subscription_goes_to_the_engine_log()
+    {
+        _ = new HeadlessHost();
+        var text = $"subscriber broke {Guid.NewGuid()}";
+        var lines = new List<string>();
+        using var log = Mewlora.Engine.Diagnostics.EngineLog.Entries.Subscribe(e => lines.Add(e.Message));
+
+        var subject = new Subject<int>();
+        subject.Subscribe(_ => throw new InvalidOperationException(text));
+        subject.OnNext(1);
+
+        Assert.Contains(lines, l => l.Contains(text, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_default_frame_provider_follows_the_calling_threads_loop()
     {
         var host = new HeadlessHost();

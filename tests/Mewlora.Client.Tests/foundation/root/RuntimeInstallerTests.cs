@@ -37,6 +37,22 @@ public sealed class RuntimeInstallerTests : IDisposable
         Assert.Same(container.Resolve<SheetContainer>(), container.Resolve<SheetContainer>());
     }
 
+    [Fact]
+    public void The_engine_log_is_also_written_to_a_file_in_the_data_folder()
+    {
+        try
+        {
+            CompositionRoot.Build(fixture.Host.Loop, fixture.DataFolder, fixture.Resources).Dispose();
+            Mewlora.Engine.Diagnostics.EngineLog.CloseFile();
+            var text = File.ReadAllText(fixture.DataFolder.Combine(CompositionRoot.LogFileName));
+            Assert.Contains("[CrashReport] mewlora.config = ProductionConfig", text);
+        }
+        finally
+        {
+            Mewlora.Engine.Diagnostics.EngineLog.CloseFile();
+        }
+    }
+
     private sealed class Receiver
     {
         [Inject] public Logger<Receiver>? Named { get; set; }
