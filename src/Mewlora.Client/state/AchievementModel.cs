@@ -1,8 +1,7 @@
-using Mewlora.Engine.DI;
-using Mewlora.Engine.Platform;
 using Mewlora.Client.UI;
 using Mewlora.Core;
-using Microsoft.Extensions.Logging;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
 using R3;
 
@@ -18,7 +17,7 @@ public class AchievementModel : ModelCollectionItem<string>, IDisposable
     public readonly ReactiveProperty<double> Score = new();
 
     [Inject] private SheetContainer _sheet = null!;
-    [Inject] private ILogger _logger = null!;
+    [Inject] private Logger<AchievementModel> _logger = null!;
     [Inject(Optional = true)] private IAchievementService? _platform = null;
 
     private IDisposable? _levelSubscription;
@@ -52,7 +51,7 @@ public class AchievementModel : ModelCollectionItem<string>, IDisposable
             var platformId = row[i].GooglePlayAchievement;
             if (string.IsNullOrEmpty(platformId) || _platform is not { IsLocalUserSignedIn: true })
                 continue;
-            _platform.ReportProgress(platformId, 100, success => _logger.LogInformation("Achievement {0} {1}", platformId, success));
+            _platform.ReportProgress(platformId, 100, success => _logger.LogFormat("Achievement {0} {1}", platformId, success));
         }
     }
 

@@ -1,6 +1,6 @@
-using Mewlora.Engine.DI;
 using Mewlora.Client.UI;
 using Mewlora.Core;
+using Mewlora.Engine.DI;
 using Mewlora.Engine.Rendering;
 using R3;
 

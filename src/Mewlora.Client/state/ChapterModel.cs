@@ -1,5 +1,5 @@
-using Mewlora.Engine.DI;
 using Mewlora.Core;
+using Mewlora.Engine.DI;
 using Microsoft.Extensions.Logging;
 using R3;
 

@@ -1,5 +1,5 @@
-using Mewlora.Engine.DI;
 using Mewlora.Core;
+using Mewlora.Engine.DI;
 using Mewlora.Engine.Rendering;
 using R3;
 

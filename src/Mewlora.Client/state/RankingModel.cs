@@ -1,6 +1,6 @@
 using Mewlora.Engine.DI;
-using Microsoft.Extensions.Logging;
 using Mewlora.Networking;
+using Microsoft.Extensions.Logging;
 
 namespace Mewlora.Client.State;
 

@@ -15,9 +15,9 @@ namespace Mewlora.Client.Tests.State;
 /// </summary>
 public sealed class StateFixture : IDisposable
 {
-    public StateFixture(IReadOnlyDictionary<string, string>? sheetOverrides = null)
+    public StateFixture(IReadOnlyDictionary<string, string>? sheetOverrides = null, string? root = null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "mewlora-state-" + Guid.NewGuid().ToString("N"));
+        Root = root ?? Path.Combine(Path.GetTempPath(), "mewlora-state-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost();
         Sheets = TestSheets.Load(sheetOverrides);
         var resources = new BuiltInResources(typeof(Config).Assembly);
