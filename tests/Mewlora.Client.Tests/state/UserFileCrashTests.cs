@@ -32,7 +32,8 @@ public sealed class UserFileCrashTests
         }
         catch
         {
-            Directory.Delete(root, recursive: true);
+            if (Directory.Exists(root))
+                Directory.Delete(root, recursive: true);
             throw;
         }
         finally
