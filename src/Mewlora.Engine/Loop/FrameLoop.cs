@@ -25,6 +25,7 @@ public sealed class FrameLoop
     private readonly List<Component> components = [];
     private readonly List<Component> walk = [];
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly R3.Subject<bool> applicationPaused = new();
     private bool anyDestroyed;
 
     public FrameLoop()
@@ -73,8 +74,22 @@ public sealed class FrameLoop
 
     public bool IsMainThread => Context.IsMainThread;
 
+    /// <summary>True while the application is in the background (the window minimised or without focus).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Each change of <see cref="IsApplicationPaused"/>: true when the application goes to the background, false when it comes back. Main thread.</summary>
+    public R3.Observable<bool> ApplicationPaused => applicationPaused;
+
     /// <summary>Number of live components known to the loop (created and not destroyed).</summary>
     public int ComponentCount => components.Count;
+
+    /// <summary>Hosts (and tests) report the application going to the background or coming back. Main thread.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        IsApplicationPaused = paused;
+        applicationPaused.OnNext(paused);
+    }
 
     /// <summary>Makes this loop the one that threads without a loop of their own forward to (the window host's loop).</summary>
     public void MakePrimary() => primary = this;

@@ -28,6 +28,12 @@ public sealed class SceneObject : EngineObject
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// Raised once when the object is destroyed (after its components' destruction hooks), also for objects that were
+    /// never active, whose components never got a creation or destruction hook. Main thread.
+    /// </summary>
+    public event Action<SceneObject>? Destroyed;
+
     /// <summary>The scene the object lives in.</summary>
     public Scene Scene { get; private set; }
 
@@ -229,6 +235,16 @@ public sealed class SceneObject : EngineObject
         for (var i = 0; i < components.Count; i++) components[i].RunDestroy();
         Siblings.Remove(this);
         IsDestroyed = true;
+        try
+        {
+            Destroyed?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Diagnostics.EngineLog.Exception(e, $"A destruction listener of '{Name}' failed");
+        }
+
+        Destroyed = null;
     }
 
     private bool ComputeActive() =>

@@ -95,6 +95,7 @@ public sealed class WindowHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ReadDeviceInput();
+        Loop.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         var now = clock.Seconds;
         Loop.RunFrame(now - lastSeconds);
         lastSeconds = now;

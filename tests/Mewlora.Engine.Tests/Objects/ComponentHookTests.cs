@@ -112,6 +112,21 @@ public sealed class ComponentHookTests
     }
 
     [Fact]
+    public void Destroyed_is_raised_for_every_object_of_a_subtree_even_one_never_active()
+    {
+        var root = host.Loop.Scenes.Persistent.CreateObject("Root", active: false);
+        var child = root.CreateChild("Child");
+        var gone = new List<string>();
+        root.Destroyed += o => gone.Add(o.Name);
+        child.Destroyed += o => gone.Add(o.Name);
+
+        root.Destroy();
+        host.Step();
+
+        Assert.Equal(["Child", "Root"], gone);
+    }
+
+    [Fact]
     public void A_failing_hook_is_logged_and_the_other_components_still_run()
     {
         var log = new List<string>();
