@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mewlora.Engine.Audio;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Loop;
@@ -46,7 +47,9 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException($"The window could not be opened (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}'). A display or Xvfb is needed.");
         // The game's own escape handling (the back key) must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        QualitySettings.ApplyToWindow();
+        // Silent, not failing, where the machine has no audio device.
+        AudioDevice.Open();
         Loop = new FrameLoop();
         Loop.MakePrimary();
         // The main thread stays on the loop's context between frames too, so code started outside a frame
@@ -88,6 +91,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         Loop.Scenes.UnloadActive();
+        AudioDevice.Close();
         Raylib.CloseWindow();
     }
 
