@@ -92,6 +92,24 @@ public sealed class ModelContainerTests : IDisposable
         Assert.False(Models.User.IsAnyNews.Value);
     }
 
+    [Fact]
+    public void A_shop_model_made_for_a_product_on_display_ends_as_the_one_read_from_the_file()
+    {
+        Models.Init("player-5");
+        var user = Models.User!;
+        user.Id.Value = "player-5";
+        user.ShopPurchases["Prod_Shown"].PurchaseCount.Value = 2;
+        user.ShopPurchases["Prod_Shown"].IsNew.Value = false;
+        Models.Save();
+        _fixture.WaitForSaves();
+
+        Models.Init("player-5");
+
+        var product = Models.User!.ShopPurchases["Prod_Shown"];
+        Assert.Equal((2, false), (product.PurchaseCount.Value, product.IsNew.Value));
+        Assert.False(Models.User.IsAnyNewPurchase.Value);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
