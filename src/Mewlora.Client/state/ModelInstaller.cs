@@ -11,6 +11,7 @@ public class ModelInstaller : Installer
         bindings.Single<ModelContainer>();
         bindings.Single<ModelMapper>();
         bindings.Single<StaticModel>();
+        bindings.Single<SettingModel>().AsInterfacesAndSelf();
         bindings.Single<RankingModel>().AsInterfacesAndSelf();
     }
 }

@@ -142,8 +142,9 @@ public sealed class AssetStore
             try
             {
                 var asset = factory(address, read.GetAwaiter().GetResult());
-                loaded.Complete(asset, null);
+                // Known before delivery: a holder may release it from inside its completion handler.
                 _byAsset[asset] = loaded;
+                loaded.Complete(asset, null);
             }
             catch (Exception e)
             {

@@ -16,4 +16,11 @@ public abstract class Painter2D
 
     /// <summary>The size <see cref="DrawText"/> would cover.</summary>
     public abstract Vector2 MeasureText(string text, float size);
+
+    /// <summary>Draws the text in a font of the asset store (null: the built-in font), <paramref name="spacing"/> pixels between characters.</summary>
+    public virtual void DrawText(string text, Vector2 position, float size, Rgba color, FontAsset? font, float spacing) =>
+        DrawText(text, position, size, color);
+
+    /// <summary>The size the font form of DrawText would cover.</summary>
+    public virtual Vector2 MeasureText(string text, float size, FontAsset? font, float spacing) => MeasureText(text, size);
 }

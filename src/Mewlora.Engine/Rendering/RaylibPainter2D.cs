@@ -17,6 +17,17 @@ internal sealed class RaylibPainter2D : Painter2D
 
     public override Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, Spacing(size));
 
+    public override void DrawText(string text, Vector2 position, float size, Rgba color, FontAsset? font, float spacing)
+    {
+        if (font is null)
+            DrawText(text, position, size, color);
+        else
+            font.Draw(text, position, size, spacing, ToColor(color));
+    }
+
+    public override Vector2 MeasureText(string text, float size, FontAsset? font, float spacing) =>
+        font is null ? MeasureText(text, size) : font.Measure(text, size, spacing);
+
     internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     private static float Spacing(float size) => size / 10f;

@@ -12,9 +12,22 @@ public sealed class RecordingPainter2D(Vector2 screenSize) : Painter2D
 
     public List<(RectangleF Rect, Rgba Color)> Rects { get; } = [];
 
+    /// <summary>The font of each entry of <see cref="Texts"/> (null for the built-in font).</summary>
+    public List<string?> TextFonts { get; } = [];
+
     public override void FillRect(RectangleF rect, Rgba color) => Rects.Add((rect, color));
 
-    public override void DrawText(string text, Vector2 position, float size, Rgba color) => Texts.Add((text, position, size, color));
+    public override void DrawText(string text, Vector2 position, float size, Rgba color)
+    {
+        Texts.Add((text, position, size, color));
+        TextFonts.Add(null);
+    }
+
+    public override void DrawText(string text, Vector2 position, float size, Rgba color, FontAsset? font, float spacing)
+    {
+        Texts.Add((text, position, size, color));
+        TextFonts.Add(font?.Name);
+    }
 
     // A fixed-width guess: good enough for layout in tests.
     public override Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);

@@ -19,11 +19,36 @@ public sealed class Label : Drawable2D
     /// <summary>Pixels added to the anchored position.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>The font drawn with; null draws the built-in font, which has no Hangul.</summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public FontAsset? Font { get; set; }
+
+    /// <summary>Asset address of the label's font, as authored in templates (loaded by whoever shows the label).</summary>
+    public string? FontAddress { get; set; }
+
+    /// <summary>Name of the label's text style within its font's style list.</summary>
+    public string Material { get; set; } = "";
+
+    public bool EnableAutoSizing { get; set; }
+
+    public float FontSizeMin { get; set; }
+
+    public float FontSizeMax { get; set; }
+
+    /// <summary>Extra pixels between characters (used with <see cref="Font"/>).</summary>
+    public float CharacterSpacing { get; set; }
+
+    public float LineSpacing { get; set; }
+
+    public float WordSpacing { get; set; }
+
+    public float ParagraphSpacing { get; set; }
+
     public override void Draw(Painter2D painter)
     {
         if (Text.Length == 0) return;
-        var size = painter.MeasureText(Text, FontSize);
+        var size = painter.MeasureText(Text, FontSize, Font, CharacterSpacing);
         var centre = (Anchor * painter.ScreenSize) + Offset;
-        painter.DrawText(Text, centre - (size / 2f), FontSize, Color);
+        painter.DrawText(Text, centre - (size / 2f), FontSize, Color, Font, CharacterSpacing);
     }
 }

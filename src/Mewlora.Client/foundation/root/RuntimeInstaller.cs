@@ -1,7 +1,11 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Client.State;
 using Mewlora.Core;
+using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Platform;
+using Mewlora.Engine.Templates;
 using Microsoft.Extensions.Logging;
 
 namespace Mewlora.Client;
@@ -13,6 +17,9 @@ namespace Mewlora.Client;
 /// </summary>
 public sealed class RuntimeInstaller : Installer
 {
+    public ObjectTemplate audioManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AudioManager");
+    public ObjectTemplate localeTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocaleManager");
+
     public override void InstallBindings(Bindings bindings)
     {
         // 1. Config (single, interfaces and self) and the named logger Logger<T> (per receiver).
@@ -24,7 +31,10 @@ public sealed class RuntimeInstaller : Installer
         // 5. NetworkProcessingUI (single, from networkProcessingUITemplate).
         // 6. SheetContainer (single).
         bindings.Single<SheetContainer>();
-        // 7. AssetManager (single, interfaces and self).
+        // 7. AssetManager (single, interfaces and self), over the engine's asset store.
+        bindings.Factory(c => AssetLoaders.CreateStore(
+            c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
+        bindings.Single<AssetManager>().AsInterfacesAndSelf();
         // 8. TbPopupManager (single, from popupManagerTemplate).
         // 9. TbPopupInstaller: the application-wide popup holder and loaders.
         // 10. TooltipBubble.Loader (single).
@@ -46,12 +56,15 @@ public sealed class RuntimeInstaller : Installer
         // 25. PurchaseLogic (single).
         // 26. UpgradeLogic (single).
         // 27. AudioManager (single, at once, from audioManagerTemplate).
+        bindings.FromTemplate<AudioManager>(audioManagerTemplate).AtOnce();
         // 28. LocalPushManager (single, at once, from localPushTemplate).
         // 29. LocaleManager (single, at once, from localeTemplate).
+        bindings.FromTemplate<LocaleManager>(localeTemplate).AtOnce();
         // 30. CloudServicesLogic (single, at once, interfaces and self).
         // 31. CrashReportLogic (single, at once, interfaces and self).
         // 32. AnalyticsInstaller: AnalyticsLogic, CloudAnalyticsLogic, SocialAnalyticsLogic, EngineAnalyticsLogic (single each, interfaces and self).
         bindings.Install(new AnalyticsInstaller());
         // After the list: GraphicSettings adds its two settings records as ready instances.
+        bindings.Install(new GraphicSettings());
     }
 }

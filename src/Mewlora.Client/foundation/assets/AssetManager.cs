@@ -1,0 +1,174 @@
+using Mewlora.Engine.Assets;
+using Mewlora.Engine.Audio;
+using Mewlora.Engine.Diagnostics;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.Templates;
+using Newtonsoft.Json.Linq;
+using R3;
+
+namespace Mewlora.Client;
+
+/// <summary>
+/// The game's door to the asset store. Every load is a cold stream: each subscriber starts its own load
+/// and holds the asset until it disposes its subscription. Loads wait for <see cref="Init"/>, which the
+/// start-up flow calls once the catalogue is ready and any download has finished. Main thread only.
+/// </summary>
+public sealed class AssetManager
+{
+    public const string MixerAddress = "Audio/Mixer.mixer";
+    public const string LocaleMaterialAddress = "Art/Fonts/LocaleMaterial";
+
+    /// <summary>Name of the download cache's folder in the persistent data folder.</summary>
+    public const string CacheFolderName = "AssetCache";
+
+    /// <summary>The built-in copy of the assets, shipped beside the program.</summary>
+    public static string BuiltInFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    private readonly Settings _settings;
+    private readonly AssetStore _store;
+    private readonly FrameLoop _loop;
+    private bool _isInitialized;
+
+    public AssetManager(Settings settings, AssetStore store, FrameLoop loop)
+    {
+        _settings = settings;
+        _store = store;
+        _loop = loop;
+    }
+
+    /// <summary>The authored record of the graphic settings asset.</summary>
+    public sealed class Settings
+    {
+        public Sprite? EmptySprite { get; set; }
+    }
+
+    public AssetStore Store => _store;
+
+    public bool IsInitialized => _isInitialized;
+
+    public void Init() => _isInitialized = true;
+
+    /// <summary>The load of one address; before <see cref="Init"/> a warning and a stream that completes without a value.</summary>
+    public Observable<T> LoadByAddress<T>(string address) where T : class
+    {
+        if (!_isInitialized)
+        {
+            EngineLog.Warning($"Asset load of \"{address}\" before the asset loader was initialised: loads must wait for AssetManager.Init");
+            return Observable.Empty<T>();
+        }
+        return new AssetObservable<T>(_store, address);
+    }
+
+    /// <summary>The sprite "name" of the atlas of the path's folder ("Icons/Cat/Tabby"); null when the atlas lacks it.</summary>
+    public Observable<Sprite?> LoadSprite(string path) =>
+        LoadByAddress<SpriteAtlas>(AssetAddress.AtlasOf(path)).Select(AssetAddress.SpriteNameOf(path), static (atlas, name) => atlas.GetSprite(name));
+
+    public Observable<TextAsset> LoadTextAsset(string address) => LoadByAddress<TextAsset>(address);
+
+    public Observable<ObjectTemplate> LoadTemplate(string address) => LoadByAddress<ObjectTemplate>(address);
+
+    /// <summary>The audio source of a clip template, with its clip loaded; both stay loaded while subscribed.</summary>
+    public Observable<AudioSource> LoadAudioSource(string address) =>
+        LoadTemplate(address)
+            .Select(template => ReadAudioSource(template))
+            .Select(source => string.IsNullOrEmpty(source.ClipAddress)
+                ? Observable.Throw<AudioSource>(new InvalidDataException($"Clip template \"{address}\" names no clip"))
+                : LoadByAddress<AudioClip>(source.ClipAddress).Select(source, static (clip, s) =>
+                {
+                    s.Clip = clip;
+                    return s;
+                }))
+            .Switch();
+
+    public Observable<AudioMixer> LoadAudioMixer() => LoadByAddress<AudioMixer>(MixerAddress);
+
+    /// <summary>The font set: the <see cref="LocaleMaterial"/> of its template, with every language's font loaded.</summary>
+    public Observable<LocaleMaterial> LoadLocaleMaterial() =>
+        LoadTemplate(LocaleMaterialAddress + AssetAddress.TemplateExtension)
+            .Select(template => LocaleMaterial.Load(this, template, _loop))
+            .Switch();
+
+    /// <summary>
+    /// Creates one object from the template at the address and ties the template's load to it: destroying
+    /// the object releases the template. Fails with the load's error when the template cannot be loaded.
+    /// </summary>
+    public Task<SceneObject> InitTemplate(string address, Func<ObjectTemplate, SceneObject> creator, AssetSync? sync = null) =>
+        InitTemplateCore(address, creator, static created => created, sync);
+
+    /// <summary>The typed form: the creator gives a component, whose object holds the template's load.</summary>
+    public Task<T> InitTemplate<T>(string address, Func<ObjectTemplate, T> creator, AssetSync? sync = null) where T : Component =>
+        InitTemplateCore(address, creator, static created => created.Object, sync);
+
+    private async Task<T> InitTemplateCore<T>(string address, Func<ObjectTemplate, T> creator, Func<T, SceneObject> objectOf, AssetSync? sync) where T : class
+    {
+        T? created = null;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var subscription = LoadTemplate(address).SyncWith(sync).Subscribe(
+            template =>
+            {
+                try
+                {
+                    created = creator(template);
+                    done.TrySetResult();
+                }
+                catch (Exception e)
+                {
+                    done.TrySetException(e);
+                }
+            },
+            result =>
+            {
+                // A failed load, or one that ends without a value (loader not initialised), must not leave the caller waiting for ever.
+                if (result.IsFailure)
+                    done.TrySetException(result.Exception);
+                else
+                    done.TrySetException(new InvalidOperationException($"Template \"{address}\" could not be loaded (is the asset loader initialised?)"));
+            });
+        try
+        {
+            await done.Task;
+            while (created is null)
+                await _loop.Waits.NextFrame();
+        }
+        catch
+        {
+            subscription.Dispose();
+            throw;
+        }
+        var owner = objectOf(created);
+        var lifetime = owner.GetComponent<AssetLifetime>() ?? owner.AddComponent<AssetLifetime>();
+        lifetime.Hold(subscription);
+        return created;
+    }
+
+    private static AudioSource ReadAudioSource(ObjectTemplate template)
+    {
+        var spec = FindComponent(template.Root, typeof(AudioSource))
+            ?? throw new InvalidDataException($"Template \"{template.Address}\" has no AudioSource");
+        var source = new AudioSource();
+        var fields = spec.Fields ?? new JObject();
+        source.ClipAddress = fields.Value<string>(nameof(AudioSource.ClipAddress));
+        source.OutputGroup = fields.Value<string>(nameof(AudioSource.OutputGroup));
+        source.Volume = fields.Value<float?>(nameof(AudioSource.Volume)) ?? 1f;
+        source.Pitch = fields.Value<float?>(nameof(AudioSource.Pitch)) ?? 1f;
+        source.Looping = fields.Value<bool?>(nameof(AudioSource.Looping)) ?? false;
+        return source;
+    }
+
+    private static TemplateComponent? FindComponent(TemplateNode node, Type type)
+    {
+        foreach (var component in node.Components)
+        {
+            if (ComponentTypes.Resolve(component.Type) == type)
+                return component;
+        }
+        foreach (var child in node.Children)
+        {
+            if (FindComponent(child, type) is { } found)
+                return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,158 @@
+using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.UI;
+using R3;
+
+namespace Mewlora.Client;
+
+/// <summary>
+/// The current language, text lookups in the localisation sheet, text streams that follow language
+/// changes, localised time spans, and the per-language font set. One instance for the whole run,
+/// created at start by the composition root; <see cref="Init"/> loads the font set. Main thread.
+/// </summary>
+public sealed class LocaleManager : Component
+{
+    /// <summary>The languages offered to the player, in this order.</summary>
+    public static readonly IReadOnlyList<LocaleCode> SUPPROTED_LANGUAGES = [LocaleCode.EN, LocaleCode.KO];
+
+    [Inject] private readonly SheetContainer _sheet = null!;
+    [Inject] private readonly SettingModel _setting = null!;
+    [Inject] private readonly AssetManager _asset = null!;
+
+    private LocaleMaterial? _localeMaterial;
+    private IDisposable? _fontSetLoad;
+
+    public LocaleCode CurrentLocale => _setting.Language.Value;
+
+    /// <summary>The settings' language itself: the current language at once on subscription, then every change.</summary>
+    public ReactiveProperty<LocaleCode> ChangeLocale => _setting.Language;
+
+    /// <summary>The font set, or null until <see cref="Init"/>'s load has delivered.</summary>
+    public LocaleMaterial? LocaleMaterial => _localeMaterial;
+
+    /// <summary>Sets the language and saves the settings file (also when the language stays the same).</summary>
+    public void Change(LocaleCode code)
+    {
+        _setting.Language.Value = code;
+        _setting.Save();
+    }
+
+    public void en() => Change(LocaleCode.EN);
+
+    public void ko() => Change(LocaleCode.KO);
+
+    /// <summary>The text of the key in the language; the key itself when the sheets are not loaded, the key has no row, or the language is NONE.</summary>
+    public string GetText(string key, LocaleCode language)
+    {
+        if (!_sheet.IsLoaded || language is not (LocaleCode.EN or LocaleCode.KO))
+            return key;
+        var row = _sheet.Localization.Find(key);
+        if (row is null)
+            return key;
+        return language == LocaleCode.KO ? row.KR : row.EN;
+    }
+
+    public string GetText(string key) => GetText(key, CurrentLocale);
+
+    /// <summary>The text in the current language, filled with the arguments by composite formatting ("{0}", "{1}").</summary>
+    public string GetText(string key, IReadOnlyList<object?> arguments) => string.Format(GetText(key) ?? "", arguments.ToArray());
+
+    public Observable<string> GetTextObserver(string key) => ChangeLocale.Select((manager: this, key), static (_, s) => s.manager.GetText(s.key));
+
+    public Observable<string> GetTextObserver(string key, IReadOnlyList<object?> arguments) =>
+        ChangeLocale.Select(_ => GetText(key, arguments));
+
+    /// <summary>"2d 3h 4m" from one day on, "3h 4m" from one hour on, else "4m 5s"; the span's components, abbreviations localised.</summary>
+    public string ToTimeFormat(TimeSpan span)
+    {
+        if (span.Days >= 1)
+            return string.Format("{0}{1} {2}{3} {4}{5}", span.Days, GetText("T_Abbr_Day"), span.Hours, GetText("T_Abbr_Hour"), span.Minutes, GetText("T_Abbr_Minute"));
+        if (span.Hours >= 1)
+            return string.Format("{0}{1} {2}{3}", span.Hours, GetText("T_Abbr_Hour"), span.Minutes, GetText("T_Abbr_Minute"));
+        return string.Format("{0}{1} {2}{3}", span.Minutes, GetText("T_Abbr_Minute"), span.Seconds, GetText("T_Abbr_Seconds"));
+    }
+
+    /// <summary>The latest span as text in the latest language; an exact zero span shows the zero-text key's text when one is given.</summary>
+    public Observable<string> ToTimeFormat(Observable<TimeSpan> spans, string? zeroTextKey) =>
+        ChangeLocale.CombineLatest(spans, (_, span) => span == TimeSpan.Zero && zeroTextKey is not null ? GetText(zeroTextKey) : ToTimeFormat(span));
+
+    /// <summary>The label's style index in its font's style list; 0 when unknown.</summary>
+    public int GetMaterialIndex(Label? label)
+    {
+        if (_localeMaterial is null || label?.Font is null || label.Material.IsNullOrEmpty())
+            return 0;
+        foreach (var entry in _localeMaterial.materials)
+        {
+            if (entry is null || entry.fontName.IsNullOrEmpty() || entry.fontName != label.Font.Name)
+                continue;
+            var index = entry.materials.IndexOf(label.Material);
+            return index < 0 ? 0 : index;
+        }
+        return 0;
+    }
+
+    /// <summary>The style at the index in the font's list, or null.</summary>
+    public string? GetMaterial(int index, string fontName)
+    {
+        if (_localeMaterial is null)
+            return null;
+        foreach (var entry in _localeMaterial.materials)
+        {
+            if (entry?.fontName == fontName)
+                return index >= 0 && index < entry.materials.Count ? entry.materials[index] : null;
+        }
+        return null;
+    }
+
+    /// <summary>The font set's label of the language (on the child named "EN" or "KO"), or null.</summary>
+    public Label? GetLabelFont(LocaleCode code)
+    {
+        if (_localeMaterial is null)
+            return null;
+        var name = code.ToString();
+        foreach (var label in _localeMaterial.datas)
+        {
+            if (label.Object.Name == name)
+                return label;
+        }
+        return null;
+    }
+
+    /// <summary>Loads the font set; it stays loaded for the whole run. Called once by the start-up flow.</summary>
+    public void Init()
+    {
+        _fontSetLoad?.Dispose();
+        _fontSetLoad = _asset.LoadLocaleMaterial().Subscribe(
+            material =>
+            {
+                _localeMaterial = material;
+                RequireGlyphs(material);
+            },
+            result =>
+            {
+                if (result.IsFailure)
+                    Engine.Diagnostics.EngineLog.Error("The font set could not be loaded: " + result.Exception.Message);
+            });
+    }
+
+    /// <summary>Bakes the glyphs of every localised text into each font at once, so no text waits for a glyph.</summary>
+    private void RequireGlyphs(LocaleMaterial material)
+    {
+        if (!_sheet.IsLoaded)
+            return;
+        foreach (var label in material.datas)
+        {
+            if (label.Font is not FontAsset font)
+                continue;
+            foreach (var row in _sheet.Localization.Values)
+            {
+                font.Require(row.EN);
+                font.Require(row.KR);
+            }
+        }
+    }
+
+    protected override void OnDestroy() => _fontSetLoad?.Dispose();
+}
