@@ -9,9 +9,15 @@ public sealed class AssetFixture : IDisposable
 {
     private readonly HttpClient _http = new();
 
-    public AssetFixture(Action<AssetFixture>? writeFiles = null, bool init = true)
+    private readonly bool _ownsBuiltIn;
+
+    /// <summary>Over the repository's own content/assets (read only).</summary>
+    public static AssetFixture OverContent() => new(null, true, ContentPaths.Assets);
+
+    public AssetFixture(Action<AssetFixture>? writeFiles = null, bool init = true, string? builtIn = null)
     {
-        BuiltIn = Directory.CreateTempSubdirectory("mewlora-assets-").FullName;
+        _ownsBuiltIn = builtIn is null;
+        BuiltIn = builtIn ?? Directory.CreateTempSubdirectory("mewlora-assets-").FullName;
         Cache = Directory.CreateTempSubdirectory("mewlora-cache-").FullName;
         writeFiles?.Invoke(this);
         Store = AssetLoaders.CreateStore(Host.Loop.Context, BuiltIn, Cache, _http);
@@ -49,7 +55,8 @@ public sealed class AssetFixture : IDisposable
     public void Dispose()
     {
         _http.Dispose();
-        Directory.Delete(BuiltIn, recursive: true);
+        if (_ownsBuiltIn)
+            Directory.Delete(BuiltIn, recursive: true);
         Directory.Delete(Cache, recursive: true);
     }
 }
