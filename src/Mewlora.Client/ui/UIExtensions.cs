@@ -1,13 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Mewlora.Client.State;
 using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
 using R3;
 
 namespace Mewlora.Client.UI;
 
 /// <summary>
-/// Small reactive helpers shared by screens and models: stream combinators, a lerp driven by a tick stream, and
-/// the game's one big-number format. Every subscription made here belongs to the caller. Main thread only.
+/// Small reactive helpers shared by screens and models: stream combinators, a lerp driven by a tick stream,
+/// hierarchy helpers, and the game's one big-number format. Every subscription made here belongs to the caller. Main thread only.
 /// </summary>
 public static class UIExtensions
 {
@@ -148,6 +150,61 @@ public static class UIExtensions
     {
         var lerp = new Lerp(prop, endValue, duration);
         return source.TakeWhile(_ => lerp.Step()).Subscribe();
+    }
+
+    /// <summary>
+    /// Destroys every child of <paramref name="parent"/> now, then puts each object of the stream under it with a
+    /// reset local transform and hands it to <paramref name="modifier"/>.
+    /// </summary>
+    public static IDisposable SubscribeToParent(this Observable<SceneObject> source, Transform parent, Action<SceneObject>? modifier = null)
+    {
+        ClearChildren(parent);
+        return source.Subscribe((parent, modifier), static (child, s) =>
+        {
+            child.SetParent(s.parent.Object);
+            child.Transform.LocalPosition = Vector3.Zero;
+            child.Transform.LocalRotation = Quaternion.Identity;
+            child.Transform.LocalScale = Vector3.One;
+            s.modifier?.Invoke(child);
+        });
+    }
+
+    /// <summary>Sets the rendering layer of the object and of every descendant, depth first.</summary>
+    public static void SetLayerRecursively(this SceneObject go, int layer)
+    {
+        go.Layer = layer;
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SetLayerRecursively(layer);
+    }
+
+    /// <summary>
+    /// Activates every direct child named exactly <paramref name="name"/> and deactivates the others; returns the last
+    /// that matched, or null.
+    /// </summary>
+    public static SceneObject? SelectChild(this SceneObject go, string name)
+    {
+        SceneObject? selected = null;
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var matches = string.Equals(children[i].Name, name, StringComparison.Ordinal);
+            children[i].SetActive(matches);
+            if (matches)
+                selected = children[i];
+        }
+
+        return selected;
+    }
+
+    /// <summary>Destroys the object of every direct child (the engine removes them at the end of the frame); nothing for null.</summary>
+    public static void ClearChildren(this Transform? transform)
+    {
+        if (transform is null)
+            return;
+        var children = transform.Object.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Destroy();
     }
 
     private static double TruncateToThreeDigits(double positive)
