@@ -135,6 +135,8 @@ public sealed class DiContainer : IDisposable
         if (disposed) return;
         disposed = true;
         scope.Dispose();
+        // What the container made from templates under its object ends with it (a scene container's object is already gone with its scene).
+        if (ObjectRoot is { IsDestroyed: false } objectRoot) Loop.DestroyNow(objectRoot);
         if (ReferenceEquals(Loop.Scenes.AppContainer, this)) Loop.Scenes.AppContainer = null;
     }
 

@@ -39,7 +39,9 @@ public sealed class FrameWaits
     {
         lock (gate)
         {
-            for (var i = waits.Count - 1; i >= 0; i--)
+            // Forward, so that waits due in the same frame resume in the order they were made.
+            var kept = 0;
+            for (var i = 0; i < waits.Count; i++)
             {
                 var wait = waits[i];
                 var due = wait.Kind switch
@@ -48,11 +50,17 @@ public sealed class FrameWaits
                     WaitKind.Real => time.RealtimeSinceStartup >= wait.Target - 1e-9,
                     _ => time.FrameCount >= wait.Target,
                 };
-                if (!due && !wait.Source.Task.IsCompleted) continue;
-                waits.RemoveAt(i);
+                if (!due && !wait.Source.Task.IsCompleted)
+                {
+                    waits[kept++] = wait;
+                    continue;
+                }
+
                 wait.Registration.Dispose();
                 wait.Source.TrySetResult();
             }
+
+            waits.RemoveRange(kept, waits.Count - kept);
         }
     }
 

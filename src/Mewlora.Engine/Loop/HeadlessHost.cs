@@ -41,7 +41,9 @@ public sealed class HeadlessHost
             if (done()) return;
             Step(seconds);
             if (done()) return;
-            if (IsIdle) Loop.Context.WaitForPost(timeout);
+            // Nothing can change unless a worker posts: without a post in time the condition can never hold, so fail instead of hanging.
+            if (IsIdle && !Loop.Context.WaitForPost(timeout))
+                throw new TimeoutException($"The condition did not hold and nothing was posted to the main thread within {timeout.TotalSeconds} s.");
         }
 
         if (!done()) throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");

@@ -51,7 +51,8 @@ public sealed class SceneManager
     /// </summary>
     public async Task<Scene> LoadAsync(string name, IEnumerable<Installer>? extraInstallers = null, CancellationToken cancellationToken = default)
     {
-        if (!loop.IsMainThread) throw new InvalidOperationException("Scenes load on the main thread.");
+        if (!loop.IsMainThread || SynchronizationContext.Current != loop.Context)
+            throw new InvalidOperationException("Scenes load from main-thread code (inside a frame, or through HeadlessHost.RunOnMain in a test).");
         if (!definitions.TryGetValue(name, out var definition)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         if (IsLoading) throw new InvalidOperationException($"Scene '{name}' cannot load while another scene is loading.");
         IsLoading = true;

@@ -53,6 +53,33 @@ public sealed class MainThreadTests
     }
 
     [Fact]
+    public void Running_until_a_condition_that_nothing_can_change_fails_instead_of_hanging()
+    {
+        var host = new HeadlessHost();
+        var never = new TaskCompletionSource();
+        Assert.Throws<TimeoutException>(() => host.RunUntil(() => never.Task.IsCompleted, workerTimeout: TimeSpan.FromMilliseconds(50)));
+    }
+
+    [Fact]
+    public void Waits_due_in_the_same_frame_resume_in_the_order_they_were_made()
+    {
+        var host = new HeadlessHost();
+        var order = new List<int>();
+        host.RunOnMain(async () =>
+        {
+            await host.Loop.Waits.Frames(1);
+            order.Add(1);
+        });
+        host.RunOnMain(async () =>
+        {
+            await host.Loop.Waits.Frames(1);
+            order.Add(2);
+        });
+        host.Step();
+        Assert.Equal([1, 2], order);
+    }
+
+    [Fact]
     public void A_cancelled_wait_ends_as_cancelled()
     {
         var host = new HeadlessHost();
