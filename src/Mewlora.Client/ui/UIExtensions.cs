@@ -51,10 +51,10 @@ public static class UIExtensions
 
     /// <summary>
     /// The value <paramref name="source"/> gives while being subscribed (a reactive property gives its current one),
-    /// otherwise the default. A later first value ends the subscription. A stream that completes at once without a
-    /// value fails the call.
+    /// otherwise the default. A later first value ends the subscription. A stream that completes or fails at once
+    /// without a value fails the call.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The stream completed without any value.</exception>
+    /// <exception cref="InvalidOperationException">The stream completed or failed without giving a value.</exception>
     public static T SubscribeToValue<T>(this Observable<T> source)
     {
         var holder = new ValueHolder<T>();
@@ -65,9 +65,15 @@ public static class UIExtensions
                 h.Value = value;
                 h.HasValue = true;
             },
+            static (error, h) => h.Error ??= error,
             static (result, h) => h.Completion = result);
 
-        if (!holder.HasValue && holder.Completion is { } completion)
+        if (holder.HasValue)
+            return holder.Value;
+        // Without an error handler, an error of the source reaches the reader here rather than a silent default.
+        if (holder.Error is { } error)
+            throw new InvalidOperationException("The stream failed before giving a value.", error);
+        if (holder.Completion is { } completion)
         {
             if (completion.IsFailure)
                 throw new InvalidOperationException("The stream failed before giving a value.", completion.Exception);
@@ -230,6 +236,7 @@ public static class UIExtensions
     {
         public T Value = default!;
         public bool HasValue;
+        public Exception? Error;
         public Result? Completion;
     }
 

@@ -32,6 +32,8 @@ public class ReactiveHelperTests
         Assert.Equal(7, new ReactiveProperty<int>(7).SubscribeToValue());
         Assert.Equal(TimeSpan.Zero, new Subject<TimeSpan>().SubscribeToValue());
         Assert.Throws<InvalidOperationException>(() => Observable.Empty<bool>().SubscribeToValue());
+        var failure = Assert.Throws<InvalidOperationException>(() => new ReactiveProperty<int>(0).Select(static v => 1 / v).SubscribeToValue());
+        Assert.IsType<DivideByZeroException>(failure.InnerException);
     }
 
     [Fact]
