@@ -137,9 +137,8 @@ public sealed class AssetManager
             subscription.Dispose();
             throw;
         }
-        var owner = objectOf(created);
-        var lifetime = owner.GetComponent<AssetLifetime>() ?? owner.AddComponent<AssetLifetime>();
-        lifetime.Hold(subscription);
+        // The template stays loaded exactly as long as the object made from it, shown or not.
+        objectOf(created).Destroyed += _ => subscription.Dispose();
         return created;
     }
 

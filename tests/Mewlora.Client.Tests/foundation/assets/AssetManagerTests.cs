@@ -118,8 +118,7 @@ public sealed class AssetManagerTests
 
         Assert.Equal("AlertPopup(Clone)", created.Name);
         Assert.Equal(1, f.Store.ReferenceCount<ObjectTemplate>(Template));
-        created.SetActive(true);
-        f.Host.Step();
+        // Destroyed without ever having been shown: the template is released all the same.
         created.Destroy();
         f.Host.Step();
         Assert.Equal(0, f.Store.ReferenceCount<ObjectTemplate>(Template));
