@@ -2,6 +2,7 @@ using Mewlora.Client;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
+using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Platform;
@@ -46,7 +47,12 @@ public sealed class StateHost : IDisposable
             bindings.Install(new ConfigInstaller());
             bindings.PerReceiver<ILogger, EngineLogger>();
             bindings.Instance(sheets);
+            bindings.Factory(c => AssetLoaders.CreateStore(
+                c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
+            bindings.Single<AssetManager>().AsInterfacesAndSelf();
             bindings.Install(new ModelInstaller());
+            bindings.FromTemplate<LocaleManager>(new RuntimeInstaller().localeTemplate);
+            bindings.Install(new GraphicSettings());
         }
     }
 }

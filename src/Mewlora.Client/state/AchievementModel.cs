@@ -17,6 +17,8 @@ public class AchievementModel : ModelCollectionItem<string>, IDisposable
     public readonly ReactiveProperty<double> Score = new();
 
     [Inject] private SheetContainer _sheet = null!;
+    [Inject] private LocaleManager _locale = null!;
+    [Inject] private AssetManager _assets = null!;
     [Inject] private Logger<AchievementModel> _logger = null!;
     [Inject(Optional = true)] private IAchievementService? _platform = null;
 
@@ -34,6 +36,10 @@ public class AchievementModel : ModelCollectionItem<string>, IDisposable
     public Observable<bool> IsCleared => Observable.CombineLatest(Score, Level, (_, _) => IsClearedValue);
 
     public Observable<double> Goal => Level.Select(this, static (level, a) => a.ElemAt(level).Goal);
+
+    public Observable<string> Desc => UIExtensions.Switch(Level, level => _locale.GetTextObserver(Row!.Description.Id, [ElemAt(level).Goal]));
+
+    public Observable<Sprite?> Icon => _assets.LoadSprite(Row!.Icon);
 
     /// <summary>Runs once, right after the services are injected: reports the completed levels now and at every level change.</summary>
     [Inject]

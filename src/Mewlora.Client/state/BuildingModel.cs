@@ -12,6 +12,8 @@ namespace Mewlora.Client.State;
 /// </summary>
 public class BuildingModel : ModelCollectionItem<string>, IDisposable
 {
+    public const string FullTextKey = "T_Full";
+
     public readonly ReactiveProperty<int> Level = new();
 
     /// <summary>Units produced and waiting to be collected; kept on the client only.</summary>
@@ -21,11 +23,15 @@ public class BuildingModel : ModelCollectionItem<string>, IDisposable
     public readonly TimeModel ProducedAt = new();
 
     [Inject] private SheetContainer _sheet = null!;
+    [Inject] private LocaleManager _locale = null!;
     [Inject] private ModelContainer _models = null!;
+    [Inject] private AssetManager _assets = null!;
 
     private readonly CompositeDisposable _subscriptions = new();
 
     public DeferredProperty<TimeSpan> NextProductionIn { get; } = new();
+    public DeferredProperty<string> NextProductionInString { get; } = new();
+    public DeferredProperty<string> ProductionStatus { get; } = new();
     public DeferredProperty<float> ProductionProgress { get; } = new();
     public DeferredProperty<bool> CanAffordUpgradeCost { get; } = new();
     public DeferredProperty<bool> CanAffordUpgradeCostExclusiveSC { get; } = new();
@@ -35,6 +41,16 @@ public class BuildingModel : ModelCollectionItem<string>, IDisposable
     public DeferredProperty<bool> CanUpgrade { get; } = new();
 
     public BuildingSheet.Row? Row => _sheet.Buildings.Find(Id.Value ?? string.Empty);
+
+    public Observable<string> Name => _locale.GetTextObserver(Row!.Name.Id);
+
+    /// <summary>The picture of the current level, or of the first level while the building is not built.</summary>
+    public Observable<Sprite?> Image => UIExtensions.Switch(Level, level =>
+    {
+        var row = Row!;
+        var elem = row.GetCurrentLv(level) ?? row.GetNextLv(level);
+        return _assets.LoadSprite(elem!.Image);
+    });
 
     /// <summary>The countdown to the next unit for one level, charging <see cref="ProductionStack"/> on the way.</summary>
     public Observable<TimeSpan> ProcessCharge(int level)
@@ -49,6 +65,9 @@ public class BuildingModel : ModelCollectionItem<string>, IDisposable
     public override void InitProperties()
     {
         Feed(UIExtensions.Switch(Level, ProcessCharge), NextProductionIn);
+        Feed(Observable.CombineLatest(NextProductionIn, _locale.ChangeLocale, (left, _) => "(" + _locale.ToTimeFormat(left) + ")"),
+            NextProductionInString);
+        Feed(_locale.ToTimeFormat(NextProductionIn, FullTextKey), ProductionStatus);
         Feed(NextProductionIn.Select(this, static (left, b) => b.Progress(left)), ProductionProgress);
 
         Feed(UIExtensions.Switch(Level, level => User.CanAffordCost(NextUpgradeCost(level))), CanAffordUpgradeCost);

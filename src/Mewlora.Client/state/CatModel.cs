@@ -18,6 +18,8 @@ public class CatModel : ModelCollectionItem<string>, IDisposable
     public readonly ReactiveProperty<bool> IsNew = new(true);
 
     [Inject] private SheetContainer _sheet = null!;
+    [Inject] private LocaleManager _locale = null!;
+    [Inject] private AssetManager _assets = null!;
     [Inject] private ModelContainer _models = null!;
 
     private readonly CompositeDisposable _subscriptions = new();
@@ -34,6 +36,12 @@ public class CatModel : ModelCollectionItem<string>, IDisposable
     public Observable<bool> IsOwned => Level.Select(static level => level > 0);
 
     public CatSheet.Row? Row => _sheet.Cats.Find(Id.Value ?? string.Empty);
+
+    public Observable<string> Name => _locale.GetTextObserver(Row!.Name.Id);
+
+    public Observable<Sprite?> Icon => _assets.LoadSprite(Row!.Icon);
+
+    public Observable<Sprite?> RoleIcon => _assets.LoadSprite("Role/" + Row!.Roles);
 
     public CatSheet.Elem? Trait => Row!.GetCurrentTrait(Level.Value);
 

@@ -27,6 +27,7 @@ public class ChapterModel : ModelCollectionItem<string>
 
     [Inject] private SheetContainer _sheet = null!;
     [Inject] private ModelContainer _models = null!;
+    [Inject] private LocaleManager _locale = null!;
     [Inject] private ILogger _logger = null!;
 
     public ChapterSheet.Row? Row => _sheet.Chapters.Find(Id.Value ?? string.Empty);
@@ -115,6 +116,12 @@ public class ChapterModel : ModelCollectionItem<string>
         => Observable.CombineLatest(MissionScore, MissionLevel, (_, _) => IsMissionClearedValue);
 
     public Observable<double> MissionGoal => MissionLevel.Select(this, static (level, c) => c.ElemAt(level).Goal);
+
+    public Observable<string> MissionDesc => UI.UIExtensions.Switch(MissionLevel, level =>
+    {
+        var elem = ElemAt(level);
+        return _locale.GetTextObserver(elem.Description.Id, [elem.Goal]);
+    });
 
     private StageMissionSheet.Elem ElemAt(int level) => MissionRow[Math.Min(level, MissionRow.Count - 1)];
 }

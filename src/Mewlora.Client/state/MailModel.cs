@@ -18,5 +18,10 @@ public class MailModel : ModelCollectionItem<long>
     /// <summary>When the mail expires; none: never.</summary>
     public readonly TimeModel ExpiresAt = new();
 
+    [Inject] private LocaleManager _locale = null!;
+
+    /// <summary>The localised text of the current key, following key and language changes.</summary>
+    public Observable<string> MessageText => UIExtensions.Switch(Message, key => _locale.GetTextObserver(key ?? string.Empty));
+
     public bool IsExpired => ExpiresAt.Value is { } at && TimeModel.Now >= at;
 }

@@ -15,8 +15,11 @@ public class PortraitModel : ModelCollectionItem<string>
     public readonly TimeModel AcquiredAt = new();
 
     [Inject] private SheetContainer _sheet = null!;
+    [Inject] private AssetManager _assets = null!;
 
     public PortraitSheet.Row? Row => _sheet.Portraits.Find(Id.Value ?? string.Empty);
+
+    public Observable<Sprite?> Icon => _assets.LoadSprite(Row!.Icon);
 
     public bool IsAcquiredValue => AcquiredAt.Value.HasValue;
 

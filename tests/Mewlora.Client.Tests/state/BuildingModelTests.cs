@@ -17,6 +17,9 @@ public sealed class BuildingModelTests : IDisposable
 
         Assert.Equal(TimeSpan.FromSeconds(60), farm.NextProductionIn.Value);
         Assert.Equal(0f, farm.ProductionProgress.Value);
+        var locale = _fixture.Container.Resolve<LocaleManager>();
+        Assert.Equal(locale.ToTimeFormat(TimeSpan.FromSeconds(60)), farm.ProductionStatus.Value);
+        Assert.Equal("(" + locale.ToTimeFormat(TimeSpan.FromSeconds(60)) + ")", farm.NextProductionInString.Value);
         Assert.False(farm.CanUpgrade.Value);
 
         User.SoftCurrency.Value = 100;

@@ -1,6 +1,7 @@
 using Mewlora.Client.Combat;
 using Mewlora.Client.State;
 using Mewlora.Core;
+using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
@@ -87,8 +88,14 @@ public sealed class StateFixture : IDisposable
             bindings.Install(new ConfigInstaller());
             bindings.PerReceiver<ILogger, EngineLogger>();
             bindings.Instance(sheets);
+            // The asset store and locale manager as the composition root binds them; texts come from the test sheets.
+            bindings.Factory(c => AssetLoaders.CreateStore(
+                c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
+            bindings.Single<AssetManager>().AsInterfacesAndSelf();
             bindings.Instance(achievements);
             bindings.Install(new ModelInstaller());
+            bindings.FromTemplate<LocaleManager>(new RuntimeInstaller().localeTemplate);
+            bindings.Install(new GraphicSettings());
         }
     }
 }
