@@ -128,6 +128,22 @@ public sealed class AssetDownloaderTests : IDisposable
         Assert.Equal("{\"note\":\"version 2\"}", File.ReadAllText(reopened.ResolveFile(room)!));
     }
 
+    [Fact]
+    public async Task A_published_content_folder_downloads_into_a_cache_that_serves_every_file()
+    {
+        _builtIn.Write("Room/Data/Stale.json", "{}");
+        AssetCatalogBuilder.Publish(_builtIn.Path, _remote.Path);
+        File.Delete(Path.Combine(_builtIn.Path, "Room/Data/Stale.json"));
+        var published = AssetCatalogBuilder.Publish(_builtIn.Path, _remote.Path);
+
+        Assert.False(File.Exists(Path.Combine(_remote.Path, "Room/Data/Stale.json")));
+        var content = AssetContent.Open(Path.Combine(_cache.Path, "no built-in copy"), _cache.Path);
+        var downloader = new AssetDownloader(_http, content);
+        await downloader.DownloadAsync(_server.Address, await downloader.FetchCatalogAsync(_server.Address), null);
+        foreach (var entry in published.Entries)
+            Assert.Equal(entry.Hash, AssetCatalogBuilder.HashOf(content.ResolveFile(entry.Address)!));
+    }
+
     [Theory]
     [InlineData("../outside.txt")]
     [InlineData("/etc/passwd")]
