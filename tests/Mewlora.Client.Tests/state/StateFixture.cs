@@ -16,10 +16,10 @@ namespace Mewlora.Client.Tests.State;
 /// </summary>
 public sealed class StateFixture : IDisposable
 {
-    public StateFixture(IReadOnlyDictionary<string, string>? sheetOverrides = null, string? root = null)
+    public StateFixture(IReadOnlyDictionary<string, string>? sheetOverrides = null, string? root = null, HeadlessHost? host = null)
     {
         Root = root ?? Path.Combine(Path.GetTempPath(), "mewlora-state-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost();
+        Host = host ?? new HeadlessHost();
         Sheets = TestSheets.Load(sheetOverrides);
         var resources = new BuiltInResources(typeof(Config).Assembly);
         Container = DiContainer.CreateRoot(Host.Loop,
