@@ -4,6 +4,7 @@ using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
+using R3;
 
 namespace Mewlora.Client.Analytics;
 
@@ -13,7 +14,7 @@ namespace Mewlora.Client.Analytics;
 /// nobody otherwise. Also reports the first start of an installation once and the previous run's play time.
 /// A single instance of the application-wide container; main thread only.
 /// </summary>
-public sealed class AnalyticsLogic : IInitializable, IAnalytics
+public sealed class AnalyticsLogic : IInitializable, IAnalytics, IDisposable
 {
     public const string PKEY_PLAY_TIME_SEC = "PlayTime";
     public const string PKEY_FIRST_START = "first_start";
@@ -21,31 +22,35 @@ public sealed class AnalyticsLogic : IInitializable, IAnalytics
     private readonly Config _config;
     private readonly SheetContainer _sheet;
     private readonly Preferences _preferences;
-    private readonly FrameTime _time;
+    private readonly FrameLoop _loop;
+    private IDisposable? _pauseSubscription;
     private readonly IAnalyticsBackend[] _backends;
     private readonly List<IAnalytics> _analytics = [];
     private bool _sentPlayTime;
 
     /// <param name="backends">The back-ends that get game events when analytics is on, in binding order.</param>
-    public AnalyticsLogic(Config config, SheetContainer sheet, Preferences preferences, FrameTime time, IEnumerable<IAnalyticsBackend> backends)
+    public AnalyticsLogic(Config config, SheetContainer sheet, Preferences preferences, FrameLoop loop, IEnumerable<IAnalyticsBackend> backends)
     {
         _config = config;
         _sheet = sheet;
         _preferences = preferences;
-        _time = time;
+        _loop = loop;
         _backends = [.. backends];
     }
 
     /// <summary>The back-ends that receive events; empty until <see cref="Initialize"/>, and for good when analytics is off.</summary>
     public IReadOnlyList<IAnalytics> Backends => _analytics;
 
-    /// <summary>Once, by the container: takes the back-ends on when analytics is enabled.</summary>
+    /// <summary>Once, by the container: takes the back-ends on and follows the application's pauses when analytics is enabled.</summary>
     public void Initialize()
     {
         if (!_config.EnableAnalytics)
             return;
         _analytics.AddRange(_backends);
+        _pauseSubscription = _loop.ApplicationPaused.Subscribe(OnApplicationPause);
     }
+
+    public void Dispose() => _pauseSubscription?.Dispose();
 
     /// <summary>
     /// The application went to the background (true) or came back (false): from the first <see cref="PlayTime"/> on,
@@ -55,7 +60,7 @@ public sealed class AnalyticsLogic : IInitializable, IAnalytics
     {
         if (!_config.EnableAnalytics || !_sentPlayTime)
             return;
-        _preferences.SetFloat(PKEY_PLAY_TIME_SEC, (float)_time.RealtimeSinceStartup);
+        _preferences.SetFloat(PKEY_PLAY_TIME_SEC, (float)_loop.Time.RealtimeSinceStartup);
         _preferences.Save();
     }
 

@@ -145,6 +145,18 @@ public sealed class AnalyticsLogicTests
     }
 
     [Fact]
+    public void The_application_going_to_the_background_stores_play_time()
+    {
+        using var fixture = new AnalyticsFixture(enabled: true);
+        fixture.Logic.PlayTime();
+        fixture.Host.Step(4);
+
+        fixture.Host.Loop.SetApplicationPaused(true);
+
+        Assert.True(fixture.StoredPreferences.GetFloat(AnalyticsLogic.PKEY_PLAY_TIME_SEC, -1) > 0);
+    }
+
+    [Fact]
     public void With_analytics_off_pauses_never_store_play_time()
     {
         using var fixture = new AnalyticsFixture(enabled: false);
@@ -169,7 +181,7 @@ public sealed class AnalyticsLogicTests
         var config = container.Resolve<Config>();
         config.Asset.enableAnalytics = true;
         var forwarding = new AnalyticsLogic(config, container.Resolve<SheetContainer>(), container.Resolve<Engine.Platform.Preferences>(),
-            fixture.Host.Loop.Time, container.Resolve<IEnumerable<IAnalyticsBackend>>().Append(first).Append(second));
+            fixture.Host.Loop, container.Resolve<IEnumerable<IAnalyticsBackend>>().Append(first).Append(second));
         forwarding.Initialize();
 
         forwarding.GameStart();
