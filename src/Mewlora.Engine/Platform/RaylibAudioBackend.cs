@@ -17,7 +17,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable => true;
 
-    /// <summary>Opens the device; null (and one log line) when the machine has none.</summary>
+    private static bool reportedMissing;
+
+    /// <summary>Opens the device; null when the machine has none, which the log says once per process.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
         try
@@ -25,13 +27,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioBackend();
-            EngineLog.Warning("Audio: no audio device on this machine; the game stays silent");
+            ReportMissing("Audio: no audio device on this machine; the game stays silent");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            EngineLog.Warning("Audio: the audio library could not be loaded (" + e.Message + "); the game stays silent");
+            ReportMissing("Audio: the audio library could not be loaded (" + e.Message + "); the game stays silent");
         }
         return null;
+    }
+
+    private static void ReportMissing(string message)
+    {
+        if (reportedMissing)
+            return;
+        reportedMissing = true;
+        EngineLog.Warning(message);
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)

@@ -12,7 +12,7 @@ namespace Mewlora.Engine.Rendering;
 public sealed class FontAsset : IDisposable
 {
     /// <summary>Pixel size the glyphs are baked at; labels draw them scaled to their own size.</summary>
-    public const int DefaultBaseSize = 48;
+    public const int DefaultBaseSize = 64;
 
     private readonly byte[] _file;
     private readonly HashSet<int> _coverage;

@@ -114,12 +114,41 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_download_through_the_store_reports_progress_on_the_main_thread_and_later_loads_get_the_new_files()
+    {
+        using var remote = new TempFolder();
+        remote.Write("Room/Data/Room_01.json", "{\"note\":\"downloaded\"}");
+        remote.Write("Room/Data/Room_02.json", new string(' ', 300_000));
+        AssetCatalogBuilder.Publish(remote.Path, remote.Path);
+        using var server = new LoopbackFileServer(remote.Path);
+        Initialize();
+
+        var size = Await(_store.GetDownloadSizeAsync(server.Address));
+        var reports = new List<(float Value, int Thread)>();
+        var download = _store.DownloadAsync(new InlineProgress(v => reports.Add((v, Environment.CurrentManagedThreadId))));
+        _host.RunUntil(() => download.IsDone);
+
+        Assert.Equal(AssetStatus.Succeeded, download.Status);
+        Assert.True(size > 300_000);
+        Assert.Equal(1f, reports[^1].Value);
+        Assert.Equal(1f, download.PercentComplete);
+        Assert.All(reports, r => Assert.Equal(_mainThread, r.Thread));
+        Assert.Equal("{\"note\":\"downloaded\"}", Await(_store.LoadAssetAsync<TextAsset>("Room/Data/Room_01.json")).Text);
+        Assert.True(_store.HasLocation("Room/Data/Room_02.json"));
+    }
+
+    [Fact]
     public void The_shipped_content_catalogue_answers_for_the_fixed_addresses()
     {
         var content = AssetContent.Open(RepositoryPaths.ContentAssets, null);
 
         Assert.True(content.HasLocation("Audio/Mixer.mixer"));
         Assert.True(content.HasLocation("Art/Fonts/NanumSquareRoundR.ttf"));
+    }
+
+    private sealed class InlineProgress(Action<float> report) : IProgress<float>
+    {
+        public void Report(float value) => report(value);
     }
 
     private sealed class Counted(string address) : IDisposable

@@ -19,7 +19,7 @@ public sealed class AudioManagerTests : IDisposable
         _settings = new SettingModel(new Config(CompositionRoot.ClientResources(), _data, new CrashReportMetadata()));
         _settings.Reset();
         _container = DiContainer.CreateRoot(_assets.Host.Loop, new TestInstaller(_assets.Assets, _settings));
-        _audio = _container.Instantiate<AudioManager>(ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AudioManager"));
+        _audio = _container.Resolve<AudioManager>();
         _assets.Host.Step();
     }
 
@@ -159,12 +159,35 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Town.wav"));
     }
 
+    [Fact]
+    public void A_scene_override_plays_its_names_at_start_or_only_when_asked()
+    {
+        var scene = _assets.Host.Loop.Scenes.Persistent;
+        var waiting = _container.AddComponent<AudioOverride>(scene.CreateObject("Quiet"));
+        waiting.bgm = "Boss";
+        waiting.isOverrideAtStart = false;
+        var starting = _container.AddComponent<AudioOverride>(scene.CreateObject("Town"));
+        starting.bgm = "Town";
+        starting.amb = "Town";
+        starting.isCut = true;
+
+        _assets.Host.RunUntil(() => Bgm.Clip?.Name == "BGM_Town" && Amb.Clip?.Name == "AMB_Town");
+        StepSeconds(1);
+        Assert.Equal("BGM_Town", Bgm.Clip!.Name);
+
+        waiting.isCut = true;
+        waiting.Override();
+        _assets.Host.RunUntil(() => Bgm.Clip?.Name == "BGM_Boss");
+        Assert.Equal("AMB_Town", Amb.Clip!.Name);
+    }
+
     private sealed class TestInstaller(AssetManager assets, SettingModel settings) : Installer
     {
         public override void InstallBindings(Bindings bindings)
         {
             bindings.Instance(assets);
             bindings.Instance(settings);
+            bindings.FromTemplate<AudioManager>(ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AudioManager"));
         }
     }
 }
