@@ -1,4 +1,5 @@
 using Mewlora.Client.State;
+using R3;
 
 namespace Mewlora.Client.Tests.State;
 
@@ -159,6 +160,24 @@ public sealed class DerivedValuesTests : IDisposable
 
         User.LastShopPurchasedAt.Value = null;
         Assert.Throws<InvalidOperationException>(() => User.LastShopPurchasedBefore);
+    }
+
+    [Fact]
+    public void Achievement_streams_cover_the_achievements_present_when_read()
+    {
+        var spend = User.Achievements.GetOrCreate("A_SpendAny");
+        var changes = new List<(string?, double, double)>();
+        using var scores = User.WhenAchievementScoreChanged.Subscribe(c => changes.Add((c.Achievement.Id.Value, c.Previous, c.Current)));
+        var completable = new List<bool>();
+        using var flags = User.IsAnyAchievementCompletable.Subscribe(completable.Add);
+        var later = User.Achievements.GetOrCreate("A_Kill");
+
+        spend.Score.Value = 4;
+        later.Score.Value = 3;
+        spend.Score.Value = 10;
+
+        Assert.Equal([("A_SpendAny", 0.0, 4.0), ("A_SpendAny", 4.0, 10.0)], changes);
+        Assert.Equal([false, true], completable);
     }
 
     [Fact]

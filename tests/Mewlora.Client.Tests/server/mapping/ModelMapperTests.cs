@@ -74,4 +74,25 @@ public sealed class ModelMapperTests : IDisposable
         Assert.Equal("T_Mail", user.Mails[5_000_000_000L].Message.Value);
         Assert.True(user.IsAnyMail.Value);
     }
+
+    [Fact]
+    public void A_login_record_is_mapped_member_by_member_and_its_lists_merged()
+    {
+        var user = _fixture.User;
+        user.Cats.GetOrCreate("Cat_Blue").Level.Value = 1;
+        var login = new UserDto
+        {
+            Id = "player-9", ServiceNo = 42, Name = "Nabi", TeamExp = 120, Stamina = 7, AdventureSeed = 3, SoftCurrency = 55, HardCurrency = 2,
+            StaminaChargedAt = TimeModel.Now, Cats = [new CatDto { Id = "Cat_Red", Level = 2 }], Decks = [], Chapters = [],
+        };
+
+        _mapper.Map(user, login);
+
+        Assert.Equal(("player-9", 42L, "Nabi", 120, 7, 55.0, 2), (user.Id.Value, user.ServiceNo.Value, user.Name.Value, user.TeamExp.Value,
+            user.Stamina.Value, user.SoftCurrency.Value, user.HardCurrency.Value));
+        Assert.Equal("00000042", user.ServiceNoStr);
+        Assert.Equal(new SeededRandom(3).Next(), user.AdventureRandom.Value!.Next());
+        Assert.Equal(["Cat_Blue", "Cat_Red"], user.Cats.Keys.Order());
+        Assert.Equal(2, user.TeamLevelRow.Value.Id);
+    }
 }
