@@ -54,7 +54,10 @@ public sealed class DevServerApp : IAsyncDisposable
         AdventureOperations.Register(operations);
         CatOperations.Register(operations);
         if (settings.AllowCheats)
+        {
+            CheatOperations.Register(operations);
             services.Logger.LogWarning("cheat operations are allowed");
+        }
 
         var envelope = new RequestEnvelope(operations, services);
         var socialSignIn = new SocialSignInEndpoint(services);
