@@ -90,7 +90,6 @@ public sealed class ServerFixture : IAsyncDisposable
     {
         Http.Dispose();
         await App.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
             Directory.Delete(Root, true);

@@ -131,6 +131,17 @@ public class RequestEncodingTests
         { new SuperpassDailyRequest(), """{"SeasonId":null,"Index":0}""" },
         { new SuperpassMailRequest(), "{}" },
         { new SuperpassSkipRequest(), """{"SeasonId":null}""" },
+        { new CheatSetRequest(), """{"Type":0,"Specifier":null,"Amount":0.0}""" },
+        { new CheatResourceRequest(), """{"Type":0,"Specifier":null,"Amount":0.0}""" },
+        { new CheatLevelRequest(), """{"CatId":null,"Level":0}""" },
+        { new CheatBuildingRequest(), """{"BuildingId":null,"Level":0}""" },
+        { new CheatTimerRequest(), """{"BuildingIds":null,"Sec":0}""" },
+        { new CheatScoreRequest(), """{"MissionType":0,"Specifier":null,"Score":0.0}""" },
+        { new CheatTeamexpRequest(), """{"TeamExp":0}""" },
+        { new CheatPurchaseRequest(), """{"PurchaseId":null}""" },
+        { new CheatChapterRequest(), """{"ChapterId":null,"Clear":false}""" },
+        { new CheatLastpurchaseRequest(), """{"Time":null}""" },
+        { new CheatRemovesuperpassRequest(), """{"SeasonId":null}""" },
     };
 
     [Theory]

@@ -87,5 +87,6 @@ public sealed class DevServerApp : IAsyncDisposable
     {
         await App.StopAsync();
         await App.DisposeAsync();
+        Services.Store.Dispose();
     }
 }

@@ -8,7 +8,7 @@ namespace Mewlora.DevServer.Storage;
 /// transaction that commits only when the work returns, so a failed operation changes nothing
 /// and concurrent operations on one player never lose each other's writes.
 /// </summary>
-public sealed class PlayerStore
+public sealed class PlayerStore : IDisposable
 {
     public const string FileName = "players.db";
     private const int SchemaVersion = 1;
@@ -54,6 +54,13 @@ public sealed class PlayerStore
     /// <summary>Number of players; for tests and the load check.</summary>
     public async Task<long> CountPlayersAsync() =>
         await WriteAsync(tx => tx.CountPlayers());
+
+    /// <summary>Closes this database's pooled connections, so its file can be moved or deleted.</summary>
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
 
     private SqliteConnection Open()
     {
