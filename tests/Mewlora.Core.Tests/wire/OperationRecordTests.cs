@@ -18,6 +18,10 @@ public class OperationRecordTests
         { "/mission/achieve", "MissionAchieve" }, { "/purchase/catalog", "PurchaseCatalog" }, { "/purchase/purchase", "PurchasePurchase" },
         { "/superpass/adventure", "SuperpassAdventure" }, { "/superpass/claim", "SuperpassClaim" }, { "/superpass/daily", "SuperpassDaily" },
         { "/superpass/mail", "SuperpassMail" }, { "/superpass/skip", "SuperpassSkip" },
+        { "/cheat/set", "CheatSet" }, { "/cheat/resource", "CheatResource" }, { "/cheat/level", "CheatLevel" },
+        { "/cheat/building", "CheatBuilding" }, { "/cheat/timer", "CheatTimer" }, { "/cheat/score", "CheatScore" },
+        { "/cheat/teamexp", "CheatTeamexp" }, { "/cheat/purchase", "CheatPurchase" }, { "/cheat/chapter", "CheatChapter" },
+        { "/cheat/lastpurchase", "CheatLastpurchase" }, { "/cheat/removesuperpass", "CheatRemovesuperpass" },
     };
 
     [Theory]
