@@ -25,7 +25,9 @@ public sealed class AssetCache
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             LoadError = e.Message;
+            return;
         }
+        Prune();
     }
 
     public string Folder { get; }
@@ -40,12 +42,20 @@ public sealed class AssetCache
 
     public bool HasFile(string hash) => File.Exists(FilePath(hash));
 
-    /// <summary>Makes the catalogue the cache's own and removes the files that it no longer names.</summary>
+    /// <summary>
+    /// Makes the catalogue the cache's own. Files only the old catalogue named stay until the cache is next
+    /// opened, so loads already reading them finish.
+    /// </summary>
     public void Commit(AssetCatalog catalog)
     {
         catalog.Save(Path.Combine(Folder, AssetCatalog.FileName));
         Catalog = catalog;
-        var keep = new HashSet<string>(catalog.Entries.Select(e => e.Hash), StringComparer.Ordinal);
+    }
+
+    /// <summary>Removes the files (and broken partial downloads) that the catalogue does not name.</summary>
+    private void Prune()
+    {
+        var keep = new HashSet<string>(Catalog!.Entries.Select(e => e.Hash), StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(_filesFolder))
         {
             if (!keep.Contains(Path.GetFileName(path)))

@@ -14,8 +14,10 @@ public sealed class AssetSync : IDisposable
     private bool _isStarted;
 
     /// <summary>Emits the count once every subscribed registration has arrived after <see cref="Sync"/>, then completes; 0 when the barrier is disposed first.</summary>
-    public Observable<int> WhenComplete =>
-        _currentCount.Where(this, static (count, sync) => sync._isStarted && count >= sync._maxCount).Take(1).DefaultIfEmpty(0);
+    public Observable<int> WhenComplete => Observable.Defer(() => _currentCount.IsDisposed
+        // A disposed barrier holds nothing back (subscribing the disposed count would throw).
+        ? Observable.Return(0)
+        : _currentCount.Where(this, static (count, sync) => sync._isStarted && count >= sync._maxCount).Take(1).DefaultIfEmpty(0));
 
     /// <summary>
     /// Wraps a load: subscribing it counts one more load to wait for; its values wait for the barrier,

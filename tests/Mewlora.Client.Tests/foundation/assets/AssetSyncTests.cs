@@ -102,6 +102,12 @@ public sealed class AssetSyncTests
         Assert.Equal(["icon"], delivered);
         kept.OnNext("icon 2");
         Assert.Equal(["icon", "icon 2"], delivered);
+
+        // A load registered after disposal is not held back.
+        var late = new Subject<string>();
+        sync.Register(late).Subscribe(delivered.Add);
+        late.OnNext("late");
+        Assert.Equal("late", delivered[^1]);
     }
 
     [Fact]
