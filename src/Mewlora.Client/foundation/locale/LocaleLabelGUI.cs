@@ -1,31 +1,16 @@
 using Mewlora.Core;
-using Mewlora.Engine.DI;
-using Mewlora.Engine.Objects;
-using Mewlora.Engine.UI;
-using R3;
 
 namespace Mewlora.Client;
 
 /// <summary>
-/// Shows the localised text of <see cref="key"/> on the label beside it, and swaps the label's font,
-/// style and (per language) metrics when the language changes.
+/// Shows the localised text of its key on the label beside it, and swaps the label's font, style and
+/// (per language) metrics when the language changes.
 /// </summary>
-public sealed class LocaleLabelGUI : Component
+public sealed class LocaleLabelGUI : LocaleTextComponent
 {
-    [Inject] private readonly LocaleManager _locale = null!;
-
-    public string key = "";
-    public List<string> keyArgs = [];
     public List<OverrideLocale> overrideFonts = [];
-    public bool InitOnStart = true;
 
-    private readonly Subject<string> whenChanged = new();
     private int _materialIndex;
-    private IDisposable? _languageSubscription;
-
-    public Observable<string> WhenChanged => whenChanged;
-
-    private Label? Label => Object.GetComponent<Label>();
 
     public void InitMaterialIndex()
     {
@@ -33,10 +18,9 @@ public sealed class LocaleLabelGUI : Component
             _materialIndex = _locale.GetMaterialIndex(label);
     }
 
-    public void ChangeLocale(LocaleCode language, bool changeText)
+    public override void ChangeLocale(LocaleCode language, bool changeText)
     {
-        var label = Label;
-        if (label is not null && _locale.GetLabelFont(language) is { Font: { } font })
+        if (Label is { } label && _locale.GetLabelFont(language) is { Font: { } font })
         {
             label.Font = font;
             if (_locale.GetMaterial(_materialIndex, font.Name) is { } material)
@@ -44,19 +28,7 @@ public sealed class LocaleLabelGUI : Component
             if (overrideFonts.FirstOrDefault(o => o.locale == language) is { } entry)
                 LoadSetting(entry);
         }
-        if (changeText && !key.IsNullOrEmpty())
-            whenChanged.OnNext(UpdateText(key, keyArgs));
-    }
-
-    /// <summary>Writes the text of the key to the label and returns it; an empty key changes nothing and gives "".</summary>
-    public string UpdateText(string textKey, IReadOnlyList<string>? arguments)
-    {
-        if (string.IsNullOrEmpty(textKey))
-            return "";
-        var text = arguments is { Count: > 0 } && keyArgs.Count > 0 ? _locale.GetText(textKey, [.. arguments]) : _locale.GetText(textKey);
-        if (Label is { } label)
-            label.Text = text;
-        return text;
+        base.ChangeLocale(language, changeText);
     }
 
     /// <summary>Applies a language's sizes and spacing; groups whose switch is off stay as they are.</summary>
@@ -82,15 +54,8 @@ public sealed class LocaleLabelGUI : Component
 
     protected override void OnStart()
     {
-        if (!InitOnStart)
-            return;
-        InitMaterialIndex();
-        _languageSubscription = _locale.ChangeLocale.Subscribe(this, static (language, gui) => gui.ChangeLocale(language, true));
-    }
-
-    protected override void OnDestroy()
-    {
-        _languageSubscription?.Dispose();
-        whenChanged.Dispose();
+        if (InitOnStart)
+            InitMaterialIndex();
+        base.OnStart();
     }
 }
