@@ -186,6 +186,27 @@ public sealed class ModelContainerTests : IDisposable
     }
 
     [Fact]
+    public void Saved_entries_the_sheets_no_longer_know_load_without_stopping_the_rest()
+    {
+        Models.Init("player-6");
+        var user = Models.User!;
+        user.Id.Value = "player-6";
+        user.Cats.GetOrCreate("Cat_Gone").Level.Value = 2;
+        user.Buildings.GetOrCreate("B_Gone").Level.Value = 1;
+        user.Cats.GetOrCreate("Cat_Red").Level.Value = 1;
+        user.Decks.GetOrCreate(0).CatIds.Value = ["Cat_Gone", "Cat_Red"];
+        Models.Save();
+        _fixture.WaitForSaves();
+
+        Models.Init("player-6");
+
+        var loaded = Models.User!;
+        Assert.Equal(2, loaded.Cats["Cat_Gone"].Level.Value);
+        Assert.Equal(10, loaded.Cats["Cat_Red"].BattlePower.Value);
+        Assert.True(loaded.IsAnyNews.Value);
+    }
+
+    [Fact]
     public void A_new_login_ends_the_previous_models_subscriptions()
     {
         Models.Init(null);
