@@ -76,7 +76,7 @@ public sealed class LocaleManager : Component
 
     /// <summary>The latest span as text in the latest language; an exact zero span shows the zero-text key's text when one is given.</summary>
     public Observable<string> ToTimeFormat(Observable<TimeSpan> spans, string? zeroTextKey) =>
-        ChangeLocale.CombineLatest(spans, (_, span) => span == TimeSpan.Zero && zeroTextKey is not null ? GetText(zeroTextKey) : ToTimeFormat(span));
+        ChangeLocale.CombineLatest(spans, (_, span) => span == TimeSpan.Zero && !zeroTextKey.IsNullOrEmpty() ? GetText(zeroTextKey!) : ToTimeFormat(span));
 
     /// <summary>The label's style index in its font's style list; 0 when unknown.</summary>
     public int GetMaterialIndex(Label? label)
