@@ -25,15 +25,10 @@ public sealed class AudioManager : Component
     [Inject] private readonly AssetManager _asset = null!;
     [Inject] private readonly SettingModel _setting = null!;
 
-    private readonly CompositeDisposable _bgmDisposables = new();
-    private readonly CompositeDisposable _ambDisposables = new();
     private readonly CompositeDisposable _mixerBindings = new();
     private readonly Channel _bgm = new();
     private readonly Channel _amb = new();
     private IDisposable? _mixerLoad;
-
-    /// <summary>Number of clip templates held per channel (1 while a clip plays, 0 when idle).</summary>
-    public int HeldLoads(MusicType channel) => (channel == MusicType.BGM ? _bgmDisposables : _ambDisposables).Count;
 
     /// <summary>Switches the channel to the named clip: at once when cut, else with a 0.5 s fade. A blank name does nothing.</summary>
     public void Play(string? name, bool cut, MusicType channel)
@@ -52,7 +47,6 @@ public sealed class AudioManager : Component
         var isBgm = channel == MusicType.BGM;
         var source = SourceOf(channel);
         var state = isBgm ? _bgm : _amb;
-        var set = isBgm ? _bgmDisposables : _ambDisposables;
         var address = (isBgm ? BgmPrefix : AmbPrefix) + name + AssetAddress.TemplateExtension;
         var load = _asset.LoadAudioSource(address);
         // The latest switch of a channel wins: an older one still fading stops where it is.
@@ -66,10 +60,14 @@ public sealed class AudioManager : Component
                 return;
         }
 
-        set.Clear();
-        set.Add(load.Subscribe(
+        // The previous clip's load is released when this one arrives or fails, so a cut switch keeps the
+        // old clip playing until then; disposing the new set releases both.
+        var previous = state.Held;
+        state.Held = new CompositeDisposable { previous };
+        state.Held.Add(load.Subscribe(
             template =>
             {
+                previous.Dispose();
                 if (state.Version != version)
                     return;
                 source.Clip = template.Clip;
@@ -89,6 +87,7 @@ public sealed class AudioManager : Component
             },
             result =>
             {
+                previous.Dispose();
                 if (result.IsFailure)
                     EngineLog.Error($"Music \"{address}\" could not be loaded: {result.Exception.Message}");
             }));
@@ -152,8 +151,8 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        _bgmDisposables.Dispose();
-        _ambDisposables.Dispose();
+        _bgm.Held.Dispose();
+        _amb.Held.Dispose();
         _mixerBindings.Dispose();
         _mixerLoad?.Dispose();
     }
@@ -202,6 +201,9 @@ public sealed class AudioManager : Component
         private bool _fading;
 
         public int Version;
+
+        /// <summary>The load of the clip now playing (and, until it arrives, of the one before).</summary>
+        public CompositeDisposable Held = new();
 
         public void FadeTo(float from, float to, float duration)
         {

@@ -72,7 +72,7 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(Bgm.Volume < 0.3f);
         StepSeconds(0.6);
         Assert.Equal(0.8f, Bgm.Volume, 3);
-        Assert.Equal(1, _audio.HeldLoads(MusicType.BGM));
+        Assert.Equal(1, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Stage.wav"));
         Assert.Equal(0, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Town.wav"));
     }
 
@@ -113,8 +113,9 @@ public sealed class AudioManagerTests : IDisposable
         _assets.Host.RunUntil(() => Amb.Clip?.Name == "AMB_Cave");
 
         Assert.Equal("BGM_Town", Bgm.Clip!.Name);
-        Assert.Equal(1, _audio.HeldLoads(MusicType.BGM));
-        Assert.Equal(1, _audio.HeldLoads(MusicType.AMB));
+        Assert.Equal(1, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Town.wav"));
+        Assert.Equal(0, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/AMB_Field.wav"));
+        Assert.Equal(1, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/AMB_Cave.wav"));
     }
 
     [Fact]
@@ -131,6 +132,22 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal("BGM_Boss", Bgm.Clip!.Name);
         Assert.Equal(0.9f, Bgm.Volume);
         Assert.Equal(0, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Stage.wav"));
+    }
+
+    [Fact]
+    public void A_cut_switch_keeps_the_old_clip_playing_until_the_new_one_has_loaded()
+    {
+        PlayAndSettle("Town", MusicType.BGM);
+
+        _audio.Play("Boss", cut: true, MusicType.BGM);
+
+        // The new clip is still being read: the old one plays on, at its volume, still loaded.
+        Assert.Equal(("BGM_Town", true, 0.8f), (Bgm.Clip!.Name, Bgm.IsPlaying, Bgm.Volume));
+        Assert.Equal(1, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Town.wav"));
+        _assets.Host.RunUntil(() => Bgm.Clip?.Name == "BGM_Boss");
+
+        Assert.Equal(0.9f, Bgm.Volume);
+        Assert.Equal(0, _assets.Store.ReferenceCount<AudioClip>("Sound/Clips/BGM_Town.wav"));
     }
 
     [Theory]
