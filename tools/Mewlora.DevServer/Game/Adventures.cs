@@ -96,9 +96,15 @@ public static class Adventures
             }
             chapter.ClearedAt = context.Now;
 
-            if (!string.IsNullOrEmpty(result.SuperPassSeasonId) && state.FindSuperPass(result.SuperPassSeasonId)?.IsPurchased == true)
+            bool holdsPass = !string.IsNullOrEmpty(result.SuperPassSeasonId) && state.FindSuperPass(result.SuperPassSeasonId)?.IsPurchased == true;
+            if (holdsPass)
                 Grants.Roll(context, clearReward.Id, 1, random, package, RewardTag.SuperPass);
             Grants.Roll(context, clearReward.Id, 1, random, package);
+
+            // A player without the pass may buy it on the result screen and claim this clear's bonus then.
+            context.Notes.LastClearChapterId = holdsPass ? null : row.Id;
+            context.Notes.LastClearRewardId = holdsPass ? null : clearReward.IdText;
+            context.Notes.LastClearSeed = holdsPass ? null : state.User.AdventureSeed;
         }
 
         BuildWheel(context, row, random);

@@ -90,6 +90,10 @@ public static class Grants
                 var product = sheets.Purchase.Find(specifier) ?? throw new InvalidDataException($"no product '{specifier}' to grant");
                 Roll(context, product.Reward.Id, 1, context.ServerRandom, package, tag);
                 return;
+            case RewardType.Wheel:
+                // A spin is won on the wheel itself; the grant is listed for the player to see and changes no count
+                // (lowering the spin count could reach 0, which empties the client's wheel).
+                break;
             case RewardType.Package:
                 Roll(context, specifier, MathExtensions.RoundToInt(amount), context.ServerRandom, package, tag);
                 return;

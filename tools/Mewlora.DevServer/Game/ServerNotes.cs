@@ -14,4 +14,13 @@ public sealed class ServerNotes
 
     /// <summary>The last mail id given to this player.</summary>
     public long LastMailId { get; set; }
+
+    /// <summary>The chapter of the last clear reported online, whose season-pass bonus may still be claimed.</summary>
+    public string? LastClearChapterId { get; set; }
+
+    /// <summary>The reward row that clear granted (the first clear's or the replay's).</summary>
+    public string? LastClearRewardId { get; set; }
+
+    /// <summary>The adventure seed that was current when that adventure ended.</summary>
+    public int? LastClearSeed { get; set; }
 }

@@ -53,6 +53,12 @@ public sealed class DevServerApp : IAsyncDisposable
         AuthOperations.Register(operations);
         AdventureOperations.Register(operations);
         CatOperations.Register(operations);
+        BuildingOperations.Register(operations);
+        MailOperations.Register(operations);
+        RewardOperations.Register(operations);
+        MissionOperations.Register(operations);
+        PurchaseOperations.Register(operations);
+        SuperpassOperations.Register(operations);
         if (settings.AllowCheats)
         {
             CheatOperations.Register(operations);

@@ -1,0 +1,101 @@
+using Mewlora.Core;
+using Mewlora.DevServer.Api;
+using Mewlora.DevServer.Game;
+using Mewlora.Networking;
+
+namespace Mewlora.DevServer.Operations;
+
+/// <summary>The "/building/..." operations: collecting production, speeding it up and upgrading.</summary>
+public static class BuildingOperations
+{
+    public static void Register(OperationTable table)
+    {
+        table.Authorised<BuildingCollectRequest, BuildingCollectResponse>("/building/collect", Collect);
+        table.Authorised<BuildingTimerRequest, BuildingTimerResponse>("/building/timer", Timer);
+        table.Authorised<BuildingUpgradeRequest, BuildingUpgradeResponse>("/building/upgrade", Upgrade);
+    }
+
+    private static BuildingCollectResponse Collect(OperationContext context, BuildingCollectRequest request)
+    {
+        var package = Grants.Package();
+        foreach (var row in Listed(context, request.BuildingIds))
+            Production.Collect(context, row, package);
+        return new BuildingCollectResponse { ProductionReward = package };
+    }
+
+    /// <summary>
+    /// A speed-up: each listed building that is built (every built building when none is listed)
+    /// pays the timer's price for its level, gets the timer's seconds of production at once, and is collected.
+    /// </summary>
+    private static BuildingTimerResponse Timer(OperationContext context, BuildingTimerRequest request)
+    {
+        var timer = context.Sheets.BuildingTimer.Find(request.BuildingTimerId)
+            ?? throw ApiProblem.Invalid($"there is no building timer '{request.BuildingTimerId}'");
+        var state = context.State;
+        var package = Grants.Package();
+        foreach (var row in Listed(context, request.BuildingIds))
+        {
+            var building = state.FindBuilding(row.Id);
+            if (building is null || building.Level <= 0 || (!timer.Building.IsEmpty && timer.Building.Id != row.Id))
+            {
+                if (request.BuildingIds is null)
+                    continue;
+                throw ApiProblem.Invalid($"the timer '{timer.Id}' cannot speed up '{row.Id}'");
+            }
+            Costs.Pay(context, PriceFor(timer, building.Level)?.Cost.Ref, $"the timer '{timer.Id}'");
+            var edited = state.EditBuilding(row.Id);
+            edited.ProducedAt = (edited.ProducedAt == default ? context.Now : edited.ProducedAt) - TimeSpan.FromSeconds(Math.Max(0, timer.Time));
+            Production.Collect(context, row, package);
+        }
+        return new BuildingTimerResponse { ProductionReward = package };
+    }
+
+    private static BuildingUpgradeResponse Upgrade(OperationContext context, BuildingUpgradeRequest request)
+    {
+        var row = context.Sheets.Buildings.Find(request.BuildingId) ?? throw ApiProblem.Invalid($"there is no building '{request.BuildingId}'");
+        var state = context.State;
+        int level = state.FindBuilding(row.Id)?.Level ?? 0;
+        var next = row.GetNextLv(level) ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the building '{row.Id}' is at its top level");
+        if (next.RequiredTeamLevel > 0 && TeamLevels.LevelOf(context, state.TeamExp) < next.RequiredTeamLevel)
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"level {level + 1} of '{row.Id}' needs team level {next.RequiredTeamLevel}");
+        if (!next.RequiredBuilding.IsEmpty && (state.FindBuilding(next.RequiredBuilding.Id)?.Level ?? 0) < next.RequiredBuildingLevel)
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"level {level + 1} of '{row.Id}' needs '{next.RequiredBuilding.Id}' at level {next.RequiredBuildingLevel}");
+
+        Costs.Pay(context, next.UpgradeCost.Ref, $"level {level + 1} of '{row.Id}'");
+        var building = state.EditBuilding(row.Id);
+        if (building.Level == 0 || building.ProducedAt == default)
+            building.ProducedAt = context.Now;
+        building.Level = level + 1;
+        state.TeamExp += next.TeamExpReward;
+        Missions.Increase(context, MissionType.UpgradeBuilding, row.Id, 1, null);
+        return new BuildingUpgradeResponse();
+    }
+
+    /// <summary>The building rows named (every building of the player when none is named).</summary>
+    private static List<BuildingSheet.Row> Listed(OperationContext context, List<string?>? ids)
+    {
+        var sheets = context.Sheets;
+        var rows = new List<BuildingSheet.Row>();
+        foreach (string? id in ids ?? (context.State.User.Buildings ?? []).Select(b => b.Id))
+        {
+            var row = sheets.Buildings.Find(id) ?? throw ApiProblem.Invalid($"there is no building '{id}'");
+            if (!rows.Contains(row))
+                rows.Add(row);
+        }
+        return rows;
+    }
+
+    /// <summary>The timer's price for a building level: its own element, else the highest below it, else the first.</summary>
+    private static BuildingTimerSheet.Elem? PriceFor(BuildingTimerSheet.Row timer, int level)
+    {
+        BuildingTimerSheet.Elem? best = null;
+        foreach (var elem in timer.Arr)
+        {
+            if (elem.Level == level)
+                return elem;
+            if (elem.Level < level && (best is null || elem.Level > best.Level))
+                best = elem;
+        }
+        return best ?? (timer.Count > 0 ? timer[0] : null);
+    }
+}

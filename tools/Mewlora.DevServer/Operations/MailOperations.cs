@@ -1,0 +1,68 @@
+using Mewlora.Core;
+using Mewlora.DevServer.Api;
+using Mewlora.DevServer.Game;
+using Mewlora.Networking;
+
+namespace Mewlora.DevServer.Operations;
+
+/// <summary>The "/mail/..." operations: the mailbox (with the global mails now due) and collecting rewards.</summary>
+public static class MailOperations
+{
+    public static void Register(OperationTable table)
+    {
+        table.Authorised<MailIndexRequest, MailIndexResponse>("/mail/index", Index);
+        table.Authorised<MailReceiveRequest, MailReceiveResponse>("/mail/receive", Receive);
+    }
+
+    private static MailIndexResponse Index(OperationContext context, MailIndexRequest request)
+    {
+        DeliverGlobalMails(context);
+        return new MailIndexResponse { Mails = [.. context.State.User.Mails ?? []] };
+    }
+
+    private static MailReceiveResponse Receive(OperationContext context, MailReceiveRequest request)
+    {
+        if (request.MailIds is null || request.MailIds.Count == 0)
+            throw ApiProblem.Invalid("name the mails to collect");
+        var state = context.State;
+        var package = Grants.Package();
+        foreach (long id in request.MailIds.Distinct())
+        {
+            var mail = state.FindMail(id) ?? throw ApiProblem.Invalid($"the player has no mail {id}");
+            if (mail.Received)
+                throw ApiProblem.Refused(ErrorKeys.AlreadyReceived, $"mail {id} was already collected");
+            if (mail.ExpiresAt != default && context.Now >= mail.ExpiresAt)
+                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"mail {id} has expired");
+            state.EditMail(id).Received = true;
+            Grants.Roll(context, mail.Reward, 1, context.ServerRandom, package);
+        }
+        return new MailReceiveResponse { Reward = package };
+    }
+
+    /// <summary>Each global mail whose schedule runs now reaches every player once.</summary>
+    private static void DeliverGlobalMails(OperationContext context)
+    {
+        var notes = context.Notes;
+        int expireDays = Constants.Int(context.Sheets, GameConstants.MailExpireDays);
+        foreach (var row in context.Sheets.GlobalMails.Values)
+        {
+            if (notes.DeliveredGlobalMails.Contains(row.Id) || (row.Schedule.Ref is { } schedule && !schedule.IsProcessing(context.Now)))
+                continue;
+            DateTime expires = row.Schedule.Ref?.EndTime.ToUniversalTime() ?? (expireDays > 0 ? context.Now.AddDays(expireDays) : default);
+            Send(context, row.Message.IdText, row.Reward.IdText, expires);
+            notes.DeliveredGlobalMails.Add(row.Id);
+        }
+    }
+
+    /// <summary>Puts a new mail into the player's mailbox.</summary>
+    public static MailDto Send(OperationContext context, string? message, string? rewardId, DateTime expiresAt)
+    {
+        long id = ++context.Notes.LastMailId;
+        var mail = context.State.EditMail(id);
+        mail.Message = message;
+        mail.Reward = rewardId;
+        mail.Received = false;
+        mail.ExpiresAt = expiresAt;
+        return mail;
+    }
+}
