@@ -18,8 +18,7 @@ SHEETS = os.path.join(ROOT, "content", "sheets")
 ASSETS = os.path.join(ROOT, "content", "assets")
 SIZE = 64
 
-# Column name -> (sheet file or None for every sheet, kind, prefix, suffix)
-SPRITE_COLUMNS = {"Icon", "AbilityIcon", "Chest", "Image"}
+SPRITE_COLUMNS = {"Icon", "AbilityIcon", "Chest", "Image", "ClearImage"}
 ROLES = ["Attacker", "Tank", "Support"]
 
 
@@ -135,7 +134,7 @@ def main():
                 write_sprite(text)
             elif file == "Cats.json" and column == "Template":
                 write_json("Cats/" + text + ".template", {"name": text, "components": [], "children": []})
-            elif file == "Purchase.json" and column == "Template":
+            elif file == "Purchase.json" and column == "Template" or file == "Chapters.json" and column == "Bubble":
                 write_json(text + ".template", {"name": os.path.basename(text), "components": [], "children": []})
             elif file == "Spawners.json" and column == "Data":
                 write_json("Room/Data/" + text + ".json", {

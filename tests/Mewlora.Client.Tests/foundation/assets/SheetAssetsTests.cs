@@ -29,6 +29,11 @@ public sealed class SheetAssetsTests
             Check(string.IsNullOrEmpty(reward.Chest) || catalog.HasSprite(reward.Chest), "chest " + reward.Chest);
         foreach (var achievement in sheets.Achievements.Values)
             Check(string.IsNullOrEmpty(achievement.Icon) || catalog.HasSprite(achievement.Icon), "achievement icon " + achievement.Icon);
+        foreach (var chapter in sheets.Chapters.Values)
+        {
+            Check(string.IsNullOrEmpty(chapter.ClearImage) || catalog.HasSprite(chapter.ClearImage), "chapter clear picture " + chapter.ClearImage);
+            Check(string.IsNullOrEmpty(chapter.Bubble) || catalog.HasLocation(chapter.Bubble + AssetAddress.TemplateExtension), "chapter bubble " + chapter.Bubble);
+        }
         foreach (var role in Enum.GetNames<Role>())
             Check(catalog.HasSprite("Role/" + role), "role icon " + role);
 
