@@ -1,14 +1,16 @@
 using System.Security.Cryptography;
 using System.Text;
 using Mewlora.Core;
+using Mewlora.Engine.Assets;
 
 namespace Mewlora.ContentBaker;
 
 /// <summary>
 /// Bakes content/sheets into what the game and the development server load:
 /// <c>Sheets/&lt;Name&gt;.tb</c> (the enciphered sheet files), <c>DS.zip</c> (the sheet archive, those files at
-/// its root) and <c>DS.zip.etag</c> (the archive's entity tag, a hash of the plain sheet JSON in quotes).
-/// Any reference or specifier error fails the bake; assets that cannot be found are only listed.
+/// its root), <c>DS.zip.etag</c> (the archive's entity tag, a hash of the plain sheet JSON in quotes) and
+/// <c>Assets/</c> (content/assets with its download catalogue). Any reference or specifier error, and any asset
+/// that the sheets name but content/assets lacks, fails the bake.
 /// </summary>
 public sealed class ContentBake(string contentFolder, string outputFolder)
 {
@@ -21,6 +23,10 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
     public string ArchivePath => Path.Combine(outputFolder, ArchiveName);
 
     public string EtagPath => Path.Combine(outputFolder, EtagFileName);
+
+    public const string AssetsFolderName = "Assets";
+
+    public string AssetsFolder => Path.Combine(outputFolder, AssetsFolderName);
 
     /// <summary>0 when baked (or already up to date), 1 when the sheets have errors.</summary>
     public async Task<int> Run()
@@ -35,7 +41,10 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
             return 1;
         }
 
-        ListMissingAssets(sheets);
+        if (ListMissingAssets(sheets) > 0)
+            return 1;
+        var published = AssetCatalogBuilder.Publish(Path.Combine(contentFolder, "assets"), AssetsFolder);
+        Console.WriteLine($"Published {published.Entries.Count} assets into {AssetsFolder}.");
 
         var etag = EtagOf(sheets);
         if (IsUpToDate(sheets, etag))
@@ -60,15 +69,17 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
         return 0;
     }
 
-    private void ListMissingAssets(SheetContainer sheets)
+    /// <summary>Lists each asset that the sheets name and content/assets lacks; gives how many.</summary>
+    private int ListMissingAssets(SheetContainer sheets)
     {
         var assets = Path.Combine(contentFolder, "assets");
         var finder = new ContentAssetFinder(assets);
         var missing = SheetAssetScanner.Scan(sheets, new AssetAddressVerifier(finder.HasAddress), new SpriteAssetVerifier(finder.HasSprite));
         foreach (var line in missing)
-            Console.WriteLine("missing asset: " + line);
+            Console.Error.WriteLine("error: missing asset: " + line);
         if (missing.Count > 0)
-            Console.WriteLine($"{missing.Count} asset(s) named by the sheets are not under {assets} yet.");
+            Console.Error.WriteLine($"error: {missing.Count} asset(s) named by the sheets are not under {assets}; nothing was baked.");
+        return missing.Count;
     }
 
     /// <summary>True when the tag matches and every file deciphers (with the current key) to the sheet's JSON.</summary>
