@@ -34,7 +34,9 @@ public static class Grants
         var state = context.State;
         var sheets = context.Sheets;
         // The grant as made; it carries the package's tag once listed, and stays untagged as the original of a conversion.
-        var listed = new RewardDto { Type = type, Specifier = specifier, Amount = amount, ItemDropTag = dropTag };
+        // Currencies, stamina and spins name nothing.
+        bool named = type is not (RewardType.SoftCurrency or RewardType.HardCurrency or RewardType.Stamina or RewardType.Wheel);
+        var listed = new RewardDto { Type = type, Specifier = named ? specifier : null, Amount = amount, ItemDropTag = dropTag };
         switch (type)
         {
             case RewardType.SoftCurrency:
