@@ -64,6 +64,17 @@ public sealed class RequestEnvelopeTests
     }
 
     [Fact]
+    public async Task AnOperationAskedForWithoutPost_GivesAProblem()
+    {
+        await using var server = await ServerFixture.StartAsync();
+
+        using var reply = await server.Http.GetAsync("/auth/hello");
+
+        Assert.Equal(System.Net.HttpStatusCode.MethodNotAllowed, reply.StatusCode);
+        Assert.Equal("E_InvalidRequest", (string?)Newtonsoft.Json.Linq.JObject.Parse(await reply.Content.ReadAsStringAsync())["title"]);
+    }
+
+    [Fact]
     public async Task EveryReply_CarriesTheServersTime()
     {
         await using var server = await ServerFixture.StartAsync();

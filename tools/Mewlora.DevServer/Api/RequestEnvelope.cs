@@ -49,6 +49,8 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
 
         if (!operations.TryGet(path, out var operation))
             throw new ApiProblem(StatusCodes.Status404NotFound, ErrorKeys.Unknown, $"no operation at '{path}'");
+        if (!HttpMethods.IsPost(http.Request.Method))
+            throw new ApiProblem(StatusCodes.Status405MethodNotAllowed, ErrorKeys.InvalidRequest, $"{path} is asked for with POST");
 
         string body = await ReadBodyAsync(http.Request);
         Request request;

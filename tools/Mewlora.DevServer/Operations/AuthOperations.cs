@@ -61,7 +61,7 @@ public static class AuthOperations
     {
         var player = string.IsNullOrEmpty(request.UserId) ? null : context.Store.FindById(request.UserId);
         if (player is null || string.IsNullOrEmpty(request.Secret) || !SecretMatches(context, player.UserId, request.Secret))
-            throw ApiProblem.Denied("the user id or the secret is wrong");
+            throw new ApiProblem(StatusCodes.Status403Forbidden, ErrorKeys.WrongSecret, "the user id or the secret is wrong");
 
         string token = SecretHasher.RandomText(32);
         context.Store.SetTokenDigest(player.ServiceNo, SecretHasher.TokenDigest(token));
