@@ -29,7 +29,7 @@ public sealed class StartupWindowTests : IDisposable
 
             Assert.True(File.Exists(path));
             Assert.Equal(WindowHost.DefaultWidth, frame.Width);
-            // The background, the band and the version text make three colours at least; a blank frame has one.
+            // The background, the maker's logo and the version text make three colours at least; a blank frame has one.
             Assert.True(frame.CountColors() >= 3, $"The frame looks blank ({frame.CountColors()} colours).");
             Assert.Equal(new Engine.Rendering.Rgba(0x2B, 0x24, 0x40), frame.PixelAt(5, 5));
         }

@@ -40,7 +40,9 @@ public sealed class RuntimeInstaller : Installer
         // 10. TooltipBubble.Loader (single).
         // 11. TopMenuUI.Context (single, interfaces and self).
         // 12. Transition (single).
+        bindings.Single<Transition>();
         // 13. LoadingLogic (single).
+        bindings.Single<LoadingLogic>();
         // 14. AccountLinkLogic (single).
         // 15. Platform installer: IPlatformLogic as PlatformLogicEmpty (single).
         // 16. TbUIEvent (single).

@@ -1,0 +1,232 @@
+using Mewlora.Client.State;
+using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Input;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.UI;
+
+namespace Mewlora.Client;
+
+/// <summary>
+/// The start-up screen: the maker's logo, then cycles of checks (greeting, data sheets, resources,
+/// maintenance, version) until one cycle passes; then audio and fonts start and Play is shown. Play signs
+/// the player in. Widgets are the scene's objects of the same names.
+/// </summary>
+public sealed class PreLoadingUI : Component
+{
+    public const string NetworkErrorText = "Network Error!\n\nPlease Check\nInternet Connection";
+    public const string CheckingText = "CHECKING FOR UPDATES...";
+    public const string CheckingTextKorean = "업데이트 확인중...";
+    public const string MaintenanceTextKey = "T_MaintenancePopup_Desc";
+    public const string VersionTextKey = "T_VersionPopup_Desc";
+
+    /// <summary>Logo fade duration, seconds of game time.</summary>
+    public float fadeTime = 1f;
+
+    /// <summary>How long the logo stays fully visible, seconds of game time.</summary>
+    public float waitTime = 1.5f;
+
+    [Inject] private readonly Config config = null!;
+    [Inject] private readonly LoadingLogic loadingLogic = null!;
+    [Inject] private readonly StaticModel staticModel = null!;
+    [Inject] private readonly LocaleManager localeManager = null!;
+    [Inject] private readonly SheetContainer sheets = null!;
+    [Inject] private readonly AudioManager audioManager = null!;
+    [Inject] private readonly Logger<PreLoadingUI> logger = null!;
+
+    private readonly List<(Label label, Rgba color)> logoLabels = [];
+    private readonly List<(ColorRect rect, Rgba color)> logoRects = [];
+    private float fadeFrom;
+    private float fadeTo;
+    private float fadeElapsed = float.PositiveInfinity;
+
+    public SceneObject? BTN_Play { get; private set; }
+    public Label? TXT_DownloadText { get; private set; }
+    public Label? TXT_Version { get; private set; }
+    public SceneObject? OBJ_Downloading { get; private set; }
+    public SceneObject? IMG_Logo { get; private set; }
+    public SceneObject? UI_Tallowbrook { get; private set; }
+    public SceneObject? UI_Mewlora { get; private set; }
+    public PreLoadingAlertPopup UI_AlertPopup { get; private set; } = null!;
+    public PreLoadingYesNoPopup UI_YesNoPopup { get; private set; } = null!;
+
+    /// <summary>The running start sequence (for tests and the window; it never fails, errors are logged).</summary>
+    public Task? StartSequence { get; private set; }
+
+    /// <summary>True once a cycle of checks has passed and Play is shown.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>Raised on the main thread each time Play is pressed.</summary>
+    public event Action? PlayPressed;
+
+    protected override void OnCreate()
+    {
+        BTN_Play = Object.FindDescendant(nameof(BTN_Play));
+        TXT_DownloadText = Object.FindDescendant(nameof(TXT_DownloadText))?.GetComponent<Label>();
+        TXT_Version = Object.FindDescendant(nameof(TXT_Version))?.GetComponent<Label>();
+        OBJ_Downloading = Object.FindDescendant(nameof(OBJ_Downloading));
+        IMG_Logo = Object.FindDescendant(nameof(IMG_Logo));
+        UI_Tallowbrook = Object.FindDescendant(nameof(UI_Tallowbrook));
+        UI_Mewlora = Object.FindDescendant(nameof(UI_Mewlora));
+        UI_AlertPopup = Object.FindDescendant(nameof(UI_AlertPopup))?.GetComponent<PreLoadingAlertPopup>()
+            ?? throw new InvalidOperationException("The start-up scene has no UI_AlertPopup");
+        UI_YesNoPopup = Object.FindDescendant(nameof(UI_YesNoPopup))?.GetComponent<PreLoadingYesNoPopup>()
+            ?? throw new InvalidOperationException("The start-up scene has no UI_YesNoPopup");
+        if (TXT_Version is not null) TXT_Version.Text = "v" + config.VersionString;
+        if (IMG_Logo is not null) CollectLogoParts(IMG_Logo);
+    }
+
+    protected override void OnStart() => StartSequence = Run();
+
+    protected override void OnUpdate()
+    {
+        if (fadeElapsed < fadeTime)
+        {
+            fadeElapsed += Time.DeltaTime;
+            SetLogoAlpha(fadeTime <= 0 ? fadeTo : fadeFrom + (fadeTo - fadeFrom) * Math.Min(1f, fadeElapsed / fadeTime));
+        }
+        if (IsReady && (Loop.Input.IsKeyPressed(Key.Enter) || Loop.Input.IsKeyPressed(Key.Space)) && !UI_AlertPopup.IsShowing && !UI_YesNoPopup.IsShowing)
+            PressPlay();
+    }
+
+    /// <summary>What a press of Play does.</summary>
+    public void PressPlay()
+    {
+        if (!IsReady) return;
+        PlayPressed?.Invoke();
+    }
+
+    /// <summary>Fades the logo in, holds it, fades it out; completes when it has faded out.</summary>
+    public async Task ShowLogo()
+    {
+        ShowPage(UI_Tallowbrook);
+        StartFade(0f, 1f);
+        await Loop.Waits.GameSeconds(fadeTime);
+        await Loop.Waits.GameSeconds(waitTime);
+        StartFade(1f, 0f);
+        await Loop.Waits.GameSeconds(fadeTime);
+    }
+
+    /// <summary>The sheet step; any failure becomes the network alert and false.</summary>
+    public async Task<bool> DownloadDatasheets()
+    {
+        try
+        {
+            await loadingLogic.DownloadDatasheets();
+            return true;
+        }
+        catch (Exception e)
+        {
+            logger.Error($"Data sheets: {e.Message}");
+            await UI_AlertPopup.ShowAsync(NetworkErrorText);
+            return false;
+        }
+    }
+
+    /// <summary>The resource step; declined gives false, any failure becomes the network alert and false.</summary>
+    public async Task<bool> DownloadResources()
+    {
+        try
+        {
+            return await loadingLogic.DownloadResources(UI_YesNoPopup, new StatusLineProgress(SetStatus));
+        }
+        catch (Exception e)
+        {
+            logger.Error($"Resources: {e.Message}");
+            await UI_AlertPopup.ShowAsync(NetworkErrorText);
+            return false;
+        }
+    }
+
+    /// <summary>Any maintenance window the greeting delivered fails the check after the player was told.</summary>
+    public async Task<bool> CheckMaintenance()
+    {
+        if (staticModel.Maintenance.Value is not { } maintenance) return true;
+        var left = maintenance.EndsAt.Value is { } end && end > TimeModel.Now ? end - TimeModel.Now : TimeSpan.Zero;
+        await UI_AlertPopup.ShowAsync(localeManager.GetText(MaintenanceTextKey, [localeManager.ToTimeFormat(left)]));
+        return false;
+    }
+
+    /// <summary>Below the recommended version the player is told; below the minimum the check fails.</summary>
+    public async Task<bool> CheckVersion()
+    {
+        var minimum = sheets.Constants.GetInt(GameConstants.ClientMinimumVersion);
+        var recommended = sheets.Constants.GetInt(GameConstants.ClientRecommendedVersion);
+        var code = config.VersionCode;
+        if (code < recommended)
+            await UI_AlertPopup.ShowAsync(localeManager.GetText(VersionTextKey));
+        return code >= minimum;
+    }
+
+    /// <summary>Writes a status text (the resource step's progress).</summary>
+    public void SetStatus(string text)
+    {
+        if (TXT_DownloadText is not null) TXT_DownloadText.Text = text;
+    }
+
+    private async Task Run()
+    {
+        try
+        {
+            SetStatus(localeManager.CurrentLocale == LocaleCode.KO ? CheckingTextKorean : CheckingText);
+            await ShowLogo();
+            ShowPage(UI_Mewlora);
+            OBJ_Downloading?.SetActive(true);
+            BTN_Play?.SetActive(false);
+            UI_YesNoPopup.Object.SetActive(false);
+            UI_AlertPopup.Object.SetActive(false);
+
+            while (!await RunCycle())
+            {
+            }
+
+            localeManager.Init();
+            audioManager.LoadMixer();
+            OBJ_Downloading?.SetActive(false);
+            BTN_Play?.SetActive(true);
+            IsReady = true;
+        }
+        catch (Exception e)
+        {
+            // The greeting's failure was reported by the failure handler; a popup failure ends the sequence too.
+            logger.Error($"The start sequence ended: {e.Message}");
+        }
+    }
+
+    private async Task<bool> RunCycle()
+    {
+        return await DownloadDatasheets()
+            && await DownloadResources()
+            && await CheckMaintenance()
+            && await CheckVersion();
+    }
+
+    private void ShowPage(SceneObject? page)
+    {
+        UI_Tallowbrook?.SetActive(page == UI_Tallowbrook);
+        UI_Mewlora?.SetActive(page == UI_Mewlora);
+    }
+
+    private void StartFade(float from, float to)
+    {
+        fadeFrom = from;
+        fadeTo = to;
+        fadeElapsed = 0f;
+        SetLogoAlpha(from);
+    }
+
+    private void SetLogoAlpha(float alpha)
+    {
+        foreach (var (label, color) in logoLabels) label.Color = color.WithAlpha(alpha);
+        foreach (var (rect, color) in logoRects) rect.Color = color.WithAlpha(alpha);
+    }
+
+    private void CollectLogoParts(SceneObject logo)
+    {
+        if (logo.GetComponent<Label>() is { } label) logoLabels.Add((label, label.Color));
+        if (logo.GetComponent<ColorRect>() is { } rect) logoRects.Add((rect, rect.Color));
+        foreach (var child in logo.Children) CollectLogoParts(child);
+    }
+
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Mewlora.Client.State;
+using Mewlora.Engine.Rendering;
+
+namespace Mewlora.Client.Tests.Startup;
+
+/// <summary>The start-up screen on the headless host, offline (no greeting reply): stored sheets and built-in resources.</summary>
+public sealed class StartupScreenTests : IDisposable
+{
+    private static readonly string BakedSheets = Path.Combine(ContentPaths.Root, "artifacts", "baked", "Sheets");
+    private readonly ClientFixture fixture = new();
+
+    public StartupScreenTests()
+    {
+        fixture.Build();
+        Config.RemoteSheetPath = null;
+        Config.RemoteAssetPath = null;
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    private Config Config => fixture.Container!.Resolve<Config>();
+
+    private void StoreSheets()
+    {
+        var folder = Config.SheetLoadPath;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(BakedSheets))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+    }
+
+    private PreLoadingUI LoadScreen()
+    {
+        var host = fixture.Host;
+        var scene = host.RunUntilComplete(host.RunOnMain(() => host.Loop.Scenes.LoadAsync(Config.Scene.PreLoading)));
+        host.Step();
+        return scene.FindComponent<PreLoadingUI>(includeInactive: true)!;
+    }
+
+    private List<string> DrawnTexts()
+    {
+        var painter = new RecordingPainter2D(new Vector2(540, 960));
+        new SceneRenderer().Draw(fixture.Host.Loop, painter);
+        return painter.Texts.Select(t => t.Text).ToList();
+    }
+
+    [Fact]
+    public void The_logo_shows_first_then_a_passing_cycle_shows_Play()
+    {
+        StoreSheets();
+        var screen = LoadScreen();
+        Assert.Contains("TALLOWBROOK", DrawnTexts());
+        Assert.Equal(PreLoadingUI.CheckingText, screen.TXT_DownloadText!.Text);
+
+        fixture.Host.RunUntil(() => screen.IsReady, maxFrames: 600);
+
+        var texts = DrawnTexts();
+        Assert.DoesNotContain("TALLOWBROOK", texts);
+        Assert.Contains("Mewlora", texts);
+        Assert.Contains("PLAY", texts);
+        Assert.Contains("v" + Config.VersionString, texts);
+        Assert.False(screen.OBJ_Downloading!.ActiveSelf);
+        Assert.True(fixture.Container!.Resolve<AssetManager>().IsInitialized);
+        Assert.True(screen.StartSequence!.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void Without_stored_sheets_every_cycle_ends_in_the_network_alert()
+    {
+        var screen = LoadScreen();
+        fixture.Host.RunUntil(() => screen.UI_AlertPopup.IsShowing, maxFrames: 600);
+        Assert.Equal(PreLoadingUI.NetworkErrorText, screen.UI_AlertPopup.TXT_Text!.Text);
+
+        screen.UI_AlertPopup.Close();
+        fixture.Host.Step();
+        fixture.Host.RunUntil(() => screen.UI_AlertPopup.IsShowing);
+        Assert.False(screen.IsReady);
+        Assert.False(screen.BTN_Play!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, true, false)]
+    [InlineData(2, 1, 1, true, false)]
+    [InlineData(1, 2, 1, true, true)]
+    [InlineData(0, 1, 1, false, true)]
+    [InlineData(1, 1, 2, false, false)]
+    public void The_version_check_tells_below_recommended_and_fails_below_minimum(int code, int recommended, int minimum, bool passes, bool told)
+    {
+        StoreSheets();
+        var screen = LoadScreen();
+        var sheets = fixture.Container!.Resolve<Mewlora.Core.SheetContainer>();
+        fixture.Host.RunUntil(() => sheets.IsLoaded, maxFrames: 600);
+        sheets.Constants[Mewlora.Core.GameConstants.ClientRecommendedVersion].ValueInt = recommended;
+        sheets.Constants[Mewlora.Core.GameConstants.ClientMinimumVersion].ValueInt = minimum;
+        Config.Asset.version!.versionCode = code;
+
+        var check = fixture.Host.RunOnMain(screen.CheckVersion);
+        fixture.Host.Step();
+        Assert.Equal(told, screen.UI_AlertPopup.IsShowing);
+        if (told) screen.UI_AlertPopup.Close();
+        Assert.Equal(passes, fixture.Host.RunUntilComplete(check));
+    }
+
+    [Fact]
+    public void A_maintenance_window_fails_the_check_after_the_alert()
+    {
+        StoreSheets();
+        var screen = LoadScreen();
+        fixture.Host.RunUntil(() => screen.IsReady, maxFrames: 600);
+        fixture.Container!.Resolve<StaticModel>().Maintenance.Value = new MaintenanceModel();
+
+        var check = fixture.Host.RunOnMain(screen.CheckMaintenance);
+        fixture.Host.Step();
+        Assert.True(screen.UI_AlertPopup.IsShowing);
+        screen.UI_AlertPopup.Close();
+        Assert.False(fixture.Host.RunUntilComplete(check));
+    }
+}
