@@ -228,5 +228,4 @@ public sealed class PreLoadingUI : Component
         if (logo.GetComponent<ColorRect>() is { } rect) logoRects.Add((rect, rect.Color));
         foreach (var child in logo.Children) CollectLogoParts(child);
     }
-
 }
