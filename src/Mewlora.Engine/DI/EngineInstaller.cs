@@ -19,5 +19,8 @@ public sealed class EngineInstaller(FrameLoop loop, PersistentDataFolder dataFol
         bindings.Instance(resources);
         bindings.Instance(new Preferences(dataFolder));
         bindings.Instance(new CrashReportMetadata());
+        bindings.Single<SecureKeyStore>();
+        bindings.Single<DeviceIdentifier>();
+        bindings.Single<NetworkReachability>();
     }
 }

@@ -1,4 +1,5 @@
 using Mewlora.Client.Analytics;
+using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.Assets;
@@ -27,7 +28,9 @@ public sealed class RuntimeInstaller : Installer
         // 2. The logging interface, a new EngineLogger per receiver.
         bindings.PerReceiver<ILogger, EngineLogger>();
         // 3. NetworkStub (single).
+        bindings.Single<NetworkStub>();
         // 4. NetworkLogic (single, interfaces and self).
+        bindings.Single<NetworkLogic>().AsInterfacesAndSelf();
         // 5. NetworkProcessingUI (single, from networkProcessingUITemplate).
         // 6. SheetContainer (single).
         bindings.Single<SheetContainer>();

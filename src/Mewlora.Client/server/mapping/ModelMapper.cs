@@ -70,6 +70,19 @@ public class ModelMapper
             dto.DailyRewards, dto.AccountLinks, dto.SuperPasses, dto.Wheels, dto.ShopPurchases, dto.Tutorials);
     }
 
+    /// <summary>Makes the maintenance window of a greeting.</summary>
+    public MaintenanceModel Map(MaintenanceDto dto)
+    {
+        var model = new MaintenanceModel();
+        model.StartsAt.Value = dto.StartsAt;
+        model.EndsAt.Value = dto.EndsAt;
+        return model;
+    }
+
+    /// <summary>Merges a mail list into the user's mails by id (updated in place, added when new, none removed).</summary>
+    public void MapMails(UserModel user, List<MailDto> mails) =>
+        MapLists(user, null, null, null, null, null, null, null, mails, null, null, null, null, null, null);
+
     private static void SetSeed(UserModel user, int seed)
     {
         user.AdventureSeed.Value = seed;

@@ -1,0 +1,156 @@
+using Mewlora.Client.Analytics;
+using Mewlora.Client.State;
+using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Platform;
+using Mewlora.Engine.Scenes;
+using Mewlora.Networking;
+using R3;
+
+namespace Mewlora.Client.Server;
+
+/// <summary>
+/// The API facade: one operation per server operation, all through the transport's queue. Its core keeps the user
+/// model in step with every reply's change set, shows the central failure alert and the blocking overlay, and keeps
+/// the stored account (user id and secret, in the secure key store, keyed by the server address).
+/// </summary>
+public partial class NetworkLogic : IInitializable, IDisposable
+{
+    public const string UserIdKeySuffix = "::UserID";
+    public const string UserSecretKeySuffix = "::UserSecret";
+
+    private readonly NetworkStub stub;
+    private readonly Config config;
+    private readonly ModelContainer models;
+    private readonly ModelMapper mapper;
+    private readonly StaticModel staticModel;
+    private readonly SheetContainer sheets;
+    private readonly LocaleManager locale;
+    private readonly AnalyticsLogic analytics;
+    private readonly CrashReportMetadata crashReport;
+    private readonly SecureKeyStore keyStore;
+    private readonly SceneManager scenes;
+    private readonly Logger<NetworkLogic> logger = new();
+    private readonly Subject<Unit> whenLoggedIn = new();
+    private readonly CompositeDisposable subscriptions = new();
+    private readonly CompositeDisposable loginSubscriptions = new();
+
+    [Inject(Optional = true)] private INetworkProcessingOverlay? overlay = null;
+    [Inject(Optional = true)] private INetworkAlert? alert = null;
+    [Inject(Optional = true)] private IPushTokenSource? pushTokens = null;
+
+    public NetworkLogic(NetworkStub stub, Config config, ModelContainer models, ModelMapper mapper, StaticModel staticModel,
+        SheetContainer sheets, LocaleManager locale, AnalyticsLogic analytics, CrashReportMetadata crashReport,
+        SecureKeyStore keyStore, SceneManager scenes)
+    {
+        this.stub = stub;
+        this.config = config;
+        this.models = models;
+        this.mapper = mapper;
+        this.staticModel = staticModel;
+        this.sheets = sheets;
+        this.locale = locale;
+        this.analytics = analytics;
+        this.crashReport = crashReport;
+        this.keyStore = keyStore;
+        this.scenes = scenes;
+    }
+
+    /// <summary>Fires after every completed login (reply applied and saved, or the saved state kept when unreachable).</summary>
+    public Observable<Unit> WhenLoggedIn => whenLoggedIn;
+
+    /// <summary>True when offline simulation is off and the device can reach a network.</summary>
+    public bool isOnline => stub.IsOnline;
+
+    /// <summary>The stored user id; "" when none.</summary>
+    public string UserID => keyStore.GetString(config.ServerUrl + UserIdKeySuffix);
+
+    /// <summary>The stored account secret; "" when none. Sent only in the login request; never logged or shown.</summary>
+    public string UserSecret => keyStore.GetString(config.ServerUrl + UserSecretKeySuffix);
+
+    public bool HasAccount => !string.IsNullOrEmpty(UserID);
+
+    /// <summary>Connects the facade to the transport's streams, once, after every service is bound.</summary>
+    public void Initialize()
+    {
+        subscriptions.Add(stub.WhenApplyChanges.Subscribe(changes =>
+        {
+            try
+            {
+                ApplyChanges(changes);
+            }
+            catch (Exception e)
+            {
+                stub.ReportApplyFailure(e);
+            }
+        }));
+        subscriptions.Add(stub.IsNetworkProcessing.Subscribe(HandleNetworkProcessing));
+        subscriptions.Add(stub.WhenNetworkSuccess.Subscribe(_ => HandleNetworkSuccess()));
+        subscriptions.Add(stub.WhenNetworkFailure.Subscribe(HandleNetworkFailure));
+    }
+
+    /// <summary>Writes both account entries and commits the store at once.</summary>
+    public void SaveAccount(string? userId, string? userSecret)
+    {
+        keyStore.SetString(config.ServerUrl + UserIdKeySuffix, userId ?? "");
+        keyStore.SetString(config.ServerUrl + UserSecretKeySuffix, userSecret ?? "");
+        keyStore.Save();
+    }
+
+    /// <summary>Applies one reply's change set to the signed-in user, empties the queued offline results and saves.</summary>
+    public void ApplyChanges(ChangesDto changes)
+    {
+        var user = models.User;
+        if (user == null)
+        {
+            // The replies before the first login carry no changes; one that does has nowhere to go.
+            logger.Warning("A reply carried changes while no user is signed in; they are not applied.");
+            return;
+        }
+        mapper.Map(user, changes);
+        user.OfflineResults.Clear();
+        models.Save();
+    }
+
+    /// <summary>The central failure handler: shows the failure's text, then returns to the start-up scene when the kind asks for it.</summary>
+    public void HandleNetworkFailure(NetworkException failure) => _ = ShowFailure(failure);
+
+    public void HandleNetworkProcessing(bool isProcessing)
+    {
+        if (overlay == null)
+            return;
+        if (isProcessing)
+            overlay.Show(false);
+        else
+            overlay.Hide();
+    }
+
+    public void HandleNetworkSuccess()
+    {
+    }
+
+    private async Task ShowFailure(NetworkException failure)
+    {
+        try
+        {
+            var text = locale.GetText(failure.Text);
+            if (alert != null)
+                await alert.ShowAsync(text);
+            else
+                logger.Warning("Server failure (no alert to show it): " + text);
+            if (failure.ReturnToStartScreen)
+                await scenes.LoadAsync(Config.Scene.PreLoading);
+        }
+        catch (Exception e)
+        {
+            logger.Exception(e, "showing a server failure");
+        }
+    }
+
+    public void Dispose()
+    {
+        loginSubscriptions.Dispose();
+        subscriptions.Dispose();
+        whenLoggedIn.Dispose();
+    }
+}

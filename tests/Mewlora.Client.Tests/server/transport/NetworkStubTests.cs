@@ -1,0 +1,208 @@
+using Mewlora.Client.Server;
+using Mewlora.Networking;
+using R3;
+
+namespace Mewlora.Client.Tests.Server;
+
+/// <summary>The transport against a loopback HTTP server that answers as each test needs, and against a port nobody listens on.</summary>
+[Collection(DeviceClockCollection.Name)]
+public sealed class NetworkStubTests : IDisposable
+{
+    private readonly LoopbackHttpServer server = new();
+    private readonly NetworkFixture net;
+
+    public NetworkStubTests()
+    {
+        net = new NetworkFixture(server.BaseAddress);
+    }
+
+    public void Dispose()
+    {
+        net.Dispose();
+        server.Dispose();
+    }
+
+    public static TheoryData<int, string, Type, string, bool> ErrorReplies => new()
+    {
+        { 403, "{\"title\":\"ignored\"}", typeof(AccessDenied), "Access Denied", true },
+        { 503, "", typeof(ServiceMaintenance), "Service Temporary Unavailable", true },
+        { 500, "{\"title\":\"E_NotEnough_Gold\",\"detail\":\"costs 5\"}", typeof(ServerError), "E_NotEnough_Gold", false },
+        { 400, "{\"detail\":\"no title\"}", typeof(ServerError), "Response status code does not indicate success: 400 (Bad Request).", false },
+        { 500, "not json at all", typeof(ServerError), "Response status code does not indicate success: 500 (Internal Server Error).", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ErrorReplies))]
+    public void An_error_reply_fails_with_its_kind_published_once_before_the_caller_sees_it(
+        int status, string body, Type kind, string text, bool returnsToStart)
+    {
+        server.Reply = _ => (status, body);
+        var publishedBeforeCaller = false;
+        var failure = net.RunFailing(async () =>
+        {
+            try
+            {
+                await net.Logic.BuildingUpgrade("B_Townhall");
+            }
+            catch (NetworkException)
+            {
+                publishedBeforeCaller = net.Failures.Count == 1;
+                throw;
+            }
+        });
+
+        var network = Assert.IsAssignableFrom<NetworkException>(failure);
+        Assert.IsType(kind, network);
+        Assert.Equal(text, network.Text);
+        Assert.Equal(returnsToStart, network.ReturnToStartScreen);
+        Assert.Same(network, Assert.Single(net.Failures));
+        Assert.True(publishedBeforeCaller);
+        if (kind == typeof(ServerError))
+            Assert.Equal($"/building/upgrade: Response status code does not indicate success: {status} ({(status == 400 ? "Bad Request" : "Internal Server Error")}).; {body}", network.Message);
+    }
+
+    [Fact]
+    public void An_unreachable_server_fails_a_plain_call_and_gives_no_reply_to_an_accepting_one()
+    {
+        net.Config.Asset.serverUrl = LoopbackHttpServer.UnusedAddress();
+        var successes = 0;
+        using var _ = net.Stub.WhenNetworkSuccess.Subscribe(_ => successes++);
+
+        var accepted = net.Run(() => net.Stub.Post<AdventureEnterResponse>("/adventure/enter", new AdventureEnterRequest(), true, true));
+        Assert.Null(accepted);
+        Assert.Empty(net.Failures);
+        Assert.Equal(1, successes);
+        Assert.False(net.Stub.ConnectedToInternet);
+
+        var failure = Assert.IsType<FailedToReach>(net.RunFailing(() => net.Logic.BuildingUpgrade("B_Townhall")));
+        Assert.False(failure.ReturnToStartScreen);
+        Assert.Equal("/building/upgrade: " + failure.Text, failure.Message);
+        Assert.False(string.IsNullOrEmpty(failure.Text));
+        Assert.Same(failure, Assert.Single(net.Failures));
+    }
+
+    [Fact]
+    public void A_success_reply_that_is_not_the_operations_record_fails_the_call_without_an_alert()
+    {
+        server.Reply = _ => (200, "{\"ServerTime\": 12, \"Changes\": [1, 2]");
+        net.SignIn("u1");
+        var failure = net.RunFailing(() => net.Logic.BuildingUpgrade("B_Townhall"));
+
+        Assert.IsType<WireFormatException>(failure);
+        Assert.Empty(net.Failures);
+    }
+
+    [Fact]
+    public void Requests_run_one_after_another_in_call_order_under_one_overlay_and_carry_the_token_only_when_authorised()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token-1";
+        var order = new List<string>();
+
+        net.Run(async () =>
+        {
+            var hello = net.Stub.AuthHello(new AuthHelloRequest { ClientVersion = "1.0" }).ContinueWith(_ => order.Add("hello"), TaskScheduler.FromCurrentSynchronizationContext());
+            var rename = net.Stub.AuthRename(new AuthRenameRequest { UserName = "Mimi" }).ContinueWith(_ => order.Add("rename"), TaskScheduler.FromCurrentSynchronizationContext());
+            var login = net.Stub.AuthLogin(new AuthLoginRequest { UserId = "u1", Secret = "s" }).ContinueWith(_ => order.Add("login"), TaskScheduler.FromCurrentSynchronizationContext());
+            await Task.WhenAll(hello, rename, login);
+        });
+
+        var received = server.Requests.ToArray();
+        Assert.Equal(["/auth/hello", "/auth/rename", "/auth/login"], received.Select(r => r.Path));
+        Assert.Equal(["hello", "rename", "login"], order);
+        Assert.Equal([false, true, false], net.Processing);
+        Assert.False(received[0].Headers.ContainsKey("AccessToken"));
+        Assert.Equal("token-1", received[1].Headers["AccessToken"]);
+        Assert.False(received[2].Headers.ContainsKey("AccessToken"));
+        Assert.All(received, r => Assert.StartsWith("application/json", r.Headers["Content-Type"]));
+        Assert.All(received, r => Assert.Equal("application/json", r.Headers["Accept"]));
+        Assert.All(received, r => Assert.Matches("^[0-9a-f]{32}$", r.Headers["DeviceId"]));
+        Assert.Equal("{\"UserName\":\"Mimi\"}", received[1].Body);
+    }
+
+    [Fact]
+    public void The_server_clock_offset_follows_each_reply_and_a_reply_without_changes_saves_nothing()
+    {
+        var user = net.SignIn("u1");
+        var serverTime = DateTime.UtcNow.AddHours(3);
+        server.Reply = _ => (200, $"{{\"ServerTime\":\"{serverTime:O}\"}}");
+        var saveBefore = net.Models.LastSave;
+
+        net.Run(() => net.Logic.BuildingUpgrade("B_Townhall"));
+
+        Assert.InRange(NetworkStub.ServerTimeDiff.TotalHours, 2.9, 3.1);
+        Assert.Same(saveBefore, net.Models.LastSave);
+        Assert.True(net.Stub.ConnectedToInternet);
+        Assert.Empty(user.Cats);
+    }
+
+    [Fact]
+    public void Queued_offline_results_go_first_in_one_sync_then_the_request_and_the_greeting_never_syncs()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token-1";
+        user.OfflineResults.Add(new AdventureResultDto { ChapterId = "C_1", ClearedRoomCount = 1 });
+        user.OfflineResults.Add(new AdventureResultDto { ChapterId = "C_1", ClearedRoomCount = 2 });
+        user.Tutorials.GetOrCreate("FirstLevel");
+        server.Reply = path => (200, path == NetworkStub.SyncPath
+            ? "{\"ServerTime\":\"2026-03-01T09:00:00Z\",\"Changes\":{\"Stamina\":7}}"
+            : "{\"ServerTime\":\"2026-03-01T09:00:00Z\"}");
+
+        net.Run(() => net.Stub.AuthHello(new AuthHelloRequest()));
+        Assert.Equal(2, user.OfflineResults.Count);
+
+        net.Run(() => net.Logic.CatUpgrade("Cat_1", 1));
+
+        var received = server.Requests.ToArray();
+        Assert.Equal(["/auth/hello", "/adventure/sync", "/cat/upgrade"], received.Select(r => r.Path));
+        Assert.Equal("token-1", received[1].Headers["AccessToken"]);
+        var sync = WireJson.ReadRequest<AdventureSyncRequest>(received[1].Body);
+        Assert.Equal([1, 2], sync.Results!.Select(r => r.ClearedRoomCount));
+        Assert.Equal(["FirstLevel"], sync.Tutorials!.Select(t => t.Id));
+        Assert.Empty(user.OfflineResults);
+        Assert.Equal(7, user.Stamina.Value);
+    }
+
+    [Fact]
+    public void A_deck_changed_offline_alone_starts_the_sync_and_an_unreachable_sync_stops_the_request()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token-1";
+        var deck = user.Decks.GetOrCreate(2);
+        deck.CatIds.Value = ["Cat_A", "Cat_B"];
+        deck.OfflineChanged.Value = true;
+        net.Config.Asset.serverUrl = LoopbackHttpServer.UnusedAddress();
+
+        Assert.Null(net.Run(() => net.Stub.Post<CatAssignResponse>("/cat/assign", new CatAssignRequest(), true, true)));
+        var failure = Assert.IsType<FailedToReach>(net.RunFailing(() => net.Logic.CatUpgrade("Cat_1", 1)));
+        Assert.StartsWith(NetworkStub.SyncPath + ": ", failure.Message);
+        Assert.Single(net.Failures);
+
+        net.Config.Asset.serverUrl = server.BaseAddress;
+        server.Reply = path => (200, path == NetworkStub.SyncPath
+            ? "{\"ServerTime\":\"2026-03-01T09:00:00Z\",\"Changes\":{\"Decks\":[{\"Index\":2,\"CatIds\":[\"Cat_A\",\"Cat_B\"]}]}}"
+            : "{\"ServerTime\":\"2026-03-01T09:00:00Z\"}");
+        net.Run(() => net.Logic.CatUpgrade("Cat_1", 1));
+
+        var received = server.Requests.ToArray();
+        Assert.Equal(["/adventure/sync", "/cat/upgrade"], received.Select(r => r.Path));
+        var sync = WireJson.ReadRequest<AdventureSyncRequest>(received[0].Body);
+        Assert.Equal(2, Assert.Single(sync.ChangedDecks!).Index);
+        Assert.False(deck.OfflineChanged.Value);
+    }
+
+    [Fact]
+    public void A_refused_sync_is_shown_and_the_request_is_still_sent()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token-1";
+        user.OfflineResults.Add(new AdventureResultDto { ChapterId = "C_1" });
+        server.Reply = path => path == NetworkStub.SyncPath ? (403, "") : (200, "{\"ServerTime\":\"2026-03-01T09:00:00Z\",\"Success\":true}");
+
+        Assert.True(net.Run(() => net.Logic.CatUpgrade("Cat_1", 1)));
+
+        Assert.IsType<AccessDenied>(Assert.Single(net.Failures));
+        Assert.Equal(["/adventure/sync", "/cat/upgrade"], server.Requests.Select(r => r.Path));
+        Assert.Single(user.OfflineResults);
+    }
+}
