@@ -33,7 +33,8 @@ public sealed class RuntimeInstallerTests : IDisposable
 
         Assert.True(runtimeStart >= 0);
         Assert.Equal(typeof(ILogger), services[runtimeStart + 1]);
-        Assert.Equal(typeof(SheetContainer), services[runtimeStart + 2]);
+        Assert.Equal(typeof(Client.Server.NetworkStub), services[runtimeStart + 2]);
+        Assert.Equal(typeof(SheetContainer), services[runtimeStart + 4]);
         Assert.Same(container.Resolve<SheetContainer>(), container.Resolve<SheetContainer>());
     }
 
