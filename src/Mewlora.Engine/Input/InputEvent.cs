@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Mewlora.Engine.Input;
 
 /// <summary>One pointer or key event, from the device or injected by a test.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key)
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key, char Character = '\0')
 {
     public static InputEvent PointerMove(Vector2 position) => new(InputEventKind.PointerMove, position, Key.None);
 
@@ -14,4 +14,10 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, default, key);
 
     public static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, default, key);
+
+    /// <summary>The wheel turned by <paramref name="delta"/> (y: away from the player is positive).</summary>
+    public static InputEvent Scroll(Vector2 delta) => new(InputEventKind.Scroll, delta, Key.None);
+
+    /// <summary>A character typed on the keyboard (text entry).</summary>
+    public static InputEvent Text(char character) => new(InputEventKind.Character, default, Key.None, character);
 }

@@ -7,4 +7,6 @@ public enum InputEventKind
     PointerUp,
     KeyDown,
     KeyUp,
+    Scroll,
+    Character,
 }

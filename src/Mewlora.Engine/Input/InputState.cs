@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
+    private readonly List<char> typed = [];
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -30,6 +31,12 @@ public sealed class InputState
 
     /// <summary>Where the last press began.</summary>
     public Vector2 PressPosition { get; private set; }
+
+    /// <summary>Wheel movement during this frame (y: away from the player is positive).</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed during this frame, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => typed;
 
     /// <summary>Queues an event for the next frame. Safe from any thread.</summary>
     public void Inject(InputEvent inputEvent)
@@ -47,6 +54,8 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        ScrollDelta = Vector2.Zero;
+        typed.Clear();
         pressed.Clear();
         released.Clear();
         lock (gate)
@@ -82,6 +91,12 @@ public sealed class InputState
                 break;
             case InputEventKind.KeyUp:
                 if (held.Remove(e.Key)) released.Add(e.Key);
+                break;
+            case InputEventKind.Scroll:
+                ScrollDelta += e.Position;
+                break;
+            case InputEventKind.Character:
+                typed.Add(e.Character);
                 break;
         }
     }

@@ -21,4 +21,7 @@ public enum Key
     F2,
     F3,
     F4,
+    Delete,
+    Home,
+    End,
 }

@@ -12,7 +12,8 @@ namespace Mewlora.Engine.Loop;
 /// Each frame, in order: the clocks advance; start hooks of newly enabled components run; as many fixed
 /// steps as scaled time allows run (fixed-step hooks, then the fixed-step frame stream); timers and waits
 /// that are due complete; posted main-thread work runs; per-frame hooks run, then the per-frame stream;
-/// posted work runs again; late hooks run; objects destroyed during the frame go.
+/// posted work runs again; late hooks run; the UI layout pass runs; objects destroyed during the frame go.
+/// Pointer events of the UI are routed after the waits and the first posted work, before the per-frame hooks.
 /// </para>
 /// Components added during a phase take part from the next phase that walks the list, because each phase
 /// walks a copy of the component list kept in a reused buffer (no allocation, no broken iteration).
@@ -40,6 +41,8 @@ public sealed class FrameLoop
         RealTime = new LoopTimeProvider(() => Time.RealtimeSinceStartup);
         Input = new InputState();
         Scenes = new SceneManager(this);
+        Screen = new Platform.Screen();
+        UI = new UI.UISystem(this);
         threadLoop = this;
         primary ??= this;
     }
@@ -71,6 +74,12 @@ public sealed class FrameLoop
     public InputState Input { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The drawing surface's size and safe area (the window host updates it every frame).</summary>
+    public Platform.Screen Screen { get; }
+
+    /// <summary>Pointer routing to the UI, the back key and the UI layout pass.</summary>
+    public UI.UISystem UI { get; }
 
     public bool IsMainThread => Context.IsMainThread;
 
@@ -119,11 +128,13 @@ public sealed class FrameLoop
             RealTime.Tick();
             Waits.Tick();
             Context.Pump();
+            UI.ProcessInput();
             RunPhase(Phase.Start);
             RunPhase(Phase.Update);
             UpdateFrames.Tick();
             Context.Pump();
             RunPhase(Phase.Late);
+            UI.RunLayout();
             DestroyQueued();
         }
         finally

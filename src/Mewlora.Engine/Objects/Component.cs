@@ -46,6 +46,15 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>True when the object got this component because another component's class requires it.</summary>
+    internal bool AddedAsRequirement { get; set; }
+
+    /// <summary>Runs as soon as the component sits on its object (before any hook, also on inactive objects).</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Runs when the component is removed or its object destroyed.</summary>
+    internal virtual void Detached() { }
+
     /// <summary>Asks for this component to be removed at the end of the current frame.</summary>
     public void Destroy() => Object.Loop.QueueDestroy(this);
 
@@ -115,6 +124,7 @@ public abstract class Component : EngineObject
 
         if (IsCreated) Invoke(Hook.Destroy);
         IsDestroyed = true;
+        Detached();
     }
 
     // One faulty component must not stop the loop: its exception is logged and the frame goes on.

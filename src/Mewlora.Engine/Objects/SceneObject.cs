@@ -124,11 +124,26 @@ public sealed class SceneObject : EngineObject
     public Component AddComponent(Component component, Action<Component>? beforeHooks)
     {
         if (component.Object is not null) throw new InvalidOperationException($"{component.GetType().Name} already sits on '{component.Object.Name}'.");
+        AddRequiredComponents(component.GetType());
         component.Object = this;
         components.Add(component);
+        component.Attached();
         beforeHooks?.Invoke(component);
         if (ActiveInHierarchy) component.Refresh();
         return component;
+    }
+
+    // Components whose class carries [RequireComponent] get the named components first, when the object lacks them.
+    private void AddRequiredComponents(Type type)
+    {
+        var required = RequireComponentAttribute.For(type);
+        for (var i = 0; i < required.Length; i++)
+        {
+            if (GetComponent(required[i]) is not null) continue;
+            var extra = CreateComponent(required[i]);
+            extra.AddedAsRequirement = true;
+            AddComponent(extra, null);
+        }
     }
 
     internal static Component CreateComponent(Type type)

@@ -9,7 +9,31 @@ public sealed class Transform
 
     public SceneObject Object { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    private Vector3 localPosition;
+
+    /// <summary>
+    /// Position relative to the parent. On a UI object (one with a <see cref="RectTransform"/>) it is the pivot's
+    /// position relative to the parent rectangle's pivot, read from and written to the anchored position.
+    /// </summary>
+    public Vector3 LocalPosition
+    {
+        get => RectTransform is { } rect ? rect.GetLocalPosition() : localPosition;
+        set
+        {
+            if (RectTransform is { } rect) rect.SetLocalPosition(value);
+            else localPosition = value;
+        }
+    }
+
+    /// <summary>The object's UI rectangle, when it has one.</summary>
+    public UI.RectTransform? RectTransform { get; internal set; }
+
+    /// <summary>The stored position, untouched by a rectangle (the rectangle keeps the depth here).</summary>
+    internal Vector3 RawLocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
 
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
 

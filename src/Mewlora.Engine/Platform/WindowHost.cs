@@ -23,7 +23,8 @@ public sealed class WindowHost : IDisposable
         (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.W, KeyboardKey.W),
         (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D), (Key.F1, KeyboardKey.F1),
-        (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
+        (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4), (Key.Delete, KeyboardKey.Delete),
+        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
     ];
 
     private readonly StopwatchClock clock = new();
@@ -99,6 +100,7 @@ public sealed class WindowHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ReadDeviceInput();
+        Loop.Screen.SetSize(Size);
         Loop.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         var now = clock.Seconds;
         Loop.RunFrame(now - lastSeconds);
@@ -139,7 +141,19 @@ public sealed class WindowHost : IDisposable
         foreach (var (key, device) in KeyMap)
         {
             if (Raylib.IsKeyPressed(device)) input.Inject(InputEvent.KeyDown(key));
+            // A held key repeats for text entry: the repeat comes as a release and a new press.
+            else if (Raylib.IsKeyPressedRepeat(device))
+            {
+                input.Inject(InputEvent.KeyUp(key));
+                input.Inject(InputEvent.KeyDown(key));
+            }
+
             if (Raylib.IsKeyReleased(device)) input.Inject(InputEvent.KeyUp(key));
         }
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.Inject(InputEvent.Scroll(wheel));
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue && !char.IsControl((char)c)) input.Inject(InputEvent.Text((char)c));
     }
 }

@@ -28,6 +28,27 @@ internal sealed class RaylibPainter2D : Painter2D
     public override Vector2 MeasureText(string text, float size, FontAsset? font, float spacing) =>
         font is null ? MeasureText(text, size) : font.Measure(text, size, spacing);
 
+    public override void DrawTexture(Texture texture, RectangleF source, RectangleF destination, Rgba tint) =>
+        Raylib.DrawTexturePro(
+            texture.GetGpuTexture(),
+            new Rectangle(source.X, source.Y, source.Width, source.Height),
+            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
+            Vector2.Zero,
+            0f,
+            ToColor(tint));
+
+    protected override void ApplyClip(RectangleF? clip)
+    {
+        // Raylib's scissor does not nest: the base class hands over the intersection of every clip in force.
+        Raylib.EndScissorMode();
+        if (clip is { } c)
+        {
+            var x = (int)MathF.Floor(c.X);
+            var y = (int)MathF.Floor(c.Y);
+            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.Right) - x), Math.Max(0, (int)MathF.Ceiling(c.Bottom) - y));
+        }
+    }
+
     internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     private static float Spacing(float size) => size / 10f;

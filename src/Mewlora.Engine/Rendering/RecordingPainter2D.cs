@@ -15,7 +15,20 @@ public sealed class RecordingPainter2D(Vector2 screenSize) : Painter2D
     /// <summary>The font of each entry of <see cref="Texts"/> (null for the built-in font).</summary>
     public List<string?> TextFonts { get; } = [];
 
-    public override void FillRect(RectangleF rect, Rgba color) => Rects.Add((rect, color));
+    /// <summary>Textures drawn: texture name, source part, destination and tint.</summary>
+    public List<(string Texture, RectangleF Source, RectangleF Destination, Rgba Tint)> Textures { get; } = [];
+
+    /// <summary>The clip in force when each entry of <see cref="Rects"/> was drawn (null: none).</summary>
+    public List<RectangleF?> RectClips { get; } = [];
+
+    public override void FillRect(RectangleF rect, Rgba color)
+    {
+        Rects.Add((rect, color));
+        RectClips.Add(CurrentClip);
+    }
+
+    public override void DrawTexture(Texture texture, RectangleF source, RectangleF destination, Rgba tint) =>
+        Textures.Add((texture.Name, source, destination, tint));
 
     public override void DrawText(string text, Vector2 position, float size, Rgba color)
     {

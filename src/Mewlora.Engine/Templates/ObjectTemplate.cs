@@ -87,6 +87,15 @@ public sealed class ObjectTemplate
                 throw new InvalidDataException($"Template '{Address}', object '{node.Name}': {e.Message}", e);
             }
 
+            // A component added earlier because another one requires it takes the template's values instead of a second copy.
+            if (FindRequirement(target, type) is { } existing)
+            {
+                existing.AddedAsRequirement = false;
+                if (spec.Fields is { } existingFields) TemplateFieldWriter.Apply(existing, existingFields, Address);
+                existing.Enabled = spec.Enabled;
+                continue;
+            }
+
             var component = SceneObject.CreateComponent(type);
             if (spec.Fields is { } fields) TemplateFieldWriter.Apply(component, fields, Address);
             component.Enabled = spec.Enabled;
@@ -95,6 +104,13 @@ public sealed class ObjectTemplate
 
         foreach (var childNode in node.Children)
             Fill(target.CreateChild(childNode.Name, childNode.Active), childNode);
+    }
+
+    private static Component? FindRequirement(SceneObject target, Type type)
+    {
+        for (var i = 0; i < target.Components.Count; i++)
+            if (target.Components[i].AddedAsRequirement && target.Components[i].GetType() == type) return target.Components[i];
+        return null;
     }
 
     private Vector3 ToVector(float[] values, string what) => values.Length == 3

@@ -15,7 +15,7 @@ internal static class TemplateFieldWriter
 
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
-        Converters = [new Vector2Converter(), new Vector3Converter(), new RgbaConverter()],
+        Converters = [new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new RgbaConverter()],
     });
 
     public static void Apply(object component, JObject fields, string address)

@@ -3,15 +3,29 @@ using Mewlora.Engine.Rendering;
 
 namespace Mewlora.Engine.UI;
 
-/// <summary>A line of text centred on an anchor point of the screen.</summary>
-public sealed class Label : Drawable2D
+/// <summary>
+/// A text. Inside a UI rectangle (an object with a <see cref="RectTransform"/>) it is placed in the rectangle by
+/// <see cref="Alignment"/>, optionally wrapped at its width, its size in canvas units; on an object without one it is
+/// a line centred on <see cref="Anchor"/>, a fraction of the screen, its size in pixels.
+/// </summary>
+public sealed class Label : Graphic
 {
+    private readonly List<string> lines = [];
+    private string wrappedText = "";
+    private float wrappedWidth = float.NaN;
+    private float wrappedSize = float.NaN;
+    private FontAsset? wrappedFont;
+
     public string Text { get; set; } = "";
 
-    /// <summary>Height of the text in pixels.</summary>
-    public float FontSize { get; set; } = 32f;
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
-    public Rgba Color { get; set; } = Rgba.White;
+    /// <summary>Whether the text breaks into lines at the rectangle's width (between words).</summary>
+    public bool WordWrap { get; set; }
+
+    /// <summary>Height of the text (pixels, or canvas units inside a rectangle).</summary>
+    public float FontSize { get; set; } = 32f;
 
     /// <summary>Where the text's centre sits, as a fraction of the screen (0.5, 0.5 is the middle).</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
@@ -47,8 +61,73 @@ public sealed class Label : Drawable2D
     public override void Draw(Painter2D painter)
     {
         if (Text.Length == 0) return;
+        if (RectTransform is { } rect)
+        {
+            DrawInRect(painter, rect);
+            return;
+        }
+
         var size = painter.MeasureText(Text, FontSize, Font, CharacterSpacing);
         var centre = (Anchor * painter.ScreenSize) + Offset;
-        painter.DrawText(Text, centre - (size / 2f), FontSize, Color, Font, CharacterSpacing);
+        painter.DrawText(Text, centre - (size / 2f), FontSize, DrawColor, Font, CharacterSpacing);
+    }
+
+    /// <summary>The labels's lines as drawn inside its rectangle at <paramref name="pixelSize"/> within <paramref name="width"/> pixels.</summary>
+    internal IReadOnlyList<string> Lines(Painter2D painter, float pixelSize, float width)
+    {
+        if (wrappedText == Text && wrappedWidth == width && wrappedSize == pixelSize && ReferenceEquals(wrappedFont, Font)) return lines;
+        wrappedText = Text;
+        wrappedWidth = width;
+        wrappedSize = pixelSize;
+        wrappedFont = Font;
+        lines.Clear();
+        foreach (var paragraph in Text.Split('\n'))
+        {
+            if (!WordWrap || painter.MeasureText(paragraph, pixelSize, Font, CharacterSpacing).X <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && painter.MeasureText(candidate, pixelSize, Font, CharacterSpacing).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    private void DrawInRect(Painter2D painter, RectTransform rect)
+    {
+        var box = rect.GetScreenRect();
+        var scale = CanvasScaling.ScaleFactor(Object.Loop.Screen.Size);
+        var pixelSize = FontSize * scale;
+        var color = DrawColor;
+        if (color.A == 0 || pixelSize <= 0) return;
+        var text = Lines(painter, pixelSize, box.Width);
+        var lineHeight = pixelSize + (LineSpacing * scale);
+        var total = (text.Count * lineHeight) - (LineSpacing * scale);
+        var a = (int)Alignment;
+        var y = box.Y + ((box.Height - total) * ((a / 3) * 0.5f));
+        for (var i = 0; i < text.Count; i++)
+        {
+            var width = painter.MeasureText(text[i], pixelSize, Font, CharacterSpacing).X;
+            var x = box.X + ((box.Width - width) * ((a % 3) * 0.5f));
+            painter.DrawText(text[i], new Vector2(x, y), pixelSize, color, Font, CharacterSpacing);
+            y += lineHeight;
+        }
     }
 }

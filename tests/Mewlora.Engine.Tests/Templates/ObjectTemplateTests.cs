@@ -15,7 +15,7 @@ public sealed class ObjectTemplateTests
           "name": "Popup",
           "components": [ { "type": "Mewlora.Engine.Tests.Templates.ObjectTemplateTests+Panel", "fields": { "Title": "Hello", "tint": "#FF000080", "Offset": [1, 2, 3] } } ],
           "children": [
-            { "name": "BTN_Close", "active": false, "position": [0, 5, 0], "components": [ { "type": "Button" } ] }
+            { "name": "BTN_Close", "active": false, "position": [0, 5, 0], "components": [ { "type": "ProbeButton" } ] }
           ]
         }
         """;
@@ -40,17 +40,17 @@ public sealed class ObjectTemplateTests
         var close = copy.FindChild("BTN_Close")!;
         Assert.False(close.ActiveSelf);
         Assert.Equal(new Vector3(0, 5, 0), close.Transform.LocalPosition);
-        Assert.NotNull(close.GetComponent<Button>()!.Probe);
+        Assert.NotNull(close.GetComponent<ProbeButton>()!.Probe);
     }
 
     [Fact]
     public void A_template_authored_inactive_gives_an_inactive_copy()
     {
         using var container = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b => b.Instance(new OrderProbe())));
-        var template = ObjectTemplate.Parse("UI/Hidden", """{ "name": "Hidden", "active": false, "components": [ { "type": "Button" } ] }""");
+        var template = ObjectTemplate.Parse("UI/Hidden", """{ "name": "Hidden", "active": false, "components": [ { "type": "ProbeButton" } ] }""");
         var copy = container.Instantiate(template);
         Assert.False(copy.ActiveSelf);
-        Assert.NotNull(copy.GetComponent<Button>()!.Probe);
+        Assert.NotNull(copy.GetComponent<ProbeButton>()!.Probe);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public sealed class ObjectTemplateTests
         protected override void OnCreate() => InjectedBeforeCreate = probe is not null;
     }
 
-    public sealed class Button : Component
+    public sealed class ProbeButton : Component
     {
         [Inject] public OrderProbe? Probe { get; set; }
     }

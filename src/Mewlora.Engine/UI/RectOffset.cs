@@ -1,0 +1,17 @@
+namespace Mewlora.Engine.UI;
+
+/// <summary>Inner margins of a layout group in canvas units.</summary>
+public sealed class RectOffset
+{
+    public float Left { get; set; }
+
+    public float Right { get; set; }
+
+    public float Top { get; set; }
+
+    public float Bottom { get; set; }
+
+    public float Horizontal => Left + Right;
+
+    public float Vertical => Top + Bottom;
+}

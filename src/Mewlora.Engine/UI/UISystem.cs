@@ -1,0 +1,235 @@
+using System.Numerics;
+using Mewlora.Engine.Diagnostics;
+using Mewlora.Engine.Input;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using R3;
+
+namespace Mewlora.Engine.UI;
+
+/// <summary>
+/// The UI's per-loop services: routes the primary pointer to the top-most raycast target of the canvases
+/// (pointer down, up, click, drag, wheel), reports the back key, and runs the layout pass of the layout groups.
+/// The loop runs <see cref="ProcessInput"/> each frame after the waits and posted work, before the start and
+/// per-frame hooks, and the layout pass after the late hooks. Main thread.
+/// </summary>
+public sealed class UISystem
+{
+    /// <summary>Window pixels the pointer must move while pressed before a drag begins.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly FrameLoop loop;
+    private readonly List<Drawable2D> order = [];
+    private readonly PointerEventData pointer = new();
+    private readonly Subject<Unit> backPressed = new();
+    private readonly List<LayoutGroup> layoutGroups = [];
+    private SceneObject? clickTarget;
+    private bool eligibleForClick;
+    private Vector2 lastPosition;
+
+    internal UISystem(FrameLoop loop) => this.loop = loop;
+
+    /// <summary>Each press of the back key (Escape).</summary>
+    public Observable<Unit> BackPressed => backPressed;
+
+    /// <summary>The pointer as the handlers last saw it.</summary>
+    public PointerEventData Pointer => pointer;
+
+    /// <summary>The top-most raycast target under a window pixel position, over every canvas by drawing order.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        SceneRenderer.CollectSorted(loop, order);
+        try
+        {
+            for (var i = order.Count - 1; i >= 0; i--)
+                if (order[i] is Canvas canvas && canvas.Raycast(screenPoint) is { } hit) return hit;
+            return null;
+        }
+        finally
+        {
+            order.Clear();
+        }
+    }
+
+    /// <summary>True when the pointer position is over a raycast target of the UI.</summary>
+    public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    internal void Register(LayoutGroup group) => layoutGroups.Add(group);
+
+    internal void Unregister(LayoutGroup group) => layoutGroups.Remove(group);
+
+    internal void ProcessInput()
+    {
+        var input = loop.Input;
+        if (input.IsKeyPressed(Key.Escape)) Publish();
+        if (input.PointerPressed) PointerDown(input.PressPosition);
+        if (pointer.PointerPress is not null || pointer.PointerDrag is not null) PointerMove(input.PointerPosition);
+        if (input.PointerReleased) PointerUp(input.PointerPosition);
+        if (input.ScrollDelta != Vector2.Zero) Scroll(input.PointerPosition, input.ScrollDelta);
+    }
+
+    internal void RunLayout()
+    {
+        for (var i = 0; i < layoutGroups.Count; i++)
+        {
+            var group = layoutGroups[i];
+            if (group.IsActiveAndEnabled && group.NeedsLayout()) group.RunLayoutPass();
+        }
+    }
+
+    private void Publish()
+    {
+        try
+        {
+            backPressed.OnNext(Unit.Default);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "A back-key handler failed");
+        }
+    }
+
+    private void PointerDown(Vector2 position)
+    {
+        var hit = Raycast(position);
+        pointer.Target = hit;
+        pointer.Position = position;
+        pointer.PressPosition = position;
+        pointer.Delta = Vector2.Zero;
+        pointer.Dragging = false;
+        lastPosition = position;
+        if (hit is null)
+        {
+            pointer.PointerPress = null;
+            pointer.PointerDrag = null;
+            clickTarget = null;
+            return;
+        }
+
+        var start = hit.Object;
+        var down = FindHandler(start, HandlerKind.Down);
+        clickTarget = FindHandler(start, HandlerKind.Click);
+        pointer.PointerPress = down ?? clickTarget;
+        pointer.PointerDrag = FindHandler(start, HandlerKind.Drag);
+        eligibleForClick = true;
+        if (down is not null) Send(down, HandlerKind.Down);
+    }
+
+    private void PointerMove(Vector2 position)
+    {
+        if (position == lastPosition) return;
+        pointer.Delta = position - lastPosition;
+        pointer.Position = position;
+        lastPosition = position;
+        if (pointer.PointerDrag is not { } drag) return;
+        if (!pointer.Dragging)
+        {
+            if (Vector2.Distance(position, pointer.PressPosition) < DragThreshold) return;
+            pointer.Dragging = true;
+            Send(drag, HandlerKind.BeginDrag);
+            // A drag taken over by another object (a list under a button) ends the press of the one below.
+            if (pointer.PointerPress is { } press && !ReferenceEquals(press, drag))
+            {
+                Send(press, HandlerKind.Up);
+                pointer.PointerPress = null;
+                eligibleForClick = false;
+            }
+        }
+
+        Send(drag, HandlerKind.Drag);
+    }
+
+    private void PointerUp(Vector2 position)
+    {
+        pointer.Position = position;
+        var press = pointer.PointerPress;
+        if (press is not null) Send(press, HandlerKind.Up);
+        if (eligibleForClick && clickTarget is { } target)
+        {
+            var hit = Raycast(position);
+            pointer.Target = hit;
+            if (hit is not null && ReferenceEquals(FindHandler(hit.Object, HandlerKind.Click), target)) Send(target, HandlerKind.Click);
+        }
+
+        if (pointer.Dragging && pointer.PointerDrag is { } drag) Send(drag, HandlerKind.EndDrag);
+        pointer.Dragging = false;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        clickTarget = null;
+        eligibleForClick = false;
+    }
+
+    private void Scroll(Vector2 position, Vector2 delta)
+    {
+        var hit = Raycast(position);
+        if (hit is null || FindHandler(hit.Object, HandlerKind.Scroll) is not { } target) return;
+        pointer.Target = hit;
+        pointer.Position = position;
+        pointer.ScrollDelta = delta;
+        Send(target, HandlerKind.Scroll);
+        pointer.ScrollDelta = Vector2.Zero;
+    }
+
+    /// <summary>The first object from <paramref name="start"/> upward with an enabled handler of that kind.</summary>
+    private static SceneObject? FindHandler(SceneObject start, HandlerKind kind)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].IsActiveAndEnabled && Handles(components[i], kind)) return o;
+        }
+
+        return null;
+    }
+
+    private static bool Handles(Component c, HandlerKind kind) => kind switch
+    {
+        HandlerKind.Down => c is IPointerDownHandler,
+        HandlerKind.Up => c is IPointerUpHandler,
+        HandlerKind.Click => c is IPointerClickHandler,
+        HandlerKind.BeginDrag or HandlerKind.Drag or HandlerKind.EndDrag => c is IDragHandler,
+        HandlerKind.Scroll => c is IScrollHandler,
+        _ => false,
+    };
+
+    private void Send(SceneObject target, HandlerKind kind)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case HandlerKind.Down when c is IPointerDownHandler h: h.OnPointerDown(pointer); break;
+                    case HandlerKind.Up when c is IPointerUpHandler h: h.OnPointerUp(pointer); break;
+                    case HandlerKind.Click when c is IPointerClickHandler h: h.OnPointerClick(pointer); break;
+                    case HandlerKind.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(pointer); break;
+                    case HandlerKind.Drag when c is IDragHandler h: h.OnDrag(pointer); break;
+                    case HandlerKind.EndDrag when c is IEndDragHandler h: h.OnEndDrag(pointer); break;
+                    case HandlerKind.Scroll when c is IScrollHandler h: h.OnScroll(pointer); break;
+                }
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"{c.GetType().Name} on '{target.Name}' failed to handle {kind}");
+            }
+        }
+    }
+
+    private enum HandlerKind
+    {
+        Down,
+        Up,
+        Click,
+        BeginDrag,
+        Drag,
+        EndDrag,
+        Scroll,
+    }
+}
