@@ -11,6 +11,7 @@ public sealed class Bindings
 {
     private readonly List<Binding> entries = [];
     private readonly List<Type> openGenerics = [];
+    private readonly List<Type> singleOpenGenerics = [];
 
     internal Bindings()
     {
@@ -19,6 +20,8 @@ public sealed class Bindings
     public IReadOnlyList<Binding> Entries => entries;
 
     internal IReadOnlyList<Type> OpenGenerics => openGenerics;
+
+    internal IReadOnlyList<Type> SingleOpenGenerics => singleOpenGenerics;
 
     internal Dictionary<Type, Func<SceneObject, object?>> Lookups { get; } = [];
 
@@ -41,6 +44,13 @@ public sealed class Bindings
     {
         if (!openGenericType.IsGenericTypeDefinition) throw new ArgumentException($"{openGenericType.Name} is not an open generic type.", nameof(openGenericType));
         openGenerics.Add(openGenericType);
+    }
+
+    /// <summary>An open generic type (<c>typeof(Popup&lt;,,&gt;.Loader)</c>), closed on demand: one instance per closed type and container.</summary>
+    public void SingleGeneric(Type openGenericType)
+    {
+        if (!openGenericType.IsGenericTypeDefinition) throw new ArgumentException($"{openGenericType.Name} is not an open generic type.", nameof(openGenericType));
+        singleOpenGenerics.Add(openGenericType);
     }
 
     /// <summary>

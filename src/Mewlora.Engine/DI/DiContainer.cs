@@ -152,6 +152,8 @@ public sealed class DiContainer : IDisposable
         builder.RegisterInstance(this).ExternallyOwned();
         foreach (var open in bindings.OpenGenerics)
             builder.RegisterGeneric(open).InstancePerDependency().OnActivated(e => InjectMembers(e.Instance, null, e.Context));
+        foreach (var open in bindings.SingleOpenGenerics)
+            builder.RegisterGeneric(open).SingleInstance().OnActivated(e => InjectMembers(e.Instance, null, e.Context));
 
         foreach (var binding in bindings.Entries)
         {

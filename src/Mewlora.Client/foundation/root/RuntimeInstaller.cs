@@ -1,6 +1,7 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
+using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
@@ -20,6 +21,8 @@ public sealed class RuntimeInstaller : Installer
 {
     public ObjectTemplate audioManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AudioManager");
     public ObjectTemplate localeTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocaleManager");
+    public ObjectTemplate networkProcessingUITemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/NetworkProcessingUI");
+    public ObjectTemplate popupManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/TbPopupManager");
 
     public override void InstallBindings(Bindings bindings)
     {
@@ -32,6 +35,7 @@ public sealed class RuntimeInstaller : Installer
         // 4. NetworkLogic (single, interfaces and self).
         bindings.Single<NetworkLogic>().AsInterfacesAndSelf();
         // 5. NetworkProcessingUI (single, from networkProcessingUITemplate).
+        bindings.FromTemplate<NetworkProcessingUI>(networkProcessingUITemplate);
         // 6. SheetContainer (single).
         bindings.Single<SheetContainer>();
         // 7. AssetManager (single, interfaces and self), over the engine's asset store.
@@ -39,7 +43,9 @@ public sealed class RuntimeInstaller : Installer
             c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
         bindings.Single<AssetManager>().AsInterfacesAndSelf();
         // 8. TbPopupManager (single, from popupManagerTemplate).
+        bindings.FromTemplate<TbPopupManager>(popupManagerTemplate);
         // 9. TbPopupInstaller: the application-wide popup holder and loaders.
+        bindings.Install(new TbPopupInstaller());
         // 10. TooltipBubble.Loader (single).
         // 11. TopMenuUI.Context (single, interfaces and self).
         // 12. Transition (single).
@@ -49,6 +55,7 @@ public sealed class RuntimeInstaller : Installer
         // 14. AccountLinkLogic (single).
         // 15. Platform installer: IPlatformLogic as PlatformLogicEmpty (single).
         // 16. TbUIEvent (single).
+        bindings.Single<TbUIEvent>();
         // 17. CatTutorialLevelManager (single).
         // 18. CatTutorialManager (single).
         // 19. CatTutorial (single, from tutorialTemplate).

@@ -1,0 +1,64 @@
+using Mewlora.Client.Analytics;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Diagnostics;
+using Mewlora.Engine.Objects;
+
+namespace Mewlora.Client.UI;
+
+/// <summary>
+/// Base of every screen component. When it is created it hooks the buttons below it, and each click of such a
+/// button is reported as (component name, button name) to the engine log, analytics and <see cref="TbUIEvent"/>.
+/// The tutorial and analytics reports rely on these names. Main thread only.
+/// </summary>
+public abstract class TbUI : Component
+{
+    private const string CloneSuffix = "(Clone)";
+
+    [Inject(Optional = true)] private TbUIEvent? _uiEvent = null;
+    [Inject(Optional = true)] private AnalyticsLogic? _analytics = null;
+
+    /// <summary>Creation hook: hooks the buttons below. Derived classes call the base first.</summary>
+    protected override void OnCreate()
+    {
+        WidgetMapping.Fill(this);
+        HookButtons();
+    }
+
+    // Widgets are mapped as soon as the copy is injected (before any show or hook), and again at creation for
+    // components that were added without injection.
+    [Inject]
+    private void MapWidgets() => WidgetMapping.Fill(this);
+
+    private void HookButtons()
+    {
+    }
+
+    /// <summary>The object name as reported: every "(Clone)" removed.</summary>
+    public static string ReportedName(string name) => name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The component that owns a button's clicks: the first ancestor from the button's grandparent upward that
+    /// carries a <see cref="TbUI"/>; the button's own object and its parent are never examined.
+    /// </summary>
+    public static TbUI? FindOwner(SceneObject button)
+    {
+        var current = button.Parent;
+        while (current is not null)
+        {
+            current = current.Parent;
+            if (current?.GetComponent<TbUI>() is { } owner) return owner;
+        }
+        return null;
+    }
+
+    /// <summary>Reports one click of <paramref name="button"/>, with the owner found now; without an owner nothing is reported.</summary>
+    protected void ReportClick(SceneObject button)
+    {
+        if (FindOwner(button) is not { } owner) return;
+        var componentName = ReportedName(owner.Object.Name);
+        var buttonName = ReportedName(button.Name);
+        EngineLog.Info("Button Event : " + componentName + " -> " + buttonName);
+        _analytics?.ButtonEvent(componentName + "::" + buttonName);
+        _uiEvent?.buttonTriggered.OnNext((componentName, buttonName));
+    }
+}

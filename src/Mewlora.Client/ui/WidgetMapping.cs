@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Mewlora.Engine.Objects;
+using Newtonsoft.Json;
+
+namespace Mewlora.Client.UI;
+
+/// <summary>
+/// Fills a screen component's widget fields from its children by name: a field of a component type or of the
+/// scene-object type, public or marked <see cref="JsonPropertyAttribute"/>, still empty, takes the first descendant
+/// named exactly like the field (<c>BTN_Close</c>, <c>TXT_Title</c>). The search does not enter nested screens
+/// (objects whose component class stops the mapping), so each screen keeps its own widgets.
+/// </summary>
+public static class WidgetMapping
+{
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+
+    public static void Fill(Component component)
+    {
+        var fields = Cache.GetOrAdd(component.GetType(), WidgetFields);
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            if (field.GetValue(component) is EngineObject current && current) continue;
+            if (Find(component.Object, field.Name) is not { } found) continue;
+            object? value = field.FieldType == typeof(SceneObject) ? found : found.GetComponent(field.FieldType);
+            if (value is not null) field.SetValue(component, value);
+        }
+    }
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var found in root.Transform.GetChildrenWithName(name, static (a, b) => a == b)) return found;
+        return null;
+    }
+
+    private static FieldInfo[] WidgetFields(Type type)
+    {
+        var result = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(Members))
+            {
+                if (field.IsInitOnly || !(field.IsPublic || field.IsDefined(typeof(JsonPropertyAttribute)))) continue;
+                if (field.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(field.FieldType)) result.Add(field);
+            }
+        }
+        return [.. result];
+    }
+}

@@ -1,0 +1,70 @@
+using Mewlora.Client.Tests.Foundation;
+using Mewlora.Client.UI;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Templates;
+
+namespace Mewlora.Client.Tests.UI;
+
+/// <summary>
+/// A headless host with an asset store over a temporary folder holding the probe popups' templates, and a container
+/// with the UI framework's application-wide services (overlay, popup manager, holder and loaders, click stream).
+/// </summary>
+public sealed class UiFixture : IDisposable
+{
+    public UiFixture(Action<AssetFixture>? writeFiles = null)
+    {
+        Files = new AssetFixture(f =>
+        {
+            foreach (var name in ProbeNames) f.Write(PopupAddress.Popup + name + PopupAddress.Extension, ProbeTemplate(name));
+            writeFiles?.Invoke(f);
+        });
+        // The test's thread is the main thread: awaits in the code under test must come back to it, as inside a frame.
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Loop.Context);
+        Container = DiContainer.CreateRoot(Host.Loop, new Installer(Files.Assets));
+    }
+
+    private readonly SynchronizationContext? _previousContext;
+
+    public static readonly string[] ProbeNames = [nameof(ProbePopupA), nameof(ProbePopupB), nameof(ProbePopupC), nameof(ProbePopupD), nameof(ProbeFlagPopup)];
+
+    public AssetFixture Files { get; }
+
+    public HeadlessHost Host => Files.Host;
+
+    public DiContainer Container { get; }
+
+    public TbPopupManager Manager => Container.Resolve<TbPopupManager>();
+
+    public NetworkProcessingUI Overlay => Container.Resolve<NetworkProcessingUI>();
+
+    public TbPopup<TParam, TResult, T>.Loader Loader<TParam, TResult, T>() where T : TbPopup<TParam, TResult, T> =>
+        Container.Resolve<TbPopup<TParam, TResult, T>.Loader>();
+
+    public TbPopup<string, string, T>.Loader Probe<T>() where T : TbPopup<string, string, T> => Loader<string, string, T>();
+
+    /// <summary>A template whose root carries the probe class of the same name (and optionally an animator or more).</summary>
+    public static string ProbeTemplate(string name, string extraComponents = "") =>
+        $$"""{ "name": "{{name}}", "components": [ { "type": "Mewlora.Client.Tests.UI.{{name}}" }{{extraComponents}} ] }""";
+
+    public void Dispose()
+    {
+        Container.Dispose();
+        Files.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+
+    private sealed class Installer(AssetManager assets) : Mewlora.Engine.DI.Installer
+    {
+        public override void InstallBindings(Bindings bindings)
+        {
+            var resources = CompositionRoot.ClientResources();
+            bindings.Instance(assets);
+            bindings.FromTemplate<NetworkProcessingUI>(ObjectTemplate.FromBuiltIn(resources, "Templates/NetworkProcessingUI"));
+            bindings.FromTemplate<TbPopupManager>(ObjectTemplate.FromBuiltIn(resources, "Templates/TbPopupManager"));
+            bindings.Install(new TbPopupInstaller());
+            bindings.Single<TbUIEvent>();
+        }
+    }
+}
