@@ -34,7 +34,9 @@ public sealed class RuntimeInstallerTests : IDisposable
         Assert.True(runtimeStart >= 0);
         Assert.Equal(typeof(ILogger), services[runtimeStart + 1]);
         Assert.Equal(typeof(Client.Server.NetworkStub), services[runtimeStart + 2]);
-        Assert.Equal(typeof(SheetContainer), services[runtimeStart + 4]);
+        // The overlay (row 5) stands between the facade (row 4) and the sheet container (row 6).
+        Assert.Equal(typeof(Client.UI.NetworkProcessingUI), services[runtimeStart + 4]);
+        Assert.Equal(typeof(SheetContainer), services[runtimeStart + 5]);
         Assert.Same(container.Resolve<SheetContainer>(), container.Resolve<SheetContainer>());
     }
 
