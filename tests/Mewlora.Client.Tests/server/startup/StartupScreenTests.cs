@@ -89,7 +89,8 @@ public sealed class StartupScreenTests : IDisposable
         StoreSheets();
         var screen = LoadScreen();
         var sheets = fixture.Container!.Resolve<Mewlora.Core.SheetContainer>();
-        fixture.Host.RunUntil(() => sheets.IsLoaded, maxFrames: 600);
+        // Let the screen's own cycle finish first, so only this call shows anything.
+        fixture.Host.RunUntil(() => screen.IsReady, maxFrames: 600);
         sheets.Constants[Mewlora.Core.GameConstants.ClientRecommendedVersion].ValueInt = recommended;
         sheets.Constants[Mewlora.Core.GameConstants.ClientMinimumVersion].ValueInt = minimum;
         Config.Asset.version!.versionCode = code;
