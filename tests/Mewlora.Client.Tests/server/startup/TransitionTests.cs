@@ -24,7 +24,7 @@ public sealed class TransitionTests : IDisposable
         {
             log.Add("first starts");
             p.Report(0.5f);
-            log.Add($"bar {popup.Value:0.00} {popup.TXT_Percentage!.Text}");
+            log.Add("bar " + popup.Value.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + popup.TXT_Percentage!.Text);
             await firstGate.Task;
             log.Add("first ends");
         }, 0f, 0.1f);
@@ -32,7 +32,7 @@ public sealed class TransitionTests : IDisposable
         {
             log.Add("second starts");
             p.Report(0.5f);
-            log.Add($"bar {popup.Value:0.00} {popup.TXT_Percentage!.Text}");
+            log.Add("bar " + popup.Value.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + popup.TXT_Percentage!.Text);
             return Task.CompletedTask;
         }, 0.1f, 1f);
 
@@ -42,7 +42,7 @@ public sealed class TransitionTests : IDisposable
         fixture.Host.StepFrames(3);
         Assert.Equal(2, log.Count);
         firstGate.SetResult();
-        fixture.Host.RunUntilComplete(Task.WhenAll(first, second));
+        fixture.Host.RunUntil(() => first.IsCompleted && second.IsCompleted);
 
         Assert.Equal(["first starts", "bar 0.05 5.00%", "first ends", "second starts", "bar 0.55 55.00%"], log);
         Assert.False(transition.isShowing);
