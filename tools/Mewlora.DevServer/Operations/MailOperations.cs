@@ -54,9 +54,12 @@ public static class MailOperations
         }
     }
 
-    /// <summary>Puts a new mail into the player's mailbox.</summary>
+    /// <summary>Puts a new mail into the player's mailbox; without an expiry time it keeps for a hundred years.</summary>
     public static MailDto Send(OperationContext context, string? message, string? rewardId, DateTime expiresAt)
     {
+        // The client counts any time it is sent as the expiry, the unset year-1 time included.
+        if (expiresAt == default)
+            expiresAt = context.Now.AddYears(100);
         long id = ++context.Notes.LastMailId;
         var mail = context.State.EditMail(id);
         mail.Message = message;
