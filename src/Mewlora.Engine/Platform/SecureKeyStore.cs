@@ -90,9 +90,9 @@ public sealed class SecureKeyStore
         catch (Exception e) when (e is CryptographicException or JsonException or IOException or UnauthorizedAccessException)
         {
             // Keep the unreadable file aside rather than overwriting it at the next save; the store starts empty.
-            var keep = storePath + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + ".damaged";
+            var keep = storePath + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + ".damaged";
             EngineLog.Warning($"Secure key store '{storePath}' could not be read ({e.GetType().Name}); starting empty, the old file is kept as '{keep}'.");
-            File.Move(storePath, keep, overwrite: true);
+            File.Move(storePath, keep);
             values = new Dictionary<string, string>(StringComparer.Ordinal);
             key = null;
         }

@@ -137,7 +137,7 @@ public partial class NetworkLogic : IInitializable, IDisposable
             if (alert != null)
                 await alert.ShowAsync(text);
             else
-                logger.Warning("Server failure (no alert to show it): " + text);
+                logger.Warning($"Server failure (no alert to show it): {text} [{failure.Text}]");
             if (failure.ReturnToStartScreen)
                 await scenes.LoadAsync(Config.Scene.PreLoading);
         }

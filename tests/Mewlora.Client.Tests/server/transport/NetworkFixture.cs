@@ -102,6 +102,8 @@ public sealed class NetworkFixture : IDisposable
     public UserModel SignIn(string? userId)
     {
         Host.RunOnMain(() => { Models.Init(userId); return 0; });
+        // A new account's file has no id yet; the login reply would give it.
+        User.Id.Value ??= userId;
         return User;
     }
 
@@ -110,6 +112,8 @@ public sealed class NetworkFixture : IDisposable
     public void Dispose()
     {
         recording.Dispose();
+        // Saves still on their way would race the deletion of the data folder.
+        Models.LastSave.Wait(TimeSpan.FromSeconds(10));
         NetworkStub.ServerTimeDiff = savedOffset;
         client.Dispose();
     }
