@@ -53,14 +53,34 @@ public sealed class ContentFilesTests
     }
 
     [Fact]
-    public async Task WithoutAnArchive_TheGreetingGivesNoSheetAddress()
+    public async Task WithoutAnArchiveOrAssets_TheGreetingGivesNoDownloadAddresses()
     {
         await using var server = await ServerFixture.StartAsync();
 
         var hello = await server.PostAsync("/auth/hello", new { ClientVersion = "1.0" });
 
         Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Null, hello.Json["SheetDownloadUrl"]!.Type);
-        Assert.False(string.IsNullOrEmpty((string?)hello.Json["ResourceDownloadUrl"]));
+        Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Null, hello.Json["ResourceDownloadUrl"]!.Type);
+    }
+
+    [Fact]
+    public async Task TheAssetCatalogue_IsServedBelowTheGreetingsResourceAddress()
+    {
+        await using var server = await ServerFixture.StartAsync(prepareContent: folder =>
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Assets", "Icons"));
+            File.WriteAllText(Path.Combine(folder, "Assets", "catalog.json"), "{}");
+            File.WriteAllBytes(Path.Combine(folder, "Assets", "Icons", "Gold.png"), [0x89, 0x50, 0x4E, 0x47]);
+        });
+
+        var hello = await server.PostAsync("/auth/hello", new { ClientVersion = "1.0" });
+        string assets = (string)hello.Json["ResourceDownloadUrl"]!;
+        using var catalogue = await server.Http.GetAsync(assets + "/catalog.json");
+        using var sprite = await server.Http.GetAsync(assets + "/Icons/Gold.png");
+
+        Assert.Equal(HttpStatusCode.OK, catalogue.StatusCode);
+        Assert.Equal("{}", await catalogue.Content.ReadAsStringAsync());
+        Assert.Equal("image/png", sprite.Content.Headers.ContentType?.MediaType);
     }
 
     [Theory]

@@ -20,7 +20,12 @@ public sealed class ContentFiles(string root)
 
     public string Root => root;
 
+    public const string AssetCatalogName = "catalog.json";
+
     public bool HasSheetArchive => File.Exists(Path.Combine(root, SheetArchiveName));
+
+    /// <summary>Whether the baked assets (their catalogue) are there to be downloaded.</summary>
+    public bool HasAssets => File.Exists(Path.Combine(root, AssetFolder, AssetCatalogName));
 
     /// <summary>Answers a GET or HEAD for <paramref name="relativePath"/> under the content folder.</summary>
     public async Task ServeAsync(HttpContext http, string relativePath)

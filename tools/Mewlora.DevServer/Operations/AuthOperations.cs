@@ -28,7 +28,8 @@ public static class AuthOperations
         return new AuthHelloResponse
         {
             SheetDownloadUrl = services.Content.HasSheetArchive ? services.ContentAddress(ContentFiles.SheetArchiveName) : null,
-            ResourceDownloadUrl = services.ContentAddress(ContentFiles.AssetFolder),
+            // Without baked assets the client keeps the ones it has.
+            ResourceDownloadUrl = services.Content.HasAssets ? services.ContentAddress(ContentFiles.AssetFolder) : null,
             Maintenance = settings.HasMaintenance
                 ? new MaintenanceDto { StartsAt = settings.MaintenanceStartsAt!.Value, EndsAt = settings.MaintenanceEndsAt!.Value }
                 : null,
