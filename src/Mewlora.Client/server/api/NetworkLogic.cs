@@ -1,9 +1,9 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Client.State;
+using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
-using Mewlora.Engine.Scenes;
 using Mewlora.Networking;
 using R3;
 
@@ -29,19 +29,19 @@ public partial class NetworkLogic : IInitializable, IDisposable
     private readonly AnalyticsLogic analytics;
     private readonly CrashReportMetadata crashReport;
     private readonly SecureKeyStore keyStore;
-    private readonly SceneManager scenes;
+    private readonly NetworkProcessingUI overlay;
+    private readonly Transition transition;
     private readonly Logger<NetworkLogic> logger = new();
     private readonly Subject<Unit> whenLoggedIn = new();
     private readonly CompositeDisposable subscriptions = new();
     private readonly CompositeDisposable loginSubscriptions = new();
 
-    [Inject(Optional = true)] private INetworkProcessingOverlay? overlay = null;
     [Inject(Optional = true)] private INetworkAlert? alert = null;
     [Inject(Optional = true)] private IPushTokenSource? pushTokens = null;
 
     public NetworkLogic(NetworkStub stub, Config config, ModelContainer models, ModelMapper mapper, StaticModel staticModel,
         SheetContainer sheets, LocaleManager locale, AnalyticsLogic analytics, CrashReportMetadata crashReport,
-        SecureKeyStore keyStore, SceneManager scenes)
+        SecureKeyStore keyStore, NetworkProcessingUI overlay, Transition transition)
     {
         this.stub = stub;
         this.config = config;
@@ -53,7 +53,8 @@ public partial class NetworkLogic : IInitializable, IDisposable
         this.analytics = analytics;
         this.crashReport = crashReport;
         this.keyStore = keyStore;
-        this.scenes = scenes;
+        this.overlay = overlay;
+        this.transition = transition;
     }
 
     /// <summary>Fires after every completed login (reply applied and saved, or the saved state kept when unreachable).</summary>
@@ -117,8 +118,6 @@ public partial class NetworkLogic : IInitializable, IDisposable
 
     public void HandleNetworkProcessing(bool isProcessing)
     {
-        if (overlay == null)
-            return;
         if (isProcessing)
             overlay.Show(false);
         else
@@ -139,7 +138,7 @@ public partial class NetworkLogic : IInitializable, IDisposable
             else
                 logger.Warning($"Server failure (no alert to show it): {text} [{failure.Text}]");
             if (failure.ReturnToStartScreen)
-                await scenes.LoadAsync(Config.Scene.PreLoading);
+                transition.ProcessLoadScene(Config.Scene.PreLoading);
         }
         catch (Exception e)
         {

@@ -57,6 +57,7 @@ public sealed class NetworkStubTests : IDisposable
         Assert.Equal(returnsToStart, network.ReturnToStartScreen);
         Assert.Same(network, Assert.Single(net.Failures));
         Assert.True(publishedBeforeCaller);
+        Assert.Equal(returnsToStart, net.Container.Resolve<Transition>().isShowing);
         if (kind == typeof(ServerError))
             Assert.Equal($"/building/upgrade: Response status code does not indicate success: {status} ({(status == 400 ? "Bad Request" : "Internal Server Error")}).; {body}", network.Message);
     }
@@ -98,12 +99,15 @@ public sealed class NetworkStubTests : IDisposable
         var user = net.SignIn("u1");
         user.AccessToken.Value = "token-1";
         var order = new List<string>();
+        var overlay = net.Container.Resolve<Mewlora.Client.UI.NetworkProcessingUI>();
+        var overlayShown = false;
 
         net.Run(async () =>
         {
             var hello = net.Stub.AuthHello(new AuthHelloRequest { ClientVersion = "1.0" }).ContinueWith(_ => order.Add("hello"), TaskScheduler.FromCurrentSynchronizationContext());
             var rename = net.Stub.AuthRename(new AuthRenameRequest { UserName = "Mimi" }).ContinueWith(_ => order.Add("rename"), TaskScheduler.FromCurrentSynchronizationContext());
             var login = net.Stub.AuthLogin(new AuthLoginRequest { UserId = "u1", Secret = "s" }).ContinueWith(_ => order.Add("login"), TaskScheduler.FromCurrentSynchronizationContext());
+            overlayShown = overlay.IsShown;
             await Task.WhenAll(hello, rename, login);
         });
 
@@ -111,6 +115,8 @@ public sealed class NetworkStubTests : IDisposable
         Assert.Equal(["/auth/hello", "/auth/rename", "/auth/login"], received.Select(r => r.Path));
         Assert.Equal(["hello", "rename", "login"], order);
         Assert.Equal([false, true, false], net.Processing);
+        Assert.True(overlayShown);
+        Assert.False(overlay.IsShown);
         Assert.False(received[0].Headers.ContainsKey("AccessToken"));
         Assert.Equal("token-1", received[1].Headers["AccessToken"]);
         Assert.False(received[2].Headers.ContainsKey("AccessToken"));
