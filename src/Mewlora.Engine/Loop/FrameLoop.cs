@@ -11,7 +11,7 @@ namespace Mewlora.Engine.Loop;
 /// <para>
 /// Each frame, in order: the clocks advance; start hooks of newly enabled components run; as many fixed
 /// steps as scaled time allows run (fixed-step hooks, then the fixed-step frame stream); timers and waits
-/// that are due complete; posted main-thread work runs; per-frame hooks run, then the per-frame stream;
+/// that are due complete; posted main-thread work runs; per-frame hooks run, then the per-frame stream, then the tweens;
 /// posted work runs again; late hooks run; the UI layout pass runs; objects destroyed during the frame go.
 /// Pointer events of the UI are routed after the waits and the first posted work, before the per-frame hooks.
 /// </para>
@@ -43,6 +43,7 @@ public sealed class FrameLoop
         Scenes = new SceneManager(this);
         Screen = new Platform.Screen();
         UI = new UI.UISystem(this);
+        Tweens = new Tweening.TweenManager(Time);
         threadLoop = this;
         primary ??= this;
     }
@@ -80,6 +81,9 @@ public sealed class FrameLoop
 
     /// <summary>Pointer routing to the UI, the back key and the UI layout pass.</summary>
     public UI.UISystem UI { get; }
+
+    /// <summary>The running tweens (advanced after the per-frame hooks and the per-frame stream).</summary>
+    public Tweening.TweenManager Tweens { get; }
 
     public bool IsMainThread => Context.IsMainThread;
 
@@ -132,6 +136,7 @@ public sealed class FrameLoop
             RunPhase(Phase.Start);
             RunPhase(Phase.Update);
             UpdateFrames.Tick();
+            Tweens.Tick();
             Context.Pump();
             RunPhase(Phase.Late);
             UI.RunLayout();

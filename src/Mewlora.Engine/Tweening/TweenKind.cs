@@ -1,0 +1,15 @@
+namespace Mewlora.Engine.Tweening;
+
+internal enum TweenKind
+{
+    Scale,
+    LocalPosition,
+    Position,
+    AnchoredPosition,
+    Color,
+    Tint,
+    GraphicAlpha,
+    GroupAlpha,
+    Float,
+    Sequence,
+}
