@@ -1,4 +1,5 @@
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.UI;
 
 namespace Mewlora.Client.UI;
 
@@ -12,24 +13,28 @@ public sealed class NetworkProcessingUI : TbUI
     /// <summary>The spinner; set on the template.</summary>
     public SceneObject? OBJ_Spinner;
 
+    /// <summary>The overlay's own canvas, taken at creation; enabled = drawn and catching every touch.</summary>
+    public Canvas? canvas;
+
     /// <summary>Whether the overlay blocks the screen now.</summary>
-    public bool IsShown { get; private set; }
+    public bool IsShown => canvas is { } c && c && c.Enabled;
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        canvas = Object.GetComponent<Canvas>();
         Hide();
     }
 
     public void Show(bool showSpinner)
     {
         OBJ_Spinner?.SetActive(showSpinner);
-        IsShown = true;
+        if (canvas) canvas!.Enabled = true;
     }
 
     public void Hide()
     {
-        IsShown = false;
+        if (canvas) canvas!.Enabled = false;
         OBJ_Spinner?.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Mewlora.Engine.UI;
 using R3;
 
 namespace Mewlora.Client.UI;
@@ -33,10 +34,57 @@ public abstract class TbPopup : TbUI
     protected const string AppearTrigger = "Appear";
     protected const string DisappearTrigger = "Disappear";
 
+    private readonly List<CanvasComponent> _childCanvases = [];
+    private Canvas? _canvas;
+
+    /// <summary>A canvas whose draw order follows <see cref="SortingOrder"/>, with its order as authored.</summary>
+    public readonly record struct CanvasComponent(Canvas canvas, int relativeSortingOrder);
+
+    /// <summary>The popup's own canvas (on its root object).</summary>
+    public Canvas? canvas
+    {
+        get
+        {
+            if (_canvas is null && Object is { IsDestroyed: false }) _canvas = Object.GetComponent<Canvas>();
+            return _canvas;
+        }
+    }
+
     protected bool HasAnimator => false;
 
     protected void SetAnimatorTrigger(string trigger)
     {
+    }
+
+    /// <summary>Creation hook (first activation): hooks buttons, collects the canvases that follow the draw order.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        CollectCanvases();
+        SortingOrder.Subscribe(this, static (order, popup) => popup.ApplySortingOrder(order)).AddTo(this);
+    }
+
+    // The root canvas, and nested canvases that sort on their own in the popup's layer, move with the popup.
+    private void CollectCanvases()
+    {
+        _childCanvases.Clear();
+        var own = canvas;
+        var canvases = Object.GetComponentsInChildren<Canvas>(includeInactive: true);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var passes = c.IsRootCanvas || (c.OverrideSorting && own is not null && c.SortingLayerName == own.SortingLayerName);
+            if (passes) _childCanvases.Add(new CanvasComponent(c, c.SortingOrder));
+        }
+    }
+
+    private void ApplySortingOrder(int order)
+    {
+        for (var i = 0; i < _childCanvases.Count; i++)
+        {
+            var entry = _childCanvases[i];
+            if (entry.canvas) entry.canvas.SortingOrder = order + entry.relativeSortingOrder;
+        }
     }
 
     /// <summary>Closes without a result.</summary>

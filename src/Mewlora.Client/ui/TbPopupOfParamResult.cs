@@ -1,6 +1,7 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.UI;
 using R3;
 
 namespace Mewlora.Client.UI;
@@ -12,6 +13,7 @@ namespace Mewlora.Client.UI;
 /// <typeparamref name="T"/> is the dialog class itself (it keys the popup manager's pool). Main thread only.
 /// </summary>
 [AutoMapping(true)]
+[RequireComponent(typeof(RectTransform), typeof(Canvas))]
 public abstract partial class TbPopup<TParam, TResult, T> : TbPopup where T : TbPopup<TParam, TResult, T>
 {
     private readonly CompositeDisposable _hideDisposables = new();

@@ -2,6 +2,8 @@ using Mewlora.Client.Analytics;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.UI;
+using R3;
 
 namespace Mewlora.Client.UI;
 
@@ -29,9 +31,21 @@ public abstract class TbUI : Component
     [Inject]
     private void MapWidgets() => WidgetMapping.Fill(this);
 
+    // A button is hooked once, by the first screen component whose creation sees it; buttons added later are not.
     private void HookButtons()
     {
+        var buttons = Object.GetComponentsInChildren<Button>(includeInactive: true);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (button.Object.GetComponent<TbUIEventButton>() is not null) continue;
+            button.Object.AddComponent<TbUIEventButton>();
+            AddTriggerEvent(button);
+        }
     }
+
+    /// <summary>Reports each click of <paramref name="button"/>; ends when the button is destroyed (its click stream completes).</summary>
+    protected void AddTriggerEvent(Button button) => button.OnClick.Subscribe((this, button.Object), static (_, state) => state.Item1.ReportClick(state.Item2));
 
     /// <summary>The object name as reported: every "(Clone)" removed.</summary>
     public static string ReportedName(string name) => name.Replace(CloneSuffix, "", StringComparison.Ordinal);

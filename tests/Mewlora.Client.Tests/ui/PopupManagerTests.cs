@@ -1,4 +1,5 @@
 using Mewlora.Client.UI;
+using Mewlora.Engine.UI;
 using R3;
 
 namespace Mewlora.Client.Tests.UI;
@@ -30,6 +31,10 @@ public sealed class PopupManagerTests
         Open<ProbePopupC>(f, "c");
         var c = Shown<ProbePopupC>(f);
         Assert.Equal([10, 20, 30], new[] { a.SortingOrder.Value, b.SortingOrder.Value, c.SortingOrder.Value });
+        Assert.Equal(30, c.canvas!.SortingOrder);
+        var sorted = c.Object.FindChild("Sorted")!.GetComponent<Canvas>()!;
+        var inline = c.Object.FindChild("Inline")!.GetComponent<Canvas>()!;
+        Assert.Equal((35, 7), (sorted.SortingOrder, inline.SortingOrder));
 
         b.Hide();
         Assert.Equal(2, f.Manager.OpenPopupsCount);
@@ -38,6 +43,7 @@ public sealed class PopupManagerTests
         Open<ProbePopupD>(f, "d");
         var d = Shown<ProbePopupD>(f);
         Assert.Equal([10, 20, 30], new[] { a.SortingOrder.Value, c.SortingOrder.Value, d.SortingOrder.Value });
+        Assert.Equal((20, 25), (c.canvas!.SortingOrder, sorted.SortingOrder));
         Assert.True(f.Manager.IsLastPopup(d));
         Assert.True(f.Manager.IsLastPopup(d.Object));
     }

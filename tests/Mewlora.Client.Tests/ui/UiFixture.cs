@@ -16,7 +16,7 @@ public sealed class UiFixture : IDisposable
     {
         Files = new AssetFixture(f =>
         {
-            foreach (var name in ProbeNames) f.Write(PopupAddress.Popup + name + PopupAddress.Extension, ProbeTemplate(name));
+            foreach (var name in ProbeNames) f.Write(PopupAddress.Popup + name + PopupAddress.Extension, ProbeTemplate(name, children: name == nameof(ProbePopupC) ? NestedCanvases : ""));
             writeFiles?.Invoke(f);
         });
         // The test's thread is the main thread: awaits in the code under test must come back to it, as inside a frame.
@@ -45,8 +45,14 @@ public sealed class UiFixture : IDisposable
     public TbPopup<string, string, T>.Loader Probe<T>() where T : TbPopup<string, string, T> => Loader<string, string, T>();
 
     /// <summary>A template whose root carries the probe class of the same name (and optionally an animator or more).</summary>
-    public static string ProbeTemplate(string name, string extraComponents = "") =>
-        $$"""{ "name": "{{name}}", "components": [ { "type": "Mewlora.Client.Tests.UI.{{name}}" }{{extraComponents}} ] }""";
+    public static string ProbeTemplate(string name, string extraComponents = "", string children = "") =>
+        $$"""{ "name": "{{name}}", "components": [ { "type": "Mewlora.Client.Tests.UI.{{name}}" }{{extraComponents}} ], "children": [ {{children}} ] }""";
+
+    /// <summary>A nested canvas that sorts on its own at +5, and one that draws inline with its authored order 7.</summary>
+    public const string NestedCanvases = """
+        { "name": "Sorted", "components": [ { "type": "Canvas", "fields": { "OverrideSorting": true, "SortingOrder": 5 } } ] },
+        { "name": "Inline", "components": [ { "type": "Canvas", "fields": { "SortingOrder": 7 } } ] }
+        """;
 
     public void Dispose()
     {

@@ -1,0 +1,18 @@
+using Mewlora.Engine.Objects;
+
+namespace Mewlora.Client.UI;
+
+public static class ComponentDisposableExtensions
+{
+    /// <summary>Ties a subscription to a component's lifetime: disposed when the component's object is destroyed (at once when it already is).</summary>
+    public static T AddTo<T>(this T disposable, Component component) where T : IDisposable
+    {
+        if (component.IsDestroyed || component.Object is null || component.Object.IsDestroyed)
+        {
+            disposable.Dispose();
+            return disposable;
+        }
+        component.Object.Destroyed += _ => disposable.Dispose();
+        return disposable;
+    }
+}

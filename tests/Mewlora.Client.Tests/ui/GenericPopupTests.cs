@@ -1,0 +1,98 @@
+using Mewlora.Client.UI;
+using Mewlora.Engine.Assets;
+using Mewlora.Engine.UI;
+using R3;
+
+namespace Mewlora.Client.Tests.UI;
+
+/// <summary>The generic popups from their authored templates, in the game's own application container.</summary>
+public sealed class GenericPopupTests : IDisposable
+{
+    private readonly ClientFixture _fixture = new();
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
+
+    public GenericPopupTests()
+    {
+        SynchronizationContext.SetSynchronizationContext(_fixture.Host.Loop.Context);
+        var container = _fixture.Build();
+        var opened = container.Resolve<AssetStore>().InitializeAsync();
+        _fixture.Host.RunUntil(() => opened.IsDone);
+        container.Resolve<AssetManager>().Init();
+    }
+
+    public void Dispose()
+    {
+        _fixture.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+
+    private TbPopupManager Manager => _fixture.Container!.Resolve<TbPopupManager>();
+
+    private (List<TResult> Values, Func<bool> Done, T Popup) Open<TResult, T>(string text) where T : TbPopup<string, TResult, T>
+    {
+        var loader = _fixture.Container!.Resolve<TbPopup<string, TResult, T>.Loader>();
+        var values = new List<TResult>();
+        var done = false;
+        loader.ShowAsync(text).Subscribe(values.Add, _ => done = true);
+        _fixture.Host.RunUntil(() => loader.IsShowing);
+        _fixture.Host.Step();
+        return (values, () => done, loader.Get()!);
+    }
+
+    [Fact]
+    public void An_alert_answers_one_empty_value_whether_confirmed_closed_by_the_back_key_or_hidden_by_its_loader()
+    {
+        var (values, done, alert) = Open<Unit, AlertPopup>("Server is busy");
+        Assert.Equal("Server is busy", alert.TXT_Text!.Text);
+        alert.BTN_Confirm!.Press();
+        Assert.Single(values);
+        Assert.True(done());
+
+        (values, done, _) = Open<Unit, AlertPopup>("again");
+        Assert.True(Manager.CloseLastPopup());
+        Assert.Single(values);
+        Assert.True(done());
+
+        (values, done, _) = Open<Unit, AlertPopup>("and again");
+        _fixture.Container!.Resolve<AlertPopup.Loader>().Hide();
+        Assert.Single(values);
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void A_question_answers_each_press_once_per_show_and_false_when_closed()
+    {
+        var (values, done, question) = Open<bool, YesNoPopup>("Quit?");
+        Assert.Equal("Quit?", question.LBL_Text!.Text);
+        question.BTN_Yes!.Press();
+        Assert.Equal([true], values);
+
+        (values, done, _) = Open<bool, YesNoPopup>("Quit now?");
+        question.BTN_No!.Press();
+        question.BTN_Yes!.Press();
+        Assert.Equal([false], values);
+
+        (values, done, _) = Open<bool, YesNoPopup>("Really?");
+        Manager.CloseLastPopup();
+        Assert.Equal([false], values);
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void The_background_closes_only_popups_that_allow_it()
+    {
+        var (values, done, question) = Open<bool, YesNoPopup>("Quit?");
+        var background = question.Object.FindChild("BTN_BG")!.GetComponent<Button>()!;
+        question.CloseWhenClickBG = false;
+        _fixture.Host.Step();
+
+        background.Press();
+        Assert.True(question.IsShowing.Value);
+
+        question.CloseWhenClickBG = true;
+        background.Press();
+        Assert.False(question.IsShowing.Value);
+        Assert.Equal([false], values);
+        Assert.True(done());
+    }
+}

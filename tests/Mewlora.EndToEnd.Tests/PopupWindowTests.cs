@@ -1,0 +1,65 @@
+using Mewlora.Client;
+using Mewlora.Client.UI;
+using Mewlora.Engine.Assets;
+using Mewlora.Engine.Platform;
+using Mewlora.Engine.Rendering;
+using R3;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>A generic popup opened through its loader over the start-up screen, in the window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PopupWindowTests : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("mewlora-e2e-popup-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    [Fact]
+    public void An_alert_popup_draws_over_the_start_up_screen_and_its_confirm_button_closes_it()
+    {
+        using var window = new WindowHost("Mewlora");
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(window.Loop.Context);
+        try
+        {
+            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(_dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+            RunUntil(window, () => game.FirstScene.IsCompleted);
+            var container = game.Container;
+            var opened = container.Resolve<AssetStore>().InitializeAsync();
+            RunUntil(window, () => opened.IsDone);
+            container.Resolve<AssetManager>().Init();
+
+            var loader = container.Resolve<AlertPopup.Loader>();
+            var answers = 0;
+            loader.ShowAsync("The cats are waiting for you.").Subscribe(_ => answers++);
+            RunUntil(window, () => loader.IsShowing);
+            for (var i = 0; i < 10; i++) window.RunFrame();
+
+            var frame = window.RunFrameAndCapture();
+            Screenshots.Save(frame, "popup-alert-over-startup");
+            var centre = frame.PixelAt(frame.Width / 2, frame.Height / 2);
+            Assert.Equal(new Rgba(0xF7, 0xF1, 0xE8), centre);
+            // The start-up screen's background shows through the dimmed backdrop, darker than without it.
+            var corner = frame.PixelAt(5, 5);
+            Assert.True(corner.R < 0x2B && corner.B < 0x40, $"the backdrop does not dim the screen ({corner})");
+
+            loader.Get()!.BTN_Confirm!.Press();
+            RunUntil(window, () => !loader.IsShowing);
+            Assert.Equal(1, answers);
+            var after = window.RunFrameAndCapture();
+            Assert.Equal(new Rgba(0x2B, 0x24, 0x40), after.PixelAt(5, 5));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private static void RunUntil(WindowHost window, Func<bool> done)
+    {
+        for (var i = 0; i < 600 && !done(); i++)
+            window.RunFrame();
+        Assert.True(done(), "the condition did not hold within 600 frames");
+    }
+}
