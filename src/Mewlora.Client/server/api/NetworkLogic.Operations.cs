@@ -181,7 +181,7 @@ public partial class NetworkLogic
     {
         var reply = await stub.MailIndex(new MailIndexRequest());
         if (reply != null)
-            mapper.MapMails(RequireUser(), reply.Mails ?? []);
+            mapper.Mail.MapModel(reply.Mails ?? [], RequireUser().Mails);
     }
 
     public async Task<RewardPackageDto?> MailReceive(IReadOnlyList<long> mailIds)
