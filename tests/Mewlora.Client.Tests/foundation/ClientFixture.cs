@@ -7,9 +7,13 @@ namespace Mewlora.Client.Tests;
 /// <summary>A headless host with a temporary data folder and the game's application-wide container.</summary>
 public sealed class ClientFixture : IDisposable
 {
-    public ClientFixture(BuiltInResources? resources = null)
+    private readonly bool ownsDataFolder;
+
+    /// <param name="dataFolder">An existing data folder to start on (a restart); it is left in place. Default: a new temporary one.</param>
+    public ClientFixture(BuiltInResources? resources = null, string? dataFolder = null)
     {
-        DataFolder = new PersistentDataFolder(Directory.CreateTempSubdirectory("mewlora-client-").FullName);
+        ownsDataFolder = dataFolder is null;
+        DataFolder = new PersistentDataFolder(dataFolder ?? Directory.CreateTempSubdirectory("mewlora-client-").FullName);
         Resources = resources ?? CompositionRoot.ClientResources();
     }
 
@@ -26,6 +30,6 @@ public sealed class ClientFixture : IDisposable
     public void Dispose()
     {
         Container?.Dispose();
-        Directory.Delete(DataFolder.Path, recursive: true);
+        if (ownsDataFolder) Directory.Delete(DataFolder.Path, recursive: true);
     }
 }

@@ -10,6 +10,7 @@ public static class GameScenes
     {
         scenes.Register(new PreLoadingScene(resources));
         scenes.Register(new CodeSceneDefinition(Config.Scene.Empty, _ => { }));
-        // The town and room scenes register here once they exist.
+        // Until the town exists, a placeholder takes its name; the room scene registers here once it exists.
+        scenes.Register(new TownPlaceholderScene(resources));
     }
 }

@@ -53,7 +53,9 @@ public sealed class RuntimeInstaller : Installer
         // 13. LoadingLogic (single).
         bindings.Single<LoadingLogic>();
         // 14. AccountLinkLogic (single).
+        bindings.Single<AccountLinkLogic>();
         // 15. Platform installer: IPlatformLogic as PlatformLogicEmpty (single).
+        bindings.Install(new PlatformInstaller());
         // 16. TbUIEvent (single).
         bindings.Single<TbUIEvent>();
         // 17. CatTutorialLevelManager (single).

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 using Mewlora.Client.Analytics;
+using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.Assets;
@@ -34,12 +35,21 @@ public sealed class LoadingLogic
     private readonly AnalyticsLogic analytics;
     private readonly FrameLoop loop;
     private readonly PersistentDataFolder dataFolder;
+    private readonly NetworkLogic networkLogic;
+    private readonly ModelContainer models;
+    private readonly IPlatformLogic platformLogic;
+    private readonly Transition transition;
     private AssetHandle? _downloadHandle;
 
     public LoadingLogic(
         Config config, SheetContainer sheets, AssetManager assetManager, Logger<LoadingLogic> logger,
-        LocaleManager localeManager, AnalyticsLogic analytics, FrameLoop loop, PersistentDataFolder dataFolder)
+        LocaleManager localeManager, AnalyticsLogic analytics, FrameLoop loop, PersistentDataFolder dataFolder,
+        NetworkLogic networkLogic, ModelContainer models, IPlatformLogic platformLogic, Transition transition)
     {
+        this.networkLogic = networkLogic;
+        this.models = models;
+        this.platformLogic = platformLogic;
+        this.transition = transition;
         this.config = config;
         this.sheets = sheets;
         this.assetManager = assetManager;
@@ -49,6 +59,37 @@ public sealed class LoadingLogic
         this.loop = loop;
         this.dataFolder = dataFolder;
     }
+
+    /// <summary>
+    /// The server greeting: it sets the download addresses and the maintenance window. An unreachable server is
+    /// accepted (no reply); any other failure fails the step, after the failure handler showed it.
+    /// </summary>
+    public async Task CheckServerStatus() => await networkLogic.Hello();
+
+    /// <summary>The login behind the loading screen, then the next scene.</summary>
+    public async Task Login()
+    {
+        await transition.ProcessAsync(ProcessLogin, 0f, 0.1f);
+        // The tutorial chapters are not part of this build yet: every signed-in player goes to the town.
+        transition.ProcessLoadScene(Config.Scene.Town, null, 0.1f, 1f);
+    }
+
+    /// <summary>The login task: platform sign-in, the user model from its save file, "/auth/login", the season-pass mail.</summary>
+    public async Task ProcessLogin(IProgress<float> progress)
+    {
+        await PlatformLogin();
+        progress.Report(0.3f);
+        models.Init(networkLogic.UserID);
+        progress.Report(0.6f);
+        await networkLogic.Login();
+        analytics.SignIn();
+        await networkLogic.SuperPassMail();
+        ReleaseDownloadHandle();
+        progress.Report(1f);
+    }
+
+    /// <summary>The platform's sign-in; its result is not used.</summary>
+    public async Task PlatformLogin() => await platformLogic.Login();
 
     /// <summary>Brings the data sheets up to date from the configured source and loads them.</summary>
     public Task DownloadDatasheets() => config.SheetSource switch
@@ -122,16 +163,16 @@ public sealed class LoadingLogic
             return true;
         }
 
-        var remote = Config.RemoteAssetPath;
         // Without a download address (no greeting reply) there is nothing to compare with: what the machine has is used.
+        var remote = Config.RemoteAssetPath == NetworkLogic.OfflineAssetPath ? null : Config.RemoteAssetPath;
         var size = string.IsNullOrEmpty(remote) ? 0L : await Completion(store.GetDownloadSizeAsync(remote));
         logger.LogFormat("Download size: {0}", size);
 
         var progressKey = LoadingResourcesKey;
         if (size > 0)
         {
-            if (Config.SimulateOffline)
-                throw new HttpRequestException(ResourceDownloadFailedMessage);
+            if (!networkLogic.isOnline)
+                throw new FailedToReach(ResourceDownloadFailedMessage);
             progressKey = DownloadingResourcesKey;
             var megabytes = (size / 1000 / 1000f).ToString("F2", CultureInfo.InvariantCulture);
             if (!await yesNoPopup.ShowAsync(localeManager.GetText(DownloadConfirmKey, [megabytes])))

@@ -1,3 +1,5 @@
+using Mewlora.Client.Analytics;
+using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
@@ -5,6 +7,7 @@ using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;
+using Mewlora.Networking;
 
 namespace Mewlora.Client;
 
@@ -20,6 +23,9 @@ public sealed class PreLoadingUI : Component
     public const string CheckingTextKorean = "업데이트 확인중...";
     public const string MaintenanceTextKey = "T_MaintenancePopup_Desc";
     public const string VersionTextKey = "T_VersionPopup_Desc";
+    public const string GuestWarningKey = "T_GuestAccountWarning";
+    public const string PlayerNameKey = "T_PlayerName_Desc";
+    public const string TosTextKey = "T_TosAgreement_Desc";
 
     /// <summary>Logo fade duration, seconds of game time.</summary>
     public float fadeTime = 1f;
@@ -34,6 +40,9 @@ public sealed class PreLoadingUI : Component
     [Inject] private readonly SheetContainer sheets = null!;
     [Inject] private readonly AudioManager audioManager = null!;
     [Inject] private readonly Logger<PreLoadingUI> logger = null!;
+    [Inject] private readonly NetworkLogic networkLogic = null!;
+    [Inject] private readonly AccountLinkLogic accountLinkLogic = null!;
+    [Inject] private readonly AnalyticsLogic analytics = null!;
 
     private readonly List<(Label label, Rgba color)> logoLabels = [];
     private readonly List<(ColorRect rect, Rgba color)> logoRects = [];
@@ -57,8 +66,8 @@ public sealed class PreLoadingUI : Component
     /// <summary>True once a cycle of checks has passed and Play is shown.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>Raised on the main thread each time Play is pressed.</summary>
-    public event Action? PlayPressed;
+    /// <summary>The Play flow that runs now, or the last one.</summary>
+    public Task? PlayFlow { get; private set; }
 
     protected override void OnCreate()
     {
@@ -90,12 +99,85 @@ public sealed class PreLoadingUI : Component
             PressPlay();
     }
 
-    /// <summary>What a press of Play does.</summary>
+    /// <summary>
+    /// A press of Play. While a Play flow still runs (a question is open, or the login is behind the loading
+    /// screen) another press does nothing, so one press can never start a second login over the first.
+    /// </summary>
     public void PressPlay()
     {
-        if (!IsReady) return;
-        PlayPressed?.Invoke();
+        if (!IsReady || PlayFlow is { IsCompleted: false }) return;
+        PlayFlow = HandlePlay();
     }
+
+    /// <summary>
+    /// The Play flow: without a stored account the account choice and, when needed, the sign-up; then the
+    /// login behind the loading screen, which ends in the next scene. Any failure ends the flow (logged);
+    /// the screen stays ready.
+    /// </summary>
+    public async Task HandlePlay()
+    {
+        try
+        {
+            analytics.GameStart();
+            if (!networkLogic.HasAccount)
+            {
+                if (await SelectAccountType() is not { } type) return;
+                var result = await accountLinkLogic.LoadAccount(type);
+                if (result == AccountLinkLogic.Result.Cancel) return;
+                if (result == AccountLinkLogic.Result.Failure) await SignUp(type);
+            }
+            if (networkLogic.HasAccount) await loadingLogic.Login();
+        }
+        catch (Exception e)
+        {
+            logger.Error($"Play: {e.Message}");
+        }
+    }
+
+    /// <summary>The sign-up: the sign-in token, the player's name, the terms, then "/auth/signup". Abandoning stores nothing.</summary>
+    public async Task SignUp(AuthType authType)
+    {
+        var token = await accountLinkLogic.GetAuthToken(authType);
+        var name = await AskPlayerName();
+        if (name.IsNullOrEmpty())
+        {
+            analytics.PlayerNameCancel();
+            return;
+        }
+        analytics.PlayerNameConfirm();
+        if (!await AskTosAgreement())
+        {
+            analytics.TosRefuse();
+            return;
+        }
+        analytics.TosAccept();
+        await networkLogic.Signup(authType, token, name);
+        analytics.SignUp();
+        if (authType != AuthType.Guest) analytics.SignUpWithSocialNetwork(authType.ToString());
+    }
+
+    /// <summary>
+    /// The account choice. This build has no social sign-in, so the choice is the guest account, confirmed
+    /// against the guest warning; declining gives none.
+    /// </summary>
+    public async Task<AuthType?> SelectAccountType() =>
+        await UI_YesNoPopup.ShowAsync(localeManager.GetText(GuestWarningKey)) ? AuthType.Guest : null;
+
+    /// <summary>
+    /// The player's name. Until the name popup with text entry exists, a name is proposed and the player
+    /// takes it (the name can be changed later in the game) or declines, which gives none.
+    /// </summary>
+    public async Task<string?> AskPlayerName()
+    {
+        var name = ProposeName();
+        return await UI_YesNoPopup.ShowAsync(localeManager.GetText(PlayerNameKey) + "\n\n" + name) ? name : null;
+    }
+
+    /// <summary>The terms of service: accepted or not.</summary>
+    public Task<bool> AskTosAgreement() => UI_YesNoPopup.ShowAsync(localeManager.GetText(TosTextKey));
+
+    /// <summary>A name proposal: "Cat" and four digits.</summary>
+    public static string ProposeName() => "Cat" + Random.Shared.Next(1000, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Fades the logo in, holds it, fades it out; completes when it has faded out.</summary>
     public async Task ShowLogo()
@@ -196,6 +278,7 @@ public sealed class PreLoadingUI : Component
 
     private async Task<bool> RunCycle()
     {
+        await loadingLogic.CheckServerStatus();
         return await DownloadDatasheets()
             && await DownloadResources()
             && await CheckMaintenance()

@@ -4,7 +4,7 @@ using Mewlora.Engine.Rendering;
 
 namespace Mewlora.Client.Tests.Startup;
 
-/// <summary>The start-up screen on the headless host, offline (no greeting reply): stored sheets and built-in resources.</summary>
+/// <summary>The start-up screen on the headless host with no server to reach: stored sheets and built-in resources.</summary>
 public sealed class StartupScreenTests : IDisposable
 {
     private static readonly string BakedSheets = Path.Combine(ContentPaths.Root, "artifacts", "baked", "Sheets");
@@ -12,12 +12,18 @@ public sealed class StartupScreenTests : IDisposable
 
     public StartupScreenTests()
     {
-        fixture.Build();
+        // No server listens at the configured address: the greeting gets no reply, as on a machine offline.
+        fixture.Build().Resolve<Config>().Asset.serverUrl = LoopbackSheetServer.UnreachableAddress().Replace("/DS.zip", "");
         Config.RemoteSheetPath = null;
         Config.RemoteAssetPath = null;
     }
 
-    public void Dispose() => fixture.Dispose();
+    public void Dispose()
+    {
+        fixture.Dispose();
+        Config.RemoteSheetPath = null;
+        Config.RemoteAssetPath = null;
+    }
 
     private Config Config => fixture.Container!.Resolve<Config>();
 

@@ -1,0 +1,56 @@
+using Mewlora.Client.Server;
+using Mewlora.Networking;
+
+namespace Mewlora.Client;
+
+/// <summary>The sign-in token of an account type and the load of an account the server already knows. Holds no state.</summary>
+public sealed class AccountLinkLogic
+{
+    private readonly NetworkLogic networkLogic;
+    private readonly Logger<AccountLinkLogic> logger;
+
+    public AccountLinkLogic(NetworkLogic networkLogic, Logger<AccountLinkLogic> logger)
+    {
+        this.networkLogic = networkLogic;
+        this.logger = logger;
+    }
+
+    public enum Result
+    {
+        /// <summary>An account was found and stored.</summary>
+        Success = 0,
+
+        /// <summary>No account for this sign-in: sign up.</summary>
+        Failure = 1,
+
+        /// <summary>The sign-in was abandoned.</summary>
+        Cancel = 2,
+    }
+
+    /// <summary>
+    /// The sign-in's access token: "" for a guest, null when the social sign-in did not succeed. The desktop
+    /// build has no social sign-in kit, so a social sign-in never succeeds here.
+    /// </summary>
+    public Task<string?> GetAuthToken(AuthType authType)
+    {
+        switch (authType)
+        {
+            case AuthType.Guest:
+                return Task.FromResult<string?>("");
+            case AuthType.Facebook:
+                logger.Warning("Social sign-in is not available in this build");
+                return Task.FromResult<string?>(null);
+            default:
+                return Task.FromException<string?>(new NotImplementedException($"Sign-in type {authType} is not implemented"));
+        }
+    }
+
+    /// <summary>Loads the account that the sign-in of <paramref name="authType"/> belongs to, storing it.</summary>
+    public async Task<Result> LoadAccount(AuthType authType)
+    {
+        if (authType == AuthType.Guest) return Result.Failure;
+        var token = await GetAuthToken(authType);
+        if (token is null) return Result.Cancel;
+        return await networkLogic.LoadAccount(authType, token) ? Result.Success : Result.Failure;
+    }
+}
