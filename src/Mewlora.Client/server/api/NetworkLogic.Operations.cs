@@ -49,9 +49,11 @@ public partial class NetworkLogic
     /// </summary>
     public async Task Login()
     {
+        var user = models.User ?? throw new InvalidOperationException("Login needs the user model; initialise the model container first.");
         loginSubscriptions.Clear();
         var reply = await stub.AuthLogin(new AuthLoginRequest { UserId = UserID, Secret = UserSecret });
-        var user = models.User ?? throw new InvalidOperationException("Login needs the user model; initialise the model container first.");
+        // The login flow may have made a new model while the request was queued.
+        user = models.User ?? user;
         if (reply != null)
         {
             mapper.Map(user, reply.User ?? throw new InvalidDataException("/auth/login: the reply has no user record."));
