@@ -24,6 +24,30 @@ public sealed class ContentFilesTests
     }
 
     [Fact]
+    public async Task TheBakedArchive_DownloadsAndUnpacksIntoSheetsThatLoad()
+    {
+        string baked = Path.Combine(TestContent.RepositoryRoot, "artifacts", "baked");
+        await using var server = await ServerFixture.StartAsync(withSheets: false, prepareContent: folder =>
+        {
+            File.Copy(Path.Combine(baked, "DS.zip"), Path.Combine(folder, "DS.zip"));
+            File.Copy(Path.Combine(baked, "DS.zip.etag"), Path.Combine(folder, "DS.zip.etag"));
+        });
+        var hello = await server.PostAsync("/auth/hello", new { ClientVersion = "1.0" });
+        string archive = Path.Combine(server.Root, "DS.zip");
+        string sheetFolder = Path.Combine(server.Root, "Sheets");
+
+        using (var head = await server.Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, (string)hello.Json["SheetDownloadUrl"]!)))
+            Assert.Equal(File.ReadAllText(Path.Combine(baked, "DS.zip.etag")).Trim(), head.Headers.ETag?.ToString());
+        await File.WriteAllBytesAsync(archive, await server.Http.GetByteArrayAsync((string)hello.Json["SheetDownloadUrl"]!));
+        Mewlora.Core.ArchiveUtility.Decompress(archive, sheetFolder);
+        var sheets = new Mewlora.Core.SheetContainer(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        await sheets.Load(sheetFolder);
+
+        Assert.True(sheets.IsLoaded);
+        Assert.Equal(TestContent.Sheets.Chapters.Count, sheets.Chapters.Count);
+    }
+
+    [Fact]
     public async Task ANewArchive_GetsANewTag()
     {
         await using var server = await ServerFixture.StartAsync(prepareContent: folder => File.WriteAllBytes(Path.Combine(folder, "DS.zip"), [1]));

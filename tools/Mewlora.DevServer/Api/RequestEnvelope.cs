@@ -25,6 +25,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             Response reply = await RunAsync(http, path, now);
             reply.ServerTime = now;
             await WriteAsync(http, StatusCodes.Status200OK, services.Codec.WriteReply(reply));
+            services.Logger.LogInformation("{Path}: 200", path);
         }
         catch (ApiProblem problem)
         {

@@ -8,7 +8,7 @@ namespace Mewlora.DevServer.Content;
 /// and HEAD under "/content/", each with the same "etag" for HEAD and GET: the baker's tag beside
 /// the file ("DS.zip.etag", which changes only when a sheet does) or else the SHA-256 of its bytes.
 /// </summary>
-public sealed class ContentFiles(string root)
+public sealed class ContentFiles(string root, ILogger logger)
 {
     public const string RoutePrefix = "/content/";
     public const string SheetArchiveName = "DS.zip";
@@ -34,8 +34,10 @@ public sealed class ContentFiles(string root)
         if (file is null || !File.Exists(file))
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;
+            logger.LogInformation("{Method} {Path}: 404", http.Request.Method, http.Request.Path.Value);
             return;
         }
+        logger.LogInformation("{Method} {Path}: 200", http.Request.Method, http.Request.Path.Value);
 
         var info = new FileInfo(file);
         http.Response.Headers.ETag = Tag(info);

@@ -44,7 +44,7 @@ public sealed class DevServerApp : IAsyncDisposable
             new PlayerStore(settings.DataFolder),
             new WireCodec(),
             new SocialTokenSigner(ServerKey.LoadOrCreate(settings.DataFolder)),
-            new ContentFiles(settings.ContentFolder),
+            new ContentFiles(settings.ContentFolder, logger),
             sheets,
             clock ?? TimeProvider.System,
             logger);
