@@ -3,6 +3,9 @@ using System.Numerics;
 using Mewlora.Client.State;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.Tweening;
+using Mewlora.Engine.UI;
 using R3;
 
 namespace Mewlora.Client.UI;
@@ -157,6 +160,49 @@ public static class UIExtensions
         var lerp = new Lerp(prop, endValue, duration);
         return source.TakeWhile(_ => lerp.Step()).Subscribe();
     }
+
+    /// <summary>Each text of the stream goes on the label. The subscription is the caller's.</summary>
+    public static IDisposable SubscribeToText(this Observable<string> source, Label text) =>
+        source.Subscribe(text, static (value, label) => label.Text = value ?? "");
+
+    /// <summary>Each value goes on the label in its text form (integers in digits, doubles with up to 15 significant digits; current culture).</summary>
+    public static IDisposable SubscribeToText<T>(this Observable<T> source, Label text) =>
+        source.Subscribe(text, static (value, label) => label.Text = TextOf(value));
+
+    /// <summary>Each sprite of the stream goes on the image.</summary>
+    public static IDisposable SubscribeToImage(this Observable<Sprite?> source, Image image) =>
+        source.Subscribe(image, static (sprite, target) => target.Sprite = sprite);
+
+    /// <summary>Each texture goes on the image as a new sprite of the whole texture, pivot at its centre.</summary>
+    public static IDisposable SubscribeToImage(this Observable<Texture> source, Image image) =>
+        source.Subscribe(image, static (texture, target) => target.Sprite = Sprite.Whole(texture.Name, texture));
+
+    /// <summary>
+    /// Cross-fades the tint of every UI graphic on the object and its active descendants to <paramref name="color"/> over
+    /// <paramref name="time"/> seconds of real time; the alpha is not faded. Objects that are inactive are skipped.
+    /// </summary>
+    public static void TintRecursively(this SceneObject go, Rgba color, float time)
+    {
+        if (!go.ActiveSelf)
+            return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic)
+                graphic.CrossFadeColor(color, time, ignoreTimeScale: true, useAlpha: false);
+        }
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].TintRecursively(color, time);
+    }
+
+    private static string TextOf<T>(T value) => value switch
+    {
+        null => "",
+        int number => number.ToString(CultureInfo.CurrentCulture),
+        double number => number.ToString("G15", CultureInfo.CurrentCulture),
+        _ => value.ToString() ?? "",
+    };
 
     /// <summary>
     /// Destroys every child of <paramref name="parent"/> now, then puts each object of the stream under it with a

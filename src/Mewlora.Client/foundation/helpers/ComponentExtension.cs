@@ -3,6 +3,9 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.Tweening;
+using Mewlora.Engine.UI;
 
 namespace Mewlora.Client;
 
@@ -77,6 +80,47 @@ public static partial class ComponentExtension
     /// <summary>The <typeparamref name="T"/> on the component's object, added when it has none.</summary>
     public static T GetOrAddComponent<T>(this Component component) where T : Component, new() =>
         component.Object.GetComponent<T>() ?? component.Object.AddComponent<T>();
+
+    #endregion
+
+    #region UI rectangles and images
+
+    public static void SetSizeDelta(this RectTransform rect, Vector3 size) => rect.SizeDelta = new Vector2(size.X, size.Y);
+
+    public static void SetSizeDelta(this RectTransform rect, float width, float height) => rect.SizeDelta = new Vector2(width, height);
+
+    public static void SetSizeDeltaWidth(this RectTransform rect, float width) => rect.SizeDelta = rect.SizeDelta with { X = width };
+
+    public static void SetSizeDeltaHeight(this RectTransform rect, float height) => rect.SizeDelta = rect.SizeDelta with { Y = height };
+
+    /// <summary>Insets the rectangle from its anchors: lower-left offset (left, bottom), upper-right offset (-right, -top).</summary>
+    public static void SetNineSlicedRect(this RectTransform rect, float left, float top, float right, float bottom)
+    {
+        var offsetMin = new Vector2(left, bottom);
+        var offsetMax = new Vector2(-right, -top);
+        rect.SizeDelta = offsetMax - offsetMin;
+        rect.AnchoredPosition = offsetMin + (rect.SizeDelta * rect.Pivot);
+    }
+
+    /// <summary>Keeps the image's colour and sets its alpha (0..1).</summary>
+    public static void SetAlpha(this Image image, float alpha) => image.Color = image.Color with { A = ToByte(alpha) };
+
+    /// <summary>Grey of the given brightness (0..1), opaque.</summary>
+    public static void SetBrightness(this Image image, float value)
+    {
+        var level = ToByte(value);
+        image.Color = new Rgba(level, level, level, 255);
+    }
+
+    /// <summary>Stops the image's running tweens (not completing them), sets its alpha to <paramref name="from"/> and fades it to <paramref name="to"/>.</summary>
+    public static TweenHandle DOFadeFromTo(this Image image, float from, float to, float duration)
+    {
+        image.KillTweens();
+        image.SetAlpha(from);
+        return image.TweenAlpha(to, duration);
+    }
+
+    private static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
 
     #endregion
 
