@@ -8,5 +8,12 @@ public sealed class GraphicSettings : Installer
     /// <summary>The asset loader's record.</summary>
     public AssetManager.Settings Resources { get; set; } = new();
 
-    public override void InstallBindings(Bindings bindings) => bindings.Instance(Resources);
+    /// <summary>The press feedback of every button.</summary>
+    public UI.ButtonAnimation.Settings ButtonAnimation { get; set; } = new();
+
+    public override void InstallBindings(Bindings bindings)
+    {
+        bindings.Instance(Resources);
+        bindings.Instance(ButtonAnimation);
+    }
 }

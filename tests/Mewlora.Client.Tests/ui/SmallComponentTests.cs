@@ -1,0 +1,117 @@
+using System.Numerics;
+using Mewlora.Client.UI;
+using Mewlora.Engine.Input;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.UI;
+using R3;
+
+namespace Mewlora.Client.Tests.UI;
+
+public sealed class SmallComponentTests
+{
+    private static (ButtonAnimation Animation, Button Button, Image Label) AddAnimatedButton(HeadlessHost host, float width)
+    {
+        var canvas = host.Loop.Scenes.Persistent.CreateObject("Canvas").AddComponent<Canvas>();
+        var buttonObject = canvas.Object.CreateChild("BTN_Play");
+        buttonObject.AddComponent<RectTransform>().SizeDelta = new Vector2(width, 100);
+        buttonObject.AddComponent<Image>().Color = new Rgba(10, 200, 10);
+        var button = buttonObject.AddComponent<Button>();
+        var icon = buttonObject.CreateChild("IMG_Icon").AddComponent<Image>();
+        var animation = buttonObject.AddComponent<ButtonAnimation>();
+        host.StepFrames(3);
+        return (animation, button, icon);
+    }
+
+    private static void Pointer(HeadlessHost host, bool down)
+    {
+        var centre = host.Loop.Screen.Size / 2;
+        host.Loop.Input.Inject(down ? InputEvent.PointerDown(centre) : InputEvent.PointerUp(centre));
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(700f, 0.9f)]
+    [InlineData(200f, 0.8f)]
+    public void A_press_shrinks_wide_buttons_by_the_same_amount_as_a_350_unit_one(float width, float expected)
+    {
+        var host = new HeadlessHost();
+        var (animation, _, icon) = AddAnimatedButton(host, width);
+        var downs = 0;
+        using var watch = animation.WhenPointerDown.Subscribe(_ => downs++);
+        Assert.Same(animation.Content!.Object, icon.Object.Parent);
+        Assert.Null(animation.Object.GetComponent<Image>());
+
+        Pointer(host, down: true);
+        host.StepFrames(10);
+
+        Assert.Equal(expected, animation.Content!.Transform.LocalScale.X, 3);
+        Assert.Equal(1, downs);
+        Pointer(host, down: false);
+        host.StepFrames(10);
+        Assert.Equal(1f, animation.Content!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_button_that_cannot_be_pressed_greys_out_emits_no_press_but_still_springs_back_on_release()
+    {
+        var host = new HeadlessHost();
+        var (animation, button, icon) = AddAnimatedButton(host, 200);
+        var downs = 0;
+        var ups = 0;
+        using var d = animation.WhenPointerDown.Subscribe(_ => downs++);
+        using var u = animation.WhenPointerUp.Subscribe(_ => ups++);
+
+        button.Interactable = false;
+        host.StepFrames(10);
+        Assert.Equal(new Rgba(128, 128, 128), icon.Tint);
+
+        Pointer(host, down: true);
+        Pointer(host, down: false);
+        Assert.Equal((0, 1), (downs, ups));
+
+        animation.SetCustomTint(true);
+        button.Interactable = true;
+        host.StepFrames(10);
+        Assert.Equal(new Rgba(128, 128, 128), icon.Tint);
+        animation.SetCustomTint(false);
+        host.StepFrames(10);
+        Assert.Equal(Rgba.White, icon.Tint);
+    }
+
+    [Fact]
+    public void The_safe_area_sets_the_anchors_and_refits_within_a_frame()
+    {
+        var host = new HeadlessHost();
+        var rect = host.Loop.Scenes.Persistent.CreateObject("SafeArea").AddComponent<RectTransform>();
+        rect.Object.AddComponent<SafeArea>();
+        host.Step();
+        Assert.Equal((Vector2.Zero, Vector2.One), (rect.AnchorMin, rect.AnchorMax));
+
+        host.Loop.Screen.SetSafeArea(new Rect(0, 54, 540, 852));
+        host.Step();
+        Assert.Equal(new Vector2(0, 0.05625f), rect.AnchorMin);
+        Assert.Equal(new Vector2(1, 0.94375f), rect.AnchorMax);
+    }
+
+    [Fact]
+    public void A_following_effect_moves_unclamped_between_its_place_and_the_target()
+    {
+        var host = new HeadlessHost();
+        var root = host.Loop.Scenes.Persistent.CreateObject("Effect");
+        var effect = root.AddComponent<FollowingEffect>();
+        var moving = root.CreateChild("Moving").Transform;
+        var target = host.Loop.Scenes.Persistent.CreateObject("Target").Transform;
+        target.Position = new Vector3(10, 20, 5);
+        effect.movingTransform = moving;
+        effect.SetTarget(target);
+        effect.followRatio = 1.5f;
+        host.Step();
+        Assert.Equal(new Vector3(15, 30, 7.5f), moving.Position);
+
+        effect.fixZ = true;
+        effect.ResetRatio();
+        Assert.Equal(new Vector3(0, 0, 7.5f), moving.Position);
+    }
+}
