@@ -211,4 +211,22 @@ public sealed class NetworkStubTests : IDisposable
         Assert.Equal(["/adventure/sync", "/cat/upgrade"], server.Requests.Select(r => r.Path));
         Assert.Single(user.OfflineResults);
     }
+
+    [Fact]
+    public void A_device_without_network_sends_nothing_and_fails_with_the_unstable_connection_key()
+    {
+        using var stub = new NetworkStub(net.Config, net.Models, net.Container.Resolve<Mewlora.Client.Analytics.AnalyticsLogic>(),
+            net.Container.Resolve<Mewlora.Engine.Platform.DeviceIdentifier>(), new NoNetworkReachability());
+        var failures = new List<NetworkException>();
+        using var _ = stub.WhenNetworkFailure.Subscribe(failures.Add);
+
+        Assert.Null(net.Run(() => stub.Post<AdventureEnterResponse>("/adventure/enter", new AdventureEnterRequest(), true, true)));
+        var failure = Assert.IsType<FailedToReach>(net.RunFailing(() => stub.BuildingUpgrade(new BuildingUpgradeRequest())));
+
+        Assert.Equal(NetworkStub.ConnectionUnstableText, failure.Text);
+        Assert.Equal("/building/upgrade: E_Connection_Unstable", failure.Message);
+        Assert.Same(failure, Assert.Single(failures));
+        Assert.False(stub.IsOnline);
+        Assert.Empty(server.Requests);
+    }
 }
