@@ -38,6 +38,26 @@ public sealed class AdventureOperationsTests
         (await server.PostAsync("/adventure/enter", new { ChapterId = FirstStory.Id }, account.AccessToken)).AssertOk();
     }
 
+    [Fact]
+    public async Task LeavingFullStamina_StartsTheRechargeThen_NotAtTheLastCharge()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await ReadyAccountAsync(server);
+        int maximum = Sheets.Constants.GetInt(GameConstants.MaxStamina);
+        int interval = Sheets.Constants.GetInt(GameConstants.StaminaChargeInterval);
+        int price = Sheets.Chapters.GetStamina(FirstStory.Id);
+        (await server.PostAsync("/cheat/set", new { Type = 4, Specifier = (string?)null, Amount = (double)maximum }, account.AccessToken)).AssertOk();
+
+        server.Clock.Advance(TimeSpan.FromHours(5));
+        var enter = await server.PostAsync("/adventure/enter", new { ChapterId = FirstStory.Id }, account.AccessToken);
+        server.Clock.Advance(TimeSpan.FromSeconds(interval - 1));
+        var soon = await server.PostAsync("/adventure/sync", new { OfflineStamina = 999 }, account.AccessToken);
+
+        Assert.Equal(maximum - price, (int)enter.Changes!["Stamina"]!);
+        Assert.Equal(server.Clock.UtcNow.AddSeconds(1 - interval), ((DateTime)enter.Changes!["StaminaChargedAt"]!).ToUniversalTime());
+        Assert.Null(soon.Changes?["Stamina"]?.Value<int?>());
+    }
+
     [Theory]
     [InlineData("no-such-chapter", HttpStatusCode.BadRequest)]
     [InlineData(null, HttpStatusCode.BadRequest)]

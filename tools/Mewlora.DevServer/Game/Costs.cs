@@ -47,6 +47,11 @@ public static class Costs
                     break;
                 case CostType.Stamina:
                     int stamina = MathExtensions.RoundToInt(elem.Amount);
+                    // The recharge counts from the last charge, which stands still while stamina is full: leaving
+                    // full restarts the count now, or the points of all the full time would come back at once.
+                    int maximum = Stamina.Limits(context).Maximum;
+                    if (state.Stamina >= maximum && state.Stamina - stamina < maximum)
+                        state.StaminaChargedAt = context.Now;
                     state.Stamina -= stamina;
                     Missions.Increase(context, MissionType.SpendCurrency, nameof(CostType.Stamina), stamina, null);
                     break;
