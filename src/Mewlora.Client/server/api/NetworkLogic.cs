@@ -30,18 +30,18 @@ public partial class NetworkLogic : IInitializable, IDisposable
     private readonly CrashReportMetadata crashReport;
     private readonly SecureKeyStore keyStore;
     private readonly NetworkProcessingUI overlay;
+    private readonly AlertPopup.Loader alert;
     private readonly Transition transition;
     private readonly Logger<NetworkLogic> logger = new();
     private readonly Subject<Unit> whenLoggedIn = new();
     private readonly CompositeDisposable subscriptions = new();
     private readonly CompositeDisposable loginSubscriptions = new();
 
-    [Inject(Optional = true)] private INetworkAlert? alert = null;
     [Inject(Optional = true)] private IPushTokenSource? pushTokens = null;
 
     public NetworkLogic(NetworkStub stub, Config config, ModelContainer models, ModelMapper mapper, StaticModel staticModel,
         SheetContainer sheets, LocaleManager locale, AnalyticsLogic analytics, CrashReportMetadata crashReport,
-        SecureKeyStore keyStore, NetworkProcessingUI overlay, Transition transition)
+        SecureKeyStore keyStore, NetworkProcessingUI overlay, AlertPopup.Loader alert, Transition transition)
     {
         this.stub = stub;
         this.config = config;
@@ -54,6 +54,7 @@ public partial class NetworkLogic : IInitializable, IDisposable
         this.crashReport = crashReport;
         this.keyStore = keyStore;
         this.overlay = overlay;
+        this.alert = alert;
         this.transition = transition;
     }
 
@@ -132,11 +133,9 @@ public partial class NetworkLogic : IInitializable, IDisposable
     {
         try
         {
-            var text = locale.GetText(failure.Text);
-            if (alert != null)
-                await alert.ShowAsync(text);
-            else
-                logger.Warning($"Server failure (no alert to show it): {text} [{failure.Text}]");
+            logger.Warning($"Server failure: {failure.Message} [{failure.Text}]");
+            // The alert's stream ends when the player closes it.
+            await alert.ShowAsync(locale.GetText(failure.Text)).WaitAsync();
             if (failure.ReturnToStartScreen)
                 transition.ProcessLoadScene(Config.Scene.PreLoading);
         }

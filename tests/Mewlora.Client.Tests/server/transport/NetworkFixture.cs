@@ -26,6 +26,11 @@ public sealed class NetworkFixture : IDisposable
         var sheetsLoaded = Host.RunOnMain(() => Sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(ContentPaths.Sheets, name + ".json"))));
         StepUntil(sheetsLoaded);
         sheetsLoaded.GetAwaiter().GetResult();
+        // The alert popup comes from the asset store, as in the game.
+        var store = Container.Resolve<Engine.Assets.AssetStore>();
+        var opened = Host.RunOnMain(() => store.InitializeAsync());
+        Host.RunUntil(() => opened.IsDone);
+        Container.Resolve<AssetManager>().Init();
         Stub = Container.Resolve<NetworkStub>();
         Logic = Container.Resolve<NetworkLogic>();
         Models = Container.Resolve<ModelContainer>();
@@ -77,18 +82,7 @@ public sealed class NetworkFixture : IDisposable
     /// Steps frames until the task has finished. The player model's tickers keep the loop busy, so between frames
     /// this waits (briefly, bounded) for the HTTP continuations that the client posts back to the main thread.
     /// </summary>
-    public void StepUntil(Task task)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!task.IsCompleted)
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("the request did not finish within 30 s");
-            Host.Step();
-            if (!task.IsCompleted)
-                Host.Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(20));
-        }
-    }
+    public void StepUntil(Task task) => StepUntil(() => task.IsCompleted);
 
     /// <summary>Runs main-thread code that is expected to fail and gives its failure.</summary>
     public Exception RunFailing(Func<Task> action)
@@ -105,6 +99,20 @@ public sealed class NetworkFixture : IDisposable
         // A new account's file has no id yet; the login reply would give it.
         User.Id.Value ??= userId;
         return User;
+    }
+
+    /// <summary>Steps frames until the condition holds, waiting (bounded) for worker posts between frames.</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("the condition did not hold within 30 s");
+            Host.Step();
+            if (!done())
+                Host.Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(20));
+        }
     }
 
     public void WaitForSaves() => Assert.True(Models.LastSave.Wait(TimeSpan.FromSeconds(10)), "the save did not finish");

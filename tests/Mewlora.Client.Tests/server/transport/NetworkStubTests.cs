@@ -57,7 +57,23 @@ public sealed class NetworkStubTests : IDisposable
         Assert.Equal(returnsToStart, network.ReturnToStartScreen);
         Assert.Same(network, Assert.Single(net.Failures));
         Assert.True(publishedBeforeCaller);
-        Assert.Equal(returnsToStart, net.Container.Resolve<Transition>().isShowing);
+
+        // The central handler shows the text; closing the alert returns to the start-up scene for the kinds that ask.
+        var alert = net.Container.Resolve<Mewlora.Client.UI.AlertPopup.Loader>();
+        net.StepUntil(() => alert.IsShowing);
+        Assert.Equal(net.Container.Resolve<LocaleManager>().GetText(text), alert.Get()!.TXT_Text!.Text);
+        var transition = net.Container.Resolve<Transition>();
+        Assert.False(transition.isShowing);
+        net.Host.Step();
+        alert.Get()!.BTN_Confirm!.Press();
+        net.StepUntil(() => !alert.IsShowing);
+        if (returnsToStart)
+            net.StepUntil(() => transition.isShowing);
+        else
+        {
+            net.Host.StepFrames(60);
+            Assert.False(transition.isShowing);
+        }
         if (kind == typeof(ServerError))
             Assert.Equal($"/building/upgrade: Response status code does not indicate success: {status} ({(status == 400 ? "Bad Request" : "Internal Server Error")}).; {body}", network.Message);
     }
