@@ -1,6 +1,5 @@
 using Mewlora.Client.Server;
 using Mewlora.Client.Tests.Server;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 using R3;
@@ -11,32 +10,19 @@ namespace Mewlora.Client.Tests.Api;
 [Collection(DeviceClockCollection.Name)]
 public sealed class DevServerFacadeTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-client-server-").FullName;
-    private DevServerApp server = null!;
+    private DevServerHost server = null!;
     private NetworkFixture net = null!;
 
     public async Task InitializeAsync()
     {
-        var baked = Path.Combine(ContentPaths.Root, "artifacts", "baked", "Sheets");
-        var content = Path.Combine(root, "content", "Sheets");
-        Directory.CreateDirectory(content);
-        foreach (var file in Directory.GetFiles(baked))
-            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "data"),
-            ContentFolder = Path.Combine(root, "content"),
-        });
-        await server.StartAsync();
-        net = new NetworkFixture(server.BaseAddress.TrimEnd('/'));
+        server = await DevServerHost.StartAsync();
+        net = new NetworkFixture(server.BaseAddress);
     }
 
     public async Task DisposeAsync()
     {
         net.Dispose();
         await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
     }
 
     [Fact]
@@ -106,7 +92,7 @@ public sealed class DevServerFacadeTests : IAsyncLifetime
         Assert.Single(net.SignIn(user.Id.Value).OfflineResults);
         user = net.User;
 
-        net.Config.Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        net.Config.Asset.serverUrl = server.BaseAddress;
         using var log = new LogCapture();
         net.Run(() => net.Logic.MailIndex());
 

@@ -1,5 +1,4 @@
 using Mewlora.Client.Tests.Server;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Networking;
 
 namespace Mewlora.Client.Tests.Api;
@@ -12,32 +11,19 @@ namespace Mewlora.Client.Tests.Api;
 [Collection(DeviceClockCollection.Name)]
 public sealed class OfflineReplayServerTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-client-replay-").FullName;
-    private DevServerApp server = null!;
+    private DevServerHost server = null!;
     private NetworkFixture net = null!;
 
     public async Task InitializeAsync()
     {
-        var baked = Path.Combine(ContentPaths.Root, "artifacts", "baked", "Sheets");
-        var content = Path.Combine(root, "content", "Sheets");
-        Directory.CreateDirectory(content);
-        foreach (var file in Directory.GetFiles(baked))
-            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "data"),
-            ContentFolder = Path.Combine(root, "content"),
-        });
-        await server.StartAsync();
-        net = new NetworkFixture(server.BaseAddress.TrimEnd('/'));
+        server = await DevServerHost.StartAsync();
+        net = new NetworkFixture(server.BaseAddress);
     }
 
     public async Task DisposeAsync()
     {
         net.Dispose();
         await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
     }
 
     [Fact]
@@ -60,7 +46,7 @@ public sealed class OfflineReplayServerTests : IAsyncLifetime
         Assert.Equal(3, user.OfflineResults.Count);
         var offline = Snapshot(user);
 
-        net.Config.Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        net.Config.Asset.serverUrl = server.BaseAddress;
         net.Run(() => net.Logic.MailIndex());
 
         Assert.Empty(user.OfflineResults);
