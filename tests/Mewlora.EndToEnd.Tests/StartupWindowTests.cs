@@ -1,37 +1,73 @@
 using Mewlora.Client;
+using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
 
 namespace Mewlora.EndToEnd.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class StartupWindowTests : IDisposable
+public sealed class StartupWindowTests : IAsyncLifetime
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("mewlora-e2e-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-").FullName;
+    private DevServerApp server = null!;
 
-    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+    private string DataFolder => Path.Combine(root, "client");
+
+    public async Task InitializeAsync()
+    {
+        var baked = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked");
+        server = await DevServerApp.CreateAsync(new DevServerSettings
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "server"),
+            ContentFolder = baked,
+        });
+        await server.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        Config.RemoteSheetPath = null;
+        Config.RemoteAssetPath = null;
+        Directory.Delete(root, recursive: true);
+    }
 
     [Fact]
-    public void The_window_opens_on_the_start_up_screen_and_closes_cleanly()
+    public void The_window_opens_on_the_start_up_screen_and_reaches_Play_against_the_development_server()
     {
+        Directory.CreateDirectory(DataFolder);
         // Without a display this throws and the test fails: a window test never skips.
         using (var window = new WindowHost("Mewlora"))
         {
             Assert.Equal(new System.Numerics.Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight), window.Size);
-            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(DataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+            game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
 
             for (var i = 0; i < 600 && !game.FirstScene.IsCompleted; i++) window.RunFrame();
             Assert.True(game.FirstScene.IsCompletedSuccessfully, "The start-up scene did not load within 600 frames.");
             Assert.Equal(Config.Scene.PreLoading, window.Loop.Scenes.Active?.Name);
             for (var i = 0; i < 30; i++) window.RunFrame();
 
-            var frame = window.RunFrameAndCapture();
-            var path = Screenshots.Save(frame, "startup-preloading");
-
+            var logo = window.RunFrameAndCapture();
+            var path = Screenshots.Save(logo, "startup-preloading");
             Assert.True(File.Exists(path));
-            Assert.Equal(WindowHost.DefaultWidth, frame.Width);
+            Assert.Equal(WindowHost.DefaultWidth, logo.Width);
             // The background, the maker's logo and the version text make three colours at least; a blank frame has one.
-            Assert.True(frame.CountColors() >= 3, $"The frame looks blank ({frame.CountColors()} colours).");
-            Assert.Equal(new Engine.Rendering.Rgba(0x2B, 0x24, 0x40), frame.PixelAt(5, 5));
+            Assert.True(logo.CountColors() >= 3, $"The frame looks blank ({logo.CountColors()} colours).");
+            Assert.Equal(new Engine.Rendering.Rgba(0x2B, 0x24, 0x40), logo.PixelAt(5, 5));
+
+            // The logo, the greeting, the sheet archive from the server, the resource check: then Play.
+            var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!screen.IsReady && !screen.UI_AlertPopup.IsShowing && DateTime.UtcNow < deadline) window.RunFrame();
+            Assert.False(screen.UI_AlertPopup.IsShowing, "The checks ended in an alert: " + screen.UI_AlertPopup.TXT_Text?.Text);
+            Assert.True(screen.IsReady, "Play was not shown within a minute.");
+            for (var i = 0; i < 10; i++) window.RunFrame();
+
+            var ready = window.RunFrameAndCapture();
+            Screenshots.Save(ready, "startup-play");
+            Assert.True(File.Exists(Path.Combine(game.Container.Resolve<Config>().SheetLoadPath, LoadingLogic.TagFileName)));
+            Assert.Equal(new Engine.Rendering.Rgba(0x6B, 0xC3, 0x8A), ready.PixelAt(WindowHost.DefaultWidth / 2, (int)(WindowHost.DefaultHeight * 0.67)));
         }
     }
 }
