@@ -67,7 +67,21 @@ public sealed class StartupWindowTests : IAsyncLifetime
             var ready = window.RunFrameAndCapture();
             Screenshots.Save(ready, "startup-play");
             Assert.True(File.Exists(Path.Combine(game.Container.Resolve<Config>().SheetLoadPath, LoadingLogic.TagFileName)));
-            Assert.Equal(new Engine.Rendering.Rgba(0x6B, 0xC3, 0x8A), ready.PixelAt(WindowHost.DefaultWidth / 2, (int)(WindowHost.DefaultHeight * 0.67)));
+            // Play is a green button below the title; the corners keep the background.
+            Assert.Equal(new Engine.Rendering.Rgba(0x6B, 0xC3, 0x8A), ready.PixelAt(WindowHost.DefaultWidth / 2 - 80, (int)(WindowHost.DefaultHeight * 0.67)));
+            Assert.Equal(new Engine.Rendering.Rgba(0x2B, 0x24, 0x40), ready.PixelAt(5, 5));
+
+            // A click on Play asks for the account first (no account is stored on this machine yet).
+            var play = screen.BTN_Play!.Transform.RectTransform!.GetScreenRect();
+            var centre = new System.Numerics.Vector2(play.X + play.Width / 2, play.Y + play.Height / 2);
+            window.Loop.Input.Inject(Engine.Input.InputEvent.PointerDown(centre));
+            window.RunFrame();
+            window.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
+            for (var i = 0; i < 5; i++) window.RunFrame();
+            Assert.True(screen.UI_YesNoPopup.IsShowing, "Play did not ask for the account.");
+            Screenshots.Save(window.RunFrameAndCapture(), "startup-account-question");
+            screen.UI_YesNoPopup.Close();
+            window.RunFrame();
         }
     }
 }

@@ -1,16 +1,18 @@
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.UI;
+using R3;
 
 namespace Mewlora.Client;
 
 /// <summary>
 /// The start-up scene's own alert, placed in the scene because it is needed before any popup template can
-/// be loaded. Confirming (Enter, Escape, or <see cref="Close"/>) closes it.
+/// be loaded. Confirming (the button BTN_Confirm, Enter, Escape, or <see cref="Close"/>) closes it.
 /// </summary>
 public sealed class PreLoadingAlertPopup : Component
 {
     private TaskCompletionSource? pending;
+    private IDisposable? clicks;
 
     public Label? TXT_Text { get; private set; }
 
@@ -34,6 +36,16 @@ public sealed class PreLoadingAlertPopup : Component
         pending = null;
         Object.SetActive(false);
         closed?.TrySetResult();
+    }
+
+    protected override void OnCreate() =>
+        clicks = Object.FindDescendant("BTN_Confirm")?.GetComponent<Button>()?.OnClick.Subscribe(_ => Close());
+
+    protected override void OnDestroy()
+    {
+        clicks?.Dispose();
+        // An alert that disappears with its scene counts as closed, so nobody waits for ever.
+        Close();
     }
 
     protected override void OnUpdate()

@@ -8,6 +8,7 @@ using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;
 using Mewlora.Networking;
+using R3;
 
 namespace Mewlora.Client;
 
@@ -49,6 +50,7 @@ public sealed class PreLoadingUI : Component
     private float fadeFrom;
     private float fadeTo;
     private float fadeElapsed = float.PositiveInfinity;
+    private IDisposable? playClicks;
 
     public SceneObject? BTN_Play { get; private set; }
     public Label? TXT_DownloadText { get; private set; }
@@ -87,6 +89,8 @@ public sealed class PreLoadingUI : Component
     }
 
     protected override void OnStart() => StartSequence = Run();
+
+    protected override void OnDestroy() => playClicks?.Dispose();
 
     protected override void OnUpdate()
     {
@@ -267,6 +271,7 @@ public sealed class PreLoadingUI : Component
             audioManager.LoadMixer();
             OBJ_Downloading?.SetActive(false);
             BTN_Play?.SetActive(true);
+            playClicks = BTN_Play?.GetComponent<Button>()?.OnClick.Subscribe(_ => PressPlay());
             IsReady = true;
         }
         catch (Exception e)

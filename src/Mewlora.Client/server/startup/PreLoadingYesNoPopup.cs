@@ -1,17 +1,19 @@
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.UI;
+using R3;
 
 namespace Mewlora.Client;
 
 /// <summary>
 /// The start-up scene's own yes/no question, placed in the scene because it is needed before any popup
-/// template can be loaded. Yes (Enter, or <see cref="Hide"/>(true)) gives true; closing it any other way
-/// (Escape, <see cref="Close"/>) gives false.
+/// template can be loaded. Yes (the button BTN_Yes, Enter, or <see cref="Hide"/>(true)) gives true; closing it any
+/// other way (BTN_No, Escape, <see cref="Close"/>) gives false.
 /// </summary>
 public sealed class PreLoadingYesNoPopup : Component
 {
     private TaskCompletionSource<bool>? pending;
+    private IDisposable? clicks;
 
     public Label? TXT_Text { get; private set; }
 
@@ -38,6 +40,22 @@ public sealed class PreLoadingYesNoPopup : Component
     }
 
     public void Close() => Hide(false);
+
+    protected override void OnCreate()
+    {
+        var yes = Object.FindDescendant("BTN_Yes")?.GetComponent<Button>();
+        var no = Object.FindDescendant("BTN_No")?.GetComponent<Button>();
+        clicks = Disposable.Combine(
+            yes?.OnClick.Subscribe(_ => Hide(true)) ?? Disposable.Empty,
+            no?.OnClick.Subscribe(_ => Close()) ?? Disposable.Empty);
+    }
+
+    protected override void OnDestroy()
+    {
+        clicks?.Dispose();
+        // A question that disappears with its scene answers no, so nobody waits for ever.
+        Close();
+    }
 
     protected override void OnUpdate()
     {

@@ -68,6 +68,20 @@ public sealed class StartupScreenTests : IDisposable
         Assert.False(screen.OBJ_Downloading!.ActiveSelf);
         Assert.True(fixture.Container!.Resolve<AssetManager>().IsInitialized);
         Assert.True(screen.StartSequence!.IsCompletedSuccessfully);
+
+        // A click on Play starts the Play flow: without a stored account, the account question comes first.
+        var play = screen.BTN_Play!.Transform.RectTransform!.GetScreenRect();
+        Assert.True(play.Width < 540 && play.Height < 960, $"Play covers the screen: {play}");
+        var centre = new Vector2(play.X + play.Width / 2, play.Y + play.Height / 2);
+        fixture.Host.Loop.Input.Inject(Mewlora.Engine.Input.InputEvent.PointerDown(centre));
+        fixture.Host.Step();
+        fixture.Host.Loop.Input.Inject(Mewlora.Engine.Input.InputEvent.PointerUp(centre));
+        fixture.Host.Step();
+        Assert.NotNull(screen.PlayFlow);
+        Assert.True(screen.UI_YesNoPopup.IsShowing);
+        screen.UI_YesNoPopup.Object.FindDescendant("BTN_No")!.GetComponent<Mewlora.Engine.UI.Button>()!.Press();
+        fixture.Host.RunUntil(() => screen.PlayFlow!.IsCompleted);
+        Assert.False(screen.UI_YesNoPopup.IsShowing);
     }
 
     [Fact]
