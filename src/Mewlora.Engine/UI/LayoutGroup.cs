@@ -9,7 +9,8 @@ namespace Mewlora.Engine.UI;
 /// sibling order). A layout pass runs at the end of a frame when the group was marked dirty with
 /// <see cref="SetDirty"/>, when its rectangle's size changed, or when its layout children changed (added, removed,
 /// activated, deactivated, reordered). A pass calls, in order: <see cref="CalculateLayoutInputHorizontal"/>,
-/// <see cref="SetLayoutHorizontal"/>, <see cref="CalculateLayoutInputVertical"/>, <see cref="SetLayoutVertical"/>.
+/// <see cref="SetLayoutHorizontal"/>, <see cref="CalculateLayoutInputVertical"/>, <see cref="SetLayoutVertical"/>; a
+/// <see cref="ContentSizeFitter"/> on the same object sizes the group's rectangle after each input step.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
 public abstract class LayoutGroup : Component, ILayoutElement
@@ -71,9 +72,8 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>The minimum size a layout gives a child on an axis (a layout element or nested group has its say, else 0).</summary>
     public static float GetMinSize(RectTransform child, int axis) => Read(child, axis, 0, 0f);
 
-    /// <summary>The preferred size of a child on an axis (its layout element or nested group, else its current size).</summary>
-    public static float GetPreferredSize(RectTransform child, int axis) =>
-        MathF.Max(GetMinSize(child, axis), Read(child, axis, 1, axis == 0 ? child.Size.X : child.Size.Y));
+    /// <summary>The preferred size of a child on an axis (its layout element or nested group has its say, else its minimum).</summary>
+    public static float GetPreferredSize(RectTransform child, int axis) => MathF.Max(GetMinSize(child, axis), Read(child, axis, 1, 0f));
 
     /// <summary>The flexible size of a child on an axis (0 when nothing says otherwise).</summary>
     public static float GetFlexibleSize(RectTransform child, int axis) => MathF.Max(0, Read(child, axis, 2, 0f));
@@ -159,9 +159,12 @@ public abstract class LayoutGroup : Component, ILayoutElement
     internal void RunLayoutPass()
     {
         dirty = false;
+        var fitter = Object.GetComponent<ContentSizeFitter>();
         CalculateLayoutInputHorizontal();
+        fitter?.Fit(this, 0);
         SetLayoutHorizontal();
         CalculateLayoutInputVertical();
+        fitter?.Fit(this, 1);
         SetLayoutVertical();
         lastSize = RectTransform.Size;
         lastChildren = ChildrenSignature();

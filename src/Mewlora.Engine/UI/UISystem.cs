@@ -33,6 +33,9 @@ public sealed class UISystem
     /// <summary>Each press of the back key (Escape).</summary>
     public Observable<Unit> BackPressed => backPressed;
 
+    /// <summary>The input field that takes the keyboard's text, or null.</summary>
+    public InputField? FocusedInput { get; internal set; }
+
     /// <summary>The pointer as the handlers last saw it.</summary>
     public PointerEventData Pointer => pointer;
 
