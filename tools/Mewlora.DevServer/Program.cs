@@ -12,7 +12,21 @@ catch (ArgumentException error)
     return 2;
 }
 
-await using var server = await DevServerApp.CreateAsync(settings);
-await server.StartAsync();
-await server.App.WaitForShutdownAsync();
+DevServerApp server;
+try
+{
+    server = await DevServerApp.CreateAsync(settings);
+    await server.StartAsync();
+}
+catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException
+                                  or System.Security.Cryptography.CryptographicException or FormatException
+                                  or Microsoft.Data.Sqlite.SqliteException)
+{
+    // A damaged sheet file, player database or key, or an address in use: say which, without a stack trace.
+    Console.Error.WriteLine("Mewlora.DevServer: cannot start: " + error.Message);
+    return 1;
+}
+
+await using (server)
+    await server.App.WaitForShutdownAsync();
 return 0;

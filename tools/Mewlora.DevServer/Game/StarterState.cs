@@ -36,10 +36,8 @@ public static class StarterState
             Tutorials = [],
             DailyRewards = [],
         };
-        var sheets = context.Services.Sheets;
-        if (sheets is null)
-            return user;
-
+        // Without sheets an account would start with nothing: the operation fails instead.
+        var sheets = context.Sheets;
         user.Stamina = Constants.Int(sheets, GameConstants.MaxStamina);
         foreach (var building in sheets.Buildings.Values)
             user.Buildings.Add(new BuildingDto { Id = building.Id, Level = 0 });
@@ -57,9 +55,7 @@ public static class StarterState
     /// </summary>
     public static void Furnish(OperationContext context)
     {
-        var sheets = context.Services.Sheets;
-        if (sheets is null)
-            return;
+        var sheets = context.Sheets;
         var state = context.State;
 
         string rewardId = Constants.Text(sheets, GameConstants.InitialRewardId);
