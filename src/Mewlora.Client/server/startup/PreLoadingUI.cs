@@ -44,6 +44,7 @@ public sealed class PreLoadingUI : Component
     [Inject] private readonly NetworkLogic networkLogic = null!;
     [Inject] private readonly AccountLinkLogic accountLinkLogic = null!;
     [Inject] private readonly AnalyticsLogic analytics = null!;
+    [Inject] private readonly AssetManager assetManager = null!;
 
     private readonly List<(Label label, Rgba color)> logoLabels = [];
     private readonly List<(ColorRect rect, Rgba color)> logoRects = [];
@@ -283,7 +284,18 @@ public sealed class PreLoadingUI : Component
 
     private async Task<bool> RunCycle()
     {
-        await loadingLogic.CheckServerStatus();
+        try
+        {
+            await loadingLogic.CheckServerStatus();
+        }
+        catch (NetworkException e) when (!assetManager.IsInitialized)
+        {
+            // Until the resource step has run, the failure handler's alert cannot be loaded and would never show:
+            // this screen says it with its own alert and tries again, as the return to the start-up screen would.
+            logger.Error($"Greeting: {e.Message}");
+            await UI_AlertPopup.ShowAsync(localeManager.GetText(e.Text));
+            return false;
+        }
         return await DownloadDatasheets()
             && await DownloadResources()
             && await CheckMaintenance()

@@ -98,6 +98,24 @@ public sealed class StartupScreenTests : IDisposable
         Assert.False(screen.BTN_Play!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_refused_first_greeting_is_told_on_the_screens_own_alert_and_asked_again()
+    {
+        using var server = new LoopbackSheetServer { Status = System.Net.HttpStatusCode.InternalServerError };
+        Config.Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        StoreSheets();
+        var screen = LoadScreen();
+        fixture.Host.RunUntil(() => screen.UI_AlertPopup.IsShowing, maxFrames: 600);
+        Assert.Equal(["POST"], server.Methods);
+        Assert.False(string.IsNullOrEmpty(screen.UI_AlertPopup.TXT_Text!.Text));
+
+        screen.UI_AlertPopup.Close();
+        fixture.Host.Step();
+        fixture.Host.RunUntil(() => screen.UI_AlertPopup.IsShowing);
+        Assert.Equal(["POST", "POST"], server.Methods);
+        Assert.False(screen.IsReady);
+    }
+
     [Theory]
     [InlineData(1, 1, 1, true, false)]
     [InlineData(2, 1, 1, true, false)]
