@@ -7,8 +7,6 @@ public sealed class OperationTable
 {
     private readonly Dictionary<string, Operation> operations = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<string> Paths => operations.Keys;
-
     /// <summary>Adds an operation that needs the access token; the context has the player bound.</summary>
     public void Authorised<TRequest, TResponse>(string path, Func<OperationContext, TRequest, TResponse> handler)
         where TRequest : Request where TResponse : Response =>

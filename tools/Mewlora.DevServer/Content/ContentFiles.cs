@@ -18,8 +18,6 @@ public sealed class ContentFiles(string root, ILogger logger)
     private readonly string root = Path.GetFullPath(root);
     private readonly ConcurrentDictionary<string, (long Length, DateTime Written, string Tag)> tags = new();
 
-    public string Root => root;
-
     public const string AssetCatalogName = "catalog.json";
 
     public bool HasSheetArchive => File.Exists(Path.Combine(root, SheetArchiveName));

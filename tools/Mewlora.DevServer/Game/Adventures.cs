@@ -32,7 +32,6 @@ public static class Adventures
 
         Stamina.Recharge(context, state);
         Costs.Pay(context, row.Cost.Ref, $"chapter '{row.Id}'");
-        context.Notes.RunChapterId = row.Id;
         context.Notes.ReinforceCount = 0;
     }
 
@@ -102,7 +101,6 @@ public static class Adventures
             Grants.Roll(context, clearReward.Id, 1, random, package);
 
             // A player without the pass may buy it on the result screen and claim this clear's bonus then.
-            context.Notes.LastClearChapterId = holdsPass ? null : row.Id;
             context.Notes.LastClearRewardId = holdsPass ? null : clearReward.IdText;
             context.Notes.LastClearSeed = holdsPass ? null : state.User.AdventureSeed;
         }

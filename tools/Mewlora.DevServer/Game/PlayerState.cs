@@ -73,13 +73,6 @@ public sealed class PlayerState
             property.SetValue(Changes, null);
     }
 
-    /// <summary>Sends a new access token in the reply's changes (the token itself is never stored here).</summary>
-    public void SendAccessToken(string token)
-    {
-        Changes.AccessToken = token;
-        changed = true;
-    }
-
     #endregion
 
     #region Keyed lists: Find gives the stored entry or null; Edit gives it (made when missing) and marks it changed

@@ -35,7 +35,6 @@ public static class AdventureOperations
         if (Adventures.Check(context, request.Result) is { } problem)
             throw ApiProblem.Invalid(problem);
         var reward = Adventures.Apply(context, request.Result!, context.AdventureRandom);
-        context.Notes.RunChapterId = null;
         return new AdventureResultResponse { Reward = reward };
     }
 

@@ -32,7 +32,6 @@ public static class SuperpassOperations
 
         var reward = Grants.Package(notes.LastClearRewardId);
         Grants.Roll(context, notes.LastClearRewardId, 1, context.ServerRandom, reward, RewardTag.SuperPass);
-        notes.LastClearChapterId = null;
         notes.LastClearRewardId = null;
         notes.LastClearSeed = null;
         return new SuperpassAdventureResponse { Reward = reward };
