@@ -1,3 +1,4 @@
+using Mewlora.Engine.Animation;
 using Mewlora.Engine.UI;
 using R3;
 
@@ -50,16 +51,23 @@ public abstract class TbPopup : TbUI
         }
     }
 
-    protected bool HasAnimator => false;
+    /// <summary>The popup's own animator (triggers "Appear" and "Disappear", on real time), or null.</summary>
+    public Animator? animator { get; private set; }
+
+    protected bool HasAnimator => animator is { } a && a;
 
     protected void SetAnimatorTrigger(string trigger)
     {
+        if (HasAnimator) animator!.SetTrigger(trigger);
     }
 
     /// <summary>Creation hook (first activation): hooks buttons, collects the canvases that follow the draw order.</summary>
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Popups animate while the game's time scale is 0 (pause, result screens).
+        animator = Object.GetComponent<Animator>();
+        if (animator is not null) animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         CollectCanvases();
         SortingOrder.Subscribe(this, static (order, popup) => popup.ApplySortingOrder(order)).AddTo(this);
     }

@@ -39,6 +39,9 @@ public sealed class GenericPopupTests : IDisposable
         return (values, () => done, loader.Get()!);
     }
 
+    // The popups animate out: a hide ends after the disappear time.
+    private void WaitHidden<T>(T popup) where T : TbPopup => _fixture.Host.RunUntil(() => !popup.IsShowing.Value);
+
     [Fact]
     public void An_alert_answers_one_empty_value_whether_confirmed_closed_by_the_back_key_or_hidden_by_its_loader()
     {
@@ -47,11 +50,13 @@ public sealed class GenericPopupTests : IDisposable
         alert.BTN_Confirm!.Press();
         Assert.Single(values);
         Assert.True(done());
+        WaitHidden(alert);
 
         (values, done, _) = Open<Unit, AlertPopup>("again");
         Assert.True(Manager.CloseLastPopup());
         Assert.Single(values);
         Assert.True(done());
+        WaitHidden(alert);
 
         (values, done, _) = Open<Unit, AlertPopup>("and again");
         _fixture.Container!.Resolve<AlertPopup.Loader>().Hide();
@@ -66,11 +71,13 @@ public sealed class GenericPopupTests : IDisposable
         Assert.Equal("Quit?", question.LBL_Text!.Text);
         question.BTN_Yes!.Press();
         Assert.Equal([true], values);
+        WaitHidden(question);
 
         (values, done, _) = Open<bool, YesNoPopup>("Quit now?");
         question.BTN_No!.Press();
         question.BTN_Yes!.Press();
         Assert.Equal([false], values);
+        WaitHidden(question);
 
         (values, done, _) = Open<bool, YesNoPopup>("Really?");
         Manager.CloseLastPopup();
@@ -91,8 +98,9 @@ public sealed class GenericPopupTests : IDisposable
 
         question.CloseWhenClickBG = true;
         background.Press();
-        Assert.False(question.IsShowing.Value);
         Assert.Equal([false], values);
         Assert.True(done());
+        WaitHidden(question);
+        Assert.False(question.Object.ActiveSelf);
     }
 }

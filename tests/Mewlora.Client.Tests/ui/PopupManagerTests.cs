@@ -251,4 +251,35 @@ public sealed class PopupManagerTests
         Assert.True(done());
         Assert.False(popup.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void With_an_animator_the_hide_waits_its_disappear_time_in_real_time_and_the_popup_below_takes_the_back_key()
+    {
+        using var f = new UiFixture();
+        Open<ProbePopupA>(f, "a");
+        var below = Shown<ProbePopupA>(f);
+        var (values, done) = Open<ProbePopupD>(f, "d");
+        var top = Shown<ProbePopupD>(f);
+        Assert.True(top.animator is not null);
+        f.Host.Loop.Time.TimeScale = 0;
+
+        top.Hide("bye");
+        Assert.Equal(["bye"], values);
+        Assert.True(done());
+        Assert.True(top.IsShowing.Value);
+        var refused = new List<string>();
+        var refusedDone = false;
+        top.Show("refused").Subscribe(refused.Add, _ => refusedDone = true);
+        Assert.True(refusedDone);
+        Assert.Empty(refused);
+        Assert.True(f.Manager.IsLastPopup(below));
+        f.Manager.CloseLastPopup();
+        Assert.False(below.IsShowing.Value);
+
+        f.Host.StepFrames(10);
+        Assert.True(top.IsShowing.Value);
+        f.Host.StepFrames(10);
+        Assert.False(top.IsShowing.Value);
+        Assert.False(top.Object.ActiveSelf);
+    }
 }

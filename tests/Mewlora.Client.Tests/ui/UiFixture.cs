@@ -16,7 +16,9 @@ public sealed class UiFixture : IDisposable
     {
         Files = new AssetFixture(f =>
         {
-            foreach (var name in ProbeNames) f.Write(PopupAddress.Popup + name + PopupAddress.Extension, ProbeTemplate(name, children: name == nameof(ProbePopupC) ? NestedCanvases : ""));
+            foreach (var name in ProbeNames) f.Write(PopupAddress.Popup + name + PopupAddress.Extension, ProbeTemplate(name,
+                extraComponents: name == nameof(ProbePopupD) ? ", { \"type\": \"Animator\" }" : "",
+                children: name == nameof(ProbePopupC) ? NestedCanvases : ""));
             writeFiles?.Invoke(f);
         });
         // The test's thread is the main thread: awaits in the code under test must come back to it, as inside a frame.
@@ -44,7 +46,7 @@ public sealed class UiFixture : IDisposable
 
     public TbPopup<string, string, T>.Loader Probe<T>() where T : TbPopup<string, string, T> => Loader<string, string, T>();
 
-    /// <summary>A template whose root carries the probe class of the same name (and optionally an animator or more).</summary>
+    /// <summary>A template whose root carries the probe class of the same name (ProbePopupD also an animator).</summary>
     public static string ProbeTemplate(string name, string extraComponents = "", string children = "") =>
         $$"""{ "name": "{{name}}", "components": [ { "type": "Mewlora.Client.Tests.UI.{{name}}" }{{extraComponents}} ], "children": [ {{children}} ] }""";
 
