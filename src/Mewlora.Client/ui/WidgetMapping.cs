@@ -6,8 +6,8 @@ using Newtonsoft.Json;
 namespace Mewlora.Client.UI;
 
 /// <summary>
-/// Fills a screen component's widget fields from its children by name: a field of a component type or of the
-/// scene-object type, public or marked <see cref="JsonPropertyAttribute"/>, still empty, takes the first descendant
+/// Fills a screen component's widget fields from its children by name: a field of a component type, of the
+/// scene-object type or of the transform type, public or marked <see cref="JsonPropertyAttribute"/>, still empty, takes the first descendant
 /// named exactly like the field (<c>BTN_Close</c>, <c>TXT_Title</c>). The search does not enter nested screens
 /// (objects whose component class stops the mapping), so each screen keeps its own widgets.
 /// </summary>
@@ -22,9 +22,12 @@ public static class WidgetMapping
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
-            if (field.GetValue(component) is EngineObject current && current) continue;
+            var current = field.GetValue(component);
+            if (current is Transform || (current is EngineObject engineObject && engineObject)) continue;
             if (Find(component.Object, field.Name) is not { } found) continue;
-            object? value = field.FieldType == typeof(SceneObject) ? found : found.GetComponent(field.FieldType);
+            object? value = field.FieldType == typeof(SceneObject) ? found
+                : field.FieldType == typeof(Transform) ? found.Transform
+                : found.GetComponent(field.FieldType);
             if (value is not null) field.SetValue(component, value);
         }
     }
@@ -43,7 +46,7 @@ public static class WidgetMapping
             foreach (var field in t.GetFields(Members))
             {
                 if (field.IsInitOnly || !(field.IsPublic || field.IsDefined(typeof(JsonPropertyAttribute)))) continue;
-                if (field.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(field.FieldType)) result.Add(field);
+                if (field.FieldType == typeof(SceneObject) || field.FieldType == typeof(Transform) || typeof(Component).IsAssignableFrom(field.FieldType)) result.Add(field);
             }
         }
         return [.. result];
