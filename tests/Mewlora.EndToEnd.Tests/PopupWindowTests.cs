@@ -34,7 +34,9 @@ public sealed class PopupWindowTests : IDisposable
             var answers = 0;
             loader.ShowAsync("The cats are waiting for you.").Subscribe(_ => answers++);
             RunUntil(window, () => loader.IsShowing);
-            for (var i = 0; i < 10; i++) window.RunFrame();
+            // The appear animation runs on real time; the picture is taken once it has ended.
+            RunUntil(window, () => loader.Get()!.animator!.IsInState("Shown"));
+            window.RunFrame();
 
             var frame = window.RunFrameAndCapture();
             Screenshots.Save(frame, "popup-alert-over-startup");
