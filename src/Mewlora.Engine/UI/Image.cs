@@ -34,6 +34,8 @@ public sealed class Image : Graphic
     /// <summary>0 = filled from the left (or bottom), 1 = from the right (or top).</summary>
     public int FillOrigin { get; set; }
 
+    private const float HalfTexel = 0.5f;
+
     private float fillAmount = 1f;
 
     /// <summary>0 to 1: how much of a filled image shows.</summary>
@@ -140,8 +142,15 @@ public sealed class Image : Graphic
                 if (row == 1 && col == 1 && !FillCenter) continue;
                 var d = new RectangleF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (d.Width <= 0 || d.Height <= 0) continue;
-                var s = new RectangleF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                painter.DrawTexture(sprite.Texture, s, d, color);
+                // A stretched part keeps half a texel away from its neighbours, so that filtering does not smear the
+                // border's colour into the centre.
+                var x0 = sx[col] + (col == 1 ? HalfTexel : 0f);
+                var x1 = sx[col + 1] - (col == 1 ? HalfTexel : 0f);
+                var y0 = sy[row] + (row == 1 ? HalfTexel : 0f);
+                var y1 = sy[row + 1] - (row == 1 ? HalfTexel : 0f);
+                if (x1 <= x0) x0 = x1 = (sx[col] + sx[col + 1]) / 2f;
+                if (y1 <= y0) y0 = y1 = (sy[row] + sy[row + 1]) / 2f;
+                painter.DrawTexture(sprite.Texture, new RectangleF(x0, y0, x1 - x0, y1 - y0), d, color);
             }
         }
     }

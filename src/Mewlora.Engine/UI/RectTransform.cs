@@ -101,6 +101,18 @@ public sealed class RectTransform : Component
     public Vector2 ScreenToLocal(Vector2 screenPoint) =>
         LocalToCanvas.Inverse(CanvasScaling.ScreenToCanvas(screenPoint, Object.Loop.Screen.Size));
 
+    /// <summary>A root canvas point in this rectangle's coordinates.</summary>
+    public Vector2 CanvasToLocal(Vector2 canvasPoint) => LocalToCanvas.Inverse(canvasPoint);
+
+    /// <summary>The bounds of this rectangle in the coordinates of <paramref name="space"/> (another rectangle).</summary>
+    public Rect GetRectIn(RectTransform space)
+    {
+        var r = GetCanvasRect();
+        var a = space.CanvasToLocal(r.Min);
+        var b = space.CanvasToLocal(r.Max);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>True when the window pixel position lies on the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => Rect.Contains(ScreenToLocal(screenPoint));
 

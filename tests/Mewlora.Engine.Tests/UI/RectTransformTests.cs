@@ -52,6 +52,7 @@ public sealed class RectTransformTests
         // Child: pivot 100 units right of the panel's centre at half scale = 50 units = 100 pixels.
         Assert.Equal(new RectangleF(540 + 100 - 50, 960 - 50, 100, 100), child.GetScreenRect());
         Assert.True(child.ContainsScreenPoint(new Vector2(640, 960)));
+        Assert.Equal(new Rect(50, -50, 100, 100), child.GetRectIn(panel)); // in the panel's own (unscaled) units
         Assert.False(child.ContainsScreenPoint(new Vector2(580, 960)));
     }
 
