@@ -62,7 +62,7 @@ public sealed class SceneRenderer
 
     private static void Walk(Objects.SceneObject o, bool insideCanvas, List<Drawable2D> result)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || UI.Canvas.DisabledOn(o)) return;
         var inside = insideCanvas || UI.Canvas.EnabledOn(o) is not null;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)

@@ -7,7 +7,8 @@ namespace Mewlora.Engine.UI;
 /// Draws the UI below its object in hierarchy order (an object's own graphics, then its children), clipped by masks.
 /// A root canvas (one with no canvas above it) covers the screen and takes part in the 2D pass at its
 /// <see cref="Drawable2D.SortingOrder"/>; a nested canvas draws as part of its parent canvas unless it overrides the sorting,
-/// in which case it draws on its own at its own order.
+/// in which case it draws on its own at its own order. A disabled canvas hides everything below it and lets the
+/// pointer through.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
 public sealed class Canvas : Drawable2D
@@ -83,6 +84,15 @@ public sealed class Canvas : Drawable2D
         return RaycastObject(Object, screenPoint, true);
     }
 
+    /// <summary>True when the object carries a canvas that is switched off: nothing at or below it draws or takes the pointer.</summary>
+    internal static bool DisabledOn(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { Enabled: false, IsDestroyed: false }) return true;
+        return false;
+    }
+
     internal static Canvas? EnabledOn(SceneObject o)
     {
         var components = o.Components;
@@ -93,7 +103,7 @@ public sealed class Canvas : Drawable2D
 
     private static void DrawObject(Painter2D painter, SceneObject o, bool top)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || DisabledOn(o)) return;
         if (!top && EnabledOn(o) is { DrawsSeparately: true }) return;
         var mask = Mask.ActiveOn(o);
         var clipped = mask is not null && o.Transform.RectTransform is not null;
@@ -129,7 +139,7 @@ public sealed class Canvas : Drawable2D
     // The reverse of the drawing order: children last to first, then the object's own graphics.
     private static Graphic? RaycastObject(SceneObject o, System.Numerics.Vector2 point, bool top)
     {
-        if (!o.ActiveInHierarchy) return null;
+        if (!o.ActiveInHierarchy || DisabledOn(o)) return null;
         if (!top && EnabledOn(o) is { DrawsSeparately: true }) return null;
         if (Mask.ActiveOn(o) is not null && o.Transform.RectTransform is { } maskRect && !maskRect.ContainsScreenPoint(point)) return null;
         var children = o.Children;

@@ -24,6 +24,7 @@ public sealed class UISystem
     private readonly PointerEventData pointer = new();
     private readonly Subject<Unit> backPressed = new();
     private readonly List<LayoutGroup> layoutGroups = [];
+    private readonly List<(int Depth, LayoutGroup Group)> dueGroups = [];
     private SceneObject? clickTarget;
     private bool eligibleForClick;
     private Vector2 lastPosition;
@@ -72,13 +73,36 @@ public sealed class UISystem
         if (input.ScrollDelta != Vector2.Zero) Scroll(input.PointerPosition, input.ScrollDelta);
     }
 
+    // Deeper groups go first, so that a group sizing its children reads nested groups' sizes of this pass.
     internal void RunLayout()
     {
+        dueGroups.Clear();
         for (var i = 0; i < layoutGroups.Count; i++)
         {
             var group = layoutGroups[i];
-            if (group.IsActiveAndEnabled && group.NeedsLayout()) group.RunLayoutPass();
+            if (!group.IsActiveAndEnabled || !group.NeedsLayout()) continue;
+            var depth = 0;
+            for (var o = group.Object.Parent; o is not null; o = o.Parent) depth++;
+            var at = dueGroups.Count;
+            while (at > 0 && dueGroups[at - 1].Depth < depth) at--;
+            dueGroups.Insert(at, (depth, group));
         }
+
+        for (var i = 0; i < dueGroups.Count; i++)
+        {
+            var group = dueGroups[i].Group;
+            if (!group.IsActiveAndEnabled) continue;
+            try
+            {
+                group.RunLayoutPass();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"{group.GetType().Name} on '{group.Name}' failed in its layout pass");
+            }
+        }
+
+        dueGroups.Clear();
     }
 
     private void Publish()

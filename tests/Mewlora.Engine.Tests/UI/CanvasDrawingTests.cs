@@ -31,6 +31,28 @@ public sealed class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_disabled_canvas_hides_what_is_below_it_and_lets_the_pointer_through()
+    {
+        var ui = new UiScene();
+        var under = UiScene.AddImage(ui.Canvas.Object, "Under", new Vector2(100, 100));
+        var overlay = ui.AddCanvas("Overlay", sortingOrder: 100);
+        var blocker = UiScene.AddImage(overlay.Object, "Blocker", new Vector2(500, 500));
+        var nested = UiScene.Add(overlay.Object, "Nested", new Vector2(10, 10)).Object.AddComponent<Canvas>();
+        UiScene.AddImage(nested.Object, "Inside", new Vector2(10, 10));
+
+        Assert.Same(blocker, ui.Loop.UI.Raycast(ui.ToScreen(new Vector2(30, 30))));
+        Assert.Equal(3, ui.Draw().Rects.Count);
+
+        overlay.Enabled = false;
+        Assert.Same(under, ui.Loop.UI.Raycast(ui.ToScreen(new Vector2(30, 30))));
+        Assert.Single(ui.Draw().Rects);
+
+        overlay.Enabled = true;
+        nested.Enabled = false;
+        Assert.Equal(2, ui.Draw().Rects.Count);
+    }
+
+    [Fact]
     public void Opacity_groups_multiply_alpha_and_masks_clip()
     {
         var ui = new UiScene();

@@ -91,6 +91,22 @@ public sealed class LayoutGroupTests
         Assert.Equal(5, group.Passes);
     }
 
+    [Fact]
+    public void A_group_reads_the_sizes_nested_groups_give_in_the_same_pass()
+    {
+        var ui = new UiScene();
+        var column = UiScene.Add(ui.Canvas.Object, "Column", new Vector2(300, 600)).Object.AddComponent<VerticalLayoutGroup>();
+        column.ChildControlHeight = true;
+        var row = UiScene.Add(column.Object, "Row", new Vector2(300, 0)).Object.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset { Top = 5, Bottom = 5 };
+        UiScene.Add(row.Object, "Cell", new Vector2(50, 70));
+
+        ui.Host.Step();
+
+        Assert.Equal(80, row.PreferredHeight);
+        Assert.Equal(80, row.RectTransform.Size.Y);
+    }
+
     private static Rect Flatten(Rect r) => r with { Height = 0 };
 
     private sealed class CountingGroup : LayoutGroup
