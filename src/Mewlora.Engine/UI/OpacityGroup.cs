@@ -41,25 +41,17 @@ public sealed class OpacityGroup : Component
     }
 
     /// <summary>False when an enabled group on the object or above it lets the pointer through.</summary>
-    public static bool BlocksRaycastsAt(SceneObject obj)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            if (Find(o) is not { } group) continue;
-            if (!group.BlocksRaycasts) return false;
-            if (group.IgnoreParentGroups) break;
-        }
-
-        return true;
-    }
+    public static bool BlocksRaycastsAt(SceneObject obj) => AllowAt(obj, raycasts: true);
 
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
-    public static bool InteractableAt(SceneObject obj)
+    public static bool InteractableAt(SceneObject obj) => AllowAt(obj, raycasts: false);
+
+    private static bool AllowAt(SceneObject obj, bool raycasts)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
             if (Find(o) is not { } group) continue;
-            if (!group.Interactable) return false;
+            if (!(raycasts ? group.BlocksRaycasts : group.Interactable)) return false;
             if (group.IgnoreParentGroups) break;
         }
 
