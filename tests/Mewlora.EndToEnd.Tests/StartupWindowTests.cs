@@ -77,10 +77,12 @@ public sealed class StartupWindowTests : IAsyncLifetime
             window.Loop.Input.Inject(Engine.Input.InputEvent.PointerDown(centre));
             window.RunFrame();
             window.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
-            for (var i = 0; i < 5; i++) window.RunFrame();
-            Assert.True(screen.UI_YesNoPopup.IsShowing, "Play did not ask for the account.");
+            var accountType = game.Container.Resolve<AccountTypeSelectPopup.Loader>();
+            for (var i = 0; i < 300 && !accountType.IsShowing; i++) window.RunFrame();
+            Assert.True(accountType.IsShowing, "Play did not ask for the account.");
+            for (var i = 0; i < 30; i++) window.RunFrame();
             Screenshots.Save(window.RunFrameAndCapture(), "startup-account-question");
-            screen.UI_YesNoPopup.Close();
+            accountType.Hide();
             window.RunFrame();
         }
     }

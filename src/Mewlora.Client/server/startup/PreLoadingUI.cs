@@ -22,11 +22,6 @@ public sealed class PreLoadingUI : Component
     public const string NetworkErrorText = "Network Error!\n\nPlease Check\nInternet Connection";
     public const string CheckingText = "CHECKING FOR UPDATES...";
     public const string CheckingTextKorean = "업데이트 확인중...";
-    public const string MaintenanceTextKey = "T_MaintenancePopup_Desc";
-    public const string VersionTextKey = "T_VersionPopup_Desc";
-    public const string GuestWarningKey = "T_GuestAccountWarning";
-    public const string PlayerNameKey = "T_PlayerName_Desc";
-    public const string TosTextKey = "T_TosAgreement_Desc";
 
     /// <summary>Logo fade duration, seconds of game time.</summary>
     public float fadeTime = 1f;
@@ -45,6 +40,11 @@ public sealed class PreLoadingUI : Component
     [Inject] private readonly AccountLinkLogic accountLinkLogic = null!;
     [Inject] private readonly AnalyticsLogic analytics = null!;
     [Inject] private readonly AssetManager assetManager = null!;
+    [Inject] private readonly AccountTypeSelectPopup.Loader accountTypeSelectPopup = null!;
+    [Inject] private readonly PlayerNamePopup.Loader playerNamePopup = null!;
+    [Inject] private readonly TosAgreementPopup.Loader tosAgreementPopup = null!;
+    [Inject] private readonly MaintenancePopup.Loader maintenancePopup = null!;
+    [Inject] private readonly VersionPopup.Loader versionPopup = null!;
 
     private readonly List<(Label label, Rgba color)> logoLabels = [];
     private readonly List<(ColorRect rect, Rgba color)> logoRects = [];
@@ -161,28 +161,14 @@ public sealed class PreLoadingUI : Component
         if (authType != AuthType.Guest) analytics.SignUpWithSocialNetwork(authType.ToString());
     }
 
-    /// <summary>
-    /// The account choice. This build has no social sign-in, so the choice is the guest account, confirmed
-    /// against the guest warning; declining gives none.
-    /// </summary>
-    public async Task<AuthType?> SelectAccountType() =>
-        await UI_YesNoPopup.ShowAsync(localeManager.GetText(GuestWarningKey)) ? AuthType.Guest : null;
+    /// <summary>The account choice; none when the popup was closed (or is already showing for another press).</summary>
+    public Task<AuthType?> SelectAccountType() => accountTypeSelectPopup.ShowAsync(Unit.Default).LastOrDefaultAsync();
 
-    /// <summary>
-    /// The player's name. Until the name popup with text entry exists, a name is proposed and the player
-    /// takes it (the name can be changed later in the game) or declines, which gives none.
-    /// </summary>
-    public async Task<string?> AskPlayerName()
-    {
-        var name = ProposeName();
-        return await UI_YesNoPopup.ShowAsync(localeManager.GetText(PlayerNameKey) + "\n\n" + name) ? name : null;
-    }
+    /// <summary>The player's name; none when the popup was closed.</summary>
+    public Task<string?> AskPlayerName() => playerNamePopup.ShowAsync(null).LastOrDefaultAsync();
 
     /// <summary>The terms of service: accepted or not.</summary>
-    public Task<bool> AskTosAgreement() => UI_YesNoPopup.ShowAsync(localeManager.GetText(TosTextKey));
-
-    /// <summary>A name proposal: "Cat" and four digits.</summary>
-    public static string ProposeName() => "Cat" + Random.Shared.Next(1000, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public Task<bool> AskTosAgreement() => tosAgreementPopup.ShowAsync("").LastOrDefaultAsync();
 
     /// <summary>Fades the logo in, holds it, fades it out; completes when it has faded out.</summary>
     public async Task ShowLogo()
@@ -229,9 +215,8 @@ public sealed class PreLoadingUI : Component
     /// <summary>Any maintenance window the greeting delivered fails the check after the player was told.</summary>
     public async Task<bool> CheckMaintenance()
     {
-        if (staticModel.Maintenance.Value is not { } maintenance) return true;
-        var left = maintenance.EndsAt.Value is { } end && end > TimeModel.Now ? end - TimeModel.Now : TimeSpan.Zero;
-        await UI_AlertPopup.ShowAsync(localeManager.GetText(MaintenanceTextKey, [localeManager.ToTimeFormat(left)]));
+        if (staticModel.Maintenance.Value is null) return true;
+        await maintenancePopup.ShowAsync(Unit.Default).LastOrDefaultAsync();
         return false;
     }
 
@@ -242,7 +227,7 @@ public sealed class PreLoadingUI : Component
         var recommended = sheets.Constants.GetInt(GameConstants.ClientRecommendedVersion);
         var code = config.VersionCode;
         if (code < recommended)
-            await UI_AlertPopup.ShowAsync(localeManager.GetText(VersionTextKey));
+            await versionPopup.ShowAsync(Unit.Default).LastOrDefaultAsync();
         return code >= minimum;
     }
 

@@ -41,10 +41,44 @@ public sealed class LoginTests : IAsyncLifetime
         return 0;
     });
 
-    private static void Answer(ClientFixture client, PreLoadingUI screen, bool yes)
+    /// <summary>Answers the sign-up's questions in order: 0 the account type (guest, then the warning), 1 the name, 2 the terms.</summary>
+    private static void Answer(ClientFixture client, int question, bool yes, string name = "Mimi")
     {
-        client.Host.RunUntil(() => screen.UI_YesNoPopup.IsShowing);
-        screen.UI_YesNoPopup.Hide(yes);
+        var c = client.Container!;
+        switch (question)
+        {
+            case 0:
+                var accountType = c.Resolve<AccountTypeSelectPopup.Loader>();
+                client.Host.RunUntil(() => accountType.IsShowing);
+                if (!yes)
+                {
+                    client.Host.RunOnMain(() => { accountType.Get()!.BTN_Close!.Press(); return 0; });
+                    return;
+                }
+                client.Host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
+                var warning = c.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
+                client.Host.RunUntil(() => warning.IsShowing);
+                client.Host.RunOnMain(() => { warning.Get()!.BTN_Yes!.Press(); return 0; });
+                return;
+            case 1:
+                var namePopup = c.Resolve<PlayerNamePopup.Loader>();
+                client.Host.RunUntil(() => namePopup.IsShowing);
+                if (yes)
+                {
+                    namePopup.Get()!.IF_Name!.Text = name;
+                    client.Host.RunOnMain(() => { namePopup.Get()!.BTN_Confirm!.Press(); return 0; });
+                }
+                else
+                {
+                    client.Host.RunOnMain(() => { namePopup.Get()!.BTN_Close!.Press(); return 0; });
+                }
+                return;
+            default:
+                var tos = c.Resolve<TosAgreementPopup.Loader>();
+                client.Host.RunUntil(() => tos.IsShowing);
+                client.Host.RunOnMain(() => { (yes ? tos.Get()!.BTN_Accept : tos.Get()!.BTN_Decline)!.Press(); return 0; });
+                return;
+        }
     }
 
     private static void RunUntilTown(ClientFixture client) =>
@@ -59,11 +93,8 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.Equal(File.ReadAllText(Path.Combine(LocalDevServer.BakedContent, "DS.zip.etag")), File.ReadAllText(Path.Combine(sheetFolder, LoadingLogic.TagFileName)));
 
         Press(client, screen);
-        Answer(client, screen, yes: true);                              // the guest warning
-        client.Host.RunUntil(() => screen.UI_YesNoPopup.IsShowing);
-        var name = screen.UI_YesNoPopup.TXT_Text!.Text.Split('\n')[^1];
-        screen.UI_YesNoPopup.Hide(true);                                 // the proposed name
-        Answer(client, screen, yes: true);                              // the terms
+        const string name = "Mimi";
+        for (var question = 0; question < 3; question++) Answer(client, question, yes: true, name);
         RunUntilTown(client);
 
         var network = client.Container!.Resolve<NetworkLogic>();
@@ -80,7 +111,7 @@ public sealed class LoginTests : IAsyncLifetime
         var (again, screenAgain) = Start(dataFolder);
         Press(again, screenAgain);
         RunUntilTown(again);
-        Assert.False(screenAgain.UI_YesNoPopup.IsShowing);
+        Assert.False(again.Container!.Resolve<AccountTypeSelectPopup.Loader>().IsShowing);
         Assert.Equal(userId, again.Container!.Resolve<NetworkLogic>().UserID);
         Assert.Equal(name, again.Container!.Resolve<ModelContainer>().User!.Name.Value);
     }
@@ -94,7 +125,7 @@ public sealed class LoginTests : IAsyncLifetime
         var (client, screen) = Start();
         Press(client, screen);
         for (var question = 0; question <= declinedQuestion; question++)
-            Answer(client, screen, yes: question != declinedQuestion);
+            Answer(client, question, yes: question != declinedQuestion);
         client.Host.RunUntil(() => screen.PlayFlow!.IsCompleted);
 
         Assert.False(client.Container!.Resolve<NetworkLogic>().HasAccount);

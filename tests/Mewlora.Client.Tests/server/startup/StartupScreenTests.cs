@@ -78,10 +78,11 @@ public sealed class StartupScreenTests : IDisposable
         fixture.Host.Loop.Input.Inject(Mewlora.Engine.Input.InputEvent.PointerUp(centre));
         fixture.Host.Step();
         Assert.NotNull(screen.PlayFlow);
-        Assert.True(screen.UI_YesNoPopup.IsShowing);
-        screen.UI_YesNoPopup.Object.FindDescendant("BTN_No")!.GetComponent<Mewlora.Engine.UI.Button>()!.Press();
+        var accountType = fixture.Container!.Resolve<AccountTypeSelectPopup.Loader>();
+        fixture.Host.RunUntil(() => accountType.IsShowing);
+        fixture.Host.RunOnMain(() => { accountType.Get()!.BTN_Close!.Press(); return 0; });
         fixture.Host.RunUntil(() => screen.PlayFlow!.IsCompleted);
-        Assert.False(screen.UI_YesNoPopup.IsShowing);
+        Assert.False(accountType.IsShowing);
     }
 
     [Fact]
@@ -133,25 +134,32 @@ public sealed class StartupScreenTests : IDisposable
         sheets.Constants[Mewlora.Core.GameConstants.ClientMinimumVersion].ValueInt = minimum;
         Config.Asset.version!.versionCode = code;
 
+        var popup = fixture.Container!.Resolve<VersionPopup.Loader>();
         var check = fixture.Host.RunOnMain(screen.CheckVersion);
-        fixture.Host.Step();
-        Assert.Equal(told, screen.UI_AlertPopup.IsShowing);
-        if (told) screen.UI_AlertPopup.Close();
+        if (told)
+        {
+            fixture.Host.RunUntil(() => popup.IsShowing);
+            fixture.Host.RunOnMain(() => { popup.Get()!.BTN_Close!.Press(); return 0; });
+        }
         Assert.Equal(passes, fixture.Host.RunUntilComplete(check));
+        Assert.False(popup.IsShowing);
     }
 
     [Fact]
-    public void A_maintenance_window_fails_the_check_after_the_alert()
+    public void A_maintenance_window_fails_the_check_after_its_popup_closed()
     {
         StoreSheets();
         var screen = LoadScreen();
         fixture.Host.RunUntil(() => screen.IsReady, maxFrames: 600);
-        fixture.Container!.Resolve<StaticModel>().Maintenance.Value = new MaintenanceModel();
+        var maintenance = new MaintenanceModel();
+        maintenance.EndsAt.Value = TimeModel.Now.AddHours(2);
+        fixture.Container!.Resolve<StaticModel>().Maintenance.Value = maintenance;
+        var popup = fixture.Container!.Resolve<MaintenancePopup.Loader>();
 
         var check = fixture.Host.RunOnMain(screen.CheckMaintenance);
-        fixture.Host.Step();
-        Assert.True(screen.UI_AlertPopup.IsShowing);
-        screen.UI_AlertPopup.Close();
+        fixture.Host.RunUntil(() => popup.IsShowing);
+        Assert.StartsWith("1", popup.Get()!.TXT_EndsIn!.Text);
+        fixture.Host.RunOnMain(() => { popup.Get()!.BTN_Close!.Press(); return 0; });
         Assert.False(fixture.Host.RunUntilComplete(check));
     }
 }
