@@ -73,6 +73,7 @@ public sealed class UiFixture : IDisposable
             bindings.FromTemplate<TbPopupManager>(ObjectTemplate.FromBuiltIn(resources, "Templates/TbPopupManager"));
             bindings.Install(new TbPopupInstaller());
             bindings.Single<TbUIEvent>();
+            bindings.Single<TooltipBubble.Loader>();
         }
     }
 }

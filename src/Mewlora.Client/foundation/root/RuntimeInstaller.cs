@@ -47,6 +47,7 @@ public sealed class RuntimeInstaller : Installer
         // 9. TbPopupInstaller: the application-wide popup holder and loaders.
         bindings.Install(new TbPopupInstaller());
         // 10. TooltipBubble.Loader (single).
+        bindings.Single<TooltipBubble.Loader>();
         // 11. TopMenuUI.Context (single, interfaces and self).
         // 12. Transition (single).
         bindings.Single<Transition>();
