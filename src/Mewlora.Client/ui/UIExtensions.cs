@@ -177,6 +177,10 @@ public static class UIExtensions
     public static IDisposable SubscribeToImage(this Observable<Texture> source, Image image) =>
         source.Subscribe(image, static (texture, target) => target.Sprite = Sprite.Whole(texture.Name, texture));
 
+    /// <summary>For each subscriber: the field's current text at once, then the text after every change.</summary>
+    public static Observable<string> OnValueChangedAsObservable(this InputField inputField) =>
+        Observable.Defer(() => inputField.OnValueChanged.Prepend(inputField.Text));
+
     /// <summary>
     /// Cross-fades the tint of every UI graphic on the object and its active descendants to <paramref name="color"/> over
     /// <paramref name="time"/> seconds of real time; the alpha is not faded. Objects that are inactive are skipped.

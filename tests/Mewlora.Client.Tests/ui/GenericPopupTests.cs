@@ -103,4 +103,49 @@ public sealed class GenericPopupTests : IDisposable
         WaitHidden(question);
         Assert.False(question.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void Text_input_answers_what_was_typed_and_enables_confirm_only_for_a_text()
+    {
+        var (values, done, popup) = Open<string?, TextInputPopup>("");
+        var confirm = popup.BTN_Confirm!;
+        Assert.False(confirm.Interactable);
+        popup.INP_Text!.Text = "  ";
+        Assert.True(confirm.Interactable);
+        confirm.Press();
+        Assert.Equal(["  "], values);
+        WaitHidden(popup);
+
+        (values, done, _) = Open<string?, TextInputPopup>("");
+        Assert.Equal("", popup.INP_Text.Text);
+        Assert.False(confirm.Interactable);
+        Manager.CloseLastPopup();
+        Assert.Equal([null], values);
+    }
+
+    [Theory]
+    [InlineData("-42", -42)]
+    [InlineData(" 7 ", 7)]
+    [InlineData("12a", null)]
+    [InlineData("-", null)]
+    [InlineData("99999999999", null)]
+    public void Number_input_answers_whole_32_bit_numbers_and_stays_open_otherwise(string typed, int? expected)
+    {
+        var (values, done, popup) = Open<int?, NumberInputPopup>("");
+        popup.INP_Number!.Text = typed;
+        popup.BTN_Confirm!.Press();
+        if (expected is null)
+        {
+            Assert.Empty(values);
+            Assert.True(popup.IsShowing.Value);
+            Assert.True(popup.BTN_Confirm.Interactable);
+            Manager.CloseLastPopup();
+            Assert.Equal([null], values);
+        }
+        else
+        {
+            Assert.Equal([expected], values);
+        }
+        Assert.True(done());
+    }
 }
