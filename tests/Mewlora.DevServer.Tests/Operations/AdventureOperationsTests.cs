@@ -137,8 +137,9 @@ public sealed class AdventureOperationsTests
         grants.AddRange(Unpack(chapter.ReplayableReward.IsEmpty ? chapter.Reward.Id : chapter.ReplayableReward.Id, random));
 
         var changes = sync.Changes!;
-        Assert.Equal((double)before["SoftCurrency"]! + Sum(grants, RewardType.SoftCurrency), (double)changes["SoftCurrency"]!, 6);
-        Assert.Equal((int)before["HardCurrency"]! + (int)Sum(grants, RewardType.HardCurrency), (int)changes["HardCurrency"]!);
+        // A change set carries only what changed: a currency that no draw granted is absent.
+        Assert.Equal((double)before["SoftCurrency"]! + Sum(grants, RewardType.SoftCurrency), (double?)changes["SoftCurrency"] ?? (double)before["SoftCurrency"]!, 6);
+        Assert.Equal((int)before["HardCurrency"]! + (int)Sum(grants, RewardType.HardCurrency), (int?)changes["HardCurrency"] ?? (int)before["HardCurrency"]!);
         foreach (var item in grants.Where(g => g.Type == RewardType.Item).Select(g => g.Specifier).Distinct())
         {
             double had = ((JArray)before["Items"]!).Where(i => (string?)i["Id"] == item).Select(i => (double)i["Count"]!).FirstOrDefault();
