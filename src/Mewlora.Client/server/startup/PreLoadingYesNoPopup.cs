@@ -19,10 +19,14 @@ public sealed class PreLoadingYesNoPopup : Component
 
     public bool IsShowing => pending is not null;
 
+    /// <summary>The question last shown.</summary>
+    public string Text { get; private set; } = "";
+
     /// <summary>Shows the question; completes with the answer. Already showing: false at once.</summary>
     public Task<bool> ShowAsync(string text)
     {
         if (pending is not null) return Task.FromResult(false);
+        Text = text;
         TXT_Text ??= Object.FindDescendant(nameof(TXT_Text))?.GetComponent<Label>();
         if (TXT_Text is not null) TXT_Text.Text = text;
         pending = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -5,7 +5,7 @@ namespace Mewlora.Client.Tests.Startup;
 
 /// <summary>
 /// A loopback HTTP server for one file at "/DS.zip": the reply's status, "etag" header and body are set by the
-/// test; every request's method is recorded.
+/// test; every request's method is recorded. Other paths are files under <see cref="Folder"/> when it is set.
 /// </summary>
 public sealed class LoopbackSheetServer : IDisposable
 {
@@ -31,6 +31,9 @@ public sealed class LoopbackSheetServer : IDisposable
     public string? Tag { get; set; }
 
     public byte[] Body { get; set; } = [];
+
+    /// <summary>A folder whose files answer the other paths (404 when missing).</summary>
+    public string? Folder { get; set; }
 
     public IReadOnlyList<string> Methods
     {
@@ -58,8 +61,17 @@ public sealed class LoopbackSheetServer : IDisposable
             {
                 return;
             }
-            lock (methods) methods.Add(context.Request.HttpMethod);
             var response = context.Response;
+            var path = context.Request.Url!.AbsolutePath.TrimStart('/');
+            if (Folder is not null && path != "DS.zip")
+            {
+                var file = Path.Combine(Folder, Uri.UnescapeDataString(path));
+                response.StatusCode = File.Exists(file) ? 200 : 404;
+                if (File.Exists(file)) await response.OutputStream.WriteAsync(await File.ReadAllBytesAsync(file));
+                response.Close();
+                continue;
+            }
+            lock (methods) methods.Add(context.Request.HttpMethod);
             response.StatusCode = (int)Status;
             if (Tag is not null) response.Headers["ETag"] = Tag;
             if (context.Request.HttpMethod == "GET" && Status == HttpStatusCode.OK)
