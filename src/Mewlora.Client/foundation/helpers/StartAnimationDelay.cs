@@ -1,0 +1,25 @@
+using Mewlora.Engine.Animation;
+using Mewlora.Engine.Objects;
+using R3;
+
+namespace Mewlora.Client;
+
+/// <summary>Plays the default state of the animator on its object a set number of game-time seconds after this component starts.</summary>
+public sealed class StartAnimationDelay : Component
+{
+    public float delay;
+
+    private IDisposable? _timer;
+
+    protected override void OnStart() =>
+        _timer = Observable.Timer(TimeSpan.FromSeconds(delay), Loop.GameTime).Subscribe(this, static (_, self) => self.StartAnimation());
+
+    protected override void OnDestroy() => _timer?.Dispose();
+
+    public void StartAnimation()
+    {
+        if (Object.GetComponent<Animator>() is not { Controller: { } controller } animator) return;
+        var state = controller.DefaultState.Length > 0 ? controller.DefaultState : controller.States.FirstOrDefault()?.Name;
+        if (state is not null) animator.Play(state);
+    }
+}
