@@ -66,6 +66,7 @@ public sealed class RuntimeInstaller : Installer
         // 21. Model installer: ModelContainer, ModelMapper, StaticModel (single each); SettingModel and RankingModel (single, interfaces and self).
         bindings.Install(new ModelInstaller());
         // 22. Possession.Factory (single).
+        bindings.Single<Possession.Factory>();
         // 23. RewardLogic (single).
         // 24. SocialLoginLogic (single).
         // 25. PurchaseLogic (single).
