@@ -282,4 +282,29 @@ public sealed class PopupManagerTests
         Assert.False(top.IsShowing.Value);
         Assert.False(top.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_scene_change_closes_the_scene_popup_and_the_next_show_makes_a_new_instance()
+    {
+        using var f = new UiFixture();
+        f.Host.Loop.Scenes.Register(new Engine.Scenes.CodeSceneDefinition("Town", _ => { }, () => [new TbPopupInstaller()]));
+        var town = f.Host.RunUntilComplete(f.Host.Loop.Scenes.LoadAsync("Town"));
+        var sceneLoader = town.Container!.Resolve<TbPopup<string, string, ProbePopupA>.Loader>();
+        Assert.NotSame(f.Probe<ProbePopupA>(), sceneLoader);
+        var values = new List<string?>();
+        var done = false;
+        sceneLoader.ShowAsync("in town").Subscribe(values.Add, _ => done = true);
+        f.Host.RunUntil(() => sceneLoader.IsShowing);
+        var first = sceneLoader.Get()!;
+
+        f.Host.Loop.Scenes.UnloadActive();
+        f.Host.Step();
+
+        Assert.True(done);
+        Assert.Equal([null], values);
+        Assert.Equal(0, f.Manager.OpenPopupsCount);
+        Open<ProbePopupA>(f, "after");
+        var second = Shown<ProbePopupA>(f);
+        Assert.NotSame(first, second);
+    }
 }
