@@ -14,6 +14,7 @@ public abstract class WorldSceneInstaller : Installer
         // 1. JoystickInput (single, from the hierarchy).
         // 2. AgentHolder (per receiver: PerReceiverLookup(o => o.GetComponentInChildren<AgentHolder>(includeInactive: true))).
         // 3. TbPopupInstaller: the scene's popup holder and loaders.
+        bindings.Install(new UI.TbPopupInstaller());
         // 4. NavigationManager (single, at once, from navigationManagerTemplate).
         // 5. CameraManager (single, at once, from cameraManagerTemplate).
         // 6. QualityManager (single, at once, from qualityManagerTemplate).
