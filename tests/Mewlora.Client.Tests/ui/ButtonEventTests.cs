@@ -16,7 +16,8 @@ public sealed class ButtonEventTests
     [Fact]
     public void Clicks_are_reported_once_under_the_nearest_screen_from_the_grandparent_up_with_clone_marks_removed()
     {
-        using var f = new UiFixture();
+        using var analytics = new Analytics.AnalyticsFixture(enabled: true);
+        using var f = new UiFixture(analytics: analytics.Logic);
         using var log = new LogCapture();
         var events = new List<(string, string)>();
         using var subscription = f.Container.Resolve<TbUIEvent>().WhenButtonClicked.Subscribe(events.Add);
@@ -42,6 +43,8 @@ public sealed class ButtonEventTests
         Assert.Single(log.Containing("Button Event : Shop -> BTN_Buy"));
         Assert.Single(log.Containing("Button Event : Item -> BTN_Info"));
         Assert.Empty(log.Containing("BTN_Direct"));
+        Assert.Equal(3, analytics.Recorder.Events.Count(e => e.StartsWith("button_event", StringComparison.Ordinal)));
+        Assert.Contains(analytics.Recorder.Events, e => e.StartsWith("button_event", StringComparison.Ordinal) && e.Contains("Shop::BTN_Buy", StringComparison.Ordinal));
         Assert.NotNull(direct.Object.GetComponent<TbUIEventButton>());
 
         // The owner is found at click time.

@@ -112,8 +112,8 @@ public sealed class PopupManagerTests
     [Fact]
     public void First_show_loads_behind_the_overlay_and_later_shows_reuse_the_instance_without_it()
     {
-        using var f = new UiFixture();
-        var overlayWhenCreated = new List<bool>();
+        using var analytics = new Analytics.AnalyticsFixture(enabled: true);
+        using var f = new UiFixture(analytics: analytics.Logic);
         Open<ProbePopupA>(f, "first");
         Assert.True(f.Overlay.IsShown);
         var popup = Shown<ProbePopupA>(f);
@@ -121,6 +121,7 @@ public sealed class PopupManagerTests
         Assert.Equal(1, popup.Showings);
         Assert.Equal("first", popup.ShownParameter);
         popup.Hide();
+        Assert.Equal(["show_popup", "hide_popup"], analytics.Recorder.Events.Where(e => e.Contains("ProbePopupA", StringComparison.Ordinal)).Select(e => e.Split(' ')[0]));
 
         Open<ProbePopupA>(f, "second");
         Assert.False(f.Overlay.IsShown);

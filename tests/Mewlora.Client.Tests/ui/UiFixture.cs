@@ -12,7 +12,7 @@ namespace Mewlora.Client.Tests.UI;
 /// </summary>
 public sealed class UiFixture : IDisposable
 {
-    public UiFixture(Action<AssetFixture>? writeFiles = null)
+    public UiFixture(Action<AssetFixture>? writeFiles = null, Mewlora.Client.Analytics.AnalyticsLogic? analytics = null)
     {
         Files = new AssetFixture(f =>
         {
@@ -24,7 +24,7 @@ public sealed class UiFixture : IDisposable
         // The test's thread is the main thread: awaits in the code under test must come back to it, as inside a frame.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Host.Loop.Context);
-        Container = DiContainer.CreateRoot(Host.Loop, new Installer(Files.Assets));
+        Container = DiContainer.CreateRoot(Host.Loop, new Installer(Files.Assets, analytics));
     }
 
     private readonly SynchronizationContext? _previousContext;
@@ -63,12 +63,13 @@ public sealed class UiFixture : IDisposable
         SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
-    private sealed class Installer(AssetManager assets) : Mewlora.Engine.DI.Installer
+    private sealed class Installer(AssetManager assets, Mewlora.Client.Analytics.AnalyticsLogic? analytics) : Mewlora.Engine.DI.Installer
     {
         public override void InstallBindings(Bindings bindings)
         {
             var resources = CompositionRoot.ClientResources();
             bindings.Instance(assets);
+            if (analytics is not null) bindings.Instance(analytics);
             bindings.FromTemplate<NetworkProcessingUI>(ObjectTemplate.FromBuiltIn(resources, "Templates/NetworkProcessingUI"));
             bindings.FromTemplate<TbPopupManager>(ObjectTemplate.FromBuiltIn(resources, "Templates/TbPopupManager"));
             bindings.Install(new TbPopupInstaller());
