@@ -15,12 +15,7 @@ public sealed class NumberInputPopup : TbPopup<string, int?, NumberInputPopup>
     {
         base.OnStart();
         BTN_Confirm?.OnClick.Subscribe(this, static (_, popup) => popup.HandleConfirm()).AddTo(this);
-        INP_Number?.OnValueChangedAsObservable()
-            .Subscribe(this, static (text, popup) =>
-            {
-                if (popup.BTN_Confirm is { } confirm) confirm.Interactable = !string.IsNullOrEmpty(text);
-            })
-            .AddTo(this);
+        if (INP_Number is { } field && BTN_Confirm is { } confirm) field.EnableWhenFilled(confirm).AddTo(this);
     }
 
     protected override void OnShowing()

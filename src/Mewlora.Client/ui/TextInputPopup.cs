@@ -14,12 +14,7 @@ public sealed class TextInputPopup : TbPopup<string, string?, TextInputPopup>
     {
         base.OnStart();
         BTN_Confirm?.OnClick.Subscribe(this, static (_, popup) => popup.HandleConfirm()).AddTo(this);
-        INP_Text?.OnValueChangedAsObservable()
-            .Subscribe(this, static (text, popup) =>
-            {
-                if (popup.BTN_Confirm is { } confirm) confirm.Interactable = !string.IsNullOrEmpty(text);
-            })
-            .AddTo(this);
+        if (INP_Text is { } field && BTN_Confirm is { } confirm) field.EnableWhenFilled(confirm).AddTo(this);
     }
 
     protected override void OnShowing()

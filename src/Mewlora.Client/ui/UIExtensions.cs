@@ -181,6 +181,10 @@ public static class UIExtensions
     public static Observable<string> OnValueChangedAsObservable(this InputField inputField) =>
         Observable.Defer(() => inputField.OnValueChanged.Prepend(inputField.Text));
 
+    /// <summary>Keeps <paramref name="confirm"/> pressable exactly while the field holds a text (the current text at once).</summary>
+    public static IDisposable EnableWhenFilled(this InputField inputField, Button confirm) =>
+        inputField.OnValueChangedAsObservable().Subscribe(confirm, static (text, button) => button.Interactable = !string.IsNullOrEmpty(text));
+
     /// <summary>
     /// Cross-fades the tint of every UI graphic on the object and its active descendants to <paramref name="color"/> over
     /// <paramref name="time"/> seconds of real time; the alpha is not faded. Objects that are inactive are skipped.
