@@ -22,5 +22,11 @@ public sealed class EngineInstaller(FrameLoop loop, PersistentDataFolder dataFol
         bindings.Single<SecureKeyStore>();
         bindings.Single<DeviceIdentifier>();
         bindings.Single<NetworkReachability>();
+        // Outside services the desktop lacks, each answering honestly that it is not there (or keeping a local record).
+        bindings.Single<IRewardedVideoAds, DesktopRewardedVideoAds>();
+        bindings.Single<ILocalNotificationService, FileLocalNotificationService>();
+        bindings.Single<ICloudServices, DesktopCloudServices>();
+        bindings.Single<IEngineAnalyticsService, LoggedEngineAnalytics>();
+        bindings.Single<ISocialSignInKit, UnavailableSocialSignInKit>();
     }
 }

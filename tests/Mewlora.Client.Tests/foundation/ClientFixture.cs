@@ -25,7 +25,10 @@ public sealed class ClientFixture : IDisposable
 
     public DiContainer? Container { get; private set; }
 
-    public DiContainer Build() => Container = CompositionRoot.Build(Host.Loop, DataFolder, Resources, openLogFile: false);
+    public DiContainer Build() => BuildWith();
+
+    /// <param name="overrides">Installed last: their bindings replace the game's (scripted stand-ins for outside services).</param>
+    public DiContainer BuildWith(params Installer[] overrides) => Container = CompositionRoot.Build(Host.Loop, DataFolder, Resources, false, overrides);
 
     public void Dispose()
     {

@@ -12,5 +12,10 @@ public sealed class AnalyticsInstaller : Installer
     public override void InstallBindings(Bindings bindings)
     {
         bindings.Single<AnalyticsLogic>().AsInterfacesAndSelf();
+        bindings.Single<Server.CloudAnalyticsLogic>().AsInterfacesAndSelf();
+        bindings.Single<Server.SocialAnalyticsLogic>().AsInterfacesAndSelf();
+        bindings.Single<Server.EngineAnalyticsLogic>().AsInterfacesAndSelf();
+        // The back-ends are sinks too; whoever asks for the sink interface gets the facade.
+        bindings.Factory<IAnalytics>(static c => c.Resolve<AnalyticsLogic>());
     }
 }

@@ -21,11 +21,13 @@ public static class CompositionRoot
     /// <summary>
     /// Builds the application-wide container. A failure of a binding (a missing built-in configuration, say)
     /// surfaces as one <see cref="InjectionException"/> whose message names what is missing.
+    /// <paramref name="overrides"/> come last and replace earlier bindings of the same type (tests bind scripted
+    /// stand-ins for outside services this way).
     /// </summary>
-    public static DiContainer Build(FrameLoop loop, PersistentDataFolder dataFolder, BuiltInResources resources, bool openLogFile = true)
+    public static DiContainer Build(FrameLoop loop, PersistentDataFolder dataFolder, BuiltInResources resources, bool openLogFile = true, params Installer[] overrides)
     {
         if (openLogFile) EngineLog.OpenFile(dataFolder.Combine(LogFileName));
-        var container = DiContainer.CreateRoot(loop, new EngineInstaller(loop, dataFolder, resources), new RuntimeInstaller());
+        var container = DiContainer.CreateRoot(loop, [new EngineInstaller(loop, dataFolder, resources), new RuntimeInstaller(), .. overrides]);
         GameScenes.Register(loop.Scenes, resources);
         return container;
     }

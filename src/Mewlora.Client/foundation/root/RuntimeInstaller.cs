@@ -69,15 +69,20 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<Possession.Factory>();
         // 23. RewardLogic (single).
         // 24. SocialLoginLogic (single).
+        bindings.Single<SocialLoginLogic>();
         // 25. PurchaseLogic (single).
+        bindings.Single<PurchaseLogic>();
         // 26. UpgradeLogic (single).
+        bindings.Single<UpgradeLogic>();
         // 27. AudioManager (single, at once, from audioManagerTemplate).
         bindings.FromTemplate<AudioManager>(audioManagerTemplate).AtOnce();
         // 28. LocalPushManager (single, at once, from localPushTemplate).
         // 29. LocaleManager (single, at once, from localeTemplate).
         bindings.FromTemplate<LocaleManager>(localeTemplate).AtOnce();
         // 30. CloudServicesLogic (single, at once, interfaces and self).
+        bindings.Single<CloudServicesLogic>().AtOnce().AsInterfacesAndSelf();
         // 31. CrashReportLogic (single, at once, interfaces and self).
+        bindings.Single<CrashReportLogic>().AtOnce().AsInterfacesAndSelf();
         // 32. AnalyticsInstaller: AnalyticsLogic, CloudAnalyticsLogic, SocialAnalyticsLogic, EngineAnalyticsLogic (single each, interfaces and self).
         bindings.Install(new AnalyticsInstaller());
         // After the list: GraphicSettings adds its two settings records as ready instances.

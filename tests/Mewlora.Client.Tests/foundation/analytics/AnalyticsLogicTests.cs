@@ -180,13 +180,15 @@ public sealed class AnalyticsLogicTests
         var second = new RecordingAnalytics();
         var config = container.Resolve<Config>();
         config.Asset.enableAnalytics = true;
+        var bound = container.Resolve<IEnumerable<IAnalyticsBackend>>().ToArray();
+        Assert.Equal([typeof(Mewlora.Client.Server.CloudAnalyticsLogic), typeof(Mewlora.Client.Server.EngineAnalyticsLogic)], bound.Select(b => b.GetType()));
         var forwarding = new AnalyticsLogic(config, container.Resolve<SheetContainer>(), container.Resolve<Engine.Platform.Preferences>(),
-            fixture.Host.Loop, container.Resolve<IEnumerable<IAnalyticsBackend>>().Append(first).Append(second));
+            fixture.Host.Loop, bound.Append(first).Append(second));
         forwarding.Initialize();
 
         forwarding.GameStart();
 
-        Assert.Equal([first, second], forwarding.Backends);
+        Assert.Equal([.. bound, first, second], forwarding.Backends);
         Assert.Equal(["game_start"], first.Events);
         Assert.Equal(["game_start"], second.Events);
     }

@@ -20,7 +20,8 @@ public sealed class DevServerHost : IAsyncDisposable
     /// <summary>The server's base address without a trailing slash (request paths are appended to it).</summary>
     public string BaseAddress => app.BaseAddress.TrimEnd('/');
 
-    public static async Task<DevServerHost> StartAsync()
+    /// <param name="allowCheats">Also answer the developer operations ("/cheat/..."), to set up an account's resources.</param>
+    public static async Task<DevServerHost> StartAsync(bool allowCheats = false)
     {
         var root = Directory.CreateTempSubdirectory("mewlora-client-server-").FullName;
         var baked = Path.Combine(ContentPaths.Root, "artifacts", "baked", "Sheets");
@@ -33,6 +34,7 @@ public sealed class DevServerHost : IAsyncDisposable
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(root, "data"),
             ContentFolder = Path.Combine(root, "content"),
+            AllowCheats = allowCheats,
         });
         await app.StartAsync();
         return new DevServerHost(root, app);

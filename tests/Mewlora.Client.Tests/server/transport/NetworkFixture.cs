@@ -17,9 +17,10 @@ public sealed class NetworkFixture : IDisposable
     private readonly TimeSpan savedOffset = NetworkStub.ServerTimeDiff;
     private readonly IDisposable recording;
 
-    public NetworkFixture(string serverUrl)
+    /// <param name="overrides">Installed after the game's installers (scripted stand-ins for outside services).</param>
+    public NetworkFixture(string serverUrl, params Installer[] overrides)
     {
-        Container = client.Build();
+        Container = client.BuildWith(overrides);
         Config = Container.Resolve<Config>();
         Config.Asset.serverUrl = serverUrl;
         Sheets = Container.Resolve<SheetContainer>();

@@ -1,0 +1,137 @@
+using Mewlora.Client.State;
+using Mewlora.Core;
+using R3;
+
+namespace Mewlora.Client.Server;
+
+/// <summary>
+/// Batches a cat's level-ups: each is applied to the local model at once (cost paid, level raised, team
+/// experience added) and counted; the batch is sent as one "/cat/upgrade" with the count. A failed send or an
+/// abandoned batch undoes every local change of it. A single instance of the application-wide container; main thread.
+/// </summary>
+public sealed class UpgradeLogic
+{
+    private readonly ModelContainer models;
+    private readonly NetworkLogic network;
+    private readonly List<CostSheet.Row> paidCosts = [];
+    private CatModel? cat;
+    private int levelAtOpening;
+    private int teamExpAtOpening;
+    private int performCount;
+
+    public UpgradeLogic(ModelContainer models, NetworkLogic network)
+    {
+        this.models = models;
+        this.network = network;
+    }
+
+    /// <summary>A batch is open.</summary>
+    public bool IsPerforming { get; private set; }
+
+    /// <summary>Level-ups performed in the open batch.</summary>
+    public int PerformCount => performCount;
+
+    private UserModel User => models.User ?? throw new InvalidOperationException("No player is signed in.");
+
+    /// <summary>
+    /// Whether the cat's next level-up can be batched now: it exists, has no success chance, its required building is
+    /// high enough, and its cost is only soft currency and items that the player has.
+    /// </summary>
+    public bool IsPerformable(CatModel cat)
+    {
+        var next = cat.NextUpgrade;
+        if (next is null || next.SuccessChance is not null)
+            return false;
+        var user = User;
+        if (!string.IsNullOrEmpty(next.RequiredBuilding.Id) && user.Buildings.GetOrCreate(next.RequiredBuilding.Id).Level.Value < next.RequiredBuildingLevel)
+            return false;
+        if (next.UpgradeCost.Ref is not { } cost)
+            return true;
+        foreach (var elem in cost.Arr)
+        {
+            var enough = elem.Type switch
+            {
+                CostType.SoftCurrency => user.SoftCurrency.Value >= elem.Amount,
+                CostType.Item => user.Items.GetOrCreate(elem.Specifier).Count.Value >= elem.Amount,
+                _ => false,
+            };
+            if (!enough)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary><see cref="IsPerformable"/> at once and whenever the cat's level changes (not on currency or item changes).</summary>
+    public Observable<bool> ObserveIsPerformable(CatModel cat) => cat.Level.Select((logic: this, cat), static (_, s) => s.logic.IsPerformable(s.cat));
+
+    /// <summary>Applies the cat's next level-up locally within the batch; the caller checks <see cref="IsPerformable"/> first.</summary>
+    public void Perform(CatModel cat)
+    {
+        var user = User;
+        if (IsPerforming && !ReferenceEquals(this.cat, cat))
+            Rollback();
+        if (!IsPerforming)
+        {
+            IsPerforming = true;
+            this.cat = cat;
+            levelAtOpening = cat.Level.Value;
+            teamExpAtOpening = user.TeamExp.Value;
+            performCount = 0;
+            paidCosts.Clear();
+        }
+
+        var next = cat.NextUpgrade ?? throw new InvalidOperationException($"Cat {cat.Id.Value} has no next level.");
+        if (next.UpgradeCost.Ref is { } cost)
+        {
+            Apply(user, cost, -1);
+            paidCosts.Add(cost);
+        }
+        performCount++;
+        cat.Level.Value = next.Level;
+        user.TeamExp.Value += next.TeamExpReward;
+    }
+
+    /// <summary>Sends the open batch; on any failure the batch is rolled back and the failure goes on to the caller.</summary>
+    public async Task Flush()
+    {
+        if (!IsPerforming || cat is null)
+            throw new InvalidOperationException("No upgrade batch is open.");
+        try
+        {
+            await network.CatUpgrade(cat.Id.Value, performCount);
+        }
+        catch
+        {
+            Rollback();
+            throw;
+        }
+        IsPerforming = false;
+        paidCosts.Clear();
+    }
+
+    /// <summary>Undoes the open batch: refunds the paid costs, restores the cat's level and the team experience.</summary>
+    public void Rollback()
+    {
+        if (!IsPerforming || cat is null)
+            return;
+        var user = User;
+        foreach (var cost in paidCosts)
+            Apply(user, cost, +1);
+        cat.Level.Value = levelAtOpening;
+        user.TeamExp.Value = teamExpAtOpening;
+        paidCosts.Clear();
+        IsPerforming = false;
+    }
+
+    // Only soft currency and items are paid locally; the server settles the rest.
+    private static void Apply(UserModel user, CostSheet.Row cost, int sign)
+    {
+        foreach (var elem in cost.Arr)
+        {
+            if (elem.Type == CostType.SoftCurrency)
+                user.SoftCurrency.Value += sign * elem.Amount;
+            else if (elem.Type == CostType.Item)
+                user.Items.GetOrCreate(elem.Specifier).Count.Value += sign * elem.Amount;
+        }
+    }
+}
