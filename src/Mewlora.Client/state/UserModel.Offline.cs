@@ -144,27 +144,10 @@ public partial class UserModel
     public void ReceiveDropRewardOffline(string chapterId, string stageId, int clearedRoomCount, RewardPackageDto? rewardDto,
         SeededRandom random, SheetContainer sheet, int growingLevel)
     {
-        var rooms = sheet.Stages.GetRooms(stageId);
-        if (rooms.Count < clearedRoomCount)
-            throw new InvalidOperationException("Invalid ClearedRoomCount Data");
-
-        var stage = sheet.Stages[stageId];
-        var chapter = sheet.Chapters.Find(chapterId);
+        var multiplier = sheet.Chapters.Find(chapterId)?.DropMultiplierSC ?? 0;
         var own = new RewardPackageDto { Items = new List<RewardDto>() };
-        for (var i = 0; i < clearedRoomCount; i++)
-        {
-            var elem = stage[rooms[i].StageElemIndex];
-            if (elem.DropRewards.IsEmpty)
-                continue;
-
-            foreach (var grant in sheet.Rewards.UnpackReward(elem.DropRewards.Id, 1, random, sheet, growingLevel))
-            {
-                var amount = grant.Amount;
-                if (grant.Type == RewardType.SoftCurrency && chapter != null && chapter.DropMultiplierSC > 0)
-                    amount *= chapter.DropMultiplierSC;
-                GrantUnpacked(grant.Type, grant.Specifier, amount, own, grant.Tag);
-            }
-        }
+        foreach (var grant in sheet.Stages.RollDrops(stageId, clearedRoomCount, multiplier, random, sheet, growingLevel))
+            GrantUnpacked(grant.Type, grant.Specifier, grant.Amount, own, grant.Tag);
 
         if (rewardDto == null)
             return;
@@ -291,28 +274,20 @@ public partial class UserModel
         WheelCount.Value = 0;
         Wheels.Clear();
 
-        var wheelRow = _sheet.Chapters.Find(chapterId)?.WheelReward.Ref;
-        if (wheelRow == null)
+        var chapter = _sheet.Chapters.Find(chapterId);
+        if (chapter == null)
             return;
 
-        for (var i = 0; i < wheelRow.Count; i++)
+        foreach (var rolled in chapter.RollWheel(random))
         {
-            var elem = wheelRow[i];
-            if (elem.Probability == null)
-                continue;
-
-            var amount = elem.AmountMax == null
-                ? elem.Amount
-                : MathExtensions.RandomInRange((elem.Amount, elem.AmountMax.Value), random);
-            var key = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var slot = new WheelModel();
-            slot.Id.Value = key;
-            slot.Type.Value = elem.Type;
-            slot.Specifier.Value = elem.Specifier;
-            slot.Amount.Value = (int)amount;
-            slot.Probability.Value = elem.Probability.Value;
+            slot.Id.Value = rolled.Id;
+            slot.Type.Value = rolled.Type;
+            slot.Specifier.Value = rolled.Specifier;
+            slot.Amount.Value = rolled.Amount;
+            slot.Probability.Value = rolled.Probability;
             slot.Received.Value = false;
-            Wheels.Add(key, slot);
+            Wheels.Add(rolled.Id, slot);
         }
     }
 

@@ -21,6 +21,30 @@ public sealed class ChapterSheet : Sheet<string, ChapterSheet.Row>
 
     public sealed class Row : SheetRowArray<string, Elem>
     {
+        /// <summary>The reward of a clear: the replayable reward once the chapter was cleared before, when it has one.</summary>
+        public RewardSheet.Reference ClearReward(bool clearedBefore) =>
+            clearedBefore && !ReplayableReward.IsEmpty ? ReplayableReward : Reward;
+
+        /// <summary>
+        /// Rolls a new reward wheel: one slot per wheel reward entry that has a weight, keyed by the entry's position,
+        /// its amount drawn with <paramref name="random"/> when the entry has a range. Empty when the chapter has no wheel.
+        /// </summary>
+        public List<WheelSlot> RollWheel(SeededRandom random)
+        {
+            var slots = new List<WheelSlot>();
+            if (WheelReward.Ref is not { } wheel)
+                return slots;
+            for (var i = 0; i < wheel.Count; i++)
+            {
+                var elem = wheel[i];
+                if (elem.Probability is not { } probability)
+                    continue;
+                var amount = elem.AmountMax is { } max ? MathExtensions.RandomInRange((elem.Amount, max), random) : elem.Amount;
+                slots.Add(new WheelSlot(i.ToString(System.Globalization.CultureInfo.InvariantCulture), elem.Type, elem.Specifier, (int)amount, probability));
+            }
+            return slots;
+        }
+
         public int Chapter { get; set; }
 
         /// <summary>The remaining-plays text; "Unlimited" is shown as the unlimited marker.</summary>

@@ -73,6 +73,41 @@ public sealed class StageSheet : Sheet<string, StageSheet.Row>
         return rooms;
     }
 
+    /// <summary>
+    /// Rolls the drops of the first <paramref name="clearedRoomCount"/> rooms of a stage, room by room, each room's
+    /// element drop reward unpacked with <paramref name="random"/>; soft currency is multiplied by
+    /// <paramref name="dropMultiplierSC"/> when it is above 0. The client's offline result and the server draw
+    /// through this one rule, so both see the same grants in the same order. The rooms are generated and the count
+    /// checked at the call; the drops are rolled lazily as the caller takes them.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The stage has fewer rooms than <paramref name="clearedRoomCount"/>.</exception>
+    public IEnumerable<RewardGrant> RollDrops(string stageId, int clearedRoomCount, float dropMultiplierSC, SeededRandom random,
+        SheetContainer sheet, int growingLevel)
+    {
+        var rooms = GetRooms(stageId);
+        if (rooms.Count < clearedRoomCount)
+            throw new InvalidOperationException("Invalid ClearedRoomCount Data");
+        return RollDrops(this[stageId], rooms, clearedRoomCount, dropMultiplierSC, random, sheet, growingLevel);
+    }
+
+    private static IEnumerable<RewardGrant> RollDrops(Row stage, List<StageRoom> rooms, int clearedRoomCount, float dropMultiplierSC,
+        SeededRandom random, SheetContainer sheet, int growingLevel)
+    {
+        for (var i = 0; i < clearedRoomCount; i++)
+        {
+            var elem = stage[rooms[i].StageElemIndex];
+            if (elem.DropRewards.IsEmpty)
+                continue;
+            foreach (var grant in sheet.Rewards.UnpackReward(elem.DropRewards.Id, 1, random, sheet, growingLevel))
+            {
+                var amount = grant.Amount;
+                if (grant.Type == RewardType.SoftCurrency && dropMultiplierSC > 0)
+                    amount *= dropMultiplierSC;
+                yield return grant with { Amount = amount };
+            }
+        }
+    }
+
     /// <summary>Appends one room made from <paramref name="stageSheetElem"/>, drawing its variant from the pool's bag.</summary>
     public static void AddRoomData(List<StageRoom> stageRooms, Elem stageSheetElem, Dictionary<string, WeightRandom<RoomsSheet.Elem>> dic)
     {

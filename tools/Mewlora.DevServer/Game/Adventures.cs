@@ -82,17 +82,10 @@ public static class Adventures
 
         if (result.ClearedAt is not null)
         {
-            var clearReward = row.Reward;
             Missions.Increase(context, MissionType.ClearStage, row.Id, 1, chapter);
-            if (chapter.ClearedAt is not null)
-            {
-                if (!row.ReplayableReward.IsEmpty)
-                    clearReward = row.ReplayableReward;
-            }
-            else
-            {
+            var clearReward = row.ClearReward(chapter.ClearedAt is not null);
+            if (chapter.ClearedAt is null)
                 state.TeamExp += row.TeamExpReward;
-            }
             chapter.ClearedAt = context.Now;
 
             bool holdsPass = !string.IsNullOrEmpty(result.SuperPassSeasonId) && state.FindSuperPass(result.SuperPassSeasonId)?.IsPurchased == true;
@@ -113,45 +106,25 @@ public static class Adventures
     private static void RoomDrops(OperationContext context, ChapterSheet.Row chapter, int clearedRooms, SeededRandom random, int growingLevel, RewardPackageDto package)
     {
         var sheets = context.Sheets;
-        var stage = chapter.Stage.Ref!;
-        var rooms = sheets.Stages.GetRooms(stage.Id);
-        for (int i = 0; i < clearedRooms; i++)
-        {
-            var elem = stage[rooms[i].StageElemIndex];
-            if (elem.DropRewards.IsEmpty)
-                continue;
-            foreach (var grant in sheets.Rewards.UnpackReward(elem.DropRewards.Id, 1, random, sheets, growingLevel))
-            {
-                double amount = grant.Amount;
-                if (grant.Type == RewardType.SoftCurrency && chapter.DropMultiplierSC > 0)
-                    amount *= chapter.DropMultiplierSC;
-                Grants.Grant(context, grant.Type, grant.Specifier, amount, grant.Tag, package, RewardTag.Drop);
-            }
-        }
+        foreach (var grant in sheets.Stages.RollDrops(chapter.Stage.Id, clearedRooms, chapter.DropMultiplierSC, random, sheets, growingLevel))
+            Grants.Grant(context, grant.Type, grant.Specifier, grant.Amount, grant.Tag, package, RewardTag.Drop);
     }
 
     /// <summary>A new reward wheel from the chapter's wheel reward: one slot per weighted entry, keyed by the entry's position.</summary>
     private static void BuildWheel(OperationContext context, ChapterSheet.Row chapter, SeededRandom random)
     {
         var slots = new List<WheelDto>();
-        if (chapter.WheelReward.Ref is { } wheel)
+        foreach (var rolled in chapter.RollWheel(random))
         {
-            for (int i = 0; i < wheel.Count; i++)
+            slots.Add(new WheelDto
             {
-                var elem = wheel[i];
-                if (elem.Probability is not { } probability)
-                    continue;
-                double amount = elem.AmountMax is { } max ? MathExtensions.RandomInRange((elem.Amount, max), random) : elem.Amount;
-                slots.Add(new WheelDto
-                {
-                    Id = i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    Type = elem.Type,
-                    Specifier = elem.Specifier,
-                    Amount = (int)amount,
-                    Probability = probability,
-                    Received = false,
-                });
-            }
+                Id = rolled.Id,
+                Type = rolled.Type,
+                Specifier = rolled.Specifier,
+                Amount = rolled.Amount,
+                Probability = rolled.Probability,
+                Received = false,
+            });
         }
         context.State.ReplaceWheels(slots);
     }

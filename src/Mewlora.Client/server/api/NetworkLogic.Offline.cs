@@ -42,14 +42,9 @@ public partial class NetworkLogic
 
         if (result.ClearedAt != null)
         {
-            var clearReward = row.Reward;
             user.IncreaseMissionScoreOffline(MissionType.ClearStage, chapterId, 1, chapter);
-            if (chapter.ClearedAt.Value.HasValue)
-            {
-                if (!row.ReplayableReward.IsEmpty)
-                    clearReward = row.ReplayableReward;
-            }
-            else
+            var clearReward = row.ClearReward(chapter.ClearedAt.Value.HasValue);
+            if (!chapter.ClearedAt.Value.HasValue)
                 user.TeamExp.Value += row.TeamExpReward;
             chapter.ClearedAt.Value = TimeModel.Now;
 
