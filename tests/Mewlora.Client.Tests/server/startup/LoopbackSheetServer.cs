@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.Sockets;
+using Mewlora.TestSupport;
 
 namespace Mewlora.Client.Tests.Startup;
 
@@ -9,16 +9,13 @@ namespace Mewlora.Client.Tests.Startup;
 /// </summary>
 public sealed class LoopbackSheetServer : IDisposable
 {
-    private readonly HttpListener listener = new();
     private readonly List<string> methods = [];
+    private readonly LoopbackServer server;
 
     public LoopbackSheetServer()
     {
-        var port = FreePort();
-        BaseAddress = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(BaseAddress);
-        listener.Start();
-        _ = Serve();
+        server = new LoopbackServer(Answer);
+        BaseAddress = server.BaseAddress + "/";
     }
 
     public string BaseAddress { get; }
@@ -44,49 +41,30 @@ public sealed class LoopbackSheetServer : IDisposable
     }
 
     /// <summary>An address on which nothing listens.</summary>
-    public static string UnreachableAddress() => $"http://127.0.0.1:{FreePort()}/DS.zip";
+    public static string UnreachableAddress() => $"http://127.0.0.1:{LoopbackServer.FreePort()}/DS.zip";
 
-    public void Dispose() => listener.Close();
+    public void Dispose() => server.Dispose();
 
-    private async Task Serve()
+    private async Task Answer(HttpListenerContext context)
     {
-        while (listener.IsListening)
+        var response = context.Response;
+        var path = context.Request.Url!.AbsolutePath.TrimStart('/');
+        if (Folder is not null && path != "DS.zip")
         {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            var response = context.Response;
-            var path = context.Request.Url!.AbsolutePath.TrimStart('/');
-            if (Folder is not null && path != "DS.zip")
-            {
-                var file = Path.Combine(Folder, Uri.UnescapeDataString(path));
-                response.StatusCode = File.Exists(file) ? 200 : 404;
-                if (File.Exists(file)) await response.OutputStream.WriteAsync(await File.ReadAllBytesAsync(file));
-                response.Close();
-                continue;
-            }
-            lock (methods) methods.Add(context.Request.HttpMethod);
-            response.StatusCode = (int)Status;
-            if (Tag is not null) response.Headers["ETag"] = Tag;
-            if (context.Request.HttpMethod == "GET" && Status == HttpStatusCode.OK)
-            {
-                response.ContentLength64 = Body.Length;
-                await response.OutputStream.WriteAsync(Body);
-            }
+            var file = Path.Combine(Folder, Uri.UnescapeDataString(path));
+            response.StatusCode = File.Exists(file) ? 200 : 404;
+            if (File.Exists(file)) await response.OutputStream.WriteAsync(await File.ReadAllBytesAsync(file));
             response.Close();
+            return;
         }
-    }
-
-    private static int FreePort()
-    {
-        using var socket = new TcpListener(IPAddress.Loopback, 0);
-        socket.Start();
-        return ((IPEndPoint)socket.LocalEndpoint).Port;
+        lock (methods) methods.Add(context.Request.HttpMethod);
+        response.StatusCode = (int)Status;
+        if (Tag is not null) response.Headers["ETag"] = Tag;
+        if (context.Request.HttpMethod == "GET" && Status == HttpStatusCode.OK)
+        {
+            response.ContentLength64 = Body.Length;
+            await response.OutputStream.WriteAsync(Body);
+        }
+        response.Close();
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Mewlora.TestSupport;
 
 namespace Mewlora.Client.Tests.Server;
 
@@ -11,21 +11,13 @@ namespace Mewlora.Client.Tests.Server;
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly Task loop;
+    private readonly LoopbackServer server;
 
-    public LoopbackHttpServer()
-    {
-        Port = FreePort();
-        BaseAddress = $"http://127.0.0.1:{Port}";
-        listener.Prefixes.Add(BaseAddress + "/");
-        listener.Start();
-        loop = Task.Run(Serve);
-    }
+    public LoopbackHttpServer() => server = new LoopbackServer(Answer);
 
-    public int Port { get; }
+    public int Port => server.Port;
 
-    public string BaseAddress { get; }
+    public string BaseAddress => server.BaseAddress;
 
     /// <summary>The answer for a path: status and body text. Default: 200 with an empty reply.</summary>
     public Func<string, (int Status, string Body)> Reply { get; set; } = _ => (200, "{\"ServerTime\":\"2026-03-01T09:00:00Z\"}");
@@ -33,51 +25,25 @@ public sealed class LoopbackHttpServer : IDisposable
     public ConcurrentQueue<Received> Requests { get; } = new();
 
     /// <summary>A loopback address on which nothing listens.</summary>
-    public static string UnusedAddress() => $"http://127.0.0.1:{FreePort()}";
+    public static string UnusedAddress() => $"http://127.0.0.1:{LoopbackServer.FreePort()}";
 
-    private static int FreePort()
+    private async Task Answer(HttpListenerContext context)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+        var body = await reader.ReadToEndAsync();
+        var path = context.Request.Url!.AbsolutePath;
+        var headers = context.Request.Headers.AllKeys.Where(k => k != null).ToDictionary(k => k!, k => context.Request.Headers[k]!);
+        Requests.Enqueue(new Received(path, headers, body));
+        var (status, text) = Reply(path);
+        var bytes = Encoding.UTF8.GetBytes(text);
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "application/json";
+        context.Response.ContentLength64 = bytes.Length;
+        await context.Response.OutputStream.WriteAsync(bytes);
+        context.Response.Close();
     }
 
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            var body = await reader.ReadToEndAsync();
-            var path = context.Request.Url!.AbsolutePath;
-            var headers = context.Request.Headers.AllKeys.Where(k => k != null).ToDictionary(k => k!, k => context.Request.Headers[k]!);
-            Requests.Enqueue(new Received(path, headers, body));
-            var (status, text) = Reply(path);
-            var bytes = Encoding.UTF8.GetBytes(text);
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
-        }
-    }
-
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-        loop.Wait(TimeSpan.FromSeconds(5));
-    }
+    public void Dispose() => server.Dispose();
 
     public sealed record Received(string Path, IReadOnlyDictionary<string, string> Headers, string Body);
 }
