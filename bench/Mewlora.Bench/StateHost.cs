@@ -2,11 +2,9 @@ using Mewlora.Client;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
-using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Platform;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Mewlora.Bench;
@@ -22,9 +20,7 @@ public sealed class StateHost : IDisposable
         var sheets = new SheetContainer(NullLogger.Instance);
         sheets.LoadJson(name => Task.FromResult(sheetJson.GetValueOrDefault(name, "{}"))).GetAwaiter().GetResult();
         var host = new HeadlessHost();
-        _container = DiContainer.CreateRoot(host.Loop,
-            new EngineInstaller(host.Loop, new PersistentDataFolder(_root), new BuiltInResources(typeof(Config).Assembly)),
-            new Bindings(sheets));
+        _container = StateInstaller.BuildContainer(host.Loop, new PersistentDataFolder(_root), sheets);
         Models = _container.Resolve<ModelContainer>();
         Mapper = _container.Resolve<ModelMapper>();
     }
@@ -38,21 +34,5 @@ public sealed class StateHost : IDisposable
         _container.Dispose();
         if (Directory.Exists(_root))
             Directory.Delete(_root, recursive: true);
-    }
-
-    private sealed class Bindings(SheetContainer sheets) : Installer
-    {
-        public override void InstallBindings(Engine.DI.Bindings bindings)
-        {
-            bindings.Install(new ConfigInstaller());
-            bindings.PerReceiver<ILogger, EngineLogger>();
-            bindings.Instance(sheets);
-            bindings.Factory(c => AssetLoaders.CreateStore(
-                c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
-            bindings.Single<AssetManager>().AsInterfacesAndSelf();
-            bindings.Install(new ModelInstaller());
-            bindings.FromTemplate<LocaleManager>(new RuntimeInstaller().localeTemplate);
-            bindings.Install(new GraphicSettings());
-        }
     }
 }

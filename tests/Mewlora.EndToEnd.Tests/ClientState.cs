@@ -2,12 +2,10 @@ using Mewlora.Client;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
-using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
-using Microsoft.Extensions.Logging;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -22,9 +20,7 @@ public sealed class ClientState : IDisposable
         Root = Directory.CreateTempSubdirectory("mewlora-e2e-state-").FullName;
         Host = new HeadlessHost();
         Sheets = sheets;
-        Container = DiContainer.CreateRoot(Host.Loop,
-            new EngineInstaller(Host.Loop, new PersistentDataFolder(Root), new BuiltInResources(typeof(Config).Assembly)),
-            new StateInstaller(sheets));
+        Container = StateInstaller.BuildContainer(Host.Loop, new PersistentDataFolder(Root), sheets, new NoAchievements());
         Models = Container.Resolve<ModelContainer>();
         Mapper = Container.Resolve<ModelMapper>();
     }
@@ -54,23 +50,6 @@ public sealed class ClientState : IDisposable
     {
         Container.Dispose();
         Directory.Delete(Root, recursive: true);
-    }
-
-    private sealed class StateInstaller(SheetContainer sheets) : Installer
-    {
-        public override void InstallBindings(Bindings bindings)
-        {
-            bindings.Install(new ConfigInstaller());
-            bindings.PerReceiver<ILogger, EngineLogger>();
-            bindings.Instance(sheets);
-            bindings.Factory(c => AssetLoaders.CreateStore(
-                c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
-            bindings.Single<AssetManager>().AsInterfacesAndSelf();
-            bindings.Instance<IAchievementService>(new NoAchievements());
-            bindings.Install(new ModelInstaller());
-            bindings.FromTemplate<LocaleManager>(new RuntimeInstaller().localeTemplate);
-            bindings.Install(new GraphicSettings());
-        }
     }
 
     private sealed class NoAchievements : IAchievementService

@@ -1,12 +1,10 @@
 using Mewlora.Client.Combat;
 using Mewlora.Client.State;
 using Mewlora.Core;
-using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Platform;
-using Microsoft.Extensions.Logging;
 
 namespace Mewlora.Client.Tests.State;
 
@@ -21,10 +19,7 @@ public sealed class StateFixture : IDisposable
         Root = root ?? Path.Combine(Path.GetTempPath(), "mewlora-state-" + Guid.NewGuid().ToString("N"));
         Host = host ?? new HeadlessHost();
         Sheets = TestSheets.Load(sheetOverrides);
-        var resources = new BuiltInResources(typeof(Config).Assembly);
-        Container = DiContainer.CreateRoot(Host.Loop,
-            new EngineInstaller(Host.Loop, new PersistentDataFolder(Root), resources),
-            new TestInstaller(Sheets, Achievements));
+        Container = StateInstaller.BuildContainer(Host.Loop, new PersistentDataFolder(Root), Sheets, Achievements);
         Models = Container.Resolve<ModelContainer>();
         SaveFolder = Container.Resolve<Config>().UserDataSavePath;
         Models.Init(null);
@@ -80,22 +75,4 @@ public sealed class StateFixture : IDisposable
 
     /// <summary>Stands in for the leader cat's agent.</summary>
     public sealed class LeaderMarker : Component;
-
-    private sealed class TestInstaller(SheetContainer sheets, IAchievementService achievements) : Installer
-    {
-        public override void InstallBindings(Bindings bindings)
-        {
-            bindings.Install(new ConfigInstaller());
-            bindings.PerReceiver<ILogger, EngineLogger>();
-            bindings.Instance(sheets);
-            // The asset store and locale manager as the composition root binds them; texts come from the test sheets.
-            bindings.Factory(c => AssetLoaders.CreateStore(
-                c.Resolve<FrameLoop>().Context, AssetManager.BuiltInFolder, c.Resolve<PersistentDataFolder>().Combine(AssetManager.CacheFolderName), new HttpClient()));
-            bindings.Single<AssetManager>().AsInterfacesAndSelf();
-            bindings.Instance(achievements);
-            bindings.Install(new ModelInstaller());
-            bindings.FromTemplate<LocaleManager>(new RuntimeInstaller().localeTemplate);
-            bindings.Install(new GraphicSettings());
-        }
-    }
 }

@@ -8,23 +8,8 @@ namespace Mewlora.Client.Tests.Api;
 
 /// <summary>The facade against the real development server on a free loopback port, with its own data and content folders.</summary>
 [Collection(DeviceClockCollection.Name)]
-public sealed class DevServerFacadeTests : IAsyncLifetime
+public sealed class DevServerFacadeTests : DevServerTest
 {
-    private DevServerHost server = null!;
-    private NetworkFixture net = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await DevServerHost.StartAsync();
-        net = new NetworkFixture(server.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        net.Dispose();
-        await server.DisposeAsync();
-    }
-
     [Fact]
     public void Sign_up_then_login_then_an_authorised_call_whose_changes_land_in_the_model_and_the_user_file()
     {

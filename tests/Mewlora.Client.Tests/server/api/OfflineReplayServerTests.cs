@@ -9,23 +9,8 @@ namespace Mewlora.Client.Tests.Api;
 /// same account, so the changes it sends back alter nothing the player saw.
 /// </summary>
 [Collection(DeviceClockCollection.Name)]
-public sealed class OfflineReplayServerTests : IAsyncLifetime
+public sealed class OfflineReplayServerTests : DevServerTest
 {
-    private DevServerHost server = null!;
-    private NetworkFixture net = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await DevServerHost.StartAsync();
-        net = new NetworkFixture(server.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        net.Dispose();
-        await server.DisposeAsync();
-    }
-
     [Fact]
     public void Results_replayed_by_the_catch_up_leave_the_account_as_the_offline_rules_left_it()
     {
