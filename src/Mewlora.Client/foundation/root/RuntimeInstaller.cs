@@ -22,6 +22,8 @@ public sealed class RuntimeInstaller : Installer
     public ObjectTemplate audioManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AudioManager");
     public ObjectTemplate localeTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocaleManager");
     public ObjectTemplate networkProcessingUITemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/NetworkProcessingUI");
+    public ObjectTemplate adManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AdManager");
+    public ObjectTemplate localPushTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocalPushManager");
     public ObjectTemplate popupManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/TbPopupManager");
 
     public override void InstallBindings(Bindings bindings)
@@ -62,7 +64,8 @@ public sealed class RuntimeInstaller : Installer
         // 17. CatTutorialLevelManager (single).
         // 18. CatTutorialManager (single).
         // 19. CatTutorial (single, from tutorialTemplate).
-        // 20. AdManager (single, from adManagerTemplate, with its fixed object name, under the scene root: .WithObjectName(..).UnderSceneRoot()).
+        // 20. AdManager (single, from adManagerTemplate, with its fixed object name, under the scene root).
+        bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();
         // 21. Model installer: ModelContainer, ModelMapper, StaticModel (single each); SettingModel and RankingModel (single, interfaces and self).
         bindings.Install(new ModelInstaller());
         // 22. Possession.Factory (single).
@@ -77,6 +80,7 @@ public sealed class RuntimeInstaller : Installer
         // 27. AudioManager (single, at once, from audioManagerTemplate).
         bindings.FromTemplate<AudioManager>(audioManagerTemplate).AtOnce();
         // 28. LocalPushManager (single, at once, from localPushTemplate).
+        bindings.FromTemplate<LocalPushManager>(localPushTemplate).AtOnce();
         // 29. LocaleManager (single, at once, from localeTemplate).
         bindings.FromTemplate<LocaleManager>(localeTemplate).AtOnce();
         // 30. CloudServicesLogic (single, at once, interfaces and self).
