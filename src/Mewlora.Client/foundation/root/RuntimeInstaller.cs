@@ -72,6 +72,8 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<Possession.Factory>();
         // 23. RewardLogic (single).
         // 24. SocialLoginLogic (single).
+        // The desktop's kit signs in with the development server's stand-in of the social network.
+        bindings.Single<ISocialSignInKit, DevelopmentSocialSignInKit>();
         bindings.Single<SocialLoginLogic>();
         // 25. PurchaseLogic (single).
         bindings.Single<PurchaseLogic>();
