@@ -7,11 +7,13 @@ namespace Mewlora.Client;
 public sealed class AccountLinkLogic
 {
     private readonly NetworkLogic networkLogic;
+    private readonly SocialLoginLogic socialLogin;
     private readonly Logger<AccountLinkLogic> logger;
 
-    public AccountLinkLogic(NetworkLogic networkLogic, Logger<AccountLinkLogic> logger)
+    public AccountLinkLogic(NetworkLogic networkLogic, SocialLoginLogic socialLogin, Logger<AccountLinkLogic> logger)
     {
         this.networkLogic = networkLogic;
+        this.socialLogin = socialLogin;
         this.logger = logger;
     }
 
@@ -27,10 +29,7 @@ public sealed class AccountLinkLogic
         Cancel = 2,
     }
 
-    /// <summary>
-    /// The sign-in's access token: "" for a guest, null when the social sign-in did not succeed. The desktop
-    /// build has no social sign-in kit, so a social sign-in never succeeds here.
-    /// </summary>
+    /// <summary>The sign-in's access token: "" for a guest, null when the social sign-in did not succeed.</summary>
     public Task<string?> GetAuthToken(AuthType authType)
     {
         switch (authType)
@@ -38,8 +37,7 @@ public sealed class AccountLinkLogic
             case AuthType.Guest:
                 return Task.FromResult<string?>("");
             case AuthType.Facebook:
-                logger.Warning("Social sign-in is not available in this build");
-                return Task.FromResult<string?>(null);
+                return socialLogin.Login();
             default:
                 return Task.FromException<string?>(new NotImplementedException($"Sign-in type {authType} is not implemented"));
         }

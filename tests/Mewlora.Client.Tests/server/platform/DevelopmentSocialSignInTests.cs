@@ -32,8 +32,9 @@ public sealed class DevelopmentSocialSignInTests : IAsyncLifetime
 
         var token = net.Run(() => social.Login());
         Assert.False(string.IsNullOrEmpty(token));
-        // Already signed in: the same token, no new request.
+        // Already signed in: the same token, no new request; the account choice asks the same service.
         Assert.Equal(token, net.Run(() => social.Login()));
+        Assert.Equal(token, net.Run(() => net.Container.Resolve<AccountLinkLogic>().GetAuthToken(AuthType.Facebook)));
 
         // The server checks the token's signature before it makes the social account.
         net.Run(() => net.Logic.Signup(AuthType.Facebook, token, "Social"));
