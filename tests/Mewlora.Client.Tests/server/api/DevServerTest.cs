@@ -1,4 +1,5 @@
 using Mewlora.Client.Tests.Server;
+using Mewlora.Engine.DI;
 
 namespace Mewlora.Client.Tests.Api;
 
@@ -11,10 +12,13 @@ public abstract class DevServerTest : IAsyncLifetime
     protected DevServerHost server = null!;
     protected NetworkFixture net = null!;
 
+    /// <summary>Installed after the game's installers (scripted stand-ins for outside services).</summary>
+    protected virtual Installer[] Overrides => [];
+
     public async Task InitializeAsync()
     {
         server = await DevServerHost.StartAsync();
-        net = new NetworkFixture(server.BaseAddress);
+        net = new NetworkFixture(server.BaseAddress, Overrides);
     }
 
     public async Task DisposeAsync()

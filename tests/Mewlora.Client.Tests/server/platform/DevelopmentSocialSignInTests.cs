@@ -7,23 +7,8 @@ namespace Mewlora.Client.Tests.Platform;
 
 /// <summary>The desktop's social sign-in against the real development server's stand-in of the social network.</summary>
 [Collection(DeviceClockCollection.Name)]
-public sealed class DevelopmentSocialSignInTests : IAsyncLifetime
+public sealed class DevelopmentSocialSignInTests : DevServerTest
 {
-    private DevServerHost server = null!;
-    private NetworkFixture net = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await DevServerHost.StartAsync();
-        net = new NetworkFixture(server.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        net.Dispose();
-        await server.DisposeAsync();
-    }
-
     [Fact]
     public void The_token_signs_up_a_social_account_and_is_never_logged()
     {

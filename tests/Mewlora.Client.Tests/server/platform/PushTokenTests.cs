@@ -9,23 +9,11 @@ namespace Mewlora.Client.Tests.Platform;
 
 /// <summary>Push tokens from scripted cloud services reach the real development server through the login's subscription.</summary>
 [Collection(DeviceClockCollection.Name)]
-public sealed class PushTokenTests : IAsyncLifetime
+public sealed class PushTokenTests : DevServerTest
 {
     private readonly ScriptedCloudServices cloudServices = new();
-    private DevServerHost server = null!;
-    private NetworkFixture net = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await DevServerHost.StartAsync();
-        net = new NetworkFixture(server.BaseAddress, new BindingsInstaller(b => b.Instance<ICloudServices>(cloudServices)));
-    }
-
-    public async Task DisposeAsync()
-    {
-        net.Dispose();
-        await server.DisposeAsync();
-    }
+    protected override Engine.DI.Installer[] Overrides => [new BindingsInstaller(b => b.Instance<ICloudServices>(cloudServices))];
 
     [Fact]
     public void A_token_from_before_the_login_is_sent_after_it_and_a_later_one_at_once()
