@@ -28,6 +28,9 @@ public sealed class UpgradeLogic
     /// <summary>A batch is open.</summary>
     public bool IsPerforming { get; private set; }
 
+    /// <summary>The open batch is on its way to the server.</summary>
+    public bool IsFlushing { get; private set; }
+
     /// <summary>Level-ups performed in the open batch.</summary>
     public int PerformCount => performCount;
 
@@ -39,6 +42,9 @@ public sealed class UpgradeLogic
     /// </summary>
     public bool IsPerformable(CatModel cat)
     {
+        // A batch on its way can be neither extended nor replaced: its reply or its rollback would undo the new presses.
+        if (IsFlushing)
+            return false;
         var next = cat.NextUpgrade;
         if (next is null || next.SuccessChance is not null)
             return false;
@@ -67,6 +73,8 @@ public sealed class UpgradeLogic
     /// <summary>Applies the cat's next level-up locally within the batch; the caller checks <see cref="IsPerformable"/> first.</summary>
     public void Perform(CatModel cat)
     {
+        if (IsFlushing)
+            throw new InvalidOperationException("The upgrade batch is being sent; wait for it before the next level-up.");
         var user = User;
         if (IsPerforming && !ReferenceEquals(this.cat, cat))
             Rollback();
@@ -94,17 +102,20 @@ public sealed class UpgradeLogic
     /// <summary>Sends the open batch; on any failure the batch is rolled back and the failure goes on to the caller.</summary>
     public async Task Flush()
     {
-        if (!IsPerforming || cat is null)
+        if (!IsPerforming || cat is null || IsFlushing)
             throw new InvalidOperationException("No upgrade batch is open.");
+        IsFlushing = true;
         try
         {
             await network.CatUpgrade(cat.Id.Value, performCount);
         }
         catch
         {
+            IsFlushing = false;
             Rollback();
             throw;
         }
+        IsFlushing = false;
         IsPerforming = false;
         paidCosts.Clear();
     }
@@ -112,7 +123,7 @@ public sealed class UpgradeLogic
     /// <summary>Undoes the open batch: refunds the paid costs, restores the cat's level and the team experience.</summary>
     public void Rollback()
     {
-        if (!IsPerforming || cat is null)
+        if (!IsPerforming || cat is null || IsFlushing)
             return;
         var user = User;
         foreach (var cost in paidCosts)

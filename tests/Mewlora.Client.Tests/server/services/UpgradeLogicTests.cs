@@ -31,7 +31,7 @@ public sealed class UpgradeLogicTests : IAsyncLifetime
     private double Fish => fx.User.Items.GetOrCreate("item_fish").Count.Value;
 
     [Fact]
-    public void Three_presses_apply_at_once_and_one_request_with_the_count_confirms_them()
+    public async Task Three_presses_apply_at_once_and_one_request_with_the_count_confirms_them()
     {
         var teamExp = fx.User.TeamExp.Value;
         for (var i = 0; i < 3; i++)
@@ -47,7 +47,15 @@ public sealed class UpgradeLogicTests : IAsyncLifetime
         Assert.Equal(100 - 18, Fish);
         Assert.Equal(teamExp + 45, fx.User.TeamExp.Value);
 
-        fx.Net.Run(() => upgrade.Flush());
+        var flush = fx.Net.Host.RunOnMain(() => upgrade.Flush());
+        // While the batch is on its way, presses are refused and closing the screen undoes nothing.
+        Assert.True(upgrade.IsFlushing);
+        Assert.False(upgrade.IsPerformable(Leo));
+        Assert.Throws<InvalidOperationException>(() => upgrade.Perform(fx.User.Cats["cat_ember"]));
+        upgrade.Rollback();
+        Assert.Equal(4, Leo.Level.Value);
+        fx.Net.StepUntil(flush);
+        await flush;
 
         // The server applied the same three levels (its reply's changes are authoritative).
         Assert.False(upgrade.IsPerforming);
