@@ -79,9 +79,10 @@ public sealed class AdManagerTests : IDisposable
 
         Assert.Equal([new AdResponse(ADResult.FAIL, "no fill")], responses);
         Assert.Equal(["ad_start trigger:\"Shop\"", "ad_fail [trigger:\"Shop\", error:\"no fill\"]"], AdEvents);
+        // The popup counts as showing from the request on; its text is set once its assets are in.
         var alert = net.Container.Resolve<AlertPopup.Loader>();
-        net.StepUntil(() => alert.IsShowing);
-        Assert.Equal(net.Container.Resolve<LocaleManager>().GetText(AdManager.FailTextKey), alert.Get()!.TXT_Text!.Text);
+        var expected = net.Container.Resolve<LocaleManager>().GetText(AdManager.FailTextKey);
+        net.StepUntil(() => alert.IsShowing && alert.Get()!.TXT_Text!.Text == expected);
         Assert.False(overlay.IsShown);
     }
 
