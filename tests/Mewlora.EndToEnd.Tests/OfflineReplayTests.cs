@@ -105,11 +105,9 @@ public sealed class OfflineReplayTests : IAsyncLifetime
         user.ReceiveDropRewardOffline(row.Id, row.Stage.Id, result.ClearedRoomCount, package, random, sheets, growing);
         if (result.ClearedAt is not null)
         {
-            var clear = row.Reward;
+            var clear = row.ClearReward(chapter.IsClearedValue);
             user.IncreaseMissionScoreOffline(MissionType.ClearStage, row.Id, 1, chapter);
-            if (chapter.IsClearedValue)
-                clear = row.ReplayableReward.IsEmpty ? clear : row.ReplayableReward;
-            else
+            if (!chapter.IsClearedValue)
                 user.TeamExp.Value += row.TeamExpReward;
             chapter.ClearedAt.Value = TimeModel.Now;
             user.ReceiveRewardOffline(clear.Id, 1, package, random, sheets, growing);

@@ -37,14 +37,14 @@ public partial class NetworkLogic
         user.IncreaseMissionScoreOffline(MissionType.MaxCombo, null, result.MaxCombo, chapter);
         user.IncreaseMissionScoreOffline(MissionType.UseSpecial, null, result.UseSpecialCount, chapter);
 
-        var growingLevel = user.Buildings.GetOrCreate(sheets.Constants.GetString(GameConstants.GrowingRewardsBuildingId) ?? "").Level.Value;
+        var growingLevel = user.GrowingRewardLevel.Value;
         user.ReceiveDropRewardOffline(chapterId, row.Stage.Id, result.ClearedRoomCount, package, random, sheets, growingLevel);
 
         if (result.ClearedAt != null)
         {
             user.IncreaseMissionScoreOffline(MissionType.ClearStage, chapterId, 1, chapter);
-            var clearReward = row.ClearReward(chapter.ClearedAt.Value.HasValue);
-            if (!chapter.ClearedAt.Value.HasValue)
+            var clearReward = row.ClearReward(chapter.IsClearedValue);
+            if (!chapter.IsClearedValue)
                 user.TeamExp.Value += row.TeamExpReward;
             chapter.ClearedAt.Value = TimeModel.Now;
 
