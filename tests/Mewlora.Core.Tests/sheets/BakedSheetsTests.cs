@@ -13,8 +13,7 @@ public class BakedSheetsTests
         var log = new ListLogger();
         var baked = new SheetContainer(log);
         await baked.Load(Path.Combine(Baked, "Sheets"));
-        var authored = new SheetContainer(new ListLogger());
-        await authored.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepoPaths.ContentSheets, name + ".json")));
+        var (authored, _) = await SheetFixture.LoadContent();
 
         Assert.Empty(log.Errors);
         Assert.Equal(authored.GetSheets().Select(authored.ToJson), baked.GetSheets().Select(baked.ToJson));

@@ -3,18 +3,10 @@ namespace Mewlora.Core.Tests;
 /// <summary>The game's own sheet data in content/sheets.</summary>
 public class ContentSheetsTests
 {
-    private static async Task<(SheetContainer Sheets, ListLogger Log)> LoadContent()
-    {
-        var log = new ListLogger();
-        var sheets = new SheetContainer(log);
-        await sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepoPaths.ContentSheets, name + ".json")));
-        return (sheets, log);
-    }
-
     [Fact]
     public async Task Authored_sheets_load_without_an_error_line()
     {
-        var (sheets, log) = await LoadContent();
+        var (sheets, log) = await SheetFixture.LoadContent();
 
         Assert.Empty(log.Errors);
         Assert.All(sheets.GetSheets(), sheet => Assert.True(sheet.Count > 0, sheet.Name + " has no rows"));
@@ -23,7 +15,7 @@ public class ContentSheetsTests
     [Fact]
     public async Task Every_constant_key_and_all_five_colours_with_two_cats_each_are_there()
     {
-        var (sheets, _) = await LoadContent();
+        var (sheets, _) = await SheetFixture.LoadContent();
 
         Assert.All(Enum.GetValues<GameConstants>(), key => Assert.True(sheets.Constants.ContainsKey(key), key.ToString()));
         Assert.All(Enum.GetValues<CatColor>(), color =>
@@ -33,7 +25,7 @@ public class ContentSheetsTests
     [Fact]
     public async Task Every_text_has_english_and_korean()
     {
-        var (sheets, _) = await LoadContent();
+        var (sheets, _) = await SheetFixture.LoadContent();
 
         Assert.All(sheets.Localization.Values, row =>
         {
@@ -45,7 +37,7 @@ public class ContentSheetsTests
     [Fact]
     public async Task Every_chapter_generates_its_rooms_and_prices_its_stamina()
     {
-        var (sheets, _) = await LoadContent();
+        var (sheets, _) = await SheetFixture.LoadContent();
 
         foreach (var chapter in sheets.Chapters.Values)
         {
@@ -62,7 +54,7 @@ public class ContentSheetsTests
     [Fact]
     public async Task Every_reward_rolls_and_walks_and_together_they_use_every_type_tag_and_entry_kind()
     {
-        var (sheets, log) = await LoadContent();
+        var (sheets, log) = await SheetFixture.LoadContent();
         var random = new SeededRandom(7);
 
         foreach (var reward in sheets.Rewards.Values)

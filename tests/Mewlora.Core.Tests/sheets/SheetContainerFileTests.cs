@@ -2,25 +2,18 @@ namespace Mewlora.Core.Tests;
 
 public sealed class SheetContainerFileTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mewlora-sheets-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
+    private readonly string _folder;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, true);
-    }
+    // A folder the store itself has to create, so a store that writes nothing leaves no folder behind.
+    public SheetContainerFileTests() => _folder = _temp.File("sheets");
 
-    private static async Task<SheetContainer> LoadContent(ListLogger log)
-    {
-        var sheets = new SheetContainer(log);
-        await sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepoPaths.ContentSheets, name + ".json")));
-        return sheets;
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public async Task Store_then_load_gives_the_same_rows_ids_element_order_and_references()
     {
-        var original = await LoadContent(new ListLogger());
+        var (original, _) = await SheetFixture.LoadContent();
         await original.Store(_folder);
 
         var log = new ListLogger();
@@ -43,7 +36,7 @@ public sealed class SheetContainerFileTests : IDisposable
     [Fact]
     public async Task The_files_hold_base64_cipher_text_of_the_sheet_json()
     {
-        var original = await LoadContent(new ListLogger());
+        var (original, _) = await SheetFixture.LoadContent();
         await original.Store(_folder);
 
         var text = await File.ReadAllTextAsync(Path.Combine(_folder, "Constants.tb"));
@@ -66,7 +59,7 @@ public sealed class SheetContainerFileTests : IDisposable
     [Fact]
     public async Task A_missing_or_damaged_file_fails_the_load_and_changes_nothing()
     {
-        var original = await LoadContent(new ListLogger());
+        var (original, _) = await SheetFixture.LoadContent();
         await original.Store(_folder);
         File.Delete(Path.Combine(_folder, "SuperPassMissions.tb"));
         var sheets = new SheetContainer(new ListLogger());
