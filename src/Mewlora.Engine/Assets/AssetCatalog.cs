@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Mewlora.Engine.Platform;
 using Newtonsoft.Json;
 
 namespace Mewlora.Engine.Assets;
@@ -77,12 +78,7 @@ public sealed partial class AssetCatalog
     public static AssetCatalog Load(string path) => Parse(File.ReadAllText(path));
 
     /// <summary>Writes the catalogue through a temporary file so that a reader never sees half of it.</summary>
-    public void Save(string path)
-    {
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, ToJson());
-        File.Move(temp, path, overwrite: true);
-    }
+    public void Save(string path) => AtomicFile.WriteAllText(path, ToJson());
 
     private void AddSprite(string pngAddress)
     {

@@ -86,9 +86,7 @@ public sealed class FileLocalNotificationService : ILocalNotificationService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, json);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -46,9 +46,7 @@ public sealed class Preferences
     /// <summary>Writes the preferences to their file, replacing it only once the new text is completely written.</summary>
     public void Save()
     {
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonConvert.SerializeObject(values, Formatting.Indented));
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.WriteAllText(path, JsonConvert.SerializeObject(values, Formatting.Indented));
     }
 
     private void Load()
