@@ -76,10 +76,7 @@ public class CatModel : ModelCollectionItem<string>, IDisposable
     private Observable<bool> BuildingRequirement(int level)
     {
         var next = Row!.Upgrade.Ref?.GetNextLv(level);
-        if (next == null || next.RequiredBuilding.IsEmpty)
-            return Observable.Return(true);
-        var required = next.RequiredBuildingLevel;
-        return User.Buildings.GetOrCreate(next.RequiredBuilding.Id).Level.Select(required, static (have, req) => have >= req);
+        return next == null ? Observable.Return(true) : User.HasBuildingLevel(next.RequiredBuilding, next.RequiredBuildingLevel);
     }
 
     private void Feed<T>(Observable<T> source, DeferredProperty<T> target) => _subscriptions.Add(source.Subscribe(target));

@@ -46,6 +46,14 @@ public partial class UserModel
     public ReactiveProperty<int> GrowingRewardLevel
         => Buildings.GetOrCreate(_sheet.Constants.GetString(GameConstants.GrowingRewardsBuildingId) ?? string.Empty).Level;
 
+    /// <summary>A new stream of whether the building has reached the level an upgrade asks for; true when none is asked.</summary>
+    public Observable<bool> HasBuildingLevel(BuildingSheet.Reference building, int level)
+    {
+        if (building.IsEmpty)
+            return Observable.Return(true);
+        return Buildings.GetOrCreate(building.Id).Level.Select(level, static (have, req) => have >= req);
+    }
+
     /// <summary>The last shop purchase's time minus now: negative for a purchase in the past. Needs a held time.</summary>
     public TimeSpan LastShopPurchasedBefore
         => (LastShopPurchasedAt.Value ?? throw new InvalidOperationException("No shop purchase time is held.")) - TimeModel.Now;

@@ -100,9 +100,12 @@ public partial class NetworkLogic
     public async Task AdventureEnter(string chapterId)
     {
         var reply = await stub.AdventureEnter(new AdventureEnterRequest { ChapterId = chapterId });
+        // A reply's changes were applied and saved before it got here; only the offline effect is left to save.
         if (reply == null)
+        {
             EnterOffline(chapterId);
-        models.Save();
+            models.Save();
+        }
     }
 
     public async Task<RewardPackageDto?> AdventureResult(AdventureResultDto result)
@@ -121,9 +124,12 @@ public partial class NetworkLogic
 
     public async Task<AdventureWheelResponse> AdventureWheel(string chapterId)
     {
-        var reply = await stub.AdventureWheel(new AdventureWheelRequest { ChapterId = chapterId }) ?? WheelOffline();
+        var reply = await stub.AdventureWheel(new AdventureWheelRequest { ChapterId = chapterId });
+        if (reply != null)
+            return reply;
+        var offline = WheelOffline();
         models.Save();
-        return reply;
+        return offline;
     }
 
     public Task AdventureReinforce(int cost) => stub.AdventureReinforce(new AdventureReinforceRequest { Cost = cost });
@@ -135,8 +141,10 @@ public partial class NetworkLogic
     {
         var reply = await stub.AdventureTutorial(new AdventureTutorialRequest { TutorialId = tutorialId });
         if (reply == null)
+        {
             RequireUser().Tutorials.GetOrCreate(tutorialId);
-        models.Save();
+            models.Save();
+        }
     }
 
     public async Task<RewardPackageDto?> BuildingCollect(IReadOnlyList<string>? buildingIds = null) =>
