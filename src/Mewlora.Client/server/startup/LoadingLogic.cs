@@ -150,11 +150,7 @@ public sealed class LoadingLogic
     /// </summary>
     public async Task<bool> DownloadResources(PreLoadingYesNoPopup yesNoPopup, IProgress<string> progress)
     {
-        if (_downloadHandle is not null)
-        {
-            _downloadHandle.Release();
-            _downloadHandle = null;
-        }
+        ReleaseDownloadHandle();
         var store = assetManager.Store;
         var catalog = await Completion(store.InitializeAsync());
         if (!catalog.Keys.Any())
