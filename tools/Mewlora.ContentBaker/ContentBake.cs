@@ -73,8 +73,9 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
     private int ListMissingAssets(SheetContainer sheets)
     {
         var assets = Path.Combine(contentFolder, "assets");
-        var finder = new ContentAssetFinder(assets);
-        var missing = SheetAssetScanner.Scan(sheets, new AssetAddressVerifier(finder.HasAddress), new SpriteAssetVerifier(finder.HasSprite));
+        // The catalogue the client's store is built from, so the baker answers with the store's own address rules.
+        var catalog = AssetCatalogBuilder.Build(assets);
+        var missing = SheetAssetScanner.Scan(sheets, new AssetAddressVerifier(catalog.HasLocation), new SpriteAssetVerifier(catalog.HasSprite));
         foreach (var line in missing)
             Console.Error.WriteLine("error: missing asset: " + line);
         if (missing.Count > 0)

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -31,5 +32,5 @@ public static class SecretHasher
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
     public static string RandomText(int bytes) =>
-        Base64Url.Encode(RandomNumberGenerator.GetBytes(bytes));
+        Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(bytes));
 }

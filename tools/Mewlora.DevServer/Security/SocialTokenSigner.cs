@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -15,7 +16,7 @@ public sealed class SocialTokenSigner(byte[] key)
     public string Issue(string socialUserId)
     {
         byte[] name = Encoding.UTF8.GetBytes(socialUserId);
-        return Base64Url.Encode(name) + "." + Base64Url.Encode(Sign(name));
+        return Base64Url.EncodeToString(name) + "." + Base64Url.EncodeToString(Sign(name));
     }
 
     /// <summary>The social user named by <paramref name="token"/>, or null when the token is not one of ours.</summary>
@@ -26,11 +27,18 @@ public sealed class SocialTokenSigner(byte[] key)
         int dot = token.IndexOf('.');
         if (dot <= 0 || dot != token.LastIndexOf('.'))
             return null;
-        byte[]? name = Base64Url.TryDecode(token[..dot]);
-        byte[]? mac = Base64Url.TryDecode(token[(dot + 1)..]);
+        byte[]? name = TryDecode(token[..dot]);
+        byte[]? mac = TryDecode(token[(dot + 1)..]);
         if (name is null || mac is null || name.Length == 0)
             return null;
         return CryptographicOperations.FixedTimeEquals(Sign(name), mac) ? Encoding.UTF8.GetString(name) : null;
+    }
+
+    /// <summary>The bytes of URL-safe Base64 text, or null when the text is not that.</summary>
+    private static byte[]? TryDecode(string text)
+    {
+        var buffer = new byte[Base64Url.GetMaxDecodedLength(text.Length)];
+        return Base64Url.TryDecodeFromChars(text, buffer, out int written) ? buffer[..written] : null;
     }
 
     private byte[] Sign(byte[] name)
