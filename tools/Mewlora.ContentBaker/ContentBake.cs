@@ -41,9 +41,12 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
             return 1;
         }
 
-        if (ListMissingAssets(sheets) > 0)
+        var assets = Path.Combine(contentFolder, "assets");
+        // One catalogue serves both the check (with the store's own address rules) and the published copy.
+        var catalog = AssetCatalogBuilder.Build(assets);
+        if (ListMissingAssets(sheets, catalog, assets) > 0)
             return 1;
-        var published = AssetCatalogBuilder.Publish(Path.Combine(contentFolder, "assets"), AssetsFolder);
+        var published = AssetCatalogBuilder.Publish(assets, AssetsFolder, catalog);
         Console.WriteLine($"Published {published.Entries.Count} assets into {AssetsFolder}.");
 
         var etag = EtagOf(sheets);
@@ -70,11 +73,8 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
     }
 
     /// <summary>Lists each asset that the sheets name and content/assets lacks; gives how many.</summary>
-    private int ListMissingAssets(SheetContainer sheets)
+    private static int ListMissingAssets(SheetContainer sheets, AssetCatalog catalog, string assets)
     {
-        var assets = Path.Combine(contentFolder, "assets");
-        // The catalogue the client's store is built from, so the baker answers with the store's own address rules.
-        var catalog = AssetCatalogBuilder.Build(assets);
         var missing = SheetAssetScanner.Scan(sheets, new AssetAddressVerifier(catalog.HasLocation), new SpriteAssetVerifier(catalog.HasSprite));
         foreach (var line in missing)
             Console.Error.WriteLine("error: missing asset: " + line);

@@ -24,9 +24,12 @@ public static class AssetCatalogBuilder
     /// and writes their catalogue beside them. Files already there with the same bytes are left alone; files the
     /// content no longer has are removed, so the folder holds exactly what the catalogue lists.
     /// </summary>
-    public static AssetCatalog Publish(string contentFolder, string outputFolder)
+    public static AssetCatalog Publish(string contentFolder, string outputFolder) =>
+        Publish(contentFolder, outputFolder, Build(contentFolder));
+
+    /// <summary>As <see cref="Publish(string, string)"/>, with the content folder's catalogue already built.</summary>
+    public static AssetCatalog Publish(string contentFolder, string outputFolder, AssetCatalog catalog)
     {
-        var catalog = Build(contentFolder);
         Directory.CreateDirectory(outputFolder);
         var listed = new HashSet<string>(StringComparer.Ordinal) { AssetCatalog.FileName };
         foreach (var entry in catalog.Entries)
