@@ -104,6 +104,12 @@ public sealed class FrameLoop
         applicationPaused.OnNext(paused);
     }
 
+    /// <summary>True once game code asked the application to quit; the window host ends its run after that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the application to quit (the player confirmed leaving the game). Main thread.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Makes this loop the one that threads without a loop of their own forward to (the window host's loop).</summary>
     public void MakePrimary() => primary = this;
 

@@ -69,8 +69,8 @@ public sealed class WindowHost : IDisposable
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>True once the user closed the window or <see cref="Quit"/> was called.</summary>
-    public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
+    /// <summary>True once the user closed the window, <see cref="Quit"/> was called or the game asked to quit (<see cref="FrameLoop.RequestQuit"/>).</summary>
+    public bool ShouldClose => quitRequested || Loop.QuitRequested || Raylib.WindowShouldClose();
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void Quit() => quitRequested = true;

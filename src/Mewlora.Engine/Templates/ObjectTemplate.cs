@@ -39,6 +39,9 @@ public sealed class ObjectTemplate
         return new ObjectTemplate(address, root ?? throw new InvalidDataException($"Template '{address}' is empty."));
     }
 
+    /// <summary>A template over an object tree already read (one written inline in another template's field).</summary>
+    public static ObjectTemplate FromNode(string address, TemplateNode root) => new(address, root);
+
     /// <summary>Reads the template stored as the built-in resource <paramref name="path"/> ("UI/PreLoading").</summary>
     public static ObjectTemplate FromBuiltIn(BuiltInResources resources, string path) =>
         Parse(path, resources.LoadText(path) ?? throw new FileNotFoundException($"There is no built-in template '{path}'."));

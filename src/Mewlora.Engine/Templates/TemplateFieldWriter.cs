@@ -8,6 +8,7 @@ namespace Mewlora.Engine.Templates;
 /// <summary>
 /// Writes a template component's field values into a component: public fields and settable properties, or
 /// non-public ones marked with <see cref="JsonPropertyAttribute"/>. A value that does not fit is logged and skipped.
+/// A member of type <see cref="ObjectTemplate"/> takes an object tree written inline (a list's item, a button to copy).
 /// </summary>
 internal static class TemplateFieldWriter
 {
@@ -36,10 +37,10 @@ internal static class TemplateFieldWriter
                 switch (member)
                 {
                     case FieldInfo field:
-                        field.SetValue(component, value.ToObject(field.FieldType, Serializer));
+                        field.SetValue(component, Read(value, field.FieldType, address, name));
                         break;
                     case PropertyInfo property:
-                        property.SetValue(component, value.ToObject(property.PropertyType, Serializer));
+                        property.SetValue(component, Read(value, property.PropertyType, address, name));
                         break;
                 }
             }
@@ -49,6 +50,13 @@ internal static class TemplateFieldWriter
             }
         }
     }
+
+    // Each copy of the owner gets its own tree, so nothing built from one copy's template touches another's.
+    private static object? Read(JToken value, Type type, string address, string name) =>
+        type == typeof(ObjectTemplate)
+            ? ObjectTemplate.FromNode(address + "#" + name, value.ToObject<TemplateNode>(Serializer)
+                ?? throw new FormatException("an inline template needs an object tree"))
+            : value.ToObject(type, Serializer);
 
     private static MemberInfo? FindMember(Type type, string name)
     {

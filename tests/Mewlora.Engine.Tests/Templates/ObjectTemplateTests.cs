@@ -63,6 +63,32 @@ public sealed class ObjectTemplateTests
         Assert.Contains(expected, error.Message);
     }
 
+    [Fact]
+    public void A_template_field_takes_an_inline_tree_and_every_copy_gets_its_own()
+    {
+        using var container = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b => b.Instance(new OrderProbe())));
+        var template = ObjectTemplate.Parse("UI/List", """
+            { "name": "List", "components": [ { "type": "Mewlora.Engine.Tests.Templates.ObjectTemplateTests+ListOfItems",
+              "fields": { "Item": { "name": "Item", "active": false, "components": [ { "type": "ProbeButton" } ], "children": [ { "name": "Dot" } ] } } } ] }
+            """);
+
+        var first = container.Instantiate(template).GetComponent<ListOfItems>()!;
+        var second = container.Instantiate(template).GetComponent<ListOfItems>()!;
+
+        Assert.Equal("UI/List#Item", first.Item!.Address);
+        Assert.NotSame(first.Item.Root, second.Item!.Root);
+        var item = container.Instantiate(first.Item, first.Object);
+        Assert.Equal("Item(Clone)", item.Name);
+        Assert.False(item.ActiveSelf);
+        Assert.NotNull(item.GetComponent<ProbeButton>()!.Probe);
+        Assert.NotNull(item.FindChild("Dot"));
+    }
+
+    public sealed class ListOfItems : Component
+    {
+        public ObjectTemplate? Item;
+    }
+
     public sealed class Panel : Component
     {
         [Inject] private OrderProbe? probe = null;

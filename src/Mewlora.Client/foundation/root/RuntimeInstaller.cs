@@ -63,6 +63,7 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<TbUIEvent>();
         // 17. CatTutorialLevelManager (single).
         // 18. CatTutorialManager (single).
+        bindings.Single<CatTutorialManager>();
         // 19. CatTutorial (single, from tutorialTemplate).
         // 20. AdManager (single, from adManagerTemplate, with its fixed object name, under the scene root).
         bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();

@@ -1,0 +1,19 @@
+namespace Mewlora.Client;
+
+/// <summary>
+/// The tutorial's state as the town and its screens ask it. Until the tutorial's steps exist no step runs:
+/// nothing is processing, the town's check finds nothing to start, and no team-power step begins. Main thread only.
+/// </summary>
+public sealed class CatTutorialManager
+{
+    /// <summary>Whether a tutorial step is running now.</summary>
+    public bool IsProcessing() => false;
+
+    /// <summary>Starts the step that is due on entering the town, if any; completes when it has started.</summary>
+    public Task CheckTutorial() => Task.CompletedTask;
+
+    /// <summary>Starts the team-power step for a stage whose enemies outmatch the team, when that step is due.</summary>
+    public void StartTeamPowerTutorial(string chapterId)
+    {
+    }
+}
