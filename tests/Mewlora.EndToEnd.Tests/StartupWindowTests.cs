@@ -27,8 +27,6 @@ public sealed class StartupWindowTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await server.DisposeAsync();
-        Config.RemoteSheetPath = null;
-        Config.RemoteAssetPath = null;
         Directory.Delete(root, recursive: true);
     }
 

@@ -21,8 +21,10 @@ public class ModelContainer
     private readonly object _fileLock = new();
     private Task _lastSave = Task.CompletedTask;
 
-    public ModelContainer(Config config, DiContainer injector, ILogger logger)
+    public ModelContainer(Config config, GameClock clock, DiContainer injector, ILogger logger)
     {
+        // Every time of the player model compares with this application's clock.
+        TimeModel.Clock = clock;
         _config = config;
         _injector = injector;
         _logger = logger;

@@ -17,13 +17,13 @@ public class TimeModel : ReactiveProperty<DateTime?>
     }
 
     /// <summary>
-    /// The server's clock minus the device's, set by the transport after every successful reply; zero until the
-    /// first. Process-wide and never stored.
+    /// The application's clock, which the transport corrects by the server's offset. The model container sets it
+    /// when the application's container makes it; models made without one read a clock without offset.
     /// </summary>
-    public static TimeSpan ServerTimeDiff { get; set; }
+    public static GameClock Clock { get; set; } = new();
 
-    /// <summary>The game's current time: the device's UTC clock plus <see cref="ServerTimeDiff"/>.</summary>
-    public static DateTime Now => TimeUtils.UtcNow + ServerTimeDiff;
+    /// <summary>The game's current time: the device's UTC clock plus the server-clock offset (<see cref="GameClock.Now"/>).</summary>
+    public static DateTime Now => Clock.Now;
 
     /// <summary>
     /// A ticker: −1 at once on subscription, then 0, 1, 2, ... at every whole second of the device clock. Counts real

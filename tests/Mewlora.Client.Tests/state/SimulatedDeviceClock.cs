@@ -5,8 +5,8 @@ using Mewlora.Engine.Loop;
 namespace Mewlora.Client.Tests.State;
 
 /// <summary>
-/// Points the device's UTC clock at a headless host's simulated clock, from a chosen start, and puts the real clock
-/// and a zero server offset back when disposed.
+/// Points the device's UTC clock at a headless host's simulated clock, from a chosen start, with a game clock without
+/// server offset; puts the real clock and a clock without offset back when disposed.
 /// </summary>
 public sealed class SimulatedDeviceClock : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class SimulatedDeviceClock : IDisposable
     {
         var startSeconds = Host.Clock.Seconds;
         TimeUtils.Clock = () => start.AddSeconds(Host.Clock.Seconds - startSeconds);
-        TimeModel.ServerTimeDiff = TimeSpan.Zero;
+        TimeModel.Clock = new GameClock();
     }
 
     public HeadlessHost Host { get; } = new();
@@ -22,6 +22,6 @@ public sealed class SimulatedDeviceClock : IDisposable
     public void Dispose()
     {
         TimeUtils.Clock = static () => DateTime.UtcNow;
-        TimeModel.ServerTimeDiff = TimeSpan.Zero;
+        TimeModel.Clock = new GameClock();
     }
 }

@@ -114,7 +114,7 @@ public sealed class TimeModelTests : IDisposable
     {
         Assert.Equal(TimeUtils.UtcNow, TimeModel.Now);
 
-        TimeModel.ServerTimeDiff = TimeSpan.FromMinutes(-3);
+        TimeModel.Clock.ServerTimeDiff = TimeSpan.FromMinutes(-3);
 
         Assert.Equal(TimeUtils.UtcNow.AddMinutes(-3), TimeModel.Now);
     }

@@ -1,4 +1,3 @@
-using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
@@ -20,6 +19,7 @@ public sealed class AnalyticsLogic : IInitializable, IAnalytics, IDisposable
     public const string PKEY_FIRST_START = "first_start";
 
     private readonly Config _config;
+    private readonly GameClock _clock;
     private readonly SheetContainer _sheet;
     private readonly Preferences _preferences;
     private readonly FrameLoop _loop;
@@ -29,9 +29,10 @@ public sealed class AnalyticsLogic : IInitializable, IAnalytics, IDisposable
     private bool _sentPlayTime;
 
     /// <param name="backends">The back-ends that get game events when analytics is on, in binding order.</param>
-    public AnalyticsLogic(Config config, SheetContainer sheet, Preferences preferences, FrameLoop loop, IEnumerable<IAnalyticsBackend> backends)
+    public AnalyticsLogic(Config config, GameClock clock, SheetContainer sheet, Preferences preferences, FrameLoop loop, IEnumerable<IAnalyticsBackend> backends)
     {
         _config = config;
+        _clock = clock;
         _sheet = sheet;
         _preferences = preferences;
         _loop = loop;
@@ -221,7 +222,7 @@ public sealed class AnalyticsLogic : IInitializable, IAnalytics, IDisposable
     /// <summary>One "superpass_complete" per mission from <paramref name="prev"/> up to <paramref name="current"/> − 1 of the season running now.</summary>
     public void CompleteSuperpassMission(int prev, int current)
     {
-        var season = _sheet.SuperPass.GetCurrentEvent(TimeModel.Now);
+        var season = _sheet.SuperPass.GetCurrentEvent(_clock.Now);
         if (season is null)
             return;
         // A count beyond the season's missions (a newer server, an older sheet) reports what the sheet has.

@@ -54,11 +54,11 @@ public sealed class Config : IInitializable, IDisposable
 
     public static string ConfigFilePath => ConfigAsset.ProductionConfigFile;
 
-    /// <summary>Download address of the data-sheet archive; null until the server's greeting sets it.</summary>
-    public static string? RemoteSheetPath { get; set; }
+    /// <summary>Download address of the data-sheet archive; null until the server's greeting sets it (main thread).</summary>
+    public string? RemoteSheetPath { get; set; }
 
-    /// <summary>Download address of the addressable resources; null until the server's greeting sets it.</summary>
-    public static string? RemoteAssetPath { get; set; }
+    /// <summary>Download address of the addressable resources; null until the server's greeting sets it (main thread).</summary>
+    public string? RemoteAssetPath { get; set; }
 
     public static bool SimulateSafeArea => false;
 

@@ -92,7 +92,9 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<CrashReportLogic>().AtOnce().AsInterfacesAndSelf();
         // 32. AnalyticsInstaller: AnalyticsLogic, CloudAnalyticsLogic, SocialAnalyticsLogic, EngineAnalyticsLogic (single each, interfaces and self).
         bindings.Install(new AnalyticsInstaller());
-        // After the list: GraphicSettings adds its two settings records as ready instances.
+        // After the list: GraphicSettings adds its two settings records as ready instances, and the game's clock,
+        // which the transport corrects and every model time compares with.
         bindings.Install(new GraphicSettings());
+        bindings.Single<GameClock>();
     }
 }

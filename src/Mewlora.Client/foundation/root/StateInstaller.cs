@@ -32,5 +32,6 @@ public sealed class StateInstaller(SheetContainer sheets, IAchievementService? a
         bindings.Install(new ModelInstaller());
         bindings.FromTemplate<LocaleManager>(new RuntimeInstaller().localeTemplate);
         bindings.Install(new GraphicSettings());
+        bindings.Single<GameClock>();
     }
 }

@@ -20,12 +20,12 @@ public partial class NetworkLogic
         var reply = await stub.AuthHello(new AuthHelloRequest { ClientVersion = config.VersionString });
         if (reply == null)
         {
-            Config.RemoteSheetPath = null;
-            Config.RemoteAssetPath = OfflineAssetPath;
+            config.RemoteSheetPath = null;
+            config.RemoteAssetPath = OfflineAssetPath;
             return null;
         }
-        Config.RemoteSheetPath = reply.SheetDownloadUrl;
-        Config.RemoteAssetPath = reply.ResourceDownloadUrl;
+        config.RemoteSheetPath = reply.SheetDownloadUrl;
+        config.RemoteAssetPath = reply.ResourceDownloadUrl;
         staticModel.Maintenance.Value = reply.Maintenance == null ? null : mapper.Map(reply.Maintenance);
         return reply;
     }

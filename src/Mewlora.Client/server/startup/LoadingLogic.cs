@@ -107,7 +107,7 @@ public sealed class LoadingLogic
     public async Task DownloadDatasheetsFromServer()
     {
         var sheetFolder = config.SheetLoadPath;
-        var remote = Config.RemoteSheetPath;
+        var remote = config.RemoteSheetPath;
         if (!string.IsNullOrEmpty(remote))
         {
             var tagFile = Path.Combine(sheetFolder, TagFileName);
@@ -160,7 +160,7 @@ public sealed class LoadingLogic
         }
 
         // Without a download address (no greeting reply) there is nothing to compare with: what the machine has is used.
-        var remote = Config.RemoteAssetPath == NetworkLogic.OfflineAssetPath ? null : Config.RemoteAssetPath;
+        var remote = config.RemoteAssetPath == NetworkLogic.OfflineAssetPath ? null : config.RemoteAssetPath;
         var size = string.IsNullOrEmpty(remote) ? 0L : await Completion(store.GetDownloadSizeAsync(remote));
         logger.LogFormat("Download size: {0}", size);
 

@@ -33,6 +33,7 @@ public partial class NetworkStub : IDisposable
     ];
 
     private readonly Config config;
+    private readonly GameClock clock;
     private readonly ModelContainer models;
     private readonly AnalyticsLogic analytics;
     private readonly DeviceIdentifier device;
@@ -46,14 +47,15 @@ public partial class NetworkStub : IDisposable
     private readonly Queue<QueuedRequest> requestQueue = new();
     private Exception? applyFailure;
 
-    public NetworkStub(Config config, ModelContainer models, AnalyticsLogic analytics, DeviceIdentifier device, NetworkReachability reachability)
-        : this(config, models, analytics, device, reachability, new HttpClient())
+    public NetworkStub(Config config, GameClock clock, ModelContainer models, AnalyticsLogic analytics, DeviceIdentifier device, NetworkReachability reachability)
+        : this(config, clock, models, analytics, device, reachability, new HttpClient())
     {
     }
 
-    public NetworkStub(Config config, ModelContainer models, AnalyticsLogic analytics, DeviceIdentifier device, NetworkReachability reachability, HttpClient http)
+    public NetworkStub(Config config, GameClock clock, ModelContainer models, AnalyticsLogic analytics, DeviceIdentifier device, NetworkReachability reachability, HttpClient http)
     {
         this.config = config;
+        this.clock = clock;
         this.models = models;
         this.analytics = analytics;
         this.device = device;
@@ -61,11 +63,11 @@ public partial class NetworkStub : IDisposable
         this.http = http;
     }
 
-    /// <summary>The server clock minus the device clock, from the last reply (one value per process).</summary>
-    public static TimeSpan ServerTimeDiff
+    /// <summary>The server clock minus the device clock, from the last reply; kept by the application's <see cref="GameClock"/>.</summary>
+    public TimeSpan ServerTimeDiff
     {
-        get => TimeModel.ServerTimeDiff;
-        set => TimeModel.ServerTimeDiff = value;
+        get => clock.ServerTimeDiff;
+        set => clock.ServerTimeDiff = value;
     }
 
     /// <summary>False after the server was found unreachable, true after every successful reply.</summary>

@@ -25,7 +25,7 @@ public sealed class AnalyticsFixture : IDisposable
         Config.Asset.enableAnalytics = enabled;
         Preferences = new Preferences(_folder);
         Sheets = LoadSheets(withSeason ? SeasonSheets : "{}");
-        Logic = new AnalyticsLogic(Config, Sheets, Preferences, Host.Loop, [Recorder]);
+        Logic = new AnalyticsLogic(Config, new GameClock(), Sheets, Preferences, Host.Loop, [Recorder]);
         Logic.Initialize();
     }
 

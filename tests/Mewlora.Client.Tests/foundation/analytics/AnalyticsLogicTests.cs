@@ -182,7 +182,7 @@ public sealed class AnalyticsLogicTests
         config.Asset.enableAnalytics = true;
         var bound = container.Resolve<IEnumerable<IAnalyticsBackend>>().ToArray();
         Assert.Equal([typeof(Mewlora.Client.Server.CloudAnalyticsLogic), typeof(Mewlora.Client.Server.EngineAnalyticsLogic)], bound.Select(b => b.GetType()));
-        var forwarding = new AnalyticsLogic(config, container.Resolve<SheetContainer>(), container.Resolve<Engine.Platform.Preferences>(),
+        var forwarding = new AnalyticsLogic(config, container.Resolve<GameClock>(), container.Resolve<SheetContainer>(), container.Resolve<Engine.Platform.Preferences>(),
             fixture.Host.Loop, bound.Append(first).Append(second));
         forwarding.Initialize();
 

@@ -20,7 +20,7 @@ public sealed class ConfigTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+$", config.VersionString);
         Assert.True(config.VersionCode > 0);
         Assert.Equal("Mewlora", config.ProductName);
-        Assert.Null(Client.Config.RemoteSheetPath);
+        Assert.Null(config.RemoteSheetPath);
         Assert.False(Client.Config.SimulateOffline);
         Assert.Equal("Can't connect to server! (Offline simulation)", Client.Config.SimulateOfflineMessage);
     }

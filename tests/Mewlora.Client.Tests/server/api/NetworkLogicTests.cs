@@ -12,8 +12,6 @@ public sealed class NetworkLogicTests : IDisposable
     private const string Time = "\"ServerTime\":\"2026-03-01T09:00:00Z\"";
     private readonly LoopbackHttpServer server = new();
     private readonly NetworkFixture net;
-    private readonly string? sheetPath = Config.RemoteSheetPath;
-    private readonly string? assetPath = Config.RemoteAssetPath;
 
     public NetworkLogicTests()
     {
@@ -22,8 +20,6 @@ public sealed class NetworkLogicTests : IDisposable
 
     public void Dispose()
     {
-        Config.RemoteSheetPath = sheetPath;
-        Config.RemoteAssetPath = assetPath;
         net.Dispose();
         server.Dispose();
     }
@@ -82,14 +78,14 @@ public sealed class NetworkLogicTests : IDisposable
         server.Reply = _ => (200, "{" + Time + ",\"SheetDownloadUrl\":\"http://s/DS.zip\",\"ResourceDownloadUrl\":\"http://s/Assets\","
             + "\"Maintenance\":{\"StartsAt\":\"2026-03-02T00:00:00Z\",\"EndsAt\":\"2026-03-02T02:00:00Z\"}}");
         Assert.NotNull(net.Run(() => net.Logic.Hello()));
-        Assert.Equal("http://s/DS.zip", Config.RemoteSheetPath);
-        Assert.Equal("http://s/Assets", Config.RemoteAssetPath);
+        Assert.Equal("http://s/DS.zip", net.Config.RemoteSheetPath);
+        Assert.Equal("http://s/Assets", net.Config.RemoteAssetPath);
         Assert.Equal(new DateTime(2026, 3, 2, 2, 0, 0, DateTimeKind.Utc), maintenance.Value!.EndsAt.Value);
 
         net.Config.Asset.serverUrl = LoopbackHttpServer.UnusedAddress();
         Assert.Null(net.Run(() => net.Logic.Hello()));
-        Assert.Null(Config.RemoteSheetPath);
-        Assert.Equal(NetworkLogic.OfflineAssetPath, Config.RemoteAssetPath);
+        Assert.Null(net.Config.RemoteSheetPath);
+        Assert.Equal(NetworkLogic.OfflineAssetPath, net.Config.RemoteAssetPath);
         Assert.NotNull(maintenance.Value);
         Assert.Empty(net.Failures);
 

@@ -57,7 +57,7 @@ public sealed class AnalyticsBackendTests : IDisposable
         var cloudBackend = new CloudAnalyticsLogic(config, cloud, cloudServices);
         var engineBackend = new EngineAnalyticsLogic(config, engineService);
         var social = new SocialAnalyticsLogic(config, kit);
-        facade = new AnalyticsLogic(config, container.Resolve<SheetContainer>(), container.Resolve<Preferences>(), client.Host.Loop, [cloudBackend, engineBackend]);
+        facade = new AnalyticsLogic(config, container.Resolve<GameClock>(), container.Resolve<SheetContainer>(), container.Resolve<Preferences>(), client.Host.Loop, [cloudBackend, engineBackend]);
         // The container's order: cloud services, facade, then the back-ends.
         cloud.Initialize();
         facade.Initialize();
@@ -117,7 +117,7 @@ public sealed class AnalyticsBackendTests : IDisposable
         config.Asset.enableAnalytics = true;
         var recorder = new RecordingAnalytics();
         var cloudServices = new ScriptedCloudServices();
-        var facade = new AnalyticsLogic(config, container.Resolve<SheetContainer>(), container.Resolve<Preferences>(), client.Host.Loop, [recorder]);
+        var facade = new AnalyticsLogic(config, container.Resolve<GameClock>(), container.Resolve<SheetContainer>(), container.Resolve<Preferences>(), client.Host.Loop, [recorder]);
         facade.Initialize();
         var cloud = new CloudServicesLogic(cloudServices, new Lazy<AnalyticsLogic>(() => facade), client.Host.Loop, new Logger<CloudServicesLogic>());
         var fired = 0;

@@ -16,6 +16,6 @@ public sealed class RecordedAnalytics : Installer
         var config = c.Resolve<Config>();
         config.Asset.enableAnalytics = true;
         // The game's own row of the facade still runs the initialise hook, on this instance.
-        return new AnalyticsLogic(config, c.Resolve<SheetContainer>(), c.Resolve<Preferences>(), c.Resolve<FrameLoop>(), [Events]);
+        return new AnalyticsLogic(config, c.Resolve<GameClock>(), c.Resolve<SheetContainer>(), c.Resolve<Preferences>(), c.Resolve<FrameLoop>(), [Events]);
     });
 }

@@ -30,7 +30,7 @@ public sealed class ServicesFixture : IAsyncLifetime
         server = await DevServerHost.StartAsync(allowCheats: true);
         Net = new NetworkFixture(server.BaseAddress, new BindingsInstaller(b => b.Instance<ICurrencyShopOpener>(Shops)));
         Net.Config.Asset.enableAnalytics = true;
-        Analytics = new AnalyticsLogic(Net.Config, Net.Sheets, Net.Container.Resolve<Engine.Platform.Preferences>(), Net.Host.Loop, [Events]);
+        Analytics = new AnalyticsLogic(Net.Config, Net.Container.Resolve<GameClock>(), Net.Sheets, Net.Container.Resolve<Engine.Platform.Preferences>(), Net.Host.Loop, [Events]);
         Analytics.Initialize();
         Net.Run(() => Net.Logic.Signup(AuthType.Guest, "", "Mimi"));
         Net.SignIn(Net.Logic.UserID);

@@ -14,8 +14,6 @@ public sealed class LoginTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         foreach (var client in clients) client.Dispose();
-        Config.RemoteSheetPath = null;
-        Config.RemoteAssetPath = null;
         await server.DisposeAsync();
     }
 

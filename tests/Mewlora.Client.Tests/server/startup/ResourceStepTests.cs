@@ -26,7 +26,6 @@ public sealed class ResourceStepTests : IDisposable
 
     public void Dispose()
     {
-        Config.RemoteAssetPath = null;
         server.Dispose();
         fixture.Dispose();
         Directory.Delete(remote, recursive: true);
@@ -47,7 +46,7 @@ public sealed class ResourceStepTests : IDisposable
         {
             Directory.Delete(content, recursive: true);
         }
-        Config.RemoteAssetPath = server.BaseAddress + "Assets";
+        fixture.Container!.Resolve<Config>().RemoteAssetPath = server.BaseAddress + "Assets";
     }
 
     private static void CopyFolder(string from, string to)
@@ -100,7 +99,7 @@ public sealed class ResourceStepTests : IDisposable
     [Fact]
     public void Without_a_download_address_the_machines_own_resources_are_used()
     {
-        Config.RemoteAssetPath = Mewlora.Client.Server.NetworkLogic.OfflineAssetPath;
+        fixture.Container!.Resolve<Config>().RemoteAssetPath = Mewlora.Client.Server.NetworkLogic.OfflineAssetPath;
         Assert.True(fixture.Host.RunUntilComplete(Start(), maxFrames: 50_000));
         Assert.True(fixture.Container!.Resolve<AssetManager>().IsInitialized);
         Assert.False(question.IsShowing);

@@ -21,12 +21,11 @@ public sealed class SheetStepTests : IDisposable
         sheetFolder = container.Resolve<Config>().SheetLoadPath;
         server.Tag = "\"tag-1\"";
         server.Body = File.ReadAllBytes(Path.Combine(Baked, "DS.zip"));
-        Config.RemoteSheetPath = server.ArchiveAddress;
+        container.Resolve<Config>().RemoteSheetPath = server.ArchiveAddress;
     }
 
     public void Dispose()
     {
-        Config.RemoteSheetPath = null;
         server.Dispose();
         fixture.Dispose();
     }
@@ -138,7 +137,7 @@ public sealed class SheetStepTests : IDisposable
         Directory.CreateDirectory(sheetFolder);
         foreach (var file in Directory.GetFiles(Path.Combine(Baked, "Sheets")))
             File.Copy(file, Path.Combine(sheetFolder, Path.GetFileName(file)));
-        Config.RemoteSheetPath = serverUnreachable ? LoopbackSheetServer.UnreachableAddress() : null;
+        fixture.Container!.Resolve<Config>().RemoteSheetPath = serverUnreachable ? LoopbackSheetServer.UnreachableAddress() : null;
 
         RunStep();
 

@@ -14,15 +14,11 @@ public sealed class StartupScreenTests : IDisposable
     {
         // No server listens at the configured address: the greeting gets no reply, as on a machine offline.
         fixture.Build().Resolve<Config>().Asset.serverUrl = LoopbackSheetServer.UnreachableAddress().Replace("/DS.zip", "");
-        Config.RemoteSheetPath = null;
-        Config.RemoteAssetPath = null;
     }
 
     public void Dispose()
     {
         fixture.Dispose();
-        Config.RemoteSheetPath = null;
-        Config.RemoteAssetPath = null;
     }
 
     private Config Config => fixture.Container!.Resolve<Config>();

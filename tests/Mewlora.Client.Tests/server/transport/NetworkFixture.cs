@@ -14,7 +14,6 @@ namespace Mewlora.Client.Tests.Server;
 public sealed class NetworkFixture : IDisposable
 {
     private readonly ClientFixture client = new();
-    private readonly TimeSpan savedOffset = NetworkStub.ServerTimeDiff;
     private readonly IDisposable recording;
 
     /// <param name="overrides">Installed after the game's installers (scripted stand-ins for outside services).</param>
@@ -123,7 +122,6 @@ public sealed class NetworkFixture : IDisposable
         recording.Dispose();
         // Saves still on their way would race the deletion of the data folder.
         Models.LastSave.Wait(TimeSpan.FromSeconds(10));
-        NetworkStub.ServerTimeDiff = savedOffset;
         client.Dispose();
     }
 }

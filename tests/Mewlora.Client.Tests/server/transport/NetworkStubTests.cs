@@ -152,7 +152,7 @@ public sealed class NetworkStubTests : IDisposable
 
         net.Run(() => net.Logic.BuildingUpgrade("B_Townhall"));
 
-        Assert.InRange(NetworkStub.ServerTimeDiff.TotalHours, 2.9, 3.1);
+        Assert.InRange(net.Stub.ServerTimeDiff.TotalHours, 2.9, 3.1);
         Assert.Same(saveBefore, net.Models.LastSave);
         Assert.True(net.Stub.ConnectedToInternet);
         Assert.Empty(user.Cats);
@@ -231,7 +231,7 @@ public sealed class NetworkStubTests : IDisposable
     [Fact]
     public void A_device_without_network_sends_nothing_and_fails_with_the_unstable_connection_key()
     {
-        using var stub = new NetworkStub(net.Config, net.Models, net.Container.Resolve<Mewlora.Client.Analytics.AnalyticsLogic>(),
+        using var stub = new NetworkStub(net.Config, new GameClock(), net.Models, net.Container.Resolve<Mewlora.Client.Analytics.AnalyticsLogic>(),
             net.Container.Resolve<Mewlora.Engine.Platform.DeviceIdentifier>(), new NoNetworkReachability());
         var failures = new List<NetworkException>();
         using var _ = stub.WhenNetworkFailure.Subscribe(failures.Add);
