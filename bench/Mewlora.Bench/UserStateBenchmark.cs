@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Mewlora.Client.Server;
 using Mewlora.Client.State;
-using Mewlora.Core;
 using Mewlora.Networking;
 
 namespace Mewlora.Bench;

@@ -3,7 +3,6 @@ using Mewlora.Client;
 using Mewlora.Core;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;

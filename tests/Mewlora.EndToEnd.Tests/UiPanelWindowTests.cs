@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;

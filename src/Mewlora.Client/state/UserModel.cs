@@ -4,8 +4,8 @@ using System.Reflection;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Networking;
-using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using R3;
 
 namespace Mewlora.Client.State;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mewlora.Engine.DI;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Templates;
 using Mewlora.Engine.Tweening;
 using Mewlora.Engine.UI;

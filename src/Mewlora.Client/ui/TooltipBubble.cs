@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Tweening;
 using Mewlora.Engine.UI;
 using R3;

@@ -44,7 +44,7 @@ public sealed class AssetStore
     public AssetHandle<AssetCatalog> InitializeAsync()
     {
         var handle = new AssetHandle<AssetCatalog>();
-        RunOnWorker(handle, () => _openContent(), content =>
+        RunOnWorker(handle, () => Task.FromResult(_openContent()), content =>
         {
             Content = content;
             return content.Catalog;
@@ -58,9 +58,9 @@ public sealed class AssetStore
         var handle = new AssetHandle<long>();
         var content = RequireContent();
         var downloader = _makeDownloader(content);
-        RunOnWorker(handle, () =>
+        RunOnWorker(handle, async () =>
         {
-            var remote = downloader.FetchCatalogAsync(remoteAddress).GetAwaiter().GetResult();
+            var remote = await downloader.FetchCatalogAsync(remoteAddress).ConfigureAwait(false);
             return (remote, size: downloader.GetDownloadSize(remote));
         }, result =>
         {
@@ -88,9 +88,9 @@ public sealed class AssetStore
         var address = _remoteAddress;
         var downloader = _makeDownloader(RequireContent());
         var report = new MainThreadProgress(this, handle, progress);
-        RunOnWorker(handle, () =>
+        RunOnWorker(handle, async () =>
         {
-            downloader.DownloadAsync(address, remote, report).GetAwaiter().GetResult();
+            await downloader.DownloadAsync(address, remote, report).ConfigureAwait(false);
             return true;
         }, _ => null);
         return handle;
@@ -137,21 +137,30 @@ public sealed class AssetStore
         loaded.References = 1;
         _byKey[key] = loaded;
         loaded.Attach(handle, this);
-        Task.Run(() => files.Select(f => new AssetFile(f.Address, File.ReadAllBytes(f.Path))).ToList()).ContinueWith(read => Post(() =>
+        OnWorkerThenMain(() => ReadFilesAsync(files), (read, error) =>
         {
-            try
+            object? asset = null;
+            if (error is null)
             {
-                var asset = factory(address, read.GetAwaiter().GetResult());
-                // Known before delivery: a holder may release it from inside its completion handler.
-                _byAsset[asset] = loaded;
-                loaded.Complete(asset, null);
+                try
+                {
+                    asset = factory(address, read!);
+                }
+                catch (Exception e)
+                {
+                    error = e;
+                }
             }
-            catch (Exception e)
+            if (error is not null || asset is null)
             {
                 _byKey.Remove(key);
-                loaded.Complete(null, new InvalidDataException($"Loading \"{address}\" failed: {e.Message}", e));
+                loaded.Complete(null, new InvalidDataException($"Loading \"{address}\" failed: {error?.Message ?? "the loader made nothing"}", error));
+                return;
             }
-        }), TaskScheduler.Default);
+            // Known before delivery: a holder may release it from inside its completion handler.
+            _byAsset[asset] = loaded;
+            loaded.Complete(asset, null);
+        });
         return handle;
     }
 
@@ -187,30 +196,58 @@ public sealed class AssetStore
         return file is null ? null : [(address, file)];
     }
 
+    private static async Task<IReadOnlyList<AssetFile>> ReadFilesAsync(List<(string Address, string Path)> files)
+    {
+        var read = new List<AssetFile>(files.Count);
+        foreach (var (address, path) in files)
+            read.Add(new AssetFile(address, await File.ReadAllBytesAsync(path).ConfigureAwait(false)));
+        return read;
+    }
+
     private static string NameOf(string address) => Path.GetFileNameWithoutExtension(address);
 
     private AssetContent RequireContent() => Content ?? throw new InvalidOperationException("Asset store not initialised");
 
     private void Post(Action action) => _mainThread.Post(static state => ((Action)state!)(), action);
 
-    private void RunOnWorker<TWork>(AssetHandle handle, Func<TWork> work, Func<TWork, object?> onMain)
-    {
-        Task.Run(work).ContinueWith(done => Post(() =>
+    /// <summary>Runs <paramref name="work"/> on a worker, then ends <paramref name="handle"/> on the main thread with what <paramref name="onMain"/> makes of its result.</summary>
+    private void RunOnWorker<TWork>(AssetHandle handle, Func<Task<TWork>> work, Func<TWork, object?> onMain) =>
+        OnWorkerThenMain(work, (result, error) =>
         {
-            if (done.IsFaulted)
+            if (error is not null)
             {
-                handle.Fail(done.Exception!.InnerException ?? done.Exception);
+                handle.Fail(error);
                 return;
             }
             try
             {
-                handle.Succeed(onMain(done.Result));
+                handle.Succeed(onMain(result!));
             }
             catch (Exception e)
             {
                 handle.Fail(e);
             }
-        }), TaskScheduler.Default);
+        });
+
+    /// <summary>Runs <paramref name="work"/> on a worker and hands its result or its failure to <paramref name="onMain"/> on the main thread; nothing waits for it.</summary>
+    private void OnWorkerThenMain<TWork>(Func<Task<TWork>> work, Action<TWork?, Exception?> onMain)
+    {
+        _ = Run();
+
+        async Task Run()
+        {
+            TWork? result = default;
+            Exception? error = null;
+            try
+            {
+                result = await Task.Run(work).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            Post(() => onMain(result, error));
+        }
     }
 
     /// <summary>One asset in memory: its holders and the handles still waiting for it.</summary>

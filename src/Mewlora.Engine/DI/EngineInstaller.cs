@@ -1,7 +1,6 @@
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Platform;
-using Mewlora.Engine.Scenes;
 
 namespace Mewlora.Engine.DI;
 

@@ -1,4 +1,3 @@
-using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Reactive;

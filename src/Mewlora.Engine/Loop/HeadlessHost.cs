@@ -6,7 +6,7 @@ namespace Mewlora.Engine.Loop;
 /// </summary>
 public sealed class HeadlessHost
 {
-    /// <summary>The frame length <see cref="Step()"/> uses: 60 frames per second.</summary>
+    /// <summary>The frame length <see cref="Step"/> uses: 60 frames per second.</summary>
     public const double DefaultFrameSeconds = 1.0 / 60.0;
 
     public HeadlessHost() => Loop = new FrameLoop();
@@ -53,14 +53,18 @@ public sealed class HeadlessHost
     public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600)
     {
         RunUntil(() => task.IsCompleted, maxFrames);
+#pragma warning disable RS0030 // The task has ended by now: this only unwraps its result or rethrows its failure.
         return task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>Steps frames until <paramref name="task"/> finished (rethrowing its failure).</summary>
     public void RunUntilComplete(Task task, int maxFrames = 600)
     {
         RunUntil(() => task.IsCompleted, maxFrames);
+#pragma warning disable RS0030 // The task has ended by now: this only rethrows its failure.
         task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     // Nothing inside the loop can move on by itself: only a worker thread's post can change anything.

@@ -1,7 +1,3 @@
-using Mewlora.Client.Combat;
-using Mewlora.Client.State;
-using Mewlora.Core;
-
 namespace Mewlora.Client.Tests.State;
 
 public sealed class ResumeSnapshotTests : IDisposable

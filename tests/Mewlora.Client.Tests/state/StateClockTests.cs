@@ -1,5 +1,4 @@
 using Mewlora.Client.State;
-using Mewlora.Core;
 
 namespace Mewlora.Client.Tests.State;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mewlora.Engine.Loop;
 using Mewlora.Engine.Templates;
 using Mewlora.Engine.UI;
 

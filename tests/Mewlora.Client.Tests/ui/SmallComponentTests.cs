@@ -2,7 +2,6 @@ using System.Numerics;
 using Mewlora.Client.UI;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;
 using R3;

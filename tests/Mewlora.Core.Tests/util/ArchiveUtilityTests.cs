@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Mewlora.Core;
 
 namespace Mewlora.Core.Tests.util;
 

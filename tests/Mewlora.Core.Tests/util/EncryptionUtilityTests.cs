@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Mewlora.Core;
 
 namespace Mewlora.Core.Tests.util;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Mewlora.Core;
 
 namespace Mewlora.Core.Tests.util;
 

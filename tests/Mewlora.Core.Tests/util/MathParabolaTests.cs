@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mewlora.Core;
 
 namespace Mewlora.Core.Tests.util;
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Mewlora.Core;
 using Newtonsoft.Json.Linq;
 using R3;
 

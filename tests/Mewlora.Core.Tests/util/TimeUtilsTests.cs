@@ -1,5 +1,3 @@
-using Mewlora.Core;
-
 namespace Mewlora.Core.Tests.util;
 
 public class TimeUtilsTests

@@ -1,6 +1,5 @@
 using System.Net;
 using Mewlora.Core;
-using Mewlora.Networking;
 using Newtonsoft.Json.Linq;
 
 namespace Mewlora.DevServer.Tests.Operations;

@@ -39,9 +39,11 @@ public sealed class LocaleManager : Component
         _setting.Save();
     }
 
+#pragma warning disable IDE1006 // The authoring shortcuts keep the language codes as their names.
     public void en() => Change(LocaleCode.EN);
 
     public void ko() => Change(LocaleCode.KO);
+#pragma warning restore IDE1006
 
     /// <summary>The text of the key in the language; the key itself when the sheets are not loaded, the key has no row, or the language is NONE.</summary>
     public string GetText(string key, LocaleCode language)

@@ -1,5 +1,4 @@
 using Mewlora.Client.UI;
-using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.UI;
 using R3;

@@ -2,7 +2,6 @@ using Mewlora.Client.Analytics;
 using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
-using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Platform;
 using R3;

@@ -54,7 +54,9 @@ public sealed class PurchaseLogic
     }
 
     /// <summary>Whether the row's purchase limit allows another purchase now (the server enforces it too).</summary>
+#pragma warning disable IDE1006 // The name the shop's screens call it by.
     public bool isPossiblePurchase(string purchaseId)
+#pragma warning restore IDE1006
     {
         var row = sheets.Purchase[purchaseId];
         var model = User.ShopPurchases.GetOrCreate(row.ProductID);

@@ -1,6 +1,5 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Core;
-using Mewlora.Engine.DI;
 using Mewlora.Networking;
 
 namespace Mewlora.Client.Tests.Analytics;

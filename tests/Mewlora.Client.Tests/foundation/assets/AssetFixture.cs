@@ -1,4 +1,3 @@
-using Mewlora.Client;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.Loop;
 

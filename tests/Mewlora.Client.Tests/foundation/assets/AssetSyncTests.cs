@@ -1,4 +1,3 @@
-using Mewlora.Client;
 using R3;
 
 namespace Mewlora.Client.Tests.foundation.assets;

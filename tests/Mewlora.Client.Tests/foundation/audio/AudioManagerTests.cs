@@ -1,4 +1,3 @@
-using Mewlora.Client;
 using Mewlora.Engine.Audio;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mewlora.Client;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
 

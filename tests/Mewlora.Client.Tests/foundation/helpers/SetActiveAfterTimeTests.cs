@@ -1,4 +1,3 @@
-using Mewlora.Client;
 using Mewlora.Engine.Loop;
 
 namespace Mewlora.Client.Tests.foundation.helpers;

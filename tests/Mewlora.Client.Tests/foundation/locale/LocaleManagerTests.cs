@@ -1,8 +1,6 @@
-using Mewlora.Client;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
-using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Templates;
 using Mewlora.Engine.UI;
 using Microsoft.Extensions.Logging.Abstractions;

@@ -1,4 +1,3 @@
-using Mewlora.Client;
 using Mewlora.Core;
 using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;

@@ -1,4 +1,3 @@
-using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Client.Tests.Server;
 using Mewlora.Core;

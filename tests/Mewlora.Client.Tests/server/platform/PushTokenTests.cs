@@ -1,6 +1,5 @@
 using Mewlora.Client.Server;
 using Mewlora.Client.Tests.Api;
-using Mewlora.Client.Tests.Server;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 using R3;

@@ -1,7 +1,6 @@
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
-using Mewlora.Networking;
 using R3;
 
 namespace Mewlora.Client.Tests.Services;

@@ -8,8 +8,7 @@ namespace Mewlora.Client.Tests.Server;
 
 /// <summary>
 /// The game's real application container on a headless host with a temporary data folder, the authored sheets
-/// loaded into its sheet container, and the configured server address pointed at <paramref name="serverUrl"/>.
-/// Restores the process-wide server-clock offset on dispose.
+/// loaded into its sheet container, and the configured server address pointed at the given server.
 /// </summary>
 public sealed class NetworkFixture : IDisposable
 {
