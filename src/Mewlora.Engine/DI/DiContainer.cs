@@ -126,6 +126,10 @@ public sealed class DiContainer : IDisposable
     /// <summary>Builds a copy of <paramref name="template"/> under <paramref name="parent"/> (or at the root of the active scene), injects it while inactive, then gives it the template's active flag.</summary>
     public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent = null) => Instantiate(template, parent, null, null);
 
+    /// <summary>As <see cref="Instantiate(ObjectTemplate, SceneObject?)"/>, with the copy's root placed at a world position and rotation before it becomes active.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        Instantiate(template, parent, null, null, (position, rotation));
+
     public T Instantiate<T>(ObjectTemplate template, SceneObject? parent = null) where T : Component =>
         Instantiate(template, parent).GetComponent<T>()
         ?? throw new InjectionException($"Template '{template.Address}' has no {typeof(T).Name} on its root object.");
@@ -200,12 +204,19 @@ public sealed class DiContainer : IDisposable
         }
     }
 
-    private SceneObject Instantiate(ObjectTemplate template, SceneObject? parent, string? name, IComponentContext? context)
+    private SceneObject Instantiate(ObjectTemplate template, SceneObject? parent, string? name, IComponentContext? context,
+        (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)? placement = null)
     {
         ThrowIfDisposed();
         var scene = parent?.Scene ?? Loop.Scenes.Active ?? Scene;
         var copy = template.Build(scene, parent);
         if (name is not null) copy.Name = name;
+        if (placement is { } place)
+        {
+            copy.Transform.Position = place.Position;
+            copy.Transform.Rotation = place.Rotation;
+        }
+
         var components = copy.GetComponentsInChildren<Component>(includeInactive: true);
         for (var i = 0; i < components.Count; i++) InjectMembers(components[i], components[i].Object, context);
         copy.SetActive(template.Root.Active);

@@ -9,9 +9,10 @@ namespace Mewlora.Engine.Loop;
 /// The frame loop: one per host, run on the thread that made it (the main thread).
 /// <para>
 /// Each frame, in order: the clocks advance; start hooks of newly enabled components run; as many fixed
-/// steps as scaled time allows run (fixed-step hooks, then the fixed-step frame stream); timers and waits
-/// that are due complete; posted main-thread work runs; per-frame hooks run, then the per-frame stream, then the tweens;
-/// posted work runs again; late hooks run; the UI layout pass runs; objects destroyed during the frame go.
+/// steps as scaled time allows run (fixed-step hooks, the fixed-step frame stream, then the physics step with its trigger
+/// contact calls); timers and waits
+/// that are due complete; posted main-thread work runs; per-frame hooks run, then the per-frame stream, the routines and
+/// delayed calls, then the tweens; posted work runs again; late hooks run; the UI layout pass runs; objects destroyed during the frame go.
 /// Pointer events of the UI are routed after the waits and the first posted work, before the per-frame hooks.
 /// </para>
 /// Components added during a phase take part from the next phase that walks the list, because each phase
@@ -25,6 +26,7 @@ public sealed class FrameLoop
     private readonly List<Component> components = [];
     private readonly List<Component> walk = [];
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<(EngineObject Target, double Due)> timedDestroys = [];
     private readonly R3.Subject<bool> applicationPaused = new();
     private bool anyDestroyed;
 
@@ -43,6 +45,8 @@ public sealed class FrameLoop
         Screen = new Platform.Screen();
         UI = new UI.UISystem(this);
         Tweens = new Tweening.TweenManager(Time);
+        Physics = new Physics.PhysicsWorld(Time);
+        Routines = new RoutineRunner(Time);
         threadLoop = this;
         primary ??= this;
     }
@@ -83,6 +87,12 @@ public sealed class FrameLoop
 
     /// <summary>The running tweens (advanced after the per-frame hooks and the per-frame stream).</summary>
     public Tweening.TweenManager Tweens { get; }
+
+    /// <summary>Colliders, bodies, contacts and queries (stepped after each fixed step's hooks and stream).</summary>
+    public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>Components' routines and delayed calls (stepped after the per-frame hooks and stream, before the tweens).</summary>
+    internal RoutineRunner Routines { get; }
 
     public bool IsMainThread => Context.IsMainThread;
 
@@ -130,6 +140,7 @@ public sealed class FrameLoop
                 Time.BeginFixedStep();
                 RunPhase(Phase.Fixed);
                 FixedFrames.Tick();
+                Physics.Step();
                 Time.EndFixedStep();
             }
 
@@ -141,6 +152,7 @@ public sealed class FrameLoop
             RunPhase(Phase.Start);
             RunPhase(Phase.Update);
             UpdateFrames.Tick();
+            Routines.Tick();
             Tweens.Tick();
             Context.Pump();
             RunPhase(Phase.Late);
@@ -161,6 +173,15 @@ public sealed class FrameLoop
         if (target.IsDestroyed) return;
         destroyQueue.Add(target);
     }
+
+    internal void QueueDestroy(EngineObject target, float seconds)
+    {
+        if (seconds <= 0) QueueDestroy(target);
+        else if (!target.IsDestroyed) timedDestroys.Add((target, Time.Time + seconds));
+    }
+
+    /// <summary>A component was removed at once: the live list drops it at the end of the frame.</summary>
+    internal void ComponentRemoved() => anyDestroyed = true;
 
     /// <summary>Destroys an object at once, outside the end-of-frame queue (used by scene unloading).</summary>
     internal void DestroyNow(SceneObject target)
@@ -199,6 +220,15 @@ public sealed class FrameLoop
 
     private void DestroyQueued()
     {
+        var waiting = 0;
+        for (var i = 0; i < timedDestroys.Count; i++)
+        {
+            if (timedDestroys[i].Due <= Time.Time) QueueDestroy(timedDestroys[i].Target);
+            else timedDestroys[waiting++] = timedDestroys[i];
+        }
+
+        timedDestroys.RemoveRange(waiting, timedDestroys.Count - waiting);
+
         // Destruction hooks may destroy more: the queue is walked by index while it grows.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
@@ -209,7 +239,7 @@ public sealed class FrameLoop
                     break;
                 case Component component when !component.IsDestroyed:
                     component.RunDestroy();
-                    component.Object.RemoveComponent(component);
+                    component.Object.DetachComponent(component);
                     break;
             }
 

@@ -55,8 +55,43 @@ public abstract class Component : EngineObject
     /// <summary>Runs when the component is removed or its object destroyed.</summary>
     internal virtual void Detached() { }
 
+    /// <summary>Routines and delayed calls of this component still pending (so stopping them costs nothing when there are none).</summary>
+    internal int ScheduledCount { get; set; }
+
     /// <summary>Asks for this component to be removed at the end of the current frame.</summary>
     public void Destroy() => Object.Loop.QueueDestroy(this);
+
+    /// <summary>Asks for this component to be removed at the end of the frame in which <paramref name="seconds"/> of game time have passed.</summary>
+    public void Destroy(float seconds) => Object.Loop.QueueDestroy(this, seconds);
+
+    /// <summary>
+    /// Starts a routine owned by this component: its first step runs at once, the next ones once per frame after the
+    /// per-frame hooks, as its waits allow. It ends with its iterator, by <see cref="StopRoutine"/> or
+    /// <see cref="StopAllRoutines"/>, or when the component stops running. Main thread; the component must be running.
+    /// </summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => Object.Loop.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine of this component (nothing when it ended already).</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this)) Object.Loop.Routines.Stop(routine);
+    }
+
+    /// <summary>Stops every routine of this component (its delayed calls go on).</summary>
+    public void StopAllRoutines() => Object.Loop.Routines.StopAll(this, routinesToo: true, callsToo: false);
+
+    /// <summary>
+    /// Calls this component's method <paramref name="methodName"/> (without parameters, of any visibility) after
+    /// <paramref name="seconds"/> of game time, in the frame's routine step; nothing when the component stops running
+    /// first. An unknown name fails at once.
+    /// </summary>
+    public void InvokeAfter(string methodName, float seconds) => Object.Loop.Routines.CallLater(this, methodName, seconds);
+
+    /// <summary>Cancels the delayed calls of <paramref name="methodName"/>, or all of them when it is null.</summary>
+    public void CancelInvoke(string? methodName = null) => Object.Loop.Routines.StopAll(this, routinesToo: false, callsToo: true, methodName);
+
+    /// <summary>True while a delayed call of <paramref name="methodName"/> (any, when null) is pending.</summary>
+    public bool IsInvoking(string? methodName = null) => Object.Loop.Routines.IsCalling(this, methodName);
 
     /// <summary>Creation hook: once, when the object is first active in its hierarchy (after injection). Main thread.</summary>
     protected virtual void OnCreate() { }
@@ -99,7 +134,14 @@ public abstract class Component : EngineObject
         if (want == IsEnabledState) return;
         IsEnabledState = want;
         if (want) Invoke(Hook.Enable);
-        else Invoke(Hook.Disable);
+        else StopRunning();
+    }
+
+    // A component that stops running ends its routines and delayed calls: a pooled object comes back without them.
+    private void StopRunning()
+    {
+        Invoke(Hook.Disable);
+        Object.Loop.Routines.StopAll(this, routinesToo: true, callsToo: true);
     }
 
     internal void RunStart()
@@ -119,7 +161,7 @@ public abstract class Component : EngineObject
         if (IsEnabledState)
         {
             IsEnabledState = false;
-            Invoke(Hook.Disable);
+            StopRunning();
         }
 
         if (IsCreated) Invoke(Hook.Destroy);

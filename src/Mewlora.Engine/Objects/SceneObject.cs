@@ -28,6 +28,11 @@ public sealed class SceneObject : EngineObject
 
     public string Name { get; set; }
 
+    /// <summary>A label that scenes are searched by ("MainCamera"); "Untagged" by default.</summary>
+    public string Tag { get; set; } = Untagged;
+
+    public const string Untagged = "Untagged";
+
     /// <summary>
     /// Raised once when the object is destroyed (after its components' destruction hooks), also for objects that were
     /// never active, whose components never got a creation or destruction hook. Main thread.
@@ -112,6 +117,19 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Asks for the object and its subtree to be destroyed at the end of the current frame.</summary>
     public void Destroy() => Loop.QueueDestroy(this);
+
+    /// <summary>Asks for the object and its subtree to be destroyed at the end of the frame in which <paramref name="seconds"/> of game time have passed (stopped while the time scale is 0).</summary>
+    public void Destroy(float seconds) => Loop.QueueDestroy(this, seconds);
+
+    /// <summary>Removes <paramref name="component"/> at once: its disable and destruction hooks run before this returns.</summary>
+    public void RemoveComponent(Component component)
+    {
+        if (!ReferenceEquals(component.Object, this)) throw new ArgumentException($"{component.GetType().Name} does not sit on '{Name}'.", nameof(component));
+        if (component.IsDestroyed) return;
+        component.RunDestroy();
+        components.Remove(component);
+        Loop.ComponentRemoved();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T(), null);
 
@@ -238,7 +256,7 @@ public sealed class SceneObject : EngineObject
         for (var i = 0; i < children.Count; i++) children[i].RefreshActive();
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component) => components.Remove(component);
 
     internal void DestroyNow()
     {

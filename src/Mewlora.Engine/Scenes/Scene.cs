@@ -62,7 +62,37 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first object active in its hierarchy with <paramref name="tag"/>, depth first over the roots.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < Roots.Count; i++)
+            if (FindTagged(Roots[i], tag) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Adds every object active in its hierarchy with <paramref name="tag"/> to <paramref name="results"/>, depth first.</summary>
+    public void FindObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        for (var i = 0; i < Roots.Count; i++) CollectTagged(Roots[i], tag, results);
+    }
+
     public override string ToString() => Name;
+
+    private static SceneObject? FindTagged(SceneObject node, string tag)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.Tag == tag) return node;
+        for (var i = 0; i < node.Children.Count; i++)
+            if (FindTagged(node.Children[i], tag) is { } found) return found;
+        return null;
+    }
+
+    private static void CollectTagged(SceneObject node, string tag, List<SceneObject> results)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node.Tag == tag) results.Add(node);
+        for (var i = 0; i < node.Children.Count; i++) CollectTagged(node.Children[i], tag, results);
+    }
 
     internal void AddRoot(SceneObject root) => Roots.Add(root);
 

@@ -41,6 +41,16 @@ public sealed class SceneManager
 
     public void Register(SceneDefinition definition) => definitions[definition.Name] = definition;
 
+    /// <summary>An object by path from a root ("Level/Contents"), in the active scene, else among the application-wide objects.</summary>
+    public Objects.SceneObject? FindObject(string path) => Active?.Find(path) ?? Persistent.Find(path);
+
+    /// <summary>The first active object with <paramref name="tag"/> ("MainCamera"), in the active scene, else among the application-wide objects.</summary>
+    public Objects.SceneObject? FindWithTag(string tag) => Active?.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
+
+    /// <summary>The first <typeparamref name="T"/>, in the active scene, else among the application-wide objects.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        Active?.FindComponent<T>(includeInactive) ?? Persistent.FindComponent<T>(includeInactive);
+
     public bool IsRegistered(string name) => definitions.ContainsKey(name);
 
     /// <summary>

@@ -70,6 +70,7 @@ public sealed class ObjectTemplate
     private void Fill(SceneObject target, TemplateNode node)
     {
         target.Layer = node.Layer;
+        target.Tag = node.Tag;
         if (node.Position is { } p) target.Transform.LocalPosition = ToVector(p, "position");
         if (node.Rotation is { } r)
         {

@@ -14,6 +14,9 @@ public sealed class TemplateNode
     [JsonProperty("layer")]
     public int Layer { get; set; }
 
+    [JsonProperty("tag")]
+    public string Tag { get; set; } = Objects.SceneObject.Untagged;
+
     /// <summary>Local position [x, y, z].</summary>
     [JsonProperty("position")]
     public float[]? Position { get; set; }

@@ -1,0 +1,8 @@
+namespace Mewlora.Engine.Objects;
+
+internal enum RoutineWaitKind
+{
+    GameSeconds,
+    RealSeconds,
+    Frames,
+}

@@ -1,0 +1,8 @@
+namespace Mewlora.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}
