@@ -1,5 +1,6 @@
 using Mewlora.Client.Combat;
 using Mewlora.Core;
+using Microsoft.Extensions.Logging;
 
 namespace Mewlora.Client.State;
 
@@ -53,5 +54,20 @@ public class ResumeModel
         StageRooms = adventureModel.StageRooms;
         Metadata = adventureModel.Metadata;
         return true;
+    }
+
+    /// <summary>
+    /// After the user file was read: finds again the sheet rows that the file keeps by id (the rooms' override drop
+    /// rewards). A row the sheets no longer have is logged and left out.
+    /// </summary>
+    public void ResolveRows(SheetContainer sheets, ILogger logger)
+    {
+        if (StageRooms is null)
+            return;
+        foreach (var room in StageRooms)
+        {
+            if (!room.ResolveRows(sheets.Rewards))
+                logger.LogWarning("Resume snapshot: room {Room} names the drop reward \"{Reward}\", which the sheets no longer have", room.RoomIndex, room.OverrideDropRewardId);
+        }
     }
 }

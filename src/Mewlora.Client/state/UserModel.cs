@@ -98,9 +98,13 @@ public partial class UserModel : IDisposable
         }
     }
 
-    /// <summary>Makes every collection ready, then wires the derived values. Called once, after the user file was read.</summary>
+    /// <summary>
+    /// Makes every collection ready, then wires the derived values; the resume snapshot finds again the sheet rows it
+    /// keeps by id. Called once, after the user file was read.
+    /// </summary>
     public void InitProperties()
     {
+        ResumeData?.ResolveRows(_sheet, _logger);
         foreach (var field in ModelFields)
             ((IModelCollection)field.GetValue(this)!).InitProperties();
         WireDerivedValues();

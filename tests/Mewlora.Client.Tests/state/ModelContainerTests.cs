@@ -77,6 +77,31 @@ public sealed class ModelContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_snapshot_resumes_with_the_override_drop_rewards_of_its_rooms()
+    {
+        Models.Init("player-6");
+        var user = Models.User!;
+        user.Id.Value = "player-6";
+        var run = _fixture.Run("Ch_1", leader: true, clearedRooms: 1);
+        run.StageRooms =
+        [
+            new StageRoom { RoomIndex = 0, SpawnerId = "Sp_1" },
+            new StageRoom { RoomIndex = 1, SpawnerId = "Sp_1", OverrideDropReward = _fixture.Sheets.Rewards["R_Weighted"] },
+        ];
+        user.SaveResumeData(run);
+        Models.Save();
+        _fixture.WaitForSaves();
+
+        using var log = new LogCapture();
+        Models.Init("player-6");
+
+        var rooms = Models.User!.ResumeData!.StageRooms!;
+        Assert.Null(rooms[0].OverrideDropReward);
+        Assert.Same(_fixture.Sheets.Rewards["R_Weighted"], rooms[1].OverrideDropReward);
+        Assert.DoesNotContain(log.Entries, e => e.Level != Engine.Diagnostics.EngineLogLevel.Log);
+    }
+
+    [Fact]
     public void Derived_values_of_a_loaded_model_follow_the_loaded_values()
     {
         Models.Init("player-2");
