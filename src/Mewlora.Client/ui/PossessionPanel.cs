@@ -1,5 +1,6 @@
 using Mewlora.Client.UI;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Objects;
 using Mewlora.Engine.Templates;
 using Mewlora.Engine.UI;
 using R3;
@@ -14,6 +15,8 @@ namespace Mewlora.Client.State;
 public sealed class PossessionPanel : TbUI
 {
     [Inject] private readonly DiContainer _diContainer = null!;
+    private readonly List<SceneObject> _pendingItems = [];
+    private IDisposable? _pendingSwap;
     private ScrollRect? _scrollView;
 
     /// <summary>The template every item is made from.</summary>
@@ -31,32 +34,51 @@ public sealed class PossessionPanel : TbUI
     public void UpdateData(IReadOnlyList<Possession> possessions)
     {
         var template = _itemTemplate ?? throw new InvalidOperationException($"PossessionPanel on '{Object.Name}' has no item template.");
+        // A list still waiting for its icons is dropped with its barrier; swapping it in too would leave the panel empty.
+        DropPendingList();
         var sync = new AssetSync();
         for (var i = 0; i < possessions.Count; i++)
         {
             var itemObject = _diContainer.Instantiate(template, Object);
             itemObject.SetActive(false);
+            _pendingItems.Add(itemObject);
             var item = itemObject.GetComponent<PossessionItem>()
                 ?? throw new InvalidDataException($"Item template \"{template.Address}\" has no PossessionItem on its root object.");
             item.UpdateData(possessions[i], sync);
         }
-        sync.WhenComplete.Subscribe(this, static (_, panel) => panel.Swap()).AddTo(this);
+        _pendingSwap = Disposable.Combine(sync.WhenComplete.Subscribe(this, static (_, panel) => panel.Swap()), sync);
+        _pendingSwap.AddTo(this);
         sync.Sync();
         _ = ScrollToTop();
     }
 
-    /// <summary>Destroys every item.</summary>
-    public void Clear() => UIExtensions.ClearChildren(Transform);
+    /// <summary>Destroys every item, and a list still waiting for its icons.</summary>
+    public void Clear()
+    {
+        DropPendingList();
+        UIExtensions.ClearChildren(Transform);
+    }
 
+    // The shown list goes and the new one comes in the same frame.
     private void Swap()
     {
         var children = Object.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (child.ActiveSelf) child.Destroy();
-            else child.SetActive(true);
+            if (!_pendingItems.Contains(child)) child.Destroy();
         }
+        for (var i = 0; i < _pendingItems.Count; i++) _pendingItems[i].SetActive(true);
+        _pendingItems.Clear();
+        _pendingSwap = null;
+    }
+
+    private void DropPendingList()
+    {
+        _pendingSwap?.Dispose();
+        _pendingSwap = null;
+        for (var i = 0; i < _pendingItems.Count; i++) _pendingItems[i].Destroy();
+        _pendingItems.Clear();
     }
 
     private async Task ScrollToTop()

@@ -130,4 +130,37 @@ public sealed class PossessionWidgetTests : IDisposable
         _fixture.Host.Step();
         Assert.Empty(root.Children);
     }
+
+    [Fact]
+    public void A_newer_list_given_before_the_icons_of_the_older_one_arrived_is_the_one_shown()
+    {
+        var opened = _container.Resolve<Mewlora.Engine.Assets.AssetStore>().InitializeAsync();
+        StepUntilWorkersDeliver(() => opened.IsDone);
+        _container.Resolve<AssetManager>().Init();
+        var root = _fixture.Host.Loop.Scenes.Persistent.CreateObject("List");
+        var panel = _container.AddComponent<PossessionPanel>(root);
+        panel._itemTemplate = ItemTemplate;
+
+        panel.UpdateData([_factory.Create(RewardType.Item, "item_fish", 1, RewardTag.Normal), _factory.Create(RewardType.Item, "item_yarn", 2, RewardTag.Normal)]);
+        panel.UpdateData([_factory.Create(RewardType.Item, "item_yarn", 3, RewardTag.Normal)]);
+        StepUntilWorkersDeliver(() => root.Children.Any(c => c.ActiveSelf));
+        _fixture.Host.StepFrames(3);
+
+        var shown = Assert.Single(root.Children);
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal("3", shown.GetComponent<PossessionItem>()!.amountText!.Text);
+        Assert.NotNull(shown.GetComponent<PossessionItem>()!.IMG_Icon!.Sprite);
+    }
+
+    // The user model's tickers keep the loop busy, so frames alone would run out before the asset workers post.
+    private void StepUntilWorkersDeliver(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            _fixture.Host.Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(200));
+            _fixture.Host.Step();
+        }
+        Assert.True(done(), "the asset workers did not deliver");
+    }
 }
