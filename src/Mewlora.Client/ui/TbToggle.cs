@@ -57,6 +57,9 @@ public sealed class TbToggle : Component
         var mark = enable ? onPosition : offPosition;
         var image = bgImage is { } i && i ? i : null;
         var knob = circle is { } c && c ? c : null;
+        // A switch still running would otherwise carry the toggle on to the state it was heading for.
+        image?.KillTweens();
+        knob?.Transform.KillTweens();
         if (time <= 0f)
         {
             if (image is not null) image.Color = color;
@@ -64,19 +67,8 @@ public sealed class TbToggle : Component
             _switching = false;
             return;
         }
-        if (image is not null)
-        {
-            image.KillTweens();
-            image.TweenColor(color, time).OnComplete(() => _switching = false);
-        }
-        else
-        {
-            _switching = false;
-        }
-        if (knob is not null && mark is not null)
-        {
-            knob.Transform.KillTweens();
-            knob.Transform.TweenLocalPosition(mark.LocalPosition, time);
-        }
+        if (image is not null) image.TweenColor(color, time).OnComplete(() => _switching = false);
+        else _switching = false;
+        if (knob is not null && mark is not null) knob.Transform.TweenLocalPosition(mark.LocalPosition, time);
     }
 }

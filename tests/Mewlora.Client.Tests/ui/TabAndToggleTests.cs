@@ -85,5 +85,14 @@ public sealed class TabAndToggleTests
         Assert.Equal(40, knob.Transform.LocalPosition.X, 3);
         button.Press();
         Assert.Equal([false, true, false], values);
+
+        // Initialised halfway through the switch to off: the running animation must not carry it back to off.
+        host.StepFrames(10);
+        toggle.Init(true);
+        host.StepFrames(40);
+        Assert.True(toggle.Enable.Value);
+        Assert.False(toggle.IsSwitching);
+        Assert.Equal(new Rgba(0, 200, 0), bg.Color);
+        Assert.Equal(40, knob.Transform.LocalPosition.X, 3);
     }
 }
