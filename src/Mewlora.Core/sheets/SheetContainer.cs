@@ -85,8 +85,12 @@ public sealed class SheetContainer(ILogger logger)
     /// it, and finishes with the post-load walk. A missing, damaged or undecipherable file fails the whole load
     /// and leaves the container as it was.
     /// </summary>
-    public Task Load(string folder) =>
-        Load(fileName => File.ReadAllTextAsync(Path.Combine(folder, fileName)));
+    public async Task Load(string folder)
+    {
+        // An unpack cut short between its two folder moves leaves the sheets beside the folder; they come back first.
+        await Task.Run(() => ArchiveUtility.RestoreInterruptedSwap(folder)).ConfigureAwait(true);
+        await Load(fileName => File.ReadAllTextAsync(Path.Combine(folder, fileName))).ConfigureAwait(true);
+    }
 
     /// <summary>As <see cref="Load(string)"/>, with the enciphered text of each file (by file name) from <paramref name="readFile"/>.</summary>
     public Task Load(Func<string, Task<string>> readFile) =>

@@ -15,6 +15,7 @@ public static class ArchiveUtility
     public static void Decompress(string archivePath, string targetFolder)
     {
         var target = Path.TrimEndingDirectorySeparator(Path.GetFullPath(targetFolder));
+        RestoreInterruptedSwap(target);
         var unpacking = target + ".unpacking";
         DeleteFolder(unpacking);
         try
@@ -27,6 +28,18 @@ public static class ArchiveUtility
             DeleteFolder(unpacking);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Mends a swap that a crash cut short between its two folder moves: when only the folder set aside is left, it
+    /// is moved back, so the previous contents are neither lost nor deleted by the next unpack. Runs on a worker.
+    /// </summary>
+    public static void RestoreInterruptedSwap(string targetFolder)
+    {
+        var target = Path.TrimEndingDirectorySeparator(Path.GetFullPath(targetFolder));
+        var previous = PreviousFolder(target);
+        if (!Directory.Exists(target) && Directory.Exists(previous))
+            Directory.Move(previous, target);
     }
 
     /// <summary>Writes a new archive of everything under the source folder, named by paths relative to it.</summary>
@@ -63,7 +76,7 @@ public static class ArchiveUtility
     // The old folder steps aside before the new one moves in, and comes back if the move fails.
     private static void SwapIn(string unpacked, string target)
     {
-        var previous = target + ".previous";
+        var previous = PreviousFolder(target);
         DeleteFolder(previous);
         bool hadTarget = Directory.Exists(target);
         if (hadTarget)
@@ -84,6 +97,8 @@ public static class ArchiveUtility
         }
         DeleteFolder(previous);
     }
+
+    private static string PreviousFolder(string target) => target + ".previous";
 
     private static void DeleteFolder(string path)
     {

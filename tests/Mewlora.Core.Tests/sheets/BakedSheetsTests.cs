@@ -20,6 +20,29 @@ public class BakedSheetsTests
     }
 
     [Fact]
+    public async Task A_sheet_folder_left_aside_by_an_unpack_cut_short_is_moved_back_and_loads()
+    {
+        var root = Directory.CreateTempSubdirectory("mewlora-sheets-").FullName;
+        try
+        {
+            var aside = Path.Combine(root, "Sheets.previous");
+            Directory.CreateDirectory(aside);
+            foreach (var file in Directory.GetFiles(Path.Combine(Baked, "Sheets")))
+                File.Copy(file, Path.Combine(aside, Path.GetFileName(file)));
+
+            var sheets = new SheetContainer(new ListLogger());
+            await sheets.Load(Path.Combine(root, "Sheets"));
+
+            Assert.True(sheets.IsLoaded);
+            Assert.False(Directory.Exists(aside));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_archive_holds_every_sheet_file_at_its_root_and_has_a_quoted_tag()
     {
         using var archive = ZipFile.OpenRead(Path.Combine(Baked, "DS.zip"));

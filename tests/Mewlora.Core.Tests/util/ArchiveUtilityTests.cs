@@ -53,6 +53,24 @@ public sealed class ArchiveUtilityTests : IDisposable
     }
 
     [Fact]
+    public void A_swap_cut_short_between_its_two_moves_gets_its_folder_back_at_the_next_unpack()
+    {
+        // What a crash after the old folder stepped aside and before the new one moved in leaves behind.
+        var aside = Target("Sheets.previous", "old.tb");
+        var target = _folder.File("Sheets");
+        var archive = Archive(("A.tb", "a"));
+        File.WriteAllBytes(archive, [.. File.ReadAllBytes(archive).Take(30)]);
+
+        Assert.ThrowsAny<Exception>(() => ArchiveUtility.Decompress(archive, target));
+
+        Assert.Equal(["old.tb"], Listing(target));
+        Assert.False(Directory.Exists(aside));
+        File.Delete(archive);
+        ArchiveUtility.Decompress(Archive(("A.tb", "a")), target);
+        Assert.Equal(["A.tb"], Listing(target));
+    }
+
+    [Fact]
     public void An_empty_archive_leaves_no_folder()
     {
         var target = Target("Sheets", "old.tb");
