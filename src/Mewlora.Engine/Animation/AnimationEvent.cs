@@ -1,8 +1,9 @@
 namespace Mewlora.Engine.Animation;
 
 /// <summary>
-/// A method called on the components of the animator's object when the state passes <see cref="Time"/> (normalized,
-/// 0 to 1): a public method named <see cref="Function"/> taking no argument or one integer (<see cref="IntParameter"/>).
+/// A method called on the components of the playing object when the clip passes <see cref="Time"/> (normalized,
+/// 0 to 1): a public method named <see cref="Function"/> taking one integer (<see cref="IntParameter"/>), one text
+/// (<see cref="StringParameter"/>) or nothing, looked for in that order.
 /// </summary>
 public sealed class AnimationEvent
 {
@@ -11,4 +12,6 @@ public sealed class AnimationEvent
     public string Function { get; set; } = "";
 
     public int IntParameter { get; set; }
+
+    public string StringParameter { get; set; } = "";
 }

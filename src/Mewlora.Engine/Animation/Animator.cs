@@ -1,197 +1,250 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
+using System.Runtime.InteropServices;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Objects;
-using Mewlora.Engine.Tweening;
-using Mewlora.Engine.UI;
 
 namespace Mewlora.Engine.Animation;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its object: parameters (bool, float, int, trigger) set by code, named
-/// states that play for their length, moving their tracks and calling their events, and transitions between them.
-/// Each frame (on scaled or unscaled time, see <see cref="UpdateMode"/>) it first takes a transition whose conditions
-/// hold (a trigger is used up by the transition that tests it; triggers wait until one does), then advances the state.
-/// Views read <see cref="CurrentStateName"/>, <see cref="NormalizedTime"/> and the parameters. Main thread.
+/// Runs an <see cref="AnimatorController"/> on its object: parameters (bool, float, int, trigger) set by code by name or
+/// by <see cref="StringToHash"/>, layers of named states that play for their length, moving their tracks and calling
+/// their events, transitions and cross-fades between them. Each frame (on scaled or unscaled time, see
+/// <see cref="UpdateMode"/>) every layer first takes a transition whose conditions hold (a trigger is used up by the
+/// transition that tests it; triggers wait until one does), then advances; then the inverse-kinematics pass runs.
+/// Views read <see cref="CurrentStateName"/>, <see cref="NormalizedTime"/>, the state infos and the parameters. Main thread.
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
-
-    private readonly Dictionary<string, (AnimatorParameterType Type, float Value)> parameters = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, ParameterSlot> parameters = [];
+    private readonly List<AnimatorLayerPlayback> layers = [];
     private readonly Dictionary<AnimationTrack, SceneObject?> trackTargets = [];
-    private AnimatorController? controller;
+    private readonly Vector3[] ikPositions = new Vector3[4];
+    private readonly float[] ikWeights = new float[4];
     private AnimatorController? builtFor;
-    private AnimatorState? current;
-    private float stateTime;
-    private float lastEventTime;
-    private float transitionTime;
-    private float transitionDuration;
+    private int builtLayerCount;
 
-    public AnimatorController? Controller
-    {
-        get => controller;
-        set => controller = value;
-    }
+    public AnimatorController? Controller { get; set; }
 
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
+    /// <summary>Playback speed of every layer and fade (0 holds the pose).</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>The state playing (the destination while a transition runs); empty before the first step or without states.</summary>
-    public string CurrentStateName
+    /// <summary>The state playing on the base layer (the source while a cross-fade runs); empty without states.</summary>
+    public string CurrentStateName => Base?.Current?.Name ?? "";
+
+    /// <summary>The base layer's state before its last change, or empty.</summary>
+    public string PreviousStateName => Base?.PreviousName ?? "";
+
+    /// <summary>Seconds the base layer's current state has played (times the speeds).</summary>
+    public float StateTime => Base?.CurrentTime ?? 0f;
+
+    /// <summary>Plays of the base layer's current state so far: 0 at entry, 1 after one full play (grows on when looping).</summary>
+    public float NormalizedTime => Base?.CurrentInfo.NormalizedTime ?? 0f;
+
+    /// <summary>Whether the base layer is fading to another state.</summary>
+    public bool IsInTransition => Base?.IsInTransition ?? false;
+
+    /// <summary>0 to 1 through the base layer's running fade; 1 when none runs.</summary>
+    public float TransitionProgress => Base?.TransitionProgress ?? 1f;
+
+    public int LayerCount
     {
         get
         {
             EnsureBuilt();
-            return current?.Name ?? "";
+            return layers.Count;
         }
     }
 
-    /// <summary>The state playing before the last transition, or empty.</summary>
-    public string PreviousStateName { get; private set; } = "";
-
-    /// <summary>Seconds the current state has played (times the speeds).</summary>
-    public float StateTime => stateTime;
-
-    /// <summary>Plays of the current state so far: 0 at entry, 1 after one full play (grows on when looping).</summary>
-    public float NormalizedTime => current is null ? 0f : current.Length <= 0 ? 1f : stateTime / current.Length;
-
-    public bool IsInTransition => transitionDuration > 0 && transitionTime < transitionDuration;
-
-    /// <summary>0 to 1 through the running transition; 1 when none runs.</summary>
-    public float TransitionProgress => IsInTransition ? transitionTime / transitionDuration : 1f;
-
-    /// <summary>Raised with a state's name each time it is entered.</summary>
+    /// <summary>Raised with a state's name each time it starts playing (at the start of a fade to it).</summary>
     public event Action<string>? StateEntered;
+
+    /// <summary>
+    /// The inverse-kinematics pass: raised once per layer (with its index) after every step, for code that sets the IK
+    /// goals and the look-at. The engine's views draw sprites and pose nothing from them; the values stay readable.
+    /// </summary>
+    public event Action<int>? IKPass;
+
+    private AnimatorLayerPlayback? Base
+    {
+        get
+        {
+            EnsureBuilt();
+            return layers.Count > 0 ? layers[0] : null;
+        }
+    }
+
+    /// <summary>The number that stands for a parameter or state name (FNV-1a over the UTF-16 code units).</summary>
+    public static int StringToHash(string name)
+    {
+        var hash = 2166136261u;
+        for (var i = 0; i < name.Length; i++)
+        {
+            hash ^= name[i];
+            hash *= 16777619u;
+        }
+
+        return (int)hash;
+    }
 
     public bool IsInState(string name) => CurrentStateName == name;
 
-    public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
+    public void SetTrigger(string name) => Set(StringToHash(name), name, AnimatorParameterType.Trigger, 1f);
 
-    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
+    public void SetTrigger(int id) => Set(id, null, AnimatorParameterType.Trigger, 1f);
 
-    public bool GetTrigger(string name) => Get(name) != 0f;
+    public void ResetTrigger(string name) => Set(StringToHash(name), name, AnimatorParameterType.Trigger, 0f);
 
-    public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
+    public void ResetTrigger(int id) => Set(id, null, AnimatorParameterType.Trigger, 0f);
 
-    public bool GetBool(string name) => Get(name) != 0f;
+    public bool GetTrigger(string name) => Get(StringToHash(name)) != 0f;
 
-    public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
+    public void SetBool(string name, bool value) => Set(StringToHash(name), name, AnimatorParameterType.Bool, value ? 1f : 0f);
 
-    public float GetFloat(string name) => Get(name);
+    public void SetBool(int id, bool value) => Set(id, null, AnimatorParameterType.Bool, value ? 1f : 0f);
 
-    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
+    public bool GetBool(string name) => Get(StringToHash(name)) != 0f;
 
-    public int GetInteger(string name) => (int)Get(name);
+    public bool GetBool(int id) => Get(id) != 0f;
+
+    public void SetFloat(string name, float value) => Set(StringToHash(name), name, AnimatorParameterType.Float, value);
+
+    public void SetFloat(int id, float value) => Set(id, null, AnimatorParameterType.Float, value);
+
+    public float GetFloat(string name) => Get(StringToHash(name));
+
+    public float GetFloat(int id) => Get(id);
+
+    public void SetInteger(string name, int value) => Set(StringToHash(name), name, AnimatorParameterType.Int, value);
+
+    public void SetInteger(int id, int value) => Set(id, null, AnimatorParameterType.Int, value);
+
+    public int GetInteger(string name) => (int)Get(StringToHash(name));
+
+    public int GetInteger(int id) => (int)Get(id);
 
     public bool HasParameter(string name)
     {
         EnsureBuilt();
-        return parameters.ContainsKey(name);
+        return parameters.ContainsKey(StringToHash(name));
     }
 
-    /// <summary>Enters a state at once, without a transition. Unknown names are logged and ignored.</summary>
-    public void Play(string stateName)
+    /// <summary>Enters a state on a layer at once at a normalized time, without a fade. Unknown names are logged and ignored.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        if (LayerAt(layer) is not { } playback) return;
+        if (playback.Find(stateName) is { } state) playback.Start(state, 0f, normalizedTime);
+        else EngineLog.Warning($"Animator on '{Name}' has no state '{stateName}' on layer {layer}.");
+    }
+
+    /// <summary>As <see cref="Play(string, int, float)"/> by the state's name hash; 0 stands for the layer's current state.</summary>
+    public void Play(int stateNameHash, int layer = 0, float normalizedTime = 0f)
+    {
+        if (LayerAt(layer) is not { } playback) return;
+        var state = stateNameHash == 0 ? playback.Current : playback.Find(stateNameHash);
+        if (state is not null) playback.Start(state, 0f, normalizedTime);
+        else EngineLog.Warning($"Animator on '{Name}' has no state with hash {stateNameHash} on layer {layer}.");
+    }
+
+    /// <summary>
+    /// Fades to a state on a layer over <paramref name="normalizedTransitionDuration"/> plays of the current state; the
+    /// destination starts at <paramref name="normalizedTimeOffset"/>. The fade runs on the animator's clock.
+    /// </summary>
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = 0, float normalizedTimeOffset = 0f)
+    {
+        if (LayerAt(layer) is not { } playback) return;
+        if (playback.Find(stateName) is not { } state)
+        {
+            EngineLog.Warning($"Animator on '{Name}' has no state '{stateName}' on layer {layer}.");
+            return;
+        }
+
+        playback.Start(state, normalizedTransitionDuration * playback.CurrentInfo.Length, normalizedTimeOffset);
+    }
+
+    /// <summary>The state playing on a layer (the source while a fade runs).</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer) => LayerAt(layer)?.CurrentInfo ?? default;
+
+    /// <summary>The state a layer fades to; empty when no fade runs.</summary>
+    public AnimatorStateInfo GetNextStateInfo(int layer) => LayerAt(layer)?.NextInfo ?? default;
+
+    public string GetLayerName(int layer) => LayerAt(layer)?.Name ?? "";
+
+    /// <summary>The index of the named layer, or -1.</summary>
+    public int GetLayerIndex(string name)
     {
         EnsureBuilt();
-        if (states.TryGetValue(stateName, out var state)) Enter(state, 0f);
-        else EngineLog.Warning($"Animator on '{Name}' has no state '{stateName}'.");
+        for (var i = 0; i < layers.Count; i++)
+            if (layers[i].Name == name) return i;
+        return -1;
     }
+
+    public float GetLayerWeight(int layer) => LayerAt(layer)?.Weight ?? 0f;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (LayerAt(layer) is { } playback) playback.Weight = Math.Clamp(weight, 0f, 1f);
+    }
+
+    public void SetIKPosition(IKGoal goal, Vector3 position) => ikPositions[(int)goal] = position;
+
+    public Vector3 GetIKPosition(IKGoal goal) => ikPositions[(int)goal];
+
+    public void SetIKPositionWeight(IKGoal goal, float weight) => ikWeights[(int)goal] = Math.Clamp(weight, 0f, 1f);
+
+    public float GetIKPositionWeight(IKGoal goal) => ikWeights[(int)goal];
+
+    public Vector3 LookAtPosition { get; private set; }
+
+    public float LookAtWeight { get; private set; }
+
+    public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
+
+    public void SetLookAtWeight(float weight) => LookAtWeight = Math.Clamp(weight, 0f, 1f);
 
     /// <summary>Moves the animator on by <paramref name="deltaSeconds"/> (what the per-frame hook does with the frame's time).</summary>
     public void Step(float deltaSeconds)
     {
         EnsureBuilt();
-        if (current is null || controller is null) return;
-        if (TryTransition()) deltaSeconds = 0f;
-        stateTime += deltaSeconds * Speed * current.Speed;
-        if (IsInTransition) transitionTime += deltaSeconds;
-        ApplyTracks(current);
-        FireEvents(current);
+        if (layers.Count == 0) return;
+        var delta = deltaSeconds * Speed;
+        for (var i = 0; i < layers.Count; i++) layers[i].Step(delta, trackTargets);
+        if (IKPass is null) return;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            try
+            {
+                IKPass?.Invoke(i);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"An inverse-kinematics handler of the animator on '{Name}' failed");
+            }
+        }
     }
 
     protected override void OnUpdate() =>
         Step(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    private void Set(string name, AnimatorParameterType type, float value)
+    internal void RaiseStateEntered(string state)
     {
-        EnsureBuilt();
-        parameters[name] = (parameters.TryGetValue(name, out var p) ? p.Type : type, value);
-    }
-
-    private float Get(string name)
-    {
-        EnsureBuilt();
-        return parameters.TryGetValue(name, out var p) ? p.Value : 0f;
-    }
-
-    private void EnsureBuilt()
-    {
-        if (ReferenceEquals(builtFor, controller) && (controller is null || states.Count == controller.States.Count)) return;
-        builtFor = controller;
-        states.Clear();
-        trackTargets.Clear();
-        current = null;
-        if (controller is null) return;
-        foreach (var p in controller.Parameters)
+        try
         {
-            // Values set before the controller was read stay.
-            if (parameters.ContainsKey(p.Name)) continue;
-            var value = p.Type switch
-            {
-                AnimatorParameterType.Float => p.DefaultFloat,
-                AnimatorParameterType.Int => p.DefaultInt,
-                AnimatorParameterType.Bool => p.DefaultBool ? 1f : 0f,
-                _ => 0f,
-            };
-            parameters[p.Name] = (p.Type, value);
+            StateEntered?.Invoke(state);
         }
-
-        foreach (var s in controller.States)
-            if (!states.TryAdd(s.Name, s)) EngineLog.Warning($"Animator on '{Name}': the state '{s.Name}' is named twice; the first one counts.");
-        var start = controller.DefaultState.Length > 0 && states.TryGetValue(controller.DefaultState, out var named) ? named : controller.States.FirstOrDefault();
-        if (start is not null) Enter(start, 0f);
-    }
-
-    private bool TryTransition()
-    {
-        var transitions = controller!.Transitions;
-        // Transitions from any state are tried first, then those of the current state, each in authored order.
-        for (var pass = 0; pass < 2; pass++)
+        catch (Exception e)
         {
-            for (var i = 0; i < transitions.Count; i++)
-            {
-                var t = transitions[i];
-                if ((pass == 0) != t.FromAnyState) continue;
-                if (pass == 1 && t.From != current!.Name) continue;
-                if (pass == 0 && t.To == current!.Name && !t.CanTransitionToSelf) continue;
-                if (t.HasExitTime && NormalizedTime < t.ExitTime) continue;
-                if (!t.HasExitTime && t.Conditions.Count == 0) continue;
-                if (!ConditionsHold(t)) continue;
-                if (!states.TryGetValue(t.To, out var target))
-                {
-                    EngineLog.Warning($"Animator on '{Name}': a transition leads to the unknown state '{t.To}'.");
-                    continue;
-                }
-
-                ConsumeTriggers(t);
-                Enter(target, t.Duration);
-                return true;
-            }
+            EngineLog.Exception(e, $"A state listener of the animator on '{Name}' failed");
         }
-
-        return false;
     }
 
-    private bool ConditionsHold(AnimatorTransition t)
+    internal bool ConditionsHold(AnimatorTransition t)
     {
         for (var i = 0; i < t.Conditions.Count; i++)
         {
             var c = t.Conditions[i];
-            var v = parameters.TryGetValue(c.Parameter, out var p) ? p.Value : 0f;
+            var v = parameters.TryGetValue(c.ParameterHash, out var p) ? p.Value : 0f;
             var holds = c.Mode switch
             {
                 AnimatorConditionMode.If => v != 0f,
@@ -208,134 +261,75 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void ConsumeTriggers(AnimatorTransition t)
+    internal void ConsumeTriggers(AnimatorTransition t)
     {
         for (var i = 0; i < t.Conditions.Count; i++)
-            if (parameters.TryGetValue(t.Conditions[i].Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
-                parameters[t.Conditions[i].Parameter] = (p.Type, 0f);
-    }
-
-    private void Enter(AnimatorState state, float transition)
-    {
-        PreviousStateName = current?.Name ?? "";
-        current = state;
-        stateTime = 0f;
-        lastEventTime = -1f;
-        transitionTime = 0f;
-        transitionDuration = MathF.Max(0f, transition);
-        ApplyTracks(state);
-        try
         {
-            StateEntered?.Invoke(state.Name);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, $"A state listener of the animator on '{Name}' failed");
+            ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(parameters, t.Conditions[i].ParameterHash);
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) && slot.Type == AnimatorParameterType.Trigger) slot.Value = 0f;
         }
     }
 
-    private float PlayFraction(AnimatorState state)
+    private AnimatorLayerPlayback? LayerAt(int layer)
     {
-        var n = state.Length <= 0 ? 1f : stateTime / state.Length;
-        return state.Loop ? n - MathF.Floor(n) : Math.Clamp(n, 0f, 1f);
+        EnsureBuilt();
+        if (layer >= 0 && layer < layers.Count) return layers[layer];
+        // Without a controller there is nothing to play, which views meet while a template is still loading.
+        if (layers.Count > 0) EngineLog.Warning($"Animator on '{Name}' has no layer {layer}.");
+        return null;
     }
 
-    private void ApplyTracks(AnimatorState state)
+    private void Set(int id, string? name, AnimatorParameterType type, float value)
     {
-        if (state.Tracks.Count == 0) return;
-        var fraction = PlayFraction(state);
-        for (var i = 0; i < state.Tracks.Count; i++)
+        EnsureBuilt();
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(parameters, id, out var exists);
+        if (!exists) slot.Type = type;
+        if (name is not null && slot.Name is null) slot.Name = name;
+        slot.Value = value;
+    }
+
+    private float Get(int id)
+    {
+        EnsureBuilt();
+        return parameters.TryGetValue(id, out var p) ? p.Value : 0f;
+    }
+
+    private void EnsureBuilt()
+    {
+        var controller = Controller;
+        if (ReferenceEquals(builtFor, controller)
+            && (controller is null || (builtLayerCount == controller.Layers.Count && layers[0].StateCount == controller.States.Count))) return;
+        builtFor = controller;
+        layers.Clear();
+        trackTargets.Clear();
+        if (controller is null) return;
+        builtLayerCount = controller.Layers.Count;
+        foreach (var p in controller.Parameters)
         {
-            var track = state.Tracks[i];
-            if (!trackTargets.TryGetValue(track, out var target))
+            // Values set before the controller was read stay.
+            var id = StringToHash(p.Name);
+            if (parameters.ContainsKey(id)) continue;
+            var value = p.Type switch
             {
-                target = track.Path.Length == 0 ? Object : Object.FindChild(track.Path);
-                if (target is null) EngineLog.Warning($"Animator on '{Name}': no child '{track.Path}' for a track of '{state.Name}'.");
-                trackTargets[track] = target;
-            }
-
-            if (target is null || target.IsDestroyed) continue;
-            var value = track.From + ((track.To - track.From) * Easing.Evaluate(track.Ease, fraction, track.Overshoot));
-            Apply(target, track.Property, value);
-        }
-    }
-
-    private static void Apply(SceneObject target, AnimatedProperty property, float value)
-    {
-        var transform = target.Transform;
-        switch (property)
-        {
-            case AnimatedProperty.Scale:
-                transform.LocalScale = new Vector3(value);
-                break;
-            case AnimatedProperty.ScaleX:
-                transform.LocalScale = transform.LocalScale with { X = value };
-                break;
-            case AnimatedProperty.ScaleY:
-                transform.LocalScale = transform.LocalScale with { Y = value };
-                break;
-            case AnimatedProperty.Alpha:
-                if (target.GetComponent<OpacityGroup>() is { } group) group.Alpha = value;
-                else if (target.GetComponent<Graphic>() is { } graphic) graphic.Color = graphic.Color with { A = (byte)Math.Clamp(MathF.Round(value * 255f), 0, 255) };
-                break;
-            case AnimatedProperty.PositionX:
-                if (transform.RectTransform is { } rx) rx.AnchoredPosition = rx.AnchoredPosition with { X = value };
-                else transform.LocalPosition = transform.LocalPosition with { X = value };
-                break;
-            case AnimatedProperty.PositionY:
-                if (transform.RectTransform is { } ry) ry.AnchoredPosition = ry.AnchoredPosition with { Y = value };
-                else transform.LocalPosition = transform.LocalPosition with { Y = value };
-                break;
-        }
-    }
-
-    private void FireEvents(AnimatorState state)
-    {
-        if (state.Events.Count == 0) return;
-        var now = state.Length <= 0 ? 1f : stateTime / state.Length;
-        var before = lastEventTime;
-        lastEventTime = now;
-        for (var i = 0; i < state.Events.Count; i++)
-        {
-            var e = state.Events[i];
-            // A looping state fires an event once per play: every whole play crossed adds one pass.
-            var first = MathF.Ceiling(before - e.Time);
-            if (before < 0f) first = 0f;
-            for (var play = first; play + e.Time <= now && (state.Loop || play == 0f); play++)
-            {
-                if (play + e.Time <= before) continue;
-                Invoke(e);
-            }
-        }
-    }
-
-    private void Invoke(AnimationEvent e)
-    {
-        var found = false;
-        var components = Object.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            var method = EventMethods.GetOrAdd((c.GetType(), e.Function), static key => FindEventMethod(key.Item1, key.Item2));
-            if (method is null) continue;
-            found = true;
-            try
-            {
-                method.Invoke(c, method.GetParameters().Length == 0 ? null : [e.IntParameter]);
-            }
-            catch (TargetInvocationException ex)
-            {
-                EngineLog.Exception(ex.InnerException ?? ex, $"Animation event '{e.Function}' on '{Name}' failed");
-            }
+                AnimatorParameterType.Float => p.DefaultFloat,
+                AnimatorParameterType.Int => p.DefaultInt,
+                AnimatorParameterType.Bool => p.DefaultBool ? 1f : 0f,
+                _ => 0f,
+            };
+            parameters[id] = new ParameterSlot { Name = p.Name, Type = p.Type, Value = value };
         }
 
-        if (!found) EngineLog.Warning($"Animation event '{e.Function}' on '{Name}' has no receiver.");
+        layers.Add(new AnimatorLayerPlayback(this, AnimatorController.BaseLayerName, 1f, controller.States, controller.Transitions));
+        foreach (var layer in controller.Layers)
+            layers.Add(new AnimatorLayerPlayback(this, layer.Name, Math.Clamp(layer.Weight, 0f, 1f), layer.States, layer.Transitions));
+        layers[0].EnterDefault(controller.DefaultState);
+        for (var i = 0; i < controller.Layers.Count; i++) layers[i + 1].EnterDefault(controller.Layers[i].DefaultState);
     }
 
-    private static MethodInfo? FindEventMethod(Type type, string name)
+    private struct ParameterSlot
     {
-        var withInt = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, [typeof(int)]);
-        return withInt ?? type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        public string? Name;
+        public AnimatorParameterType Type;
+        public float Value;
     }
 }

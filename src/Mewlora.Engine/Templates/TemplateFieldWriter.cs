@@ -14,7 +14,8 @@ internal static class TemplateFieldWriter
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
+    /// <summary>Reads template values: vectors as arrays, colours as "#RRGGBBAA".</summary>
+    internal static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         Converters = [new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new RgbaConverter()],
     });
@@ -51,14 +52,16 @@ internal static class TemplateFieldWriter
         }
     }
 
+    /// <summary>A value of <paramref name="type"/> from its JSON; an <see cref="ObjectTemplate"/> is an object tree written inline.</summary>
     // Each copy of the owner gets its own tree, so nothing built from one copy's template touches another's.
-    private static object? Read(JToken value, Type type, string address, string name) =>
+    internal static object? Read(JToken value, Type type, string address, string name) =>
         type == typeof(ObjectTemplate)
             ? ObjectTemplate.FromNode(address + "#" + name, value.ToObject<TemplateNode>(Serializer)
                 ?? throw new FormatException("an inline template needs an object tree"))
             : value.ToObject(type, Serializer);
 
-    private static MemberInfo? FindMember(Type type, string name)
+    /// <summary>The field or settable property a template may write, by its exact name; null when there is none.</summary>
+    internal static MemberInfo? FindMember(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
