@@ -1,6 +1,5 @@
 using Mewlora.Engine.BehaviourTrees;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Objects;
 
 namespace Mewlora.Engine.Tests.BehaviourTrees;
 

@@ -3,7 +3,6 @@ using Mewlora.Engine.BehaviourTrees;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Tests.Assets;
 using Mewlora.Engine.Tests.DI;
 using R3;
