@@ -35,7 +35,7 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public static async Task<ServerFixture> StartAsync(
         bool allowCheats = true, DateTime? maintenanceStart = null, DateTime? maintenanceEnd = null,
-        Action<string>? prepareContent = null, bool withSheets = true)
+        Action<string>? prepareContent = null, bool withSheets = true, TimeSpan? requestBodyTimeout = null)
     {
         string root = Path.Combine(Path.GetTempPath(), "mewlora-devserver-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(root, "content");
@@ -51,6 +51,7 @@ public sealed class ServerFixture : IAsyncDisposable
             AllowCheats = allowCheats,
             MaintenanceStartsAt = maintenanceStart,
             MaintenanceEndsAt = maintenanceEnd,
+            RequestBodyTimeout = requestBodyTimeout ?? TimeSpan.FromSeconds(10),
         };
         var clock = new ManualClock(Start);
         var app = await DevServerApp.CreateAsync(settings, clock);
@@ -84,6 +85,14 @@ public sealed class ServerFixture : IAsyncDisposable
         var login = await PostAsync("/auth/login", new { UserId = userId, Secret = secret });
         login.AssertOk();
         return new Account(userId, secret, (string)login.Json["User"]!["AccessToken"]!, (JObject)login.Json["User"]!);
+    }
+
+    /// <summary>A sign-in token of the social stand-in for <paramref name="socialUser"/>.</summary>
+    public async Task<string> SocialTokenAsync(string socialUser)
+    {
+        var reply = await PostAsync("/social/signin", new { SocialUserId = socialUser });
+        reply.AssertOk();
+        return (string)reply.Json["AuthToken"]!;
     }
 
     public async ValueTask DisposeAsync()

@@ -18,11 +18,9 @@ try
     server = await DevServerApp.CreateAsync(settings);
     await server.StartAsync();
 }
-catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException
-                                  or System.Security.Cryptography.CryptographicException or FormatException
-                                  or Microsoft.Data.Sqlite.SqliteException)
+catch (Exception error)
 {
-    // A damaged sheet file, player database or key, or an address in use: say which, without a stack trace.
+    // A damaged or other-version sheet file, player database or key, or an address in use: say which, without a stack trace.
     Console.Error.WriteLine("Mewlora.DevServer: cannot start: " + error.Message);
     return 1;
 }

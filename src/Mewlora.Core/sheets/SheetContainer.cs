@@ -85,19 +85,32 @@ public sealed class SheetContainer(ILogger logger)
     /// it, and finishes with the post-load walk. A missing, damaged or undecipherable file fails the whole load
     /// and leaves the container as it was.
     /// </summary>
+    /// <exception cref="InvalidDataException">A file is missing or cannot be read; the message names the file.</exception>
     public async Task Load(string folder)
     {
         // An unpack cut short between its two folder moves leaves the sheets beside the folder; they come back first.
         await Task.Run(() => ArchiveUtility.RestoreInterruptedSwap(folder)).ConfigureAwait(true);
-        await Load(fileName => File.ReadAllTextAsync(Path.Combine(folder, fileName))).ConfigureAwait(true);
+        await Load(fileName => File.ReadAllTextAsync(Path.Combine(folder, fileName)), fileName => Path.Combine(folder, fileName)).ConfigureAwait(true);
     }
 
     /// <summary>As <see cref="Load(string)"/>, with the enciphered text of each file (by file name) from <paramref name="readFile"/>.</summary>
-    public Task Load(Func<string, Task<string>> readFile) =>
+    public Task Load(Func<string, Task<string>> readFile) => Load(readFile, static fileName => fileName);
+
+    private Task Load(Func<string, Task<string>> readFile, Func<string, string> describe) =>
         LoadObjects(async name =>
         {
-            var cipherText = await readFile(name + FileExtension).ConfigureAwait(true);
-            return ParseSheet(name, EncryptionUtility.DecryptBase64(cipherText.Trim()));
+            var fileName = name + FileExtension;
+            try
+            {
+                var cipherText = await readFile(fileName).ConfigureAwait(true);
+                return SheetJson.Parse(EncryptionUtility.DecryptBase64(cipherText.Trim()));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
+                                          or System.Security.Cryptography.CryptographicException or NotSupportedException or JsonException)
+            {
+                // Whatever broke (a missing or damaged file, another cipher version, bad JSON), the message says which file.
+                throw new InvalidDataException($"Sheet file {describe(fileName)} cannot be read: {e.Message}", e);
+            }
         });
 
     /// <summary>

@@ -33,18 +33,14 @@ public static class WireJson
     /// a time without a zone suffix taken as UTC. Strings are never turned into dates on the way, so a text member
     /// that looks like a date keeps its exact text. Type hints ("$type") in a body are ignored.
     /// </summary>
-    public static readonly JsonSerializerSettings ReaderSettings = new()
-    {
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-        ObjectCreationHandling = ObjectCreationHandling.Replace,
-        DateParseHandling = DateParseHandling.None,
-        DateTimeZoneHandling = DateTimeZoneHandling.Utc,
-        FloatParseHandling = FloatParseHandling.Double,
-        TypeNameHandling = TypeNameHandling.None,
-        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
-        Culture = CultureInfo.InvariantCulture,
-        Converters = { new StringEnumConverter { AllowIntegerValues = true } },
-    };
+    public static readonly JsonSerializerSettings ReaderSettings = NewReaderSettings(new StringEnumConverter { AllowIntegerValues = true });
+
+    /// <summary>
+    /// The reader settings of requests (server side): those of <see cref="ReaderSettings"/>, except that a member
+    /// takes only its own kind of value (<see cref="StrictRequestConverter"/>): a request from outside is refused,
+    /// never coerced.
+    /// </summary>
+    public static readonly JsonSerializerSettings RequestReaderSettings = NewReaderSettings(new StrictRequestConverter());
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -55,13 +51,13 @@ public static class WireJson
     public static byte[] WriteRequestUtf8(Request request) => Utf8.GetBytes(Write(request));
 
     /// <summary>Reads a reply body (client side). Fails with <see cref="WireFormatException"/> on any malformed body.</summary>
-    public static T ReadReply<T>(string body) where T : Response => Read<T>(body);
+    public static T ReadReply<T>(string body) where T : Response => Read<T>(body, ReaderSettings);
 
     /// <summary>Writes a reply body (server side).</summary>
     public static string WriteReply(Response reply) => Write(reply);
 
     /// <summary>Reads a request body (server side). Fails with <see cref="WireFormatException"/> on any malformed body.</summary>
-    public static T ReadRequest<T>(string body) where T : Request => Read<T>(body);
+    public static T ReadRequest<T>(string body) where T : Request => Read<T>(body, RequestReaderSettings);
 
     /// <summary>Writes the body of an error reply (server side).</summary>
     public static string WriteProblem(Problem problem) => Write(problem);
@@ -77,7 +73,7 @@ public static class WireJson
             return false;
         try
         {
-            problem = Read<Problem>(body);
+            problem = Read<Problem>(body, ReaderSettings);
             return true;
         }
         catch (WireFormatException)
@@ -86,15 +82,28 @@ public static class WireJson
         }
     }
 
+    private static JsonSerializerSettings NewReaderSettings(JsonConverter scalars) => new()
+    {
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        DateParseHandling = DateParseHandling.None,
+        DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+        FloatParseHandling = FloatParseHandling.Double,
+        TypeNameHandling = TypeNameHandling.None,
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+        Culture = CultureInfo.InvariantCulture,
+        Converters = { scalars },
+    };
+
     private static string Write(object record) => JsonConvert.SerializeObject(record, WriterSettings);
 
-    private static T Read<T>(string body) where T : class
+    private static T Read<T>(string body, JsonSerializerSettings settings) where T : class
     {
         var name = typeof(T).Name;
         T? record;
         try
         {
-            record = JsonConvert.DeserializeObject<T>(body, ReaderSettings);
+            record = JsonConvert.DeserializeObject<T>(body, settings);
         }
         catch (JsonReaderException e)
         {

@@ -64,12 +64,19 @@ public sealed class SheetContainerFileTests : IDisposable
         File.Delete(Path.Combine(_folder, "SuperPassMissions.tb"));
         var sheets = new SheetContainer(new ListLogger());
 
-        await Assert.ThrowsAsync<FileNotFoundException>(() => sheets.Load(_folder));
+        var missing = await Assert.ThrowsAsync<InvalidDataException>(() => sheets.Load(_folder));
+        Assert.IsType<FileNotFoundException>(missing.InnerException);
+        Assert.Contains(Path.Combine(_folder, "SuperPassMissions.tb"), missing.Message);
         Assert.False(sheets.IsLoaded);
         Assert.Equal(0, sheets.Constants.Count);
 
-        await File.WriteAllTextAsync(Path.Combine(_folder, "SuperPassMissions.tb"), "not base64 at all!");
-        await Assert.ThrowsAsync<FormatException>(() => sheets.Load(_folder));
-        Assert.False(sheets.IsLoaded);
+        // Whatever is wrong with the file, the error names it.
+        foreach (var damage in new[] { "not base64 at all!", EncryptionUtility.EncryptBase64("{ not json"), Convert.ToBase64String(new byte[] { 2, 0, 0, 0 }) })
+        {
+            await File.WriteAllTextAsync(Path.Combine(_folder, "SuperPassMissions.tb"), damage);
+            var damaged = await Assert.ThrowsAsync<InvalidDataException>(() => sheets.Load(_folder));
+            Assert.Contains("SuperPassMissions.tb", damaged.Message);
+            Assert.False(sheets.IsLoaded);
+        }
     }
 }

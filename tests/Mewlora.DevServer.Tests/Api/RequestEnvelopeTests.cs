@@ -8,7 +8,6 @@ public sealed class RequestEnvelopeTests
     [InlineData("/auth/rename", null)]
     [InlineData("/auth/rename", "")]
     [InlineData("/auth/rename", "made-up-token")]
-    [InlineData("/auth/loadaccount", null)]
     [InlineData("/auth/pushtoken", "made-up-token")]
     public async Task AuthorisedOperations_WithoutAValidToken_Answer403(string path, string? token)
     {

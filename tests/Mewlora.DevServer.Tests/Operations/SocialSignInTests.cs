@@ -10,12 +10,12 @@ public sealed class SocialSignInTests
     public async Task ASignedToken_SignsUpAndLaterLoadsTheSameAccount()
     {
         await using var server = await ServerFixture.StartAsync();
-        string token = await SocialTokenAsync(server, "alice");
+        string token = await server.SocialTokenAsync("alice");
         var signup = await server.PostAsync("/auth/signup", new { AuthType = Facebook, AuthToken = token, UserName = "Alice" });
         signup.AssertOk();
-        var other = await server.SignUpAndLoginAsync("Other");
 
-        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = await SocialTokenAsync(server, "alice") }, other.AccessToken);
+        // A new device loads the account before any login: it holds no access token, the sign-in token is the proof.
+        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = await server.SocialTokenAsync("alice") });
 
         load.AssertOk();
         Assert.Equal((string)signup.Json["UserId"]!, (string?)load.Json["UserId"]);
@@ -29,10 +29,12 @@ public sealed class SocialSignInTests
     [InlineData("alice")]
     [InlineData("YWxpY2U.AAAA")]
     [InlineData("YWxpY2U.not-the-signature.x")]
+    [InlineData("@@@@.####")]      // characters outside the alphabet
+    [InlineData("Y.Y")]            // a length no Base64 text has
     public async Task AMadeUpToken_LoadsLinksAndCreatesNothing(string token)
     {
         await using var server = await ServerFixture.StartAsync();
-        await server.PostAsync("/auth/signup", new { AuthType = Facebook, AuthToken = await SocialTokenAsync(server, "alice"), UserName = "Alice" });
+        await server.PostAsync("/auth/signup", new { AuthType = Facebook, AuthToken = await server.SocialTokenAsync("alice"), UserName = "Alice" });
         var me = await server.SignUpAndLoginAsync("Me");
 
         var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = token }, me.AccessToken);
@@ -51,7 +53,7 @@ public sealed class SocialSignInTests
         await using var server = await ServerFixture.StartAsync();
         var me = await server.SignUpAndLoginAsync();
 
-        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = await SocialTokenAsync(server, "nobody") }, me.AccessToken);
+        var load = await server.PostAsync("/auth/loadaccount", new { AuthType = Facebook, AuthToken = await server.SocialTokenAsync("nobody") }, me.AccessToken);
 
         load.AssertOk();
         Assert.Equal("", (string?)load.Json["UserId"]);
@@ -63,7 +65,7 @@ public sealed class SocialSignInTests
         await using var server = await ServerFixture.StartAsync();
         var first = await server.SignUpAndLoginAsync("First");
         var second = await server.SignUpAndLoginAsync("Second");
-        string token = await SocialTokenAsync(server, "bob");
+        string token = await server.SocialTokenAsync("bob");
 
         var linked = await server.PostAsync("/auth/linkaccount", new { AuthType = Facebook, AuthToken = token, Forced = false }, first.AccessToken);
         var taken = await server.PostAsync("/auth/linkaccount", new { AuthType = Facebook, AuthToken = token, Forced = false }, second.AccessToken);
@@ -92,12 +94,5 @@ public sealed class SocialSignInTests
         await using var server = await ServerFixture.StartAsync();
 
         (await server.PostAsync("/social/signin", body)).AssertProblem(HttpStatusCode.BadRequest);
-    }
-
-    private static async Task<string> SocialTokenAsync(ServerFixture server, string socialUser)
-    {
-        var reply = await server.PostAsync("/social/signin", new { SocialUserId = socialUser });
-        reply.AssertOk();
-        return (string)reply.Json["AuthToken"]!;
     }
 }

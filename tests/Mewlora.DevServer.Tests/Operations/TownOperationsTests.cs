@@ -87,6 +87,27 @@ public sealed class TownOperationsTests
     }
 
     [Fact]
+    public async Task TheTownsSpeedUpOfEveryBuilding_PassesOverTheOnesNotBuilt()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await server.SignUpAndLoginAsync();
+        var timer = Sheets.BuildingTimer.Values[0];
+        var row = timer.Building.Ref ?? FreeBuilding;
+        // The town sends every building id it holds, level 0 ones too.
+        var every = account.User["Buildings"]!.Select(b => (string)b["Id"]!).ToArray();
+        Assert.Contains(every, id => id != row.Id);
+
+        (await server.PostAsync("/building/timer", new { BuildingIds = every, BuildingTimerId = timer.Id }, account.AccessToken))
+            .AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
+        (await server.PostAsync("/building/upgrade", new { BuildingId = row.Id }, account.AccessToken)).AssertOk();
+        var sped = await server.PostAsync("/building/timer", new { BuildingIds = every, BuildingTimerId = timer.Id }, account.AccessToken);
+
+        sped.AssertOk();
+        Assert.Equal((int)account.User["HardCurrency"]! - (int)timer[0].Cost.Ref!.GetHC(), (int)sped.Changes!["HardCurrency"]!);
+        Assert.Equal(row.Id, (string?)sped.Changes!["Buildings"]!.Single()["Id"]);
+    }
+
+    [Fact]
     public async Task ADailyReward_IsClaimedOncePerInterval()
     {
         await using var server = await ServerFixture.StartAsync();

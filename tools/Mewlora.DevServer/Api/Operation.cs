@@ -2,8 +2,9 @@ using Mewlora.Networking;
 
 namespace Mewlora.DevServer.Api;
 
-/// <summary>One server operation: its path, how its request is read, whether it needs the access token, and its work.</summary>
-public sealed class Operation(string path, Func<string, Request> readRequest, bool authorised, Func<OperationContext, Request, Response> run)
+/// <summary>One server operation: its path, how its request is read, whether it needs the access token, how it runs, and its work.</summary>
+public sealed class Operation(string path, Func<string, Request> readRequest, bool authorised, OperationNeeds needs,
+    Func<OperationContext, Request, Response> run)
 {
     public string Path { get; } = path;
 
@@ -12,6 +13,8 @@ public sealed class Operation(string path, Func<string, Request> readRequest, bo
 
     /// <summary>True when the request must carry a valid "AccessToken" header.</summary>
     public bool Authorised { get; } = authorised;
+
+    public OperationNeeds Needs { get; } = needs;
 
     public Func<OperationContext, Request, Response> Run { get; } = run;
 }

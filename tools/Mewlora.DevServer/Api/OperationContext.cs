@@ -1,32 +1,43 @@
 using System.Security.Cryptography;
 using Mewlora.Core;
 using Mewlora.DevServer.Game;
+using Mewlora.DevServer.Security;
 using Mewlora.DevServer.Storage;
 using Newtonsoft.Json;
 
 namespace Mewlora.DevServer.Api;
 
 /// <summary>
-/// What one operation works with: the time of the request, the open transaction, the server's
-/// shared services and, once known, the player with its state. The envelope saves the state and
-/// commits when the operation returns.
+/// What one operation works with: the time of the request, the store's reads (and, for operations that
+/// run inside the writer, its transaction), the server's shared services and, once known, the player
+/// with its state. The envelope stores the state when the operation returns, with the writes the
+/// operation asked for (<see cref="OnCommit"/>) in the same transaction.
 /// </summary>
-public sealed class OperationContext(DateTime now, StoreTransaction store, DevServerServices services, string? accessToken)
+public sealed class OperationContext(DateTime now, DevServerServices services, string? accessToken, IStoreReads reads, StoreTransaction? transaction)
 {
+    private readonly List<Action<StoreTransaction>> commits = [];
     private PlayerState? state;
     private ServerNotes? notes;
+    private string storedNotes = "";
     private SeededRandom? adventureRandom;
     private SeededRandom? serverRandom;
 
     /// <summary>The server's clock for the whole operation (UTC); the reply's "ServerTime".</summary>
     public DateTime Now { get; } = now;
 
-    public StoreTransaction Store { get; } = store;
-
     public DevServerServices Services { get; } = services;
 
     /// <summary>The access token the request came with (authorised operations only).</summary>
     public string? AccessToken { get; } = accessToken;
+
+    /// <summary>The store's reads: a snapshot for operations outside the writer, the transaction itself inside it.</summary>
+    public IStoreReads Read { get; } = reads;
+
+    /// <summary>The writer's transaction; only operations that run inside the writer (<see cref="OperationNeeds.Writer"/>) have one.</summary>
+    public StoreTransaction Store => transaction ?? throw new InvalidOperationException("this operation runs outside the writer");
+
+    /// <summary>A new account secret with its salted hash, made before the writer (<see cref="OperationNeeds.NewSecret"/> only).</summary>
+    public HashedSecret? PreparedSecret { get; init; }
 
     /// <summary>The stored player the operation acts on, or null before one is bound.</summary>
     public PlayerRow? Player { get; private set; }
@@ -54,6 +65,9 @@ public sealed class OperationContext(DateTime now, StoreTransaction store, DevSe
     /// <summary>The generator of every roll the client never repeats (shop, mail, daily rewards, ...).</summary>
     public SeededRandom ServerRandom => serverRandom ??= new SeededRandom(RandomNumberGenerator.GetInt32(int.MaxValue));
 
+    /// <summary>Whether the operation changed anything that must be stored.</summary>
+    public bool HasWrites => commits.Count > 0 || (state is not null && (state.IsDirty || WriteNotes() != storedNotes));
+
     /// <summary>Binds the player whose state this operation changes and the envelope saves.</summary>
     public PlayerState Bind(PlayerRow player)
     {
@@ -63,14 +77,25 @@ public sealed class OperationContext(DateTime now, StoreTransaction store, DevSe
         state.User.ServiceNo = player.ServiceNo;
         state.User.AccessToken = null;
         notes = JsonConvert.DeserializeObject<ServerNotes>(player.ServerState) ?? new ServerNotes();
+        storedNotes = WriteNotes();
         return state;
     }
+
+    /// <summary>Asks for a write of rows beside the player's own, made in the transaction that stores the player.</summary>
+    public void OnCommit(Action<StoreTransaction> write) => commits.Add(write);
 
     /// <summary>Ends the operation's work on the player: a used adventure generator gets a new seed.</summary>
     public void Finish()
     {
         if (adventureRandom is not null && state is not null)
             state.AdventureSeed = StarterState.NewSeed();
+    }
+
+    /// <summary>Runs the writes asked for with <see cref="OnCommit"/>.</summary>
+    public void Commit(StoreTransaction store)
+    {
+        foreach (var write in commits)
+            write(store);
     }
 
     public string WriteNotes() => JsonConvert.SerializeObject(Notes);

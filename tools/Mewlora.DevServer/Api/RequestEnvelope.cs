@@ -1,20 +1,24 @@
 using System.Text;
 using Mewlora.DevServer.Security;
+using Mewlora.DevServer.Storage;
 using Mewlora.Networking;
 
 namespace Mewlora.DevServer.Api;
 
 /// <summary>
-/// Answers every POST: maintenance, the operation's path, the request's JSON, the access token,
-/// then the operation inside one store transaction, and the reply with "ServerTime" and "Changes".
-/// Anything that goes wrong is a problem body ("title" a localisation key, "detail") and, since
-/// the transaction rolls back, changes nothing.
+/// Answers every POST: maintenance, the operation's path, the request's JSON, the access token, then the
+/// operation and the reply with "ServerTime" and "Changes". An operation runs outside the writer on a
+/// snapshot of its player and takes the writer only to store what it changed, if its player did not change
+/// meanwhile (else it runs again); so reading, parsing, hashing and serialising never make another player
+/// wait. Anything that goes wrong is a problem body ("title" a localisation key, "detail") and changes nothing.
 /// </summary>
 public sealed class RequestEnvelope(OperationTable operations, DevServerServices services)
 {
     public const string AccessTokenHeader = "AccessToken";
     public const string HelloPath = "/auth/hello";
-    private const int MaxBodyBytes = 1 << 20;
+
+    /// <summary>Runs outside the writer before the operation takes the writer for the whole of its work.</summary>
+    private const int OutsideAttempts = 3;
 
     public async Task HandleAsync(HttpContext http)
     {
@@ -25,7 +29,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             Response reply = await RunAsync(http, path, now);
             reply.ServerTime = now;
             await WriteAsync(http, StatusCodes.Status200OK, services.Codec.WriteReply(reply));
-            services.Logger.LogInformation("{Path}: 200", path);
+            services.Logger.LogDebug("{Path}: 200", path);
         }
         catch (ApiProblem problem)
         {
@@ -34,6 +38,11 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             else
                 services.Logger.LogInformation("{Path}: {Status} {Title} {Detail}", path, problem.Status, problem.Title, problem.Detail);
             await WriteProblemAsync(http, problem.Status, problem.Title, problem.Detail, now);
+        }
+        catch (Exception) when (http.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away: there is nobody to answer, and nothing was stored.
+            services.Logger.LogDebug("{Path}: the client closed the connection", path);
         }
         catch (Exception error)
         {
@@ -53,7 +62,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
         if (!HttpMethods.IsPost(http.Request.Method))
             throw new ApiProblem(StatusCodes.Status405MethodNotAllowed, ErrorKeys.InvalidRequest, $"{path} is asked for with POST");
 
-        string body = await ReadBodyAsync(http.Request);
+        string body = await RequestBody.ReadAsync(http.Request, services.Settings.RequestBodyTimeout);
         Request request;
         try
         {
@@ -73,48 +82,73 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             tokenDigest = SecretHasher.TokenDigest(token);
         }
 
+        if (!operation.Needs.HasFlag(OperationNeeds.Writer))
+        {
+            for (int attempt = 0; attempt < OutsideAttempts; attempt++)
+            {
+                var context = new OperationContext(now, services, token, services.Store, null);
+                if (tokenDigest is not null)
+                    context.Bind(services.Store.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
+                Response reply = Run(operation, context, request);
+                if (!context.HasWrites)
+                    return reply;
+                var (state, notes) = Serialise(context);
+                if (await services.Store.WriteAsync(tx => Store(tx, context, state, notes, now)))
+                    return reply;
+                services.Logger.LogDebug("{Path}: the player changed meanwhile; running again", path);
+            }
+        }
+
+        // Inside the writer nothing changes under the operation; only the slow hashing is done before.
+        var secret = operation.Needs.HasFlag(OperationNeeds.NewSecret) ? HashedSecret.New() : null;
         return await services.Store.WriteAsync(tx =>
         {
-            var context = new OperationContext(now, tx, services, token);
+            var context = new OperationContext(now, services, token, tx, tx) { PreparedSecret = secret };
             if (tokenDigest is not null)
+                context.Bind(tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
+            Response reply = Run(operation, context, request);
+            if (context.HasWrites)
             {
-                var player = tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid");
-                context.Bind(player);
-            }
-
-            Response reply = operation.Run(context, request);
-
-            if (context.HasPlayer)
-            {
-                context.Finish();
-                reply.Changes ??= context.State.ChangesOrNull;
-                tx.SaveState(context.Player!.ServiceNo, services.Codec.WriteState(context.State.User), context.WriteNotes(), now);
+                var (state, notes) = Serialise(context);
+                if (!Store(tx, context, state, notes, now))
+                    throw new InvalidOperationException($"the player of {path} changed inside the writer");
             }
             return reply;
         });
     }
 
-    private static async Task<string> ReadBodyAsync(HttpRequest request)
+    /// <summary>Runs the operation and ends its work: the reply carries what it changed.</summary>
+    private static Response Run(Operation operation, OperationContext context, Request request)
     {
-        if (request.ContentLength > MaxBodyBytes)
-            throw new ApiProblem(StatusCodes.Status413PayloadTooLarge, ErrorKeys.InvalidRequest, "the request body is too large");
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await request.Body.ReadAsync(chunk)) > 0)
-        {
-            if (buffer.Length + read > MaxBodyBytes)
-                throw new ApiProblem(StatusCodes.Status413PayloadTooLarge, ErrorKeys.InvalidRequest, "the request body is too large");
-            buffer.Write(chunk, 0, read);
-        }
+        Response reply;
         try
         {
-            return new UTF8Encoding(false, true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            reply = operation.Run(context, request);
         }
-        catch (DecoderFallbackException)
+        catch (OverflowException)
         {
-            throw ApiProblem.Invalid("the request body is not UTF-8 text");
+            // Amounts are counted with overflow checks: a sum beyond the range of its number is refused, never wrapped.
+            throw ApiProblem.Invalid($"{operation.Path}: an amount would leave the range of its number");
         }
+        if (context.HasPlayer)
+        {
+            context.Finish();
+            context.State.RequireAmountsInRange();
+            reply.Changes ??= context.State.ChangesOrNull;
+        }
+        return reply;
+    }
+
+    private (string? State, string? Notes) Serialise(OperationContext context) =>
+        context.HasPlayer ? (services.Codec.WriteState(context.State.User), context.WriteNotes()) : (null, null);
+
+    /// <summary>Stores the player (unless it changed since it was read) and the operation's other writes; false when it changed.</summary>
+    private static bool Store(StoreTransaction tx, OperationContext context, string? state, string? notes, DateTime now)
+    {
+        if (context.Player is { } player && !tx.SaveState(player.ServiceNo, player.Version, state!, notes!, now))
+            return false;
+        context.Commit(tx);
+        return true;
     }
 
     private Task WriteProblemAsync(HttpContext http, int status, string title, string detail, DateTime now) =>

@@ -19,6 +19,6 @@ public static class AccountLinks
             return;
         var user = context.Services.Codec.ReadState(player.State);
         if (user.AccountLinks?.RemoveAll(link => link.AuthType == type) > 0)
-            context.Store.SaveState(player.ServiceNo, context.Services.Codec.WriteState(user), player.ServerState, player.LastAccessAt);
+            context.Store.SaveState(player.ServiceNo, player.Version, context.Services.Codec.WriteState(user), player.ServerState, player.LastAccessAt);
     }
 }

@@ -1,3 +1,4 @@
+using Mewlora.DevServer.Api;
 using Mewlora.Networking;
 
 namespace Mewlora.DevServer.Game;
@@ -11,6 +12,7 @@ namespace Mewlora.DevServer.Game;
 public sealed class PlayerState
 {
     private bool changed;
+    private bool dirty;
 
     public PlayerState(UserDto user)
     {
@@ -38,32 +40,50 @@ public sealed class PlayerState
 
     public ChangesDto Changes { get; } = new();
 
-    /// <summary>The change set for the reply, or null when the operation changed nothing.</summary>
+    /// <summary>The change set for the reply, or null when the operation changed nothing (or the reply carries the whole account).</summary>
     public ChangesDto? ChangesOrNull => changed ? Changes : null;
+
+    /// <summary>Whether the account changed and must be stored (also when the reply carries it whole).</summary>
+    public bool IsDirty => dirty;
 
     #region Scalars
 
-    public string? Name { get => User.Name; set { User.Name = value; Changes.Name = value; changed = true; } }
+    public string? Name { get => User.Name; set { User.Name = value; Changes.Name = value; changed = dirty = true; } }
 
-    public string? UserPortrait { get => User.UserPortrait; set { User.UserPortrait = value; Changes.UserPortrait = value; changed = true; } }
+    public string? UserPortrait { get => User.UserPortrait; set { User.UserPortrait = value; Changes.UserPortrait = value; changed = dirty = true; } }
 
-    public int TeamExp { get => User.TeamExp; set { User.TeamExp = value; Changes.TeamExp = value; changed = true; } }
+    public int TeamExp { get => User.TeamExp; set { User.TeamExp = value; Changes.TeamExp = value; changed = dirty = true; } }
 
-    public int Stamina { get => User.Stamina; set { User.Stamina = value; Changes.Stamina = value; changed = true; } }
+    public int Stamina { get => User.Stamina; set { User.Stamina = value; Changes.Stamina = value; changed = dirty = true; } }
 
-    public DateTime StaminaChargedAt { get => User.StaminaChargedAt; set { User.StaminaChargedAt = value; Changes.StaminaChargedAt = value; changed = true; } }
+    public DateTime StaminaChargedAt { get => User.StaminaChargedAt; set { User.StaminaChargedAt = value; Changes.StaminaChargedAt = value; changed = dirty = true; } }
 
-    public int AdventureSeed { get => User.AdventureSeed; set { User.AdventureSeed = value; Changes.AdventureSeed = value; changed = true; } }
+    public int AdventureSeed { get => User.AdventureSeed; set { User.AdventureSeed = value; Changes.AdventureSeed = value; changed = dirty = true; } }
 
-    public double SoftCurrency { get => User.SoftCurrency; set { User.SoftCurrency = value; Changes.SoftCurrency = value; changed = true; } }
+    public double SoftCurrency { get => User.SoftCurrency; set { User.SoftCurrency = value; Changes.SoftCurrency = value; changed = dirty = true; } }
 
-    public int HardCurrency { get => User.HardCurrency; set { User.HardCurrency = value; Changes.HardCurrency = value; changed = true; } }
+    public int HardCurrency { get => User.HardCurrency; set { User.HardCurrency = value; Changes.HardCurrency = value; changed = dirty = true; } }
 
-    public DateTime LastShopPurchasedAt { get => User.LastShopPurchasedAt; set { User.LastShopPurchasedAt = value; Changes.LastShopPurchasedAt = value; changed = true; } }
+    public DateTime LastShopPurchasedAt { get => User.LastShopPurchasedAt; set { User.LastShopPurchasedAt = value; Changes.LastShopPurchasedAt = value; changed = dirty = true; } }
 
-    public DateTime IdleRewardClaimedAt { get => User.IdleRewardClaimedAt; set { User.IdleRewardClaimedAt = value; Changes.IdleRewardClaimedAt = value; changed = true; } }
+    public DateTime IdleRewardClaimedAt { get => User.IdleRewardClaimedAt; set { User.IdleRewardClaimedAt = value; Changes.IdleRewardClaimedAt = value; changed = dirty = true; } }
 
-    public int WheelCount { get => User.WheelCount; set { User.WheelCount = value; Changes.WheelCount = value; changed = true; } }
+    public int WheelCount { get => User.WheelCount; set { User.WheelCount = value; Changes.WheelCount = value; changed = dirty = true; } }
+
+    /// <summary>
+    /// Refuses an account whose amounts left the whole-number range (or became infinite) on the way: such a
+    /// value is never stored. Counts of whole numbers are checked by the arithmetic itself.
+    /// </summary>
+    public void RequireAmountsInRange()
+    {
+        if (!Amounts.InRange(User.SoftCurrency))
+            throw ApiProblem.Invalid($"the soft currency would become {User.SoftCurrency}, out of range");
+        foreach (var item in User.Items ?? [])
+        {
+            if (!Amounts.InRange(item.Count))
+                throw ApiProblem.Invalid($"the count of '{item.Id}' would become {item.Count}, out of range");
+        }
+    }
 
     /// <summary>Drops the change set: the reply carries the whole account instead (sign-up, login).</summary>
     public void DiscardChanges()
@@ -126,7 +146,7 @@ public sealed class PlayerState
         WheelCount = 0;
         User.Wheels = slots;
         Changes.Wheels = [.. slots];
-        changed = true;
+        changed = dirty = true;
     }
 
     /// <summary>Marks a wheel slot (already in the player's wheel) as changed.</summary>
@@ -135,7 +155,7 @@ public sealed class PlayerState
         Changes.Wheels ??= [];
         if (!Changes.Wheels.Exists(w => ReferenceEquals(w, slot)))
             Changes.Wheels.Add(slot);
-        changed = true;
+        changed = dirty = true;
     }
 
     private T Edit<T>(List<T> stored, List<T>? changedList, Predicate<T> match, Func<T> create, Action<T> addChange)
@@ -149,7 +169,7 @@ public sealed class PlayerState
         }
         if (changedList is null || !changedList.Exists(c => ReferenceEquals(c, entry)))
             addChange(entry);
-        changed = true;
+        changed = dirty = true;
         return entry;
     }
 

@@ -33,6 +33,9 @@ public sealed class DevServerSettings
     /// <summary>End of the planned maintenance window (UTC), or none.</summary>
     public DateTime? MaintenanceEndsAt { get; init; }
 
+    /// <summary>How long a request's body may take to arrive whole; a slower one is answered 408.</summary>
+    public TimeSpan RequestBodyTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     public bool HasMaintenance => MaintenanceStartsAt.HasValue && MaintenanceEndsAt.HasValue;
 
     /// <summary>True while the maintenance window is open at <paramref name="now"/> (both ends included).</summary>

@@ -12,10 +12,11 @@ public static class AuthOperations
     public static void Register(OperationTable table)
     {
         table.Open<AuthHelloRequest, AuthHelloResponse>("/auth/hello", Hello);
-        table.Open<AuthSignupRequest, AuthSignupResponse>("/auth/signup", Signup);
+        table.Open<AuthSignupRequest, AuthSignupResponse>("/auth/signup", Signup, OperationNeeds.Writer | OperationNeeds.NewSecret);
         table.Open<AuthLoginRequest, AuthLoginResponse>("/auth/login", Login);
-        table.Authorised<AuthLoadaccountRequest, AuthLoadaccountResponse>("/auth/loadaccount", LoadAccount);
-        table.Authorised<AuthLinkaccountRequest, AuthLinkaccountResponse>("/auth/linkaccount", LinkAccount);
+        // Loading an account comes before any login, so there is no access token yet: the sign-in's token is the proof.
+        table.Open<AuthLoadaccountRequest, AuthLoadaccountResponse>("/auth/loadaccount", LoadAccount);
+        table.Authorised<AuthLinkaccountRequest, AuthLinkaccountResponse>("/auth/linkaccount", LinkAccount, OperationNeeds.Writer);
         table.Authorised<AuthRenameRequest, AuthRenameResponse>("/auth/rename", Rename);
         table.Authorised<AuthPortraitRequest, AuthPortraitResponse>("/auth/portrait", Portrait);
         table.Authorised<AuthPushtokenRequest, AuthPushtokenResponse>("/auth/pushtoken", PushToken);
@@ -55,17 +56,20 @@ public static class AuthOperations
         }
         // The new account reaches the client whole with the login; this reply carries no changes.
         state.DiscardChanges();
-        return new AuthSignupResponse { UserId = userId, Secret = IssueSecret(context, userId) };
+        var secret = context.PreparedSecret!;
+        context.Store.AddSecret(userId, secret.Salt, secret.Hash, context.Now);
+        return new AuthSignupResponse { UserId = userId, Secret = secret.Secret };
     }
 
     private static AuthLoginResponse Login(OperationContext context, AuthLoginRequest request)
     {
-        var player = string.IsNullOrEmpty(request.UserId) ? null : context.Store.FindById(request.UserId);
+        var player = string.IsNullOrEmpty(request.UserId) ? null : context.Read.FindById(request.UserId);
         if (player is null || string.IsNullOrEmpty(request.Secret) || !SecretMatches(context, player.UserId, request.Secret))
             throw new ApiProblem(StatusCodes.Status403Forbidden, ErrorKeys.WrongSecret, "the user id or the secret is wrong");
 
         string token = SecretHasher.RandomText(32);
-        context.Store.SetTokenDigest(player.ServiceNo, SecretHasher.TokenDigest(token));
+        string digest = SecretHasher.TokenDigest(token);
+        context.OnCommit(tx => tx.SetTokenDigest(player.ServiceNo, digest));
         var state = context.Bind(player);
         Stamina.Recharge(context, state);
         // The reply's user record is the whole account, recharge included.
@@ -80,10 +84,12 @@ public static class AuthOperations
     {
         string socialId = SocialId(context, request.AuthType, request.AuthToken)
             ?? throw ApiProblem.Invalid("a guest sign-in is bound to its device and cannot be loaded elsewhere");
-        string? userId = context.Store.FindSocialLink((int)request.AuthType, socialId);
+        string? userId = context.Read.FindSocialLink((int)request.AuthType, socialId);
         if (userId is null)
             return new AuthLoadaccountResponse { UserId = "", Secret = null };
-        return new AuthLoadaccountResponse { UserId = userId, Secret = IssueSecret(context, userId) };
+        var secret = HashedSecret.New();
+        context.OnCommit(tx => tx.AddSecret(userId, secret.Salt, secret.Hash, context.Now));
+        return new AuthLoadaccountResponse { UserId = userId, Secret = secret.Secret };
     }
 
     private static AuthLinkaccountResponse LinkAccount(OperationContext context, AuthLinkaccountRequest request)
@@ -147,19 +153,11 @@ public static class AuthOperations
         _ => throw ApiProblem.Invalid($"unknown sign-in type {(int)type}"),
     };
 
-    private static string IssueSecret(OperationContext context, string userId)
-    {
-        string secret = SecretHasher.NewSecret();
-        byte[] salt = SecretHasher.NewSalt();
-        context.Store.AddSecret(userId, salt, SecretHasher.Hash(secret, salt), context.Now);
-        return secret;
-    }
-
     private static bool SecretMatches(OperationContext context, string userId, string secret)
     {
         bool match = false;
-        // Every stored hash is checked, so the time taken does not tell which one matched.
-        foreach (var (salt, hash) in context.Store.FindSecrets(userId))
+        // Every kept hash is checked, so the time taken does not tell which one matched; this runs outside the writer.
+        foreach (var (salt, hash) in context.Read.FindSecrets(userId))
             match |= SecretHasher.Verify(secret, salt, hash);
         return match;
     }

@@ -24,8 +24,10 @@ public static class BuildingOperations
     }
 
     /// <summary>
-    /// A speed-up: each listed building that is built (every built building when none is listed)
-    /// pays the timer's price for its level, gets the timer's seconds of production at once, and is collected.
+    /// A speed-up: each listed building (every building when none is listed) that the timer can speed up,
+    /// built and of the timer's kind, pays the timer's price for its level, gets the timer's seconds of
+    /// production at once, and is collected. The others are passed over: the town lists every building it
+    /// holds, built or not. A speed-up that reaches no building at all is refused.
     /// </summary>
     private static BuildingTimerResponse Timer(OperationContext context, BuildingTimerRequest request)
     {
@@ -33,20 +35,20 @@ public static class BuildingOperations
             ?? throw ApiProblem.Invalid($"there is no building timer '{request.BuildingTimerId}'");
         var state = context.State;
         var package = Grants.Package();
+        bool any = false;
         foreach (var row in Listed(context, request.BuildingIds))
         {
             var building = state.FindBuilding(row.Id);
             if (building is null || building.Level <= 0 || (!timer.Building.IsEmpty && timer.Building.Id != row.Id))
-            {
-                if (request.BuildingIds is null)
-                    continue;
-                throw ApiProblem.Invalid($"the timer '{timer.Id}' cannot speed up '{row.Id}'");
-            }
+                continue;
+            any = true;
             Costs.Pay(context, PriceFor(timer, building.Level)?.Cost.Ref, $"the timer '{timer.Id}'");
             var edited = state.EditBuilding(row.Id);
             edited.ProducedAt = (edited.ProducedAt == default ? context.Now : edited.ProducedAt) - TimeSpan.FromSeconds(Math.Max(0, timer.Time));
             Production.Collect(context, row, package);
         }
+        if (!any)
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the timer '{timer.Id}' speeds up none of the buildings named");
         return new BuildingTimerResponse { ProductionReward = package };
     }
 

@@ -62,7 +62,7 @@ public static class CatOperations
         var codec = context.Services.Codec;
         string me = context.Player!.UserId;
         var entries = new List<RankerDto>();
-        foreach (var player in context.Store.AllPlayers())
+        foreach (var player in context.Read.AllPlayers())
         {
             var user = player.UserId == me ? context.State.User : codec.ReadState(player.State);
             int level = user.Cats?.Find(c => c.Id == row.Id)?.Level ?? 0;

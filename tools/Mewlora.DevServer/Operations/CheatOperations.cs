@@ -30,7 +30,7 @@ public static class CheatOperations
     /// <summary>Sets how much of a resource the account holds.</summary>
     private static CheatSetResponse Set(OperationContext context, CheatSetRequest request)
     {
-        double amount = Finite(request.Amount);
+        double amount = InRange(request.Amount);
         var state = context.State;
         var sheets = context.Sheets;
         switch (request.Type)
@@ -65,7 +65,7 @@ public static class CheatOperations
     /// <summary>Grants a resource as a reward would (a cat or a portrait once).</summary>
     private static CheatResourceResponse Resource(OperationContext context, CheatResourceRequest request)
     {
-        double amount = Finite(request.Amount);
+        double amount = InRange(request.Amount);
         if (request.Type is RewardType.Cat or RewardType.Portrait)
             amount = 1;
         if (request.Type == RewardType.Wheel || !Enum.IsDefined(request.Type))
@@ -125,14 +125,17 @@ public static class CheatOperations
     {
         if (!Enum.IsDefined(request.MissionType))
             throw ApiProblem.Invalid($"there is no mission type {(int)request.MissionType}");
-        Missions.Increase(context, request.MissionType, request.Specifier, Finite(request.Score), null);
+        Missions.Increase(context, request.MissionType, request.Specifier, InRange(request.Score), null);
         return new CheatScoreResponse();
     }
 
     private static CheatTeamexpResponse TeamExp(OperationContext context, CheatTeamexpRequest request)
     {
         long exp = (long)context.State.TeamExp + request.TeamExp;
-        context.State.TeamExp = (int)Math.Clamp(exp, 0, int.MaxValue);
+        if (exp > int.MaxValue)
+            throw ApiProblem.Invalid($"team experience {context.State.TeamExp} and {request.TeamExp} more is out of range");
+        // Taking away more than the player has leaves none.
+        context.State.TeamExp = (int)Math.Max(exp, 0);
         return new CheatTeamexpResponse();
     }
 
@@ -191,8 +194,8 @@ public static class CheatOperations
         return new CheatRemovesuperpassResponse();
     }
 
-    private static double Finite(double value) =>
-        double.IsFinite(value) ? value : throw ApiProblem.Invalid("an amount is a finite number");
+    private static double InRange(double value) =>
+        Amounts.InRange(value) ? value : throw ApiProblem.Invalid($"an amount is a finite number within ±{int.MaxValue}, not {value}");
 
     private static string Known(string? id, string what, string? asked) =>
         id ?? throw ApiProblem.Invalid($"there is no {what} '{asked}'");

@@ -23,10 +23,7 @@ public static class ServerKey
         }
 
         byte[] key = RandomNumberGenerator.GetBytes(KeySize);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(path, options))
+        using (var stream = new FileStream(path, OwnerOnly.NewFile()))
             stream.Write(key);
         return key;
     }

@@ -38,7 +38,15 @@ public sealed class SocialTokenSigner(byte[] key)
     private static byte[]? TryDecode(string text)
     {
         var buffer = new byte[Base64Url.GetMaxDecodedLength(text.Length)];
-        return Base64Url.TryDecodeFromChars(text, buffer, out int written) ? buffer[..written] : null;
+        try
+        {
+            return Base64Url.TryDecodeFromChars(text, buffer, out int written) ? buffer[..written] : null;
+        }
+        catch (FormatException)
+        {
+            // Characters outside the alphabet, or a length no Base64 text has.
+            return null;
+        }
     }
 
     private byte[] Sign(byte[] name)
