@@ -32,6 +32,12 @@ internal sealed class Tween
     public float Elapsed;
     public float Overshoot;
     public Ease Ease;
+    public int Vibrato;
+    public float Elasticity;
+    public float Randomness;
+    public bool FadeOut;
+    public bool Snapping;
+    public uint Seed;
     public int Loops;
     public LoopType LoopType;
     public bool Unscaled;
@@ -70,6 +76,10 @@ internal sealed class Tween
         Duration = Delay = Elapsed = 0;
         Overshoot = Easing.DefaultOvershoot;
         Ease = Easing.DefaultEase;
+        Vibrato = 0;
+        Elasticity = Randomness = 0;
+        FadeOut = Snapping = false;
+        Seed = 0;
         Loops = 1;
         LoopType = LoopType.Restart;
         Unscaled = Started = Completed = Killed = false;
@@ -128,6 +138,15 @@ internal sealed class Tween
         Finished?.TrySetResult();
     }
 
+    /// <summary>Puts what the tween moves back to where it started (a sequence: each part, last first), then kills it.</summary>
+    public void Rewind()
+    {
+        if (IsOver) return;
+        for (var i = Children.Count - 1; i >= 0; i--) Children[i].Child.Rewind();
+        if (Started && Kind != TweenKind.Sequence && !TargetGone()) Render(0f, 0, 0f);
+        Kill(false);
+    }
+
     private void Complete()
     {
         Completed = true;
@@ -141,7 +160,8 @@ internal sealed class Tween
         if (Kind == TweenKind.Sequence || HasFrom) return;
         From = Kind switch
         {
-            TweenKind.Scale => V(Transform!.LocalScale),
+            TweenKind.Scale or TweenKind.PunchScale or TweenKind.ShakeScale => V(Transform!.LocalScale),
+            TweenKind.PunchPosition or TweenKind.ShakePosition => V(Transform!.LocalPosition),
             TweenKind.LocalPosition => V(Transform!.LocalPosition),
             TweenKind.Position => V(Transform!.Position),
             TweenKind.AnchoredPosition => new Vector4(Rect!.AnchoredPosition, 0, 0),
@@ -162,6 +182,14 @@ internal sealed class Tween
         }
 
         if (LoopType == LoopType.Yoyo && loop % 2 == 1) progress = 1f - progress;
+        switch (Kind)
+        {
+            case TweenKind.PunchScale: Transform!.LocalScale = V3(From) + Vibration.Punch(V3(To), progress, Vibrato, Elasticity); return;
+            case TweenKind.PunchPosition: Transform!.LocalPosition = V3(From) + Vibration.Punch(V3(To), progress, Vibrato, Elasticity); return;
+            case TweenKind.ShakeScale: Transform!.LocalScale = V3(From) + Vibration.Shake(V3(To), progress, Vibrato, Randomness, FadeOut, Snapping, Seed); return;
+            case TweenKind.ShakePosition: Transform!.LocalPosition = V3(From) + Vibration.Shake(V3(To), progress, Vibrato, Randomness, FadeOut, Snapping, Seed); return;
+        }
+
         var eased = Easing.Evaluate(Ease, progress, Overshoot);
         var value = From + ((To - From) * eased);
         switch (Kind)

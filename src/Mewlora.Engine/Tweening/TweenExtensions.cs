@@ -78,6 +78,48 @@ public static class TweenExtensions
         return TweenManager.Handle(t);
     }
 
+    /// <summary>
+    /// Punches the local scale toward <paramref name="punch"/> (added to the start) and back: <paramref name="vibrato"/>
+    /// swings that die out over <paramref name="duration"/>; <paramref name="elasticity"/> (0 to 1) is how far each swing
+    /// goes past the start the other way. Ends where it started.
+    /// </summary>
+    public static TweenHandle TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
+        TweenManager.Handle(Manager(transform).CreateVibration(TweenKind.PunchScale, transform, transform, punch, duration, vibrato, elasticity, 0, true, false));
+
+    public static TweenHandle TweenPunchScale(this Component component, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
+        TweenManager.Handle(Manager(component).CreateVibration(TweenKind.PunchScale, component, component.Transform, punch, duration, vibrato, elasticity, 0, true, false));
+
+    /// <summary>As <see cref="TweenPunchScale(Transform, Vector3, float, int, float)"/>, on the local position.</summary>
+    public static TweenHandle TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
+        TweenManager.Handle(Manager(transform).CreateVibration(TweenKind.PunchPosition, transform, transform, punch, duration, vibrato, elasticity, 0, true, false));
+
+    public static TweenHandle TweenPunchPosition(this Component component, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
+        TweenManager.Handle(Manager(component).CreateVibration(TweenKind.PunchPosition, component, component.Transform, punch, duration, vibrato, elasticity, 0, true, false));
+
+    /// <summary>
+    /// Shakes the local position around its start: <paramref name="vibrato"/> jumps to random offsets within
+    /// <paramref name="strength"/> per axis, each turned from the opposite of the last by up to <paramref name="randomness"/>
+    /// degrees, shrinking toward the end when <paramref name="fadeOut"/>, on whole units when <paramref name="snapping"/>.
+    /// Ends where it started.
+    /// </summary>
+    public static TweenHandle TweenShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool snapping = false, bool fadeOut = true) =>
+        TweenManager.Handle(Manager(transform).CreateVibration(TweenKind.ShakePosition, transform, transform, strength, duration, vibrato, 0, randomness, fadeOut, snapping));
+
+    public static TweenHandle TweenShakePosition(this Component component, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool snapping = false, bool fadeOut = true) =>
+        TweenManager.Handle(Manager(component).CreateVibration(TweenKind.ShakePosition, component, component.Transform, strength, duration, vibrato, 0, randomness, fadeOut, snapping));
+
+    /// <summary>As <see cref="TweenShakePosition(Transform, float, Vector3, int, float, bool, bool)"/>, on the local scale.</summary>
+    public static TweenHandle TweenShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        TweenManager.Handle(Manager(transform).CreateVibration(TweenKind.ShakeScale, transform, transform, strength, duration, vibrato, 0, randomness, fadeOut, false));
+
+    public static TweenHandle TweenShakeScale(this Component component, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        TweenManager.Handle(Manager(component).CreateVibration(TweenKind.ShakeScale, component, component.Transform, strength, duration, vibrato, 0, randomness, fadeOut, false));
+
+    /// <summary>Puts what this component's tweens move back to where they started and stops them.</summary>
+    public static int RewindTweens(this Component component) => Manager(component).Rewind(component);
+
+    public static int RewindTweens(this Transform transform) => Manager(transform).Rewind(transform);
+
     /// <summary>Stops the tweens made on this component; with <paramref name="complete"/> they jump to their end first.</summary>
     public static int KillTweens(this Component component, bool complete = false) => Manager(component).Kill(component, complete);
 

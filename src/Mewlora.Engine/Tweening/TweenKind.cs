@@ -11,5 +11,9 @@ internal enum TweenKind
     GraphicAlpha,
     GroupAlpha,
     Float,
+    PunchScale,
+    PunchPosition,
+    ShakeScale,
+    ShakePosition,
     Sequence,
 }

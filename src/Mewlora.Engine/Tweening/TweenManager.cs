@@ -16,6 +16,7 @@ public sealed class TweenManager
     private readonly List<Tween> active = [];
     private readonly Stack<Tween> pool = new();
     private readonly FrameTime time;
+    private uint shakeSeed;
 
     internal TweenManager(FrameTime time) => this.time = time;
 
@@ -53,6 +54,21 @@ public sealed class TweenManager
         return count;
     }
 
+    /// <summary>Puts everything the tweens made with <paramref name="target"/> move back to where they started, and stops them. Returns how many.</summary>
+    public int Rewind(object target)
+    {
+        var count = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.IsOver || !Equals(t.Target, target)) continue;
+            t.Rewind();
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>True when a tween made with <paramref name="target"/> is running.</summary>
     public bool IsTweening(object target)
     {
@@ -76,6 +92,20 @@ public sealed class TweenManager
         var t = Create(kind, target, duration);
         t.Transform = transform;
         t.To = new Vector4(to, 0);
+        return t;
+    }
+
+    /// <summary>A punch (<paramref name="randomness"/> unused) or a shake (<paramref name="elasticity"/> unused) of a transform's local position or scale; linear, as the vibration shapes itself.</summary>
+    internal Tween CreateVibration(TweenKind kind, object target, Transform transform, Vector3 amount, float duration, int vibrato, float elasticity, float randomness, bool fadeOut, bool snapping)
+    {
+        var t = CreateTransform(kind, target, transform, amount, duration);
+        t.Ease = Ease.Linear;
+        t.Vibrato = Math.Max(1, vibrato);
+        t.Elasticity = Math.Clamp(elasticity, 0f, 1f);
+        t.Randomness = Math.Clamp(randomness, 0f, 180f);
+        t.FadeOut = fadeOut;
+        t.Snapping = snapping;
+        t.Seed = ++shakeSeed;
         return t;
     }
 
