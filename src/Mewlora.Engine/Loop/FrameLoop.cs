@@ -47,6 +47,7 @@ public sealed class FrameLoop
         Tweens = new Tweening.TweenManager(Time);
         Physics = new Physics.PhysicsWorld(Time);
         Routines = new RoutineRunner(Time);
+        RenderSettings = new Rendering.RenderSettings();
         threadLoop = this;
         primary ??= this;
     }
@@ -93,6 +94,8 @@ public sealed class FrameLoop
 
     /// <summary>Components' routines and delayed calls (stepped after the per-frame hooks and stream, before the tweens).</summary>
     internal RoutineRunner Routines { get; }
+    /// <summary>Fog, ambient light and global shader values read by the 3D pass.</summary>
+    public Rendering.RenderSettings RenderSettings { get; }
 
     public bool IsMainThread => Context.IsMainThread;
 

@@ -68,6 +68,61 @@ public sealed class Transform
         set => LocalRotation = Parent is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
     }
 
+    /// <summary>Scale in world space: the product of the local scales up the hierarchy (rotations ignored).</summary>
+    public Vector3 LossyScale => Parent is { } parent ? parent.LossyScale * LocalScale : LocalScale;
+
     /// <summary>The object's forward direction (+Z) in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The object's right direction (+X) in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The object's up direction (+Y) in world space.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Rotation in world space as Euler angles in degrees (see <see cref="FromEuler"/>).</summary>
+    public Vector3 EulerAngles
+    {
+        get => ToEuler(Rotation);
+        set => Rotation = FromEuler(value);
+    }
+
+    /// <summary>
+    /// The rotation of Euler angles in degrees, as templates and layout files write them: about z first, then x, then y
+    /// (so y turns the object around the vertical axis last).
+    /// </summary>
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        var r = degrees * (MathF.PI / 180f);
+        return Quaternion.CreateFromYawPitchRoll(r.Y, r.X, r.Z);
+    }
+
+    /// <summary>The Euler angles in degrees of a rotation, each in [0, 360): the inverse of <see cref="FromEuler"/>.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
+        float pitch, yaw, roll;
+        if (MathF.Abs(sinPitch) >= 0.99999f)
+        {
+            // Looking straight up or down: yaw and roll turn about the same axis, so all of it goes to yaw.
+            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            yaw = 2f * MathF.Atan2(q.Y, q.W);
+            roll = 0f;
+        }
+        else
+        {
+            pitch = MathF.Asin(sinPitch);
+            yaw = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+            roll = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        }
+
+        return new Vector3(Wrap(pitch), Wrap(yaw), Wrap(roll));
+    }
+
+    private static float Wrap(float radians)
+    {
+        var degrees = radians * (180f / MathF.PI) % 360f;
+        return degrees < 0 ? degrees + 360f : degrees;
+    }
 }

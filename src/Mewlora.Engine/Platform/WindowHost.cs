@@ -10,7 +10,7 @@ namespace Mewlora.Engine.Platform;
 
 /// <summary>
 /// Runs the frame loop in a native window (one per process): reads the device's input, runs a frame on the real
-/// clock, draws the 2D pass and swaps. Create, run and dispose it on the main thread.
+/// clock, draws the 3D pass and then the 2D pass, and swaps. Create, run and dispose it on the main thread.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -28,6 +28,8 @@ public sealed class WindowHost : IDisposable
     ];
 
     private readonly StopwatchClock clock = new();
+    private readonly WorldRenderer world = new();
+    private readonly RaylibPainter3D painter3D = new();
     private readonly SceneRenderer renderer = new();
     private readonly RaylibPainter2D painter = new();
     private double lastSeconds;
@@ -48,6 +50,7 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException($"The window could not be opened (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}'). A display or Xvfb is needed.");
         // The game's own escape handling (the back key) must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        GpuGeneration.WindowOpened();
         QualitySettings.ApplyToWindow();
         // Silent, not failing, where the machine has no audio device.
         AudioDevice.Open();
@@ -92,6 +95,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         Loop.Scenes.UnloadActive();
+        painter3D.Dispose();
         AudioDevice.Close();
         Raylib.CloseWindow();
     }
@@ -111,6 +115,8 @@ public sealed class WindowHost : IDisposable
         Raylib.ClearBackground(RaylibPainter2D.ToColor(ClearColor));
         try
         {
+            // The world first, the UI canvases over it.
+            world.Draw(Loop, painter3D);
             renderer.Draw(Loop, painter);
             if (capture) image = FrameImage.FromScreen();
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Mewlora.Engine.Rendering;
 
-/// <summary>A named rectangle of a texture, drawn by images and sprite renderers. The pivot is relative (0.5, 0.5 is the centre).</summary>
+/// <summary>A named rectangle of a texture, drawn by images and sprite renderers. The pivot is relative: (0.5, 0.5) the centre, (0, 0) the bottom left.</summary>
 public sealed record Sprite(string Name, Texture Texture, RectangleF Rect, Vector2 Pivot)
 {
     /// <summary>The whole texture as a sprite with its pivot at the centre.</summary>

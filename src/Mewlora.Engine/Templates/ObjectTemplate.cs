@@ -72,11 +72,7 @@ public sealed class ObjectTemplate
         target.Layer = node.Layer;
         target.Tag = node.Tag;
         if (node.Position is { } p) target.Transform.LocalPosition = ToVector(p, "position");
-        if (node.Rotation is { } r)
-        {
-            var degrees = ToVector(r, "rotation") * (MathF.PI / 180f);
-            target.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(degrees.Y, degrees.X, degrees.Z);
-        }
+        if (node.Rotation is { } r) target.Transform.LocalRotation = Transform.FromEuler(ToVector(r, "rotation"));
 
         if (node.Scale is { } s) target.Transform.LocalScale = ToVector(s, "scale");
         foreach (var spec in node.Components)

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Scenes;
+
+namespace Mewlora.Engine.Rendering;
+
+/// <summary>
+/// Where the 3D pass looks from: the object's position, looking along its forward direction (+z) with its up (+y)
+/// at the top of the screen and +x to the right. The pass draws through <see cref="FindMain"/>. A camera rig is an object
+/// tagged "MainCamera" with one child per camera set-up, of which one is active at a time. The matrices and the
+/// screen conversions work headless too.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public CameraProjection Projection { get; set; } = CameraProjection.Perspective;
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Half the view's height in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>Fills the screen before the world is drawn; a clear colour (alpha 0) keeps the window's own.</summary>
+    public Rgba BackgroundColor { get; set; } = Rgba.Clear;
+
+    /// <summary>World space to the camera's space (x right, y up, z forward), scale left out. Row-vector matrix.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(Transform.Rotation)));
+
+    /// <summary>The camera's space to clip space for a screen of that width ÷ height (OpenGL depth range −1 to 1). Row-vector matrix.</summary>
+    public Matrix4x4 GetProjectionMatrix(float aspect)
+    {
+        var near = NearClipPlane;
+        var far = Math.Max(FarClipPlane, near + 1e-3f);
+        aspect = aspect > 0 ? aspect : 1f;
+        if (Projection == CameraProjection.Orthographic)
+        {
+            var size = Math.Max(OrthographicSize, 1e-4f);
+            return new Matrix4x4(
+                1f / (size * aspect), 0, 0, 0,
+                0, 1f / size, 0, 0,
+                0, 0, 2f / (far - near), 0,
+                0, 0, -(far + near) / (far - near), 1);
+        }
+
+        var f = 1f / MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
+    }
+
+    /// <summary>
+    /// Where a world point shows on a screen of <paramref name="screenSize"/> pixels: x and y in pixels from the top
+    /// left, z its distance in front of the camera (negative: behind it, where x and y mean nothing).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), GetProjectionMatrix(screenSize.X / screenSize.Y));
+        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        return new Vector3((clip.X / w + 1f) * 0.5f * screenSize.X, (1f - clip.Y / w) * 0.5f * screenSize.Y, view.Z);
+    }
+
+    /// <summary>The ray from the camera through a screen point (pixels from the top left): its start on the near plane and its direction.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
+    {
+        var ndc = new Vector2((screenPoint.X / screenSize.X * 2f) - 1f, 1f - (screenPoint.Y / screenSize.Y * 2f));
+        var aspect = screenSize.X / screenSize.Y;
+        Vector3 origin, direction;
+        if (Projection == CameraProjection.Orthographic)
+        {
+            origin = new Vector3(ndc.X * OrthographicSize * aspect, ndc.Y * OrthographicSize, NearClipPlane);
+            direction = Vector3.UnitZ;
+        }
+        else
+        {
+            var halfHeight = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
+            direction = Vector3.Normalize(new Vector3(ndc.X * halfHeight * aspect, ndc.Y * halfHeight, 1f));
+            origin = direction * (NearClipPlane / direction.Z);
+        }
+
+        var rotation = Quaternion.Normalize(Transform.Rotation);
+        return (Transform.Position + Vector3.Transform(origin, rotation), Vector3.Transform(direction, rotation));
+    }
+
+    /// <summary>
+    /// The camera the 3D pass draws through: the first active and enabled camera on or under an object tagged
+    /// "MainCamera", else the first active and enabled camera at all; the persistent scene is searched before the active one.
+    /// </summary>
+    public static Camera? FindMain(FrameLoop loop)
+    {
+        Camera? any = null;
+        if (Search(loop.Scenes.Persistent, ref any) is { } tagged) return tagged;
+        if (loop.Scenes.Active is { } active && Search(active, ref any) is { } inActive) return inActive;
+        return any;
+    }
+
+    private static Camera? Search(Scene scene, ref Camera? any)
+    {
+        for (var i = 0; i < scene.RootObjects.Count; i++)
+            if (Walk(scene.RootObjects[i], false, ref any) is { } found) return found;
+        return null;
+    }
+
+    private static Camera? Walk(SceneObject o, bool tagged, ref Camera? any)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        tagged |= o.Tag == MainCameraTag;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Camera { IsActiveAndEnabled: true } camera) continue;
+            if (tagged) return camera;
+            any ??= camera;
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (Walk(children[i], tagged, ref any) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Rendering;
+
+namespace Mewlora.Engine.Tests.Rendering;
+
+public sealed class CameraTests
+{
+    private static readonly Vector2 Screen = new(540, 960);
+    private readonly HeadlessHost host = new();
+
+    [Theory]
+    [InlineData(CameraProjection.Perspective)]
+    [InlineData(CameraProjection.Orthographic)]
+    public void World_points_map_to_the_screen_and_screen_rays_come_back_through_them(CameraProjection projection)
+    {
+        var camera = TiltedCamera(projection);
+        var ahead = camera.Transform.Position + (camera.Transform.Forward * 10f);
+
+        var centre = camera.WorldToScreenPoint(ahead, Screen);
+        Assert.Equal(270f, centre.X, 2);
+        Assert.Equal(480f, centre.Y, 2);
+        Assert.Equal(10f, centre.Z, 3);
+        Assert.True(camera.WorldToScreenPoint(ahead + Vector3.UnitX, Screen).X > 270f, "+x shows to the right");
+        Assert.True(camera.WorldToScreenPoint(ahead + Vector3.UnitY, Screen).Y < 480f, "+y shows higher up");
+
+        var floorPoint = new Vector3(2f, 0f, 3f);
+        var onScreen = camera.WorldToScreenPoint(floorPoint, Screen);
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y), Screen);
+        var hit = origin + (direction * (-origin.Y / direction.Y));
+        Assert.True(Vector3.Distance(floorPoint, hit) < 1e-3f, $"{hit}");
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_active_set_up_of_the_tagged_rig_and_another_camera_only_stands_in()
+    {
+        var scene = host.Loop.Scenes.Persistent;
+        var stray = scene.CreateObject("Stray").AddComponent<Camera>();
+        Assert.Same(stray, Camera.FindMain(host.Loop));
+
+        var rig = scene.CreateObject("Rig");
+        rig.Tag = Camera.MainCameraTag;
+        var low = rig.CreateChild("Low", active: false).AddComponent<Camera>();
+        var high = rig.CreateChild("High").AddComponent<Camera>();
+        Assert.Same(high, Camera.FindMain(host.Loop));
+
+        high.Object.SetActive(false);
+        low.Object.SetActive(true);
+        Assert.Same(low, Camera.FindMain(host.Loop));
+        low.Enabled = false;
+        Assert.Same(stray, Camera.FindMain(host.Loop));
+    }
+
+    private Camera TiltedCamera(CameraProjection projection)
+    {
+        var o = host.Loop.Scenes.Persistent.CreateObject("Camera");
+        o.Transform.Position = new Vector3(1f, 12f, -9f);
+        o.Transform.EulerAngles = new Vector3(52f, 8f, 0f);
+        var camera = o.AddComponent<Camera>();
+        camera.Projection = projection;
+        return camera;
+    }
+}
