@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 
 namespace Mewlora.Engine.Tests.Rendering;

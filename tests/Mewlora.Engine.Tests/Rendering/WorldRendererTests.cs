@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Templates;
 
