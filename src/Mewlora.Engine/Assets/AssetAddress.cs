@@ -9,6 +9,12 @@ public static class AssetAddress
     /// <summary>Address suffix of a sprite atlas: the atlas "Icons/Cat.spriteatlas" holds the PNGs of the folder "Icons/Cat".</summary>
     public const string SpriteAtlasExtension = ".spriteatlas";
 
+    /// <summary>Extension of a sprite set: "Sprites/Cats/Cat_Red.spriteset" (JSON) comes with the sheet "Sprites/Cats/Cat_Red.png".</summary>
+    public const string SpriteSetExtension = ".spriteset";
+
+    /// <summary>The sheet picture of a sprite set's address.</summary>
+    public static string SheetOf(string spriteSetAddress) => Path.ChangeExtension(spriteSetAddress, ".png");
+
     /// <summary>Address of the atlas that holds the sprite at a sprite path ("Icons/Cat/Tabby" gives "Icons/Cat.spriteatlas").</summary>
     public static string AtlasOf(string spritePath)
     {

@@ -28,6 +28,7 @@ public static class AssetLoaders
             }
             return new SpriteAtlas(address, sprites);
         });
+        store.RegisterLoader((address, files) => SpriteSet.Parse(address, Text(files), files[1].Bytes));
     }
 
     /// <summary>

@@ -176,7 +176,7 @@ public sealed class AssetStore
         (asset as IDisposable)?.Dispose();
     }
 
-    /// <summary>The files an address stands for: one file, or the PNG files of a sprite atlas.</summary>
+    /// <summary>The files an address stands for: one file, the PNG files of a sprite atlas, or a sprite set and its sheet.</summary>
     private static List<(string Address, string Path)>? FilesOf(AssetContent content, string address)
     {
         if (address.EndsWith(AssetAddress.SpriteAtlasExtension, StringComparison.Ordinal))
@@ -193,7 +193,12 @@ public sealed class AssetStore
             return files;
         }
         var file = content.ResolveFile(address);
-        return file is null ? null : [(address, file)];
+        if (file is null)
+            return null;
+        if (!address.EndsWith(AssetAddress.SpriteSetExtension, StringComparison.Ordinal))
+            return [(address, file)];
+        var sheet = AssetAddress.SheetOf(address);
+        return content.ResolveFile(sheet) is { } sheetFile ? [(address, file), (sheet, sheetFile)] : null;
     }
 
     private static async Task<IReadOnlyList<AssetFile>> ReadFilesAsync(List<(string Address, string Path)> files)

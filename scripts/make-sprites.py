@@ -1,0 +1,455 @@
+#!/usr/bin/env python3
+"""Draws the game's generated pictures into content/assets from plain shapes, in one palette.
+
+- Sprites/Cats/Cat_<Colour>: a round cat with ears and a tail for each of the five cat colours;
+- Sprites/Enemies/Enemy_<Kind>: angular enemies in muted purples and greys; Boss_<Kind>: larger, with a gold rim;
+- each a sheet of frames facing right, one row per animation (idle, walk, attack, hurt), with its ".spriteset" beside it;
+- Sprites/Effects/<Name>: single effect pictures drawn white or in their own colour (coin), tinted by the game;
+- Room/Textures/Floor_<Name>: room floors sized for one floor plane, with a pattern of tiles.
+
+Every file is written again on each run, so one change of palette or shape remakes them all. Pure Python.
+"""
+import json
+import math
+import os
+import random
+import struct
+import zlib
+
+ROOT = os.path.join(os.path.dirname(__file__), "..")
+ASSETS = os.path.join(ROOT, "content", "assets")
+
+OUTLINE = (52, 40, 64)
+GOLD = (236, 190, 64)
+WHITE = (255, 255, 255)
+
+# The five cat colours: base, light and dark shades.
+CAT_COLOURS = {
+    "Prism": ((232, 228, 240), (250, 248, 255), (186, 178, 206)),
+    "Red": ((226, 90, 80), (246, 156, 140), (160, 50, 52)),
+    "Blue": ((86, 142, 224), (156, 194, 246), (48, 90, 162)),
+    "Green": ((98, 186, 106), (166, 224, 154), (54, 126, 66)),
+    "Yellow": ((242, 198, 74), (252, 230, 142), (186, 138, 38)),
+}
+
+# Enemies: muted purples and greys.
+ENEMY_COLOURS = {
+    "Spiker": ((128, 104, 154), (168, 148, 190), (78, 62, 100)),
+    "Brute": ((120, 118, 132), (160, 158, 172), (74, 72, 86)),
+    "Flyer": ((146, 112, 150), (186, 156, 188), (92, 66, 98)),
+}
+
+ANIMATIONS = [("idle", 4, 6, True), ("walk", 6, 10, True), ("attack", 4, 10, False), ("hurt", 2, 8, False)]
+
+
+# ---------------------------------------------------------------- shapes
+
+class Shape:
+    """A filled shape; grow(d) gives the same shape d pixels larger (its outline)."""
+
+    def box(self):
+        raise NotImplementedError
+
+    def inside(self, x, y):
+        raise NotImplementedError
+
+
+class Ellipse(Shape):
+    def __init__(self, cx, cy, rx, ry, angle=0.0):
+        self.cx, self.cy, self.rx, self.ry = cx, cy, max(rx, 0.1), max(ry, 0.1)
+        self.c, self.s = math.cos(angle), math.sin(angle)
+
+    def grow(self, d):
+        e = Ellipse(self.cx, self.cy, self.rx + d, self.ry + d)
+        e.c, e.s = self.c, self.s
+        return e
+
+    def box(self):
+        r = max(self.rx, self.ry)
+        return self.cx - r, self.cy - r, self.cx + r, self.cy + r
+
+    def inside(self, x, y):
+        dx, dy = x - self.cx, y - self.cy
+        u = (dx * self.c + dy * self.s) / self.rx
+        v = (-dx * self.s + dy * self.c) / self.ry
+        return u * u + v * v <= 1.0
+
+
+class Polygon(Shape):
+    def __init__(self, points, grown=0.0):
+        self.points, self.grown = points, grown
+
+    def grow(self, d):
+        return Polygon(self.points, self.grown + d)
+
+    def box(self):
+        xs = [p[0] for p in self.points]
+        ys = [p[1] for p in self.points]
+        g = self.grown
+        return min(xs) - g, min(ys) - g, max(xs) + g, max(ys) + g
+
+    def inside(self, x, y):
+        hit = False
+        n = len(self.points)
+        for i in range(n):
+            (x0, y0), (x1, y1) = self.points[i], self.points[(i + 1) % n]
+            if (y0 > y) != (y1 > y) and x < (x1 - x0) * (y - y0) / (y1 - y0) + x0:
+                hit = not hit
+        if hit or self.grown <= 0:
+            return hit
+        for i in range(n):
+            if segment_distance(x, y, self.points[i], self.points[(i + 1) % n]) <= self.grown:
+                return True
+        return False
+
+
+class Stroke(Shape):
+    """A thick polyline with round ends."""
+
+    def __init__(self, points, radius):
+        self.points, self.radius = points, radius
+
+    def grow(self, d):
+        return Stroke(self.points, self.radius + d)
+
+    def box(self):
+        xs = [p[0] for p in self.points]
+        ys = [p[1] for p in self.points]
+        r = self.radius
+        return min(xs) - r, min(ys) - r, max(xs) + r, max(ys) + r
+
+    def inside(self, x, y):
+        for i in range(len(self.points) - 1):
+            if segment_distance(x, y, self.points[i], self.points[i + 1]) <= self.radius:
+                return True
+        return False
+
+
+def segment_distance(x, y, a, b):
+    ax, ay = a
+    bx, by = b
+    dx, dy = bx - ax, by - ay
+    length = dx * dx + dy * dy
+    t = 0.0 if length == 0 else max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / length))
+    px, py = ax + t * dx - x, ay + t * dy - y
+    return math.sqrt(px * px + py * py)
+
+
+class Canvas:
+    """Shapes painted in order over a transparent frame, then rasterised with 3 × 3 samples per pixel."""
+
+    def __init__(self, width, height):
+        self.width, self.height = width, height
+        self.layers = []
+
+    def fill(self, shape, colour, alpha=255):
+        self.layers.append((shape, shape.box(), colour, alpha))
+
+    def outlined(self, shape, colour, outline=OUTLINE, width=1.6):
+        self.fill(shape.grow(width), outline)
+        self.fill(shape, colour)
+
+    def render(self):
+        samples = (1 / 6, 0.5, 5 / 6)
+        rows = []
+        layers = list(reversed(self.layers))
+        for py in range(self.height):
+            row = []
+            for px in range(self.width):
+                r = g = b = a = 0.0
+                candidates = [l for l in layers if l[1][0] <= px + 1 and l[1][2] >= px and l[1][1] <= py + 1 and l[1][3] >= py]
+                if candidates:
+                    for sy in samples:
+                        for sx in samples:
+                            x, y = px + sx, py + sy
+                            for shape, _, colour, alpha in candidates:
+                                if shape.inside(x, y):
+                                    w = alpha / 255.0
+                                    r += colour[0] * w
+                                    g += colour[1] * w
+                                    b += colour[2] * w
+                                    a += w
+                                    break
+                if a <= 0:
+                    row.append((0, 0, 0, 0))
+                else:
+                    row.append((int(round(r / a)), int(round(g / a)), int(round(b / a)), int(round(255 * a / 9))))
+            rows.append(row)
+        return rows
+
+
+def write_png(path, pixels):
+    height, width = len(pixels), len(pixels[0])
+    raw = b"".join(b"\x00" + bytes(c for px in row for c in px) for row in pixels)
+
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+
+    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "wb") as f:
+        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
+
+
+def write_sheet(address, frame_size, draw, pixels_per_unit, pivot):
+    """One row per animation; draw(canvas, animation, frame, count) paints one frame."""
+    columns = max(count for _, count, _, _ in ANIMATIONS)
+    sheet = [[(0, 0, 0, 0)] * (columns * frame_size) for _ in range(len(ANIMATIONS) * frame_size)]
+    for row, (name, count, _, _) in enumerate(ANIMATIONS):
+        for i in range(count):
+            canvas = Canvas(frame_size, frame_size)
+            draw(canvas, name, i, count)
+            frame = canvas.render()
+            for y in range(frame_size):
+                sheet[row * frame_size + y][i * frame_size:(i + 1) * frame_size] = frame[y]
+    write_png(os.path.join(ASSETS, address + ".png"), sheet)
+    layout = {
+        "frameWidth": frame_size, "frameHeight": frame_size, "pixelsPerUnit": pixels_per_unit, "pivot": pivot,
+        "animations": [{"name": n, "row": r, "frames": c, "fps": fps, "loop": loop} for r, (n, c, fps, loop) in enumerate(ANIMATIONS)],
+    }
+    with open(os.path.join(ASSETS, address + ".spriteset"), "w") as f:
+        json.dump(layout, f, indent=2)
+        f.write("\n")
+    print("sheet", address)
+
+
+# ---------------------------------------------------------------- cats
+
+def pose(animation, i, count):
+    """Body offsets of one frame: bob, squash, lean, tail swing, leg swing, paw reach, hurt."""
+    t = i / count
+    p = {"bob": 0.0, "squash": 1.0, "lean": 0.0, "tail": 0.0, "legs": 0.0, "paw": 0.0, "hurt": False, "swipe": False}
+    if animation == "idle":
+        p["bob"] = -1.0 * math.sin(t * 2 * math.pi) ** 2
+        p["tail"] = 0.25 * math.sin(t * 2 * math.pi)
+    elif animation == "walk":
+        p["bob"] = -1.6 * abs(math.sin(t * 2 * math.pi))
+        p["legs"] = math.sin(t * 2 * math.pi)
+        p["tail"] = 0.35 * math.sin(t * 2 * math.pi + 1.0)
+    elif animation == "attack":
+        p["lean"] = [1.0, 3.0, 4.0, 1.5][i]
+        p["paw"] = [0.2, 0.7, 1.0, 0.3][i]
+        p["squash"] = [0.96, 1.0, 1.04, 1.0][i]
+        p["swipe"] = i == 2
+        p["tail"] = -0.3
+    elif animation == "hurt":
+        p["lean"] = -2.5 if i == 0 else -1.0
+        p["squash"] = 1.1 if i == 0 else 1.04
+        p["hurt"] = True
+        p["tail"] = 0.5
+    return p
+
+
+def draw_cat(colours):
+    base, light, dark = colours
+
+    def draw(canvas, animation, i, count):
+        p = pose(animation, i, count)
+        k = canvas.width / 64.0
+        s = p["squash"]
+        oy = p["bob"]
+        ox = p["lean"]
+        body_shade = tuple(min(255, c + 40) for c in base) if p["hurt"] and i == 0 else base
+        # Tail: a thick curve from the back, swinging.
+        a = 2.3 + p["tail"]
+        tail = [(18 + ox * 0.3, 46 + oy)]
+        for j in range(1, 5):
+            angle = a + j * 0.28
+            tail.append((tail[-1][0] + 5.2 * math.cos(angle), tail[-1][1] - 5.2 * math.sin(angle) * 0.9))
+        canvas.outlined(Stroke(scale(tail, k), 2.8 * k), dark)
+        # Back legs, then the body, then the front legs.
+        swing = p["legs"] * 3.0
+        for lx, phase in ((22, 1), (28, -1)):
+            canvas.outlined(Ellipse((lx + swing * phase * 0.6 + ox * 0.3) * k, 57 * k, 3.2 * k, 3.6 * k), dark)
+        canvas.outlined(Ellipse((31 + ox * 0.6) * k, (46 + oy) * k, 16.5 * k / s, 12.5 * k * s), body_shade)
+        canvas.fill(Ellipse((34 + ox * 0.6) * k, (49 + oy) * k, 9 * k, 6.5 * k * s), light)
+        for lx, phase in ((38, -1), (44, 1)):
+            canvas.outlined(Ellipse((lx + swing * phase * 0.6 + ox * 0.6) * k, 57 * k, 3.2 * k, 3.6 * k), base)
+        # Head with ears.
+        hx, hy = (40 + ox) * k, (29 + oy * 1.2) * k
+        for ear in (((-9, -4), (-6, -17), (1, -9)), ((3, -10), (10, -18), (12, -3))):
+            canvas.outlined(Polygon([(hx + x * k, hy + y * k) for x, y in ear]), base)
+            inner = [(hx + (x * 0.6 + ear[1][0] * 0.4) * k, hy + (y * 0.6 + ear[1][1] * 0.4) * k + 1.5 * k) for x, y in ear]
+            canvas.fill(Polygon(inner), light)
+        canvas.outlined(Ellipse(hx, hy, 13.5 * k / s, 12 * k * s), body_shade)
+        canvas.fill(Ellipse(hx + 2 * k, hy + 5 * k, 7 * k, 4.5 * k), light)
+        # Face: eyes, nose.
+        if p["hurt"]:
+            for ex in (3.5, 9.5):
+                canvas.fill(Stroke([(hx + (ex - 2) * k, hy - 3 * k), (hx + ex * k, hy - 1 * k), (hx + (ex - 2) * k, hy + 1 * k)], 1.0 * k), OUTLINE)
+        else:
+            for ex in (3.5, 9.5):
+                canvas.fill(Ellipse(hx + ex * k, hy - 1 * k, 2.0 * k, 2.8 * k), OUTLINE)
+                canvas.fill(Ellipse(hx + (ex + 0.7) * k, hy - 2.2 * k, 0.8 * k, 0.8 * k), WHITE)
+        canvas.fill(Polygon([(hx + 6 * k, hy + 3 * k), (hx + 8.5 * k, hy + 3 * k), (hx + 7.2 * k, hy + 4.8 * k)]), (232, 120, 140))
+        # Attack: the front paw reaches out, with a swipe at the strongest frame.
+        if p["paw"] > 0:
+            reach = p["paw"]
+            canvas.outlined(Ellipse((48 + 10 * reach + ox * 0.5) * k, (44 - 6 * reach + oy) * k, 4.0 * k, 3.6 * k), light)
+        if p["swipe"]:
+            arc = [((52 + 8 * math.cos(u)) * k, (40 - 12 * math.sin(u)) * k) for u in (x * 0.35 - 1.2 for x in range(8))]
+            canvas.fill(Stroke(arc, 1.6 * k), WHITE, 200)
+
+    return draw
+
+
+# ---------------------------------------------------------------- enemies
+
+def draw_enemy(kind, colours, rim):
+    base, light, dark = colours
+    edge = GOLD if rim else OUTLINE
+    width = 2.4 if rim else 1.6
+
+    def draw(canvas, animation, i, count):
+        p = pose(animation, i, count)
+        k = canvas.width / 64.0
+        ox, oy, s = p["lean"], p["bob"], p["squash"]
+        shade = tuple(min(255, c + 50) for c in base) if p["hurt"] and i == 0 else base
+
+        def poly(points, colour, outline=True):
+            shape = Polygon([((x + ox) * k, (y + oy) * k) for x, y in points])
+            if outline:
+                canvas.outlined(shape, colour, edge, width * k)
+            else:
+                canvas.fill(shape, colour)
+
+        swing = p["legs"] * 3.0
+        if kind == "Spiker":
+            # A crouching triangle with spikes along its back.
+            for lx, phase in ((24, 1), (40, -1)):
+                poly([(lx - 3 + swing * phase, 60), (lx + 3 + swing * phase, 60), (lx, 50)], dark)
+            h = 30 * s
+            poly([(12, 54), (54, 54), (38, 54 - h)], shade)
+            # Spikes stand out of the back edge, from the tail end to the peak.
+            ax, ay, bx, by = 12, 54, 38, 54 - h
+            length = math.hypot(bx - ax, by - ay)
+            dx, dy = (bx - ax) / length, (by - ay) / length
+            for j in range(4):
+                f = 0.2 + 0.2 * j
+                px, py = ax + (bx - ax) * f, ay + (by - ay) * f
+                poly([(px - dx * 3.5, py - dy * 3.5), (px + dx * 3.5, py + dy * 3.5), (px + dy * 7, py - dx * 7)], dark)
+            poly([(30, 48), (46, 48), (40, 42)], light, False)
+        elif kind == "Brute":
+            # A heavy block with horns.
+            for lx, phase in ((20, 1), (42, -1)):
+                poly([(lx + swing * phase, 62), (lx + 7 + swing * phase, 62), (lx + 7, 50), (lx, 50)], dark)
+            top = 56 - 34 * s
+            poly([(12, 56), (52, 56), (54, top + 6), (46, top), (18, top), (10, top + 6)], shade)
+            poly([(18, top + 2), (12, top - 10), (24, top)], light)
+            poly([(44, top), (52, top - 10), (48, top + 2)], light)
+            poly([(20, 50), (46, 50), (44, 44), (22, 44)], light, False)
+        else:
+            # A diamond body between flapping wings, floating above the ground.
+            flap = math.sin(i / count * 2 * math.pi) * 8 if animation in ("idle", "walk") else 4
+            cy = 34 + oy
+            poly([(30, cy), (6, cy - 10 - flap), (14, cy + 4)], dark)
+            poly([(36, cy), (58, cy - 10 - flap), (50, cy + 4)], dark)
+            poly([(32, cy - 14 * s), (44, cy), (32, cy + 14 * s), (20, cy)], shade)
+        # Eyes: slanted, angry.
+        ey = {"Spiker": 40, "Brute": 56 - 34 * s + 12, "Flyer": 32 + oy}[kind]
+        for ex, tilt in ((34, 1), (42, -1)):
+            if p["hurt"]:
+                canvas.fill(Stroke([((ex - 2 + ox) * k, (ey - 2) * k), ((ex + 2 + ox) * k, (ey + 2) * k)], 0.9 * k), OUTLINE)
+                canvas.fill(Stroke([((ex + 2 + ox) * k, (ey - 2) * k), ((ex - 2 + ox) * k, (ey + 2) * k)], 0.9 * k), OUTLINE)
+            else:
+                canvas.fill(Polygon([((ex - 3 + ox) * k, (ey - 1.5 * tilt) * k), ((ex + 3 + ox) * k, (ey + 1.5 * tilt) * k), ((ex + ox) * k, (ey + 2.5) * k)]), (250, 226, 120))
+        if p["swipe"]:
+            arc = [((52 + 8 * math.cos(u)) * k, (40 - 12 * math.sin(u)) * k) for u in (x * 0.35 - 1.2 for x in range(8))]
+            canvas.fill(Stroke(arc, 1.6 * k), WHITE, 200)
+
+    return draw
+
+
+def scale(points, k):
+    return [(x * k, y * k) for x, y in points]
+
+
+# ---------------------------------------------------------------- effects and floors
+
+def write_effect(name, size, draw):
+    canvas = Canvas(size, size)
+    draw(canvas, size)
+    write_png(os.path.join(ASSETS, "Sprites", "Effects", name + ".png"), canvas.render())
+    print("effect", name)
+
+
+def coin(canvas, n):
+    c = n / 2
+    canvas.outlined(Ellipse(c, c, c * 0.78, c * 0.78), GOLD, (150, 106, 24), 1.4)
+    canvas.fill(Ellipse(c, c, c * 0.5, c * 0.5), (250, 220, 110))
+    canvas.fill(Ellipse(c - c * 0.25, c - c * 0.3, c * 0.16, c * 0.16), WHITE)
+
+
+def orb(canvas, n):
+    c = n / 2
+    for r, a in ((0.95, 60), (0.75, 120), (0.55, 200), (0.35, 255)):
+        canvas.fill(Ellipse(c, c, c * r, c * r), WHITE, a)
+
+
+def spark(canvas, n):
+    c = n / 2
+    points = []
+    for j in range(16):
+        r = c * (0.95 if j % 2 == 0 else 0.3)
+        u = j * math.pi / 8
+        points.append((c + r * math.cos(u), c + r * math.sin(u)))
+    canvas.fill(Polygon(points), WHITE)
+
+
+def exclamation(canvas, n):
+    k = n / 32
+    canvas.outlined(Polygon([(13 * k, 3 * k), (19 * k, 3 * k), (17.5 * k, 21 * k), (14.5 * k, 21 * k)]), (250, 210, 70), OUTLINE, 1.6 * k)
+    canvas.outlined(Ellipse(16 * k, 26 * k, 3 * k, 3 * k), (250, 210, 70), OUTLINE, 1.6 * k)
+
+
+def ring(canvas, n):
+    c = n / 2
+    canvas.fill(Ellipse(c, c, c * 0.96, c * 0.96), WHITE)
+    canvas.fill(Ellipse(c, c, c * 0.86, c * 0.86), WHITE, 70)
+
+
+def write_floor(name, tiles_x, tiles_z, light, dark, seed):
+    """A floor texture for one plane of tiles_x × tiles_z world units, 16 pixels a unit, with tiles of two tones."""
+    rng = random.Random(seed)
+    unit = 16
+    w, h = tiles_x * unit, tiles_z * unit
+    tone = {}
+    pixels = []
+    for y in range(h):
+        row = []
+        for x in range(w):
+            tx, ty = x // (unit * 2), y // (unit * 2)
+            if (tx, ty) not in tone:
+                tone[(tx, ty)] = rng.random()
+            t = tone[(tx, ty)] * 0.5 + (0.5 if (tx + ty) % 2 == 0 else 0.0)
+            colour = [int(light[i] + (dark[i] - light[i]) * t * 0.35) for i in range(3)]
+            if x % (unit * 2) == 0 or y % (unit * 2) == 0:
+                colour = [int(c * 0.9) for c in colour]
+            grain = rng.randint(-4, 4)
+            row.append(tuple(max(0, min(255, c + grain)) for c in colour) + (255,))
+        pixels.append(row)
+    write_png(os.path.join(ASSETS, "Room", "Textures", name + ".png"), pixels)
+    print("floor", name)
+
+
+def main():
+    for colour, shades in CAT_COLOURS.items():
+        write_sheet(f"Sprites/Cats/Cat_{colour}", 64, draw_cat(shades), 40, [0.5, 0.06])
+    for kind, shades in ENEMY_COLOURS.items():
+        write_sheet(f"Sprites/Enemies/Enemy_{kind}", 64, draw_enemy(kind, shades, False), 40, [0.5, 0.06])
+    for kind in ("Spiker", "Brute"):
+        write_sheet(f"Sprites/Enemies/Boss_{kind}", 96, draw_enemy(kind, ENEMY_COLOURS[kind], True), 32, [0.5, 0.06])
+    write_effect("Coin", 32, coin)
+    write_effect("Orb", 32, orb)
+    write_effect("Spark", 32, spark)
+    write_effect("Exclamation", 32, exclamation)
+    write_effect("Ring", 64, ring)
+    write_floor("Floor_Grass", 12, 20, (206, 222, 150), (150, 180, 110), 1)
+    write_floor("Floor_Moss", 12, 20, (176, 202, 150), (120, 150, 110), 2)
+    write_floor("Floor_Sand", 12, 20, (240, 222, 178), (204, 178, 130), 3)
+    write_floor("Floor_Stone", 12, 20, (206, 198, 190), (150, 142, 138), 4)
+    write_floor("Floor_Town", 20, 28, (236, 214, 170), (196, 170, 128), 5)
+
+
+if __name__ == "__main__":
+    main()
