@@ -9,11 +9,12 @@ namespace Mewlora.Engine.Assets;
 /// <summary>How the engine's asset kinds are built from their files.</summary>
 public static class AssetLoaders
 {
-    /// <summary>Templates, behaviour trees, clips, mixers, fonts, textures and sprite atlases (text assets are built in).</summary>
+    /// <summary>Templates, behaviour and dialogue trees, clips, mixers, fonts, textures and sprite atlases (text assets are built in).</summary>
     public static void RegisterDefaults(AssetStore store)
     {
         store.RegisterLoader((address, files) => ObjectTemplate.Parse(address, Text(files)));
         store.RegisterLoader((address, files) => BehaviourTree.Parse(address, Text(files)));
+        store.RegisterLoader((address, files) => DialogueTree.Parse(address, Text(files)));
         store.RegisterLoader((address, files) => new AudioClip(NameOf(address), files[0].Bytes));
         store.RegisterLoader((address, files) => AudioMixer.Parse(address, Text(files)));
         store.RegisterLoader((address, files) => new FontAsset(NameOf(address), files[0].Bytes));

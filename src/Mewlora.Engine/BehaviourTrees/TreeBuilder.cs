@@ -42,17 +42,16 @@ internal sealed class TreeBuilder(string address, SceneObject? owner, ITreeTrack
     {
         if (token is not JObject json) throw Error("a node must be a JSON object");
         var type = ResolvePart(json);
-        path.Push((string?)json["name"] ?? type.Name);
+        Enter((string?)json["name"] ?? type.Name);
         Node node;
-        if (typeof(ActionTask).IsAssignableFrom(type)) node = new ActionNode { ActionTask = (ActionTask)BuildTask(type, json, NodeKeys) };
-        else if (typeof(ConditionTask).IsAssignableFrom(type)) node = new ConditionNode { ConditionTask = (ConditionTask)BuildTask(type, json, NodeKeys) };
-        else if (typeof(Node).IsAssignableFrom(type)) node = (Node)Create(type, json, NodeKeys);
+        if (typeof(ActionTask).IsAssignableFrom(type)) node = new ActionNode { ActionTask = (ActionTask)BuildPart(type, json, NodeKeys) };
+        else if (typeof(ConditionTask).IsAssignableFrom(type)) node = new ConditionNode { ConditionTask = (ConditionTask)BuildPart(type, json, NodeKeys) };
+        else if (typeof(Node).IsAssignableFrom(type)) node = (Node)BuildPart(type, json, NodeKeys);
         else throw Error($"{type.Name} is neither an action task, a condition task nor a node");
         node.Name = path.Peek();
         node.Tree = tree;
         AddChildren(node, json, tree);
-        parts.Add((node, CurrentPath));
-        path.Pop();
+        Leave();
         return node;
     }
 
@@ -60,8 +59,54 @@ internal sealed class TreeBuilder(string address, SceneObject? owner, ITreeTrack
     public TreeTask BuildTask(JToken token)
     {
         if (token is not JObject json) throw Error("a task must be a JSON object");
-        return BuildTask(ResolvePart(json), json, TaskKeys);
+        var type = ResolvePart(json);
+        if (!typeof(TreeTask).IsAssignableFrom(type)) throw Error($"{type.Name} is not a task");
+        return (TreeTask)BuildPart(type, json, TaskKeys);
     }
+
+    /// <summary>
+    /// A node or task of <paramref name="type"/> with the fields <paramref name="json"/> gives (the keys in
+    /// <paramref name="skip"/> are the caller's), kept for <see cref="BindParameters"/>.
+    /// </summary>
+    public object BuildPart(Type type, JObject json, IReadOnlySet<string> skip)
+    {
+        if (type.GetConstructor(Type.EmptyTypes) is null) throw Error($"{type.Name} needs a constructor without parameters");
+        var part = Activator.CreateInstance(type)!;
+        foreach (var (key, value) in json)
+        {
+            if (skip.Contains(key) || value is null) continue;
+            var member = FindMember(type, key) ?? throw Error($"{type.Name} has no field '{key}'");
+            Write(member, part, ReadValue(TypeOf(member), value, $"{type.Name}.{member.Name}"));
+        }
+
+        if (part is TreeTask task)
+        {
+            task.Tracker = tracker;
+            task.Address = address;
+        }
+
+        parts.Add((part, CurrentPath));
+        return part;
+    }
+
+    /// <summary>The class a node or task object names in its "type".</summary>
+    public Type ResolvePart(JObject json)
+    {
+        var name = (string?)json["type"] ?? throw Error("a node or task has no \"type\"");
+        try
+        {
+            return TreeTypes.ResolvePart(name);
+        }
+        catch (InvalidDataException e)
+        {
+            throw Error(e.Message, e);
+        }
+    }
+
+    /// <summary>Names the part being built in error messages until <see cref="Leave"/>.</summary>
+    public void Enter(string name) => path.Push(name);
+
+    public void Leave() => path.Pop();
 
     /// <summary>Links every parameter of the built nodes and tasks to its variable; an unset parameter stays unset.</summary>
     public void BindParameters()
@@ -148,43 +193,6 @@ internal sealed class TreeBuilder(string address, SceneObject? owner, ITreeTrack
         {
             throw Error(e.Message, e);
         }
-    }
-
-    private Type ResolvePart(JObject json)
-    {
-        var name = (string?)json["type"] ?? throw Error("a node or task has no \"type\"");
-        try
-        {
-            return TreeTypes.ResolvePart(name);
-        }
-        catch (InvalidDataException e)
-        {
-            throw Error(e.Message, e);
-        }
-    }
-
-    private TreeTask BuildTask(Type type, JObject json, HashSet<string> skip)
-    {
-        if (!typeof(TreeTask).IsAssignableFrom(type)) throw Error($"{type.Name} is not a task");
-        var task = (TreeTask)Create(type, json, skip);
-        task.Tracker = tracker;
-        task.Address = address;
-        parts.Add((task, CurrentPath));
-        return task;
-    }
-
-    private object Create(Type type, JObject json, HashSet<string> skip)
-    {
-        if (type.GetConstructor(Type.EmptyTypes) is null) throw Error($"{type.Name} needs a constructor without parameters");
-        var part = Activator.CreateInstance(type)!;
-        foreach (var (key, value) in json)
-        {
-            if (skip.Contains(key) || value is null) continue;
-            var member = FindMember(type, key) ?? throw Error($"{type.Name} has no field '{key}'");
-            Write(member, part, ReadValue(TypeOf(member), value, $"{type.Name}.{member.Name}"));
-        }
-
-        return part;
     }
 
     private void AddChildren(Node node, JObject json, TreeInstance tree)

@@ -8,7 +8,7 @@ using Mewlora.Engine.Templates;
 namespace Mewlora.Engine.BehaviourTrees;
 
 /// <summary>
-/// Finds the classes a tree's JSON names: nodes and tasks (full name, or simple name when only one tree class has
+/// Finds the classes a tree's JSON names: nodes, dialogue nodes and tasks (full name, or simple name when only one tree class has
 /// it), and the types of blackboard variables ("float", "Vector3", "List&lt;CombatAgent&gt;", a class name).
 /// </summary>
 public static class TreeTypes
@@ -36,10 +36,10 @@ public static class TreeTypes
         ["TextAsset"] = typeof(TextAsset),
     };
 
-    /// <summary>The node or task class named <paramref name="name"/>; fails naming it when there is none or more than one.</summary>
+    /// <summary>The node, dialogue node or task class named <paramref name="name"/>; fails naming it when there is none or more than one.</summary>
     public static Type ResolvePart(string name) =>
         Parts.GetOrAdd(name, static n => NamedTypes.Find(n, "tree task or node",
-            static t => typeof(Node).IsAssignableFrom(t) || typeof(TreeTask).IsAssignableFrom(t)));
+            static t => typeof(Node).IsAssignableFrom(t) || typeof(TreeTask).IsAssignableFrom(t) || typeof(DialogueNode).IsAssignableFrom(t)));
 
     /// <summary>The type of a variable declared as <paramref name="name"/>.</summary>
     public static Type ResolveValue(string name) => Values.GetOrAdd(name.Replace(" ", "", StringComparison.Ordinal), FindValue);

@@ -15,8 +15,14 @@ public sealed class Label : Graphic
     private float wrappedWidth = float.NaN;
     private float wrappedSize = float.NaN;
     private FontAsset? wrappedFont;
+    private string cutSource = "";
+    private int cutLength = -1;
+    private string cut = "";
 
     public string Text { get; set; } = "";
+
+    /// <summary>How many characters of the text are drawn (line breaks not counted); below 0 all. The layout is the whole text's.</summary>
+    public int MaxVisibleCharacters { get; set; } = -1;
 
     /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
@@ -69,7 +75,8 @@ public sealed class Label : Graphic
 
         var size = painter.MeasureText(Text, FontSize, Font, CharacterSpacing);
         var centre = (Anchor * painter.ScreenSize) + Offset;
-        painter.DrawText(Text, centre - (size / 2f), FontSize, DrawColor, Font, CharacterSpacing);
+        var shown = Visible(Text, MaxVisibleCharacters);
+        if (shown.Length > 0) painter.DrawText(shown, centre - (size / 2f), FontSize, DrawColor, Font, CharacterSpacing);
     }
 
     /// <summary>The labels's lines as drawn inside its rectangle at <paramref name="pixelSize"/> within <paramref name="width"/> pixels.</summary>
@@ -110,6 +117,20 @@ public sealed class Label : Graphic
         return lines;
     }
 
+    // Only the one line being revealed is cut, and its cut is kept until the count changes.
+    private string Visible(string line, int count)
+    {
+        if (count < 0 || count >= line.Length) return line;
+        if (!ReferenceEquals(cutSource, line) || cutLength != count)
+        {
+            cutSource = line;
+            cutLength = count;
+            cut = line[..count];
+        }
+
+        return cut;
+    }
+
     private void DrawInRect(Painter2D painter, RectTransform rect)
     {
         var box = rect.GetScreenRect();
@@ -122,11 +143,14 @@ public sealed class Label : Graphic
         var total = (text.Count * lineHeight) - (LineSpacing * scale);
         var a = (int)Alignment;
         var y = box.Y + ((box.Height - total) * ((a / 3) * 0.5f));
-        for (var i = 0; i < text.Count; i++)
+        var left = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
+        for (var i = 0; i < text.Count && left > 0; i++)
         {
             var width = painter.MeasureText(text[i], pixelSize, Font, CharacterSpacing).X;
             var x = box.X + ((box.Width - width) * ((a % 3) * 0.5f));
-            painter.DrawText(text[i], new Vector2(x, y), pixelSize, color, Font, CharacterSpacing);
+            // A line being revealed keeps its place: it is laid out whole and drawn in part.
+            painter.DrawText(Visible(text[i], left), new Vector2(x, y), pixelSize, color, Font, CharacterSpacing);
+            left -= text[i].Length;
             y += lineHeight;
         }
     }

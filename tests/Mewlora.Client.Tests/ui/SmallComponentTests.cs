@@ -115,22 +115,21 @@ public sealed class SmallComponentTests
     }
 
     [Fact]
-    public void A_start_animation_delay_plays_the_default_state_after_its_game_time_delay()
+    public void A_start_animation_delay_plays_the_default_clip_after_its_game_time_delay()
     {
         var host = new HeadlessHost();
         var template = Engine.Templates.ObjectTemplate.Parse("Probe/Delay", """
             { "name": "Fx", "components": [
-              { "type": "Animator", "fields": { "Controller": { "DefaultState": "Burst", "States": [ { "Name": "Idle", "Length": 1 }, { "Name": "Burst", "Length": 1 } ] } } },
+              { "type": "ClipPlayer", "fields": { "DefaultClip": "Burst", "Clips": [ { "Name": "Idle", "Length": 1 }, { "Name": "Burst", "Length": 1 } ] } },
               { "type": "StartAnimationDelay", "fields": { "delay": 0.5 } } ] }
             """);
         var fx = template.Build(host.Loop.Scenes.Persistent, null);
-        var entered = new List<string>();
-        fx.GetComponent<Engine.Animation.Animator>()!.StateEntered += entered.Add;
+        var player = fx.GetComponent<Engine.Animation.ClipPlayer>()!;
         fx.SetActive(true);
 
         host.StepFrames(20);
-        Assert.DoesNotContain("Burst", entered.Skip(1));
+        Assert.False(player.IsPlaying);
         host.StepFrames(20);
-        Assert.Contains("Burst", entered.Skip(1));
+        Assert.True(player.IsPlayingClip("Burst"));
     }
 }

@@ -98,3 +98,54 @@ public sealed class IsSet : ConditionTask
 
     protected override bool OnCheck() => value.Value;
 }
+
+/// <summary>Says its line (adds "actor: line" to <c>log</c>) and ends after <c>seconds</c>.</summary>
+public sealed class ProbeSay : ActionTask
+{
+    public Parameter<string> line = "";
+    public Parameter<List<string>> log = new();
+    public float seconds;
+
+    protected override void OnExecute() => log.Value.Add($"{Owner.Name}: {line.Value}");
+
+    protected override void OnUpdate()
+    {
+        if (ElapsedTime >= seconds) EndAction(true);
+    }
+}
+
+/// <summary>Holds the dialogue until its condition holds, checking it every frame in its routine.</summary>
+public sealed class ProbeWaitUntil : DialogueNode
+{
+    public ConditionTask? condition;
+
+    protected override void OnEnter(SceneObject actor, Blackboard blackboard)
+    {
+        if (condition is null)
+        {
+            Error("There is no condition");
+            return;
+        }
+
+        if (Status == Status.Resting) condition.Enable(actor, blackboard);
+        Status = Status.Running;
+        StartRoutine(Watch(actor, blackboard));
+    }
+
+    protected override void OnReset() => condition?.Disable();
+
+    private System.Collections.IEnumerator Watch(SceneObject actor, Blackboard blackboard)
+    {
+        while (Status == Status.Running)
+        {
+            if (condition!.Check(actor, blackboard))
+            {
+                Status = Status.Success;
+                Continue();
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+}

@@ -4,7 +4,7 @@ using R3;
 
 namespace Mewlora.Client;
 
-/// <summary>Plays the default state of the animator on its object a set number of game-time seconds after this component starts.</summary>
+/// <summary>Plays the default clip of the clip player on its object a set number of game-time seconds after this component starts.</summary>
 public sealed class StartAnimationDelay : Component
 {
     public float delay;
@@ -16,10 +16,5 @@ public sealed class StartAnimationDelay : Component
 
     protected override void OnDestroy() => _timer?.Dispose();
 
-    public void StartAnimation()
-    {
-        if (Object.GetComponent<Animator>() is not { Controller: { } controller } animator) return;
-        var state = controller.DefaultState.Length > 0 ? controller.DefaultState : controller.States.FirstOrDefault()?.Name;
-        if (state is not null) animator.Play(state);
-    }
+    public void StartAnimation() => Object.GetComponent<ClipPlayer>()?.Play();
 }
