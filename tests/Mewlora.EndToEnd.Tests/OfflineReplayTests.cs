@@ -52,6 +52,8 @@ public sealed class OfflineReplayTests : IAsyncLifetime
         client.SignIn(account);
         var result = Victory(FirstStory());
 
+        // Entered offline: the stamina paid is what the catch-up's stamina accounts for.
+        client.User.Stamina.Value -= sheets.Chapters.GetStamina(result.ChapterId!);
         PlayOffline(client.User, result);
         var sync = await PostAsync<AdventureSyncResponse>("/adventure/sync", new AdventureSyncRequest
         {

@@ -3,8 +3,8 @@ namespace Mewlora.Networking;
 /// <summary>Request body of "/adventure/sync".</summary>
 public class AdventureSyncRequest : Request
 {
-    /// <summary>Current stamina after the recharge was brought up to date.</summary>
-    public int OfflineStamina { get; set; }
+    /// <summary>Current stamina after the recharge was brought up to date; the client always sends it (none changes nothing).</summary>
+    public int? OfflineStamina { get; set; }
 
     /// <summary>Every deck changed while the server was unreachable.</summary>
     public List<DeckDto>? ChangedDecks { get; set; }

@@ -110,7 +110,7 @@ public class RequestEncodingTests
         { new AuthIdlerewardRequest(), "{}" },
         { new AdventureEnterRequest(), """{"ChapterId":null}""" },
         { new AdventureResultRequest(), """{"Result":null}""" },
-        { new AdventureSyncRequest(), """{"OfflineStamina":0,"ChangedDecks":null,"Results":null,"Tutorials":null}""" },
+        { new AdventureSyncRequest(), """{"OfflineStamina":null,"ChangedDecks":null,"Results":null,"Tutorials":null}""" },
         { new AdventureReinforceRequest(), """{"Cost":0}""" },
         { new AdventureWheelRequest(), """{"ChapterId":null}""" },
         { new AdventureMissionRequest(), """{"ChapterId":null}""" },

@@ -121,7 +121,7 @@ public sealed class AdventureOperationsTests
             {
                 Result(chapter, rooms, victory: true),
                 Result(chapter, rooms + 5, victory: true),   // does not check out: skipped, draws nothing
-                Result(chapter, rooms, victory: true),
+                Result(chapter, rooms, victory: true, minutesLater: 10),
             },
             Tutorials = Array.Empty<object>(),
         }, token);
@@ -213,7 +213,10 @@ public sealed class AdventureOperationsTests
         Assert.Equal(owned[0], (string?)higher.Changes!["Decks"]![0]!["CatIds"]![0]);
         lower.AssertOk();
         Assert.Equal(3, (int)lower.Changes!["Stamina"]!);
-        Assert.Null(lower.Changes!["Decks"]?.FirstOrDefault());
+        // The refused deck comes back as the server's copy (it has none: an empty line-up), which clears the client's flag.
+        var echoed = lower.Changes!["Decks"]!.Single();
+        Assert.Equal(2, (int)echoed["Index"]!);
+        Assert.Empty(echoed["CatIds"]!);
     }
 
     /// <summary>A new account whose tutorial chapters are done, so the story chapters open.</summary>
@@ -224,10 +227,10 @@ public sealed class AdventureOperationsTests
         return account;
     }
 
-    internal static object Result(ChapterSheet.Row chapter, int clearedRooms, bool victory) => new
+    internal static object Result(ChapterSheet.Row chapter, int clearedRooms, bool victory, int minutesLater = 0) => new
     {
         ChapterId = chapter.Id,
-        ClearedAt = victory ? ServerFixture.Start : (DateTime?)null,
+        ClearedAt = victory ? ServerFixture.Start.AddMinutes(minutesLater) : (DateTime?)null,
         ParticipatedCatIds = Array.Empty<string>(),
         ClearedRoomCount = clearedRooms,
         KilledEnemyCount = 12,

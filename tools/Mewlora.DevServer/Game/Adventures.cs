@@ -33,33 +33,87 @@ public static class Adventures
         Stamina.Recharge(context, state);
         Costs.Pay(context, row.Cost.Ref, $"chapter '{row.Id}'");
         context.Notes.ReinforceCount = 0;
+        Runs.Enter(context, row.Id);
     }
 
-    /// <summary>Why a result cannot be taken, or null when it can.</summary>
-    public static string? Check(OperationContext context, AdventureResultDto? result)
+    // What one room can give a run at most; the stage's room plan says how many rooms a run has and which hold bosses.
+    private const int MostEnemiesPerRoom = 300;
+    private const int MostBossesPerBossRoom = 3;
+    private const int MostHitsPerRoom = 20_000;
+    private const int MostSpecialsPerRoom = 50;
+
+    /// <summary>
+    /// Why a result cannot be taken, or null when it can: its counts stay within what the stage's room plan can
+    /// produce, and the cats that took part are owned, each once, and in one of the player's decks (or in
+    /// <paramref name="moreDeckCats"/>) but for at most <paramref name="reinforcements"/> bought during the run.
+    /// </summary>
+    public static string? Check(OperationContext context, AdventureResultDto? result, int reinforcements, IReadOnlySet<string>? moreDeckCats = null)
     {
         if (result is null)
             return "the request has no result";
         var row = context.Sheets.Chapters.Find(result.ChapterId);
         if (row is null)
             return $"there is no chapter '{result.ChapterId}'";
-        if (row.Stage.Ref is null)
+        if (row.Stage.Ref is not { } stage)
             return $"chapter '{row.Id}' has no stage";
         if (result.ClearedRoomCount < 0 || result.KilledEnemyCount < 0 || result.KilledBossCount < 0
             || result.TotalCombo < 0 || result.MaxCombo < 0 || result.UseSpecialCount < 0)
             return "a result's counts are never negative";
-        int rooms = context.Sheets.Stages.GetRooms(row.Stage.Id).Count;
-        if (result.ClearedRoomCount > rooms)
-            return $"chapter '{row.Id}' has {rooms} rooms, not {result.ClearedRoomCount}";
-        if (result.ClearedAt is not null && result.ClearedRoomCount != rooms)
-            return $"a cleared chapter '{row.Id}' has all its {rooms} rooms cleared, not {result.ClearedRoomCount}";
+        var rooms = context.Sheets.Stages.GetRooms(stage.Id);
+        if (result.ClearedRoomCount > rooms.Count)
+            return $"chapter '{row.Id}' has {rooms.Count} rooms, not {result.ClearedRoomCount}";
+        if (result.ClearedAt is not null && result.ClearedRoomCount != rooms.Count)
+            return $"a cleared chapter '{row.Id}' has all its {rooms.Count} rooms cleared, not {result.ClearedRoomCount}";
+
+        // A defeat may have fought in the room after the last one it cleared.
+        int reached = result.ClearedAt is not null ? rooms.Count : Math.Min(result.ClearedRoomCount + 1, rooms.Count);
+        int bossRooms = 0;
+        for (int i = 0; i < reached; i++)
+        {
+            if (stage[rooms[i].StageElemIndex].BossStage)
+                bossRooms++;
+        }
+        if (result.KilledEnemyCount > reached * MostEnemiesPerRoom)
+            return $"{reached} rooms of chapter '{row.Id}' hold at most {reached * MostEnemiesPerRoom} enemies, not {result.KilledEnemyCount}";
+        if (result.KilledBossCount > bossRooms * MostBossesPerBossRoom || result.KilledBossCount > result.KilledEnemyCount)
+            return $"the {reached} rooms reached in chapter '{row.Id}' hold {bossRooms} boss rooms; {result.KilledBossCount} bosses is too many";
+        if (result.MaxCombo > result.TotalCombo || result.TotalCombo > reached * MostHitsPerRoom || result.UseSpecialCount > reached * MostSpecialsPerRoom)
+            return $"the combos and specials of {reached} rooms of chapter '{row.Id}' cannot be {result.TotalCombo}, {result.MaxCombo} and {result.UseSpecialCount}";
+
+        var state = context.State;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int outsideDecks = 0;
         foreach (string? catId in result.ParticipatedCatIds ?? [])
         {
-            if ((context.State.FindCat(catId ?? "")?.Level ?? 0) <= 0)
+            if (catId is null || (state.FindCat(catId)?.Level ?? 0) <= 0)
                 return $"the player does not own the cat '{catId}' that took part";
+            if (!seen.Add(catId))
+                return $"the cat '{catId}' took part twice";
+            if (!InADeck(state, catId) && moreDeckCats?.Contains(catId) != true)
+                outsideDecks++;
         }
+        if (outsideDecks > reinforcements)
+            return $"{outsideDecks} cats that took part are in no deck, but only {reinforcements} were brought in as reinforcements";
         return null;
     }
+
+    /// <summary>The cats of every deck of the player.</summary>
+    public static HashSet<string> DeckCats(PlayerState state)
+    {
+        var cats = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var deck in state.User.Decks ?? [])
+        {
+            foreach (string? catId in deck.CatIds ?? [])
+            {
+                if (catId is not null)
+                    cats.Add(catId);
+            }
+        }
+        return cats;
+    }
+
+    private static bool InADeck(PlayerState state, string catId) =>
+        (state.User.Decks ?? []).Exists(deck => deck.CatIds?.Contains(catId) == true);
 
     /// <summary>Applies a checked result with the generator <paramref name="random"/>; gives what it granted.</summary>
     public static RewardPackageDto Apply(OperationContext context, AdventureResultDto result, SeededRandom random)

@@ -106,6 +106,21 @@ public sealed class PlayerState
     public DeckDto? FindDeck(int index) => Decks.Find(d => d.Index == index);
     public DeckDto EditDeck(int index) => Edit(Decks, Changes.Decks, d => d.Index == index, () => new DeckDto { Index = index, CatIds = [] }, Changes.Add);
 
+    /// <summary>
+    /// Puts the server's copy of a deck into the change set without changing it (an empty line-up when the
+    /// player has no such deck), so that a client holding another line-up takes the server's.
+    /// </summary>
+    public void EchoDeck(int index)
+    {
+        if (FindDeck(index) is not null)
+        {
+            EditDeck(index);
+            return;
+        }
+        (Changes.Decks ??= []).Add(new DeckDto { Index = index, CatIds = [] });
+        changed = true;
+    }
+
     public ItemDto? FindItem(string id) => Items.Find(i => i.Id == id);
     public ItemDto EditItem(string id) => Edit(Items, Changes.Items, i => i.Id == id, () => new ItemDto { Id = id }, Changes.Add);
 

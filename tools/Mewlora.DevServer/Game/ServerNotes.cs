@@ -6,6 +6,12 @@ public sealed class ServerNotes
     /// <summary>Reinforcements bought in the adventure entered last; the next one's price follows from it.</summary>
     public int ReinforceCount { get; set; }
 
+    /// <summary>The run entered online whose result has not come yet (see <see cref="Runs"/>).</summary>
+    public RunNote? EnteredRun { get; set; }
+
+    /// <summary>The last runs whose results were applied, oldest first.</summary>
+    public List<RunNote> ReportedRuns { get; set; } = [];
+
     /// <summary>Ids of the global-mail rows already delivered to this player.</summary>
     public List<string> DeliveredGlobalMails { get; set; } = [];
 

@@ -30,18 +30,32 @@ public static class AdventureOperations
         return new AdventureEnterResponse();
     }
 
+    /// <summary>
+    /// The result of a run: accepted once, using up the run entered online (a run whose entry never reached
+    /// the server pays its entry now, with the same checks). The same result again is answered as done.
+    /// </summary>
     private static AdventureResultResponse Result(OperationContext context, AdventureResultRequest request)
     {
-        if (Adventures.Check(context, request.Result) is { } problem)
+        var result = request.Result ?? throw ApiProblem.Invalid("the request has no result");
+        if (Runs.IsRepeat(context, result))
+            return new AdventureResultResponse { Reward = Grants.Package() };
+        bool entered = Runs.IsEntered(context, result.ChapterId ?? "");
+        if (Adventures.Check(context, result, entered ? context.Notes.ReinforceCount : 0) is { } problem)
             throw ApiProblem.Invalid(problem);
-        var reward = Adventures.Apply(context, request.Result!, context.AdventureRandom);
+        if (!entered)
+            Adventures.Enter(context, result.ChapterId);
+        var reward = Adventures.Apply(context, result, context.AdventureRandom);
+        Runs.Reported(context, result);
         return new AdventureResultResponse { Reward = reward };
     }
 
     /// <summary>
-    /// What was played while the server was out of reach, in play order: the smaller stamina, the
-    /// decks changed, every queued result with one generator from the player's seed (a result that
-    /// does not check out is logged and skipped), and the tutorial steps.
+    /// What was played while the server was out of reach, in play order: the decks changed (a refused one
+    /// comes back as the server's copy), every queued result with one generator from the player's seed, and
+    /// the tutorial steps. A result is taken once: the result of the run entered online, or of a run entered
+    /// offline whose stamina the reported stamina accounts for; a repeat, or one that does not check out,
+    /// is logged and passed over. The reply always carries a change set, so the client knows the catch-up
+    /// arrived; the stamina only goes down to what the client reports.
     /// </summary>
     private static AdventureSyncResponse Sync(OperationContext context, AdventureSyncRequest request)
     {
@@ -49,10 +63,11 @@ public static class AdventureOperations
         var log = context.Services.Logger;
         string who = context.Player!.UserId;
 
+        int storedStamina = state.Stamina;
         Stamina.Recharge(context, state);
-        if (request.OfflineStamina >= 0 && request.OfflineStamina < state.Stamina)
-            state.Stamina = request.OfflineStamina;
+        int spentOffline = Runs.SpentOffline(context, storedStamina, request.OfflineStamina);
 
+        var deckCatsBefore = Adventures.DeckCats(state);
         foreach (var deck in request.ChangedDecks ?? [])
         {
             try
@@ -61,19 +76,40 @@ public static class AdventureOperations
             }
             catch (ApiProblem problem)
             {
-                log.LogWarning("sync of {User}: deck {Index} skipped: {Detail}", who, deck?.Index, problem.Detail);
+                log.LogWarning("sync of {User}: deck {Index} refused: {Detail}", who, deck?.Index, problem.Detail);
+                // The client flagged the deck as changed offline; the server's copy clears that flag.
+                state.EchoDeck(deck?.Index ?? -1);
             }
         }
 
         var results = request.Results ?? [];
         for (int i = 0; i < results.Count; i++)
         {
-            if (Adventures.Check(context, results[i]) is { } problem)
+            var result = results[i];
+            if (result is not null && Runs.IsRepeat(context, result))
             {
-                log.LogWarning("sync of {User}: result {Number} skipped: {Problem}", who, i + 1, problem);
+                log.LogInformation("sync of {User}: result {Number} was applied before", who, i + 1);
                 continue;
             }
-            Adventures.Apply(context, results[i], context.AdventureRandom);
+            bool entered = Runs.IsEntered(context, result?.ChapterId ?? "");
+            if (Adventures.Check(context, result, entered ? context.Notes.ReinforceCount : 0, deckCatsBefore) is { } problem)
+            {
+                log.LogWarning("sync of {User}: result {Number} refused: {Problem}", who, i + 1, problem);
+                continue;
+            }
+            if (!entered)
+            {
+                int? cost = Runs.OfflineEntryCost(context, context.Sheets.Chapters[result!.ChapterId!]);
+                if (cost is null || cost > spentOffline)
+                {
+                    log.LogWarning("sync of {User}: result {Number} refused: its entry of {Cost} stamina is not in the {Spent} spent offline",
+                        who, i + 1, cost, spentOffline);
+                    continue;
+                }
+                spentOffline -= cost.Value;
+            }
+            Adventures.Apply(context, result!, context.AdventureRandom);
+            Runs.Reported(context, result!);
         }
 
         foreach (var tutorial in request.Tutorials ?? [])
@@ -83,7 +119,10 @@ public static class AdventureOperations
             else
                 log.LogWarning("sync of {User}: tutorial step '{Id}' skipped", who, tutorial?.Id);
         }
-        return new AdventureSyncResponse { AccessToken = context.AccessToken };
+
+        if (request.OfflineStamina is >= 0 and var reported && reported < state.Stamina)
+            state.Stamina = reported;
+        return new AdventureSyncResponse { AccessToken = context.AccessToken, Changes = state.Changes };
     }
 
     private static AdventureReinforceResponse Reinforce(OperationContext context, AdventureReinforceRequest request)

@@ -99,7 +99,11 @@ public partial class NetworkLogic : IInitializable, IDisposable
         keyStore.Save();
     }
 
-    /// <summary>Applies one reply's change set to the signed-in user, empties the queued offline results and saves.</summary>
+    /// <summary>
+    /// Applies one reply's change set to the signed-in user and saves. The queued offline results stay: only the
+    /// catch-up's own reply removes the results it uploaded, so a reply to another request never drops results
+    /// the server has not seen.
+    /// </summary>
     public void ApplyChanges(ChangesDto changes)
     {
         var user = models.User;
@@ -110,7 +114,6 @@ public partial class NetworkLogic : IInitializable, IDisposable
             return;
         }
         mapper.Map(user, changes);
-        user.OfflineResults.Clear();
         models.Save();
     }
 

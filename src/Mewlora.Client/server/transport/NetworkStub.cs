@@ -249,11 +249,12 @@ public partial class NetworkStub : IDisposable
             return true;
 
         await user.ProcessStaminaCharge().FirstAsync();
+        List<AdventureResultDto> uploaded = [.. user.OfflineResults];
         var request = new AdventureSyncRequest
         {
             OfflineStamina = user.Stamina.Value,
             ChangedDecks = [],
-            Results = [.. user.OfflineResults],
+            Results = uploaded,
             Tutorials = [],
         };
         foreach (var deck in user.Decks.Values)
@@ -266,7 +267,14 @@ public partial class NetworkStub : IDisposable
 
         try
         {
-            return await ProcessPost<AdventureSyncResponse>(SyncPath, request, true, acceptOffline) != null;
+            if (await ProcessPost<AdventureSyncResponse>(SyncPath, request, true, acceptOffline) == null)
+                return false;
+            // The server has these results now (it takes or refuses each one once): exactly those leave the queue,
+            // whether or not the reply's changes named anything; a result queued meanwhile stays for the next catch-up.
+            foreach (var result in uploaded)
+                user.OfflineResults.Remove(result);
+            models.Save();
+            return true;
         }
         catch (FailedToReach)
         {

@@ -25,7 +25,7 @@ public sealed class NetworkLogicTests : IDisposable
     }
 
     [Fact]
-    public void A_change_set_reseeds_the_generator_rebuilds_emptied_wheels_clears_offline_results_and_saves()
+    public void A_change_set_reseeds_the_generator_rebuilds_emptied_wheels_and_saves()
     {
         var user = net.SignIn("u1");
         user.AccessToken.Value = "token";

@@ -229,6 +229,48 @@ public sealed class NetworkStubTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_to_another_request_keeps_the_results_a_refused_sync_did_not_deliver()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token-1";
+        user.OfflineResults.Add(new AdventureResultDto { ChapterId = "C_1" });
+        server.Reply = path => path == NetworkStub.SyncPath
+            ? (500, "{\"title\":\"E_Unknown\"}")
+            : (200, "{\"ServerTime\":\"2026-03-01T09:00:00Z\",\"Success\":true,\"Changes\":{\"SoftCurrency\":5}}");
+
+        net.Run(() => net.Logic.CatUpgrade("Cat_1", 1));
+
+        Assert.Equal(5, user.SoftCurrency.Value);
+        Assert.Single(user.OfflineResults);
+    }
+
+    [Fact]
+    public void An_answered_sync_removes_exactly_what_it_uploaded_even_without_changes_so_it_does_not_repeat()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token-1";
+        user.OfflineResults.Add(new AdventureResultDto { ChapterId = "C_1" });
+        var later = new AdventureResultDto { ChapterId = "C_2" };
+        server.Reply = path =>
+        {
+            // A result that joins the queue while the catch-up is on its way was not uploaded by it.
+            if (path == NetworkStub.SyncPath)
+                net.Host.Loop.Context.Post(_ => user.OfflineResults.Add(later), null);
+            return (200, "{\"ServerTime\":\"2026-03-01T09:00:00Z\",\"Success\":true}");
+        };
+
+        net.Run(() => net.Logic.CatUpgrade("Cat_1", 1));
+
+        Assert.Same(later, Assert.Single(user.OfflineResults));
+        server.Reply = _ => (200, "{\"ServerTime\":\"2026-03-01T09:00:00Z\",\"Success\":true}");
+        net.Run(() => net.Logic.CatUpgrade("Cat_1", 1));
+        net.Run(() => net.Logic.CatUpgrade("Cat_1", 1));
+        Assert.Equal(["/adventure/sync", "/cat/upgrade", "/adventure/sync", "/cat/upgrade", "/cat/upgrade"], server.Requests.Select(r => r.Path));
+        net.WaitForSaves();
+        Assert.Empty(net.SignIn("u1").OfflineResults);
+    }
+
+    [Fact]
     public void A_device_without_network_sends_nothing_and_fails_with_the_unstable_connection_key()
     {
         using var stub = new NetworkStub(net.Config, new GameClock(), net.Models, net.Container.Resolve<Mewlora.Client.Analytics.AnalyticsLogic>(),
