@@ -46,6 +46,7 @@ public sealed class FrameLoop
         UI = new UI.UISystem(this);
         Tweens = new Tweening.TweenManager(Time);
         Physics = new Physics.PhysicsWorld(Time);
+        Navigation = new Navigation.NavigationWorld(Physics);
         Routines = new RoutineRunner(Time);
         RenderSettings = new Rendering.RenderSettings();
         threadLoop = this;
@@ -91,6 +92,9 @@ public sealed class FrameLoop
 
     /// <summary>Colliders, bodies, contacts and queries (stepped after each fixed step's hooks and stream).</summary>
     public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>The baked navigation grid and its queries (agents move in their own per-frame hooks).</summary>
+    public Navigation.NavigationWorld Navigation { get; }
 
     /// <summary>Components' routines and delayed calls (stepped after the per-frame hooks and stream, before the tweens).</summary>
     internal RoutineRunner Routines { get; }

@@ -9,10 +9,5 @@ public sealed class BoxCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Box;
 
-    internal override void ReadShape(ref ColliderShape shape)
-    {
-        var m = Transform.LocalToWorld;
-        Decompose(m, out var scale, out var x, out var y, out var z);
-        shape.SetBox(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
-    }
+    internal override void ReadShape(ref ColliderShape shape) => shape.SetBox(Transform.LocalToWorld, Center, Size);
 }

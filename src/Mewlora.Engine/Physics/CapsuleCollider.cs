@@ -18,7 +18,7 @@ public sealed class CapsuleCollider : Collider
     internal override void ReadShape(ref ColliderShape shape)
     {
         var m = Transform.LocalToWorld;
-        Decompose(m, out var scale, out _, out _, out _);
+        ColliderShape.Decompose(m, out var scale, out _, out _, out _);
         var radius = MathF.Abs(Radius) * MathF.Max(scale.X, scale.Z);
         var half = MathF.Max(0f, (MathF.Abs(Height) * scale.Y * 0.5f) - radius);
         shape.SetRound(ShapeKind.Capsule, Vector3.Transform(Center, m), half, radius);

@@ -50,16 +50,4 @@ public abstract class Collider : Component
     }
 
     protected sealed override void OnDisable() => Loop.Physics.Remove(this);
-
-    /// <summary>The world matrix's scale along each axis and its unit axes.</summary>
-    private protected static void Decompose(in Matrix4x4 m, out Vector3 scale, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ)
-    {
-        axisX = new Vector3(m.M11, m.M12, m.M13);
-        axisY = new Vector3(m.M21, m.M22, m.M23);
-        axisZ = new Vector3(m.M31, m.M32, m.M33);
-        scale = new Vector3(axisX.Length(), axisY.Length(), axisZ.Length());
-        axisX = scale.X > 0 ? axisX / scale.X : Vector3.UnitX;
-        axisY = scale.Y > 0 ? axisY / scale.Y : Vector3.UnitY;
-        axisZ = scale.Z > 0 ? axisZ / scale.Z : Vector3.UnitZ;
-    }
 }

@@ -56,6 +56,25 @@ internal struct ColliderShape
         Max = center + extent;
     }
 
+    /// <summary>A box of <paramref name="size"/> around <paramref name="localCenter"/> in the space of <paramref name="world"/>.</summary>
+    public void SetBox(in Matrix4x4 world, Vector3 localCenter, Vector3 size)
+    {
+        Decompose(world, out var scale, out var x, out var y, out var z);
+        SetBox(Vector3.Transform(localCenter, world), x, y, z, Vector3.Abs(size * scale) * 0.5f);
+    }
+
+    /// <summary>A world matrix's scale along each of its axes, and the axes as unit vectors.</summary>
+    public static void Decompose(in Matrix4x4 m, out Vector3 scale, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ)
+    {
+        axisX = new Vector3(m.M11, m.M12, m.M13);
+        axisY = new Vector3(m.M21, m.M22, m.M23);
+        axisZ = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(axisX.Length(), axisY.Length(), axisZ.Length());
+        axisX = scale.X > 0 ? axisX / scale.X : Vector3.UnitX;
+        axisY = scale.Y > 0 ? axisY / scale.Y : Vector3.UnitY;
+        axisZ = scale.Z > 0 ? axisZ / scale.Z : Vector3.UnitZ;
+    }
+
     /// <summary>Moves the shape (after a push) without reading its transform again.</summary>
     public void Translate(Vector3 delta)
     {

@@ -63,6 +63,9 @@ public sealed class PhysicsWorld
 
     internal ColliderShape[] Shapes => shapes;
 
+    /// <summary>Slots in use or freed: every collider sits below this.</summary>
+    internal int SlotCount => slotCount;
+
     internal SpatialGrid Grid => grid;
 
     /// <summary>Reads every collider's shape from its transform and rebuilds the grid. Main thread.</summary>

@@ -12,7 +12,7 @@ public sealed class SphereCollider : Collider
     internal override void ReadShape(ref ColliderShape shape)
     {
         var m = Transform.LocalToWorld;
-        Decompose(m, out var scale, out _, out _, out _);
+        ColliderShape.Decompose(m, out var scale, out _, out _, out _);
         shape.SetRound(ShapeKind.Sphere, Vector3.Transform(Center, m), 0f, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }
