@@ -40,7 +40,12 @@ internal static class AnimationPlayback
 
             if (target is null || target.IsDestroyed) continue;
             var value = track.From + ((track.To - track.From) * Easing.Evaluate(track.Ease, fraction, track.Overshoot));
-            if (weight < 1f) value = Read(target, track.Property) + ((value - Read(target, track.Property)) * weight);
+            if (weight < 1f)
+            {
+                var below = Read(target, track.Property);
+                value = below + ((value - below) * weight);
+            }
+
             Write(target, track.Property, value);
         }
     }

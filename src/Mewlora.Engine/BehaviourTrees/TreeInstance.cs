@@ -57,8 +57,7 @@ public sealed class TreeInstance : ITreeTracker
     /// <summary>Hands a named event (with its value, or none) to the event listeners that run now.</summary>
     public void SendEvent(string name, object? value)
     {
-        for (var i = listeners.Count - 1; i >= 0; i--)
-            if (i < listeners.Count) listeners[i].Receive(name, value);
+        for (var i = 0; i < listeners.Count; i++) listeners[i].Receive(name, value);
     }
 
     void ITreeTracker.TaskEntered(TreeTask task)
