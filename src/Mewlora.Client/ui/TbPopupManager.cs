@@ -86,21 +86,32 @@ public sealed class TbPopupManager : Component
 
     private async Task<T> LoadTemplate<T>(string address, DiContainer container) where T : TbPopup
     {
+        var blocking = true;
+        void Unblock()
+        {
+            // The overlay counts its users: this load lets go of it exactly once.
+            if (!blocking) return;
+            blocking = false;
+            _blocker.Hide();
+        }
         try
         {
-            return await _asset.InitTemplate(address, template => Create<T>(template, container));
+            return await _asset.InitTemplate(address, template =>
+            {
+                Unblock();
+                return Create<T>(template, container);
+            });
         }
         catch
         {
             // A template that cannot be delivered must not leave the overlay blocking the screen for ever.
-            _blocker.Hide();
+            Unblock();
             throw;
         }
     }
 
     private T Create<T>(ObjectTemplate template, DiContainer container) where T : TbPopup
     {
-        _blocker.Hide();
         // Made inactive, so its creation hook runs at its first show.
         var wasActive = template.Root.Active;
         template.Root.Active = false;

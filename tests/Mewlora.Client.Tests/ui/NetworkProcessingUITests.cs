@@ -8,11 +8,12 @@ namespace Mewlora.Client.Tests.UI;
 public sealed class NetworkProcessingUITests
 {
     [Fact]
-    public void Show_and_hide_are_plain_settings_where_the_last_call_wins()
+    public void The_overlay_stays_until_its_last_user_is_done_and_the_spinner_follows_the_latest_show()
     {
         using var f = new UiFixture();
         var overlay = f.Overlay;
         var spinner = overlay.OBJ_Spinner!;
+        overlay.Hide();
         Assert.False(overlay.IsShown);
 
         overlay.Show(true);
@@ -21,12 +22,28 @@ public sealed class NetworkProcessingUITests
         overlay.Show(false);
         Assert.True(overlay.IsShown);
         Assert.False(spinner.ActiveSelf);
-        overlay.Show(true);
+        overlay.Hide();
+        Assert.True(overlay.IsShown);
         overlay.Hide();
         Assert.False(overlay.IsShown);
         Assert.False(spinner.ActiveSelf);
+        // A hide with no user left changes nothing, and does not swallow the next show.
         overlay.Hide();
-        Assert.False(overlay.IsShown);
+        overlay.Show(false);
+        Assert.True(overlay.IsShown);
+    }
+
+    [Fact]
+    public void A_popup_that_finishes_loading_while_a_request_runs_leaves_the_overlay_up()
+    {
+        using var f = new UiFixture();
+        f.Overlay.Show(false); // the running request
+        using var shown = f.Probe<ProbePopupA>().ShowAsync("first load").Subscribe();
+        f.Host.RunUntil(() => f.Probe<ProbePopupA>().IsShowing);
+
+        Assert.True(f.Overlay.IsShown);
+        f.Overlay.Hide();
+        Assert.False(f.Overlay.IsShown);
     }
 
     [Fact]

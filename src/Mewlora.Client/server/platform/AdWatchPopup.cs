@@ -101,9 +101,14 @@ public sealed class AdWatchPopup : TbPopup<AdWatchPopup.Param, AdWatchPopup.Retu
             if (package is not null)
                 Hide(ReturnType.HC);
         }
-        catch (NetworkException)
+        catch (NetworkException e)
         {
-            // Shown by the central handler; the player may try again or close.
+            // Shown to the player by the central handler; the popup stays, so they may try again or close.
+            EngineLog.Warning($"AdWatchPopup: the purchase \"{_parameter.purchseId}\" failed: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"AdWatchPopup: the purchase \"{_parameter.purchseId}\" failed");
         }
         finally
         {

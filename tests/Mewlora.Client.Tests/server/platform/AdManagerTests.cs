@@ -101,6 +101,19 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_video_watched_while_a_server_request_runs_leaves_the_overlay_to_the_request()
+    {
+        overlay.Show(false);
+        ads.RaiseLoaded();
+        AskFor("Revive");
+        ads.RaiseReward();
+
+        Assert.True(overlay.IsShown);
+        overlay.Hide();
+        Assert.False(overlay.IsShown);
+    }
+
+    [Fact]
     public void A_failed_preload_is_counted_but_shows_no_alert_and_leaves_the_overlay_alone()
     {
         overlay.Show(false);

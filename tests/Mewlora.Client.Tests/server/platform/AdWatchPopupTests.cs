@@ -73,4 +73,20 @@ public sealed class AdWatchPopupTests : IAsyncLifetime
         Assert.Equal([AdWatchPopup.ReturnType.HC], results);
         Assert.Equal(90, fx.User.HardCurrency.Value);
     }
+
+    [Fact]
+    public void A_purchase_that_fails_is_logged_and_the_popup_stays_open()
+    {
+        var popup = Show();
+        fx.User.HardCurrency.Value = 100;
+        fx.LoseServer();
+        using var log = new LogCapture();
+
+        Press(popup.BTN_ConfirmHC!);
+        fx.Net.StepUntil(() => log.Containing("AdWatchPopup: the purchase").Any());
+
+        Assert.Contains(log.Containing("AdWatchPopup: the purchase"), e => e.Message.Contains("pr_gold_small", StringComparison.Ordinal));
+        Assert.True(loader.IsShowing);
+        Assert.Empty(results);
+    }
 }
