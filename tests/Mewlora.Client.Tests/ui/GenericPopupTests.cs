@@ -28,9 +28,14 @@ public sealed class GenericPopupTests : IDisposable
 
     private TbPopupManager Manager => _fixture.Container!.Resolve<TbPopupManager>();
 
-    private (List<TResult> Values, Func<bool> Done, T Popup) Open<TResult, T>(string text) where T : TbPopup<string, TResult, T>
+    private (List<TResult> Values, Func<bool> Done, T Popup) Open<TResult, T>(string text) where T : TbPopup<string, TResult, T> =>
+        Open<string, TResult, T>(text);
+
+    private (List<bool> Values, Func<bool> Done, YesNoPopup Popup) Ask(YesNoPopup.Param question) => Open<YesNoPopup.Param, bool, YesNoPopup>(question);
+
+    private (List<TResult> Values, Func<bool> Done, T Popup) Open<TParam, TResult, T>(TParam text) where T : TbPopup<TParam, TResult, T>
     {
-        var loader = _fixture.Container!.Resolve<TbPopup<string, TResult, T>.Loader>();
+        var loader = _fixture.Container!.Resolve<TbPopup<TParam, TResult, T>.Loader>();
         var values = new List<TResult>();
         var done = false;
         loader.ShowAsync(text).Subscribe(values.Add, _ => done = true);
@@ -67,28 +72,37 @@ public sealed class GenericPopupTests : IDisposable
     [Fact]
     public void A_question_answers_each_press_once_per_show_and_false_when_closed()
     {
-        var (values, done, question) = Open<bool, YesNoPopup>("Quit?");
+        var (values, done, question) = Ask("Quit?");
         Assert.Equal("Quit?", question.LBL_Text!.Text);
         question.BTN_Yes!.Press();
         Assert.Equal([true], values);
         WaitHidden(question);
 
-        (values, done, _) = Open<bool, YesNoPopup>("Quit now?");
+        (values, done, _) = Ask("Quit now?");
         question.BTN_No!.Press();
         question.BTN_Yes!.Press();
         Assert.Equal([false], values);
         WaitHidden(question);
 
-        (values, done, _) = Open<bool, YesNoPopup>("Really?");
+        (values, done, _) = Ask("Really?");
         Manager.CloseLastPopup();
         Assert.Equal([false], values);
         Assert.True(done());
+        WaitHidden(question);
+
+        // Captions that say what the buttons do are shown for that question only.
+        Ask(new YesNoPopup.Param("Play as a guest?", "Continue as guest", "Go back"));
+        Assert.Equal(("Continue as guest", "Go back"), (question.TXT_Yes!.Text, question.TXT_No!.Text));
+        question.BTN_No!.Press();
+        WaitHidden(question);
+        Ask("Quit?");
+        Assert.Equal(("Yes", "No"), (question.TXT_Yes.Text, question.TXT_No.Text));
     }
 
     [Fact]
     public void The_background_closes_only_popups_that_allow_it()
     {
-        var (values, done, question) = Open<bool, YesNoPopup>("Quit?");
+        var (values, done, question) = Ask("Quit?");
         var background = question.Object.FindChild("BTN_BG")!.GetComponent<Button>()!;
         question.CloseWhenClickBG = false;
         _fixture.Host.Step();

@@ -14,6 +14,8 @@ namespace Mewlora.Client;
 public sealed class AccountTypeSelectPopup : TbPopup<Unit, AuthType?, AccountTypeSelectPopup>
 {
     public const string GuestWarningKey = "T_GuestAccountWarning";
+    public const string GuestContinueKey = "T_GuestAccount_Continue";
+    public const string GuestBackKey = "T_GuestAccount_Back";
 
     public Button? BTN_Social;
     public Button? BTN_Guest;
@@ -22,10 +24,9 @@ public sealed class AccountTypeSelectPopup : TbPopup<Unit, AuthType?, AccountTyp
     [Inject] private readonly LocaleManager localeManager = null!;
     [Inject] private readonly YesNoPopup.Loader yesNoPopup = null!;
 
-
     /// <summary>The guest account, after the player agreed to the warning; on no the choice stays open.</summary>
     public void ChooseGuest() =>
-        yesNoPopup.ShowAsync(localeManager.GetText(GuestWarningKey)).Subscribe(this, static (yes, popup) =>
+        yesNoPopup.ShowAsync(new YesNoPopup.Param(localeManager.GetText(GuestWarningKey), localeManager.GetText(GuestContinueKey), localeManager.GetText(GuestBackKey))).Subscribe(this, static (yes, popup) =>
         {
             if (yes) popup.Hide(AuthType.Guest);
         }).AddTo(HideDisposables);

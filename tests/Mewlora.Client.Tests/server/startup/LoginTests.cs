@@ -56,6 +56,8 @@ public sealed class LoginTests : IAsyncLifetime
                 client.Host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
                 var warning = c.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
                 client.Host.RunUntil(() => warning.IsShowing);
+                // The buttons say what they do.
+                Assert.Equal(("Continue as guest", "Go back"), (warning.Get()!.TXT_Yes!.Text, warning.Get()!.TXT_No!.Text));
                 client.Host.RunOnMain(() => { warning.Get()!.BTN_Yes!.Press(); return 0; });
                 return;
             case 1:
