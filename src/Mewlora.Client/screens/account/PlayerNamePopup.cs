@@ -5,7 +5,7 @@ using R3;
 namespace Mewlora.Client;
 
 /// <summary>Asks the player's name: the typed name on confirm, none when closed.</summary>
-[Popup(PopupAddress.Popup + nameof(PlayerNamePopup) + PopupAddress.Extension)]
+[Popup(PopupAddress.Town + nameof(PlayerNamePopup) + PopupAddress.Extension)]
 public sealed class PlayerNamePopup : TbPopup<string?, string?, PlayerNamePopup>
 {
     public InputField? IF_Name;

@@ -1,8 +1,7 @@
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Platform;
-using Mewlora.Engine.Templates;
+using R3;
 
 namespace Mewlora.Client;
 
@@ -13,26 +12,21 @@ namespace Mewlora.Client;
 /// </summary>
 public sealed class Transition
 {
-    public const string PopupTemplatePath = "UI/TransitionPopup";
-
     private readonly FrameLoop loop;
-    private readonly DiContainer container;
-    private readonly BuiltInResources resources;
+    private readonly TransitionPopup.Loader _transitionPopup;
     private readonly Queue<QueuedTask> taskQueue = new();
-    private TransitionPopup? popup;
 
-    public Transition(FrameLoop loop, DiContainer container, BuiltInResources resources)
+    public Transition(FrameLoop loop, TransitionPopup.Loader transitionPopup)
     {
         this.loop = loop;
-        this.container = container;
-        this.resources = resources;
+        _transitionPopup = transitionPopup;
     }
 
     /// <summary>True from the moment a queued task starts the screen until it is hidden again.</summary>
     public bool isShowing { get; private set; }
 
-    /// <summary>The loading screen, made on first use in the application-wide scene.</summary>
-    public TransitionPopup Popup => popup ??= CreatePopup();
+    /// <summary>The loading screen while it is shown, else null.</summary>
+    public TransitionPopup? Popup => _transitionPopup.Get();
 
     /// <summary>Queues the work; completes when it has run, or fails with its error.</summary>
     public Task ProcessAsync(Func<IProgress<float>, Task> func, float progressMin = 0f, float progressMax = 1f)
@@ -62,7 +56,9 @@ public sealed class Transition
         TransitionPopup screen;
         try
         {
-            screen = Popup;
+            // A hide still in progress finishes first.
+            while (_transitionPopup.IsShowing) await loop.Waits.NextFrame();
+            screen = await ShowScreen();
         }
         catch (Exception e)
         {
@@ -71,7 +67,6 @@ public sealed class Transition
             isShowing = false;
             return;
         }
-        screen.Show();
         await loop.Waits.RealSeconds(screen.appearAnimationTime);
         while (taskQueue.TryDequeue(out var task))
         {
@@ -90,6 +85,31 @@ public sealed class Transition
         isShowing = false;
     }
 
+    // Shows the loading screen through its loader and gives it once it reports that it is showing.
+    private async Task<TransitionPopup> ShowScreen()
+    {
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _transitionPopup.ShowAsync(Unit.Default).Subscribe(
+            shown,
+            static (_, _) => { },
+            static (result, tcs) =>
+            {
+                if (result.IsFailure) tcs.TrySetException(result.Exception);
+                else tcs.TrySetResult();
+            });
+        while (true)
+        {
+            if (_transitionPopup.Get() is { } screen) return screen;
+            // The stream ends before the screen showed only when it failed or could not be shown.
+            if (shown.Task.IsCompleted)
+            {
+                await shown.Task;
+                throw new InvalidOperationException("The loading screen could not be shown.");
+            }
+            await loop.Waits.NextFrame();
+        }
+    }
+
     private async Task LoadScene(string sceneName, Action<Bindings>? extraBindings, IProgress<float> progress)
     {
         // Leave everything first, so the target scene never shares the frame with the old one's assets.
@@ -103,14 +123,6 @@ public sealed class Transition
         progress.Report(1f);
         // By the next frame the new scene's components have started and queued their own set-up behind us.
         await loop.Waits.NextFrame();
-    }
-
-    private TransitionPopup CreatePopup()
-    {
-        var template = ObjectTemplate.FromBuiltIn(resources, PopupTemplatePath);
-        var screen = container.Instantiate<TransitionPopup>(template);
-        screen.Object.SetActive(false);
-        return screen;
     }
 
     private static async void LogFailure(Task task)

@@ -1,59 +1,31 @@
 using System.Globalization;
-using System.Numerics;
-using Mewlora.Engine.Objects;
+using Mewlora.Client.UI;
 using Mewlora.Engine.UI;
+using R3;
 
 namespace Mewlora.Client;
 
 /// <summary>
-/// The loading screen: a bar and its percentage. The bar is the fill rectangle "SLI_Loading", stretched
-/// between its anchors' left edge and the value; "TXT_Percentage" shows the value with two decimals.
+/// The loading screen: the bar "SLI_Loading" and its percentage "TXT_Percentage" (two decimals). Shown and hidden by
+/// <see cref="Transition"/>; the back key does not close it.
 /// </summary>
-public sealed class TransitionPopup : Component
+[Popup(PopupAddress.Popup + nameof(TransitionPopup) + PopupAddress.Extension)]
+public sealed class TransitionPopup : TbPopup<Unit, Unit, TransitionPopup>
 {
-    /// <summary>Seconds the screen takes to appear (real time).</summary>
-    public float appearAnimationTime = 0.25f;
+    public Slider? SLI_Loading;
+    public Label? TXT_Percentage;
 
-    private float fillMinX;
-    private float fillMaxX = 1f;
+    public TransitionPopup() => CloseWhenClickBG = false;
 
-    public ColorRect? SLI_Loading { get; private set; }
-
-    public Label? TXT_Percentage { get; private set; }
-
+    /// <summary>The bar's value, 0 to 1.</summary>
     public float Value { get; private set; }
 
-    public bool IsShowing => Object.ActiveSelf;
-
-    protected override void OnCreate() => FindWidgets();
-
-    public void Show()
-    {
-        FindWidgets();
-        Object.SetActive(true);
-        SetValue(0f);
-    }
-
-    public void Hide() => Object.SetActive(false);
+    protected override void OnShowing() => SetValue(0f);
 
     public void SetValue(float value)
     {
-        FindWidgets();
         Value = value;
-        if (SLI_Loading is not null)
-            SLI_Loading.AnchorMax = new Vector2(fillMinX + (fillMaxX - fillMinX) * Math.Clamp(value, 0f, 1f), SLI_Loading.AnchorMax.Y);
-        if (TXT_Percentage is not null)
-            TXT_Percentage.Text = (value * 100f).ToString("F2", CultureInfo.InvariantCulture) + "%";
-    }
-
-    private void FindWidgets()
-    {
-        if (SLI_Loading is not null) return;
-        SLI_Loading = Object.FindDescendant(nameof(SLI_Loading))?.GetComponent<ColorRect>();
-        TXT_Percentage = Object.FindDescendant(nameof(TXT_Percentage))?.GetComponent<Label>();
-        if (SLI_Loading is null) return;
-        // The template's rectangle gives the bar's full width.
-        fillMinX = SLI_Loading.AnchorMin.X;
-        fillMaxX = SLI_Loading.AnchorMax.X;
+        if (SLI_Loading) SLI_Loading!.Value = value;
+        if (TXT_Percentage) TXT_Percentage!.Text = (value * 100f).ToString("F2", CultureInfo.InvariantCulture) + "%";
     }
 }

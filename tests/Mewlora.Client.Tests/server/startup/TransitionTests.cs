@@ -7,7 +7,15 @@ public sealed class TransitionTests : IDisposable
     private readonly ClientFixture fixture = new();
     private readonly Transition transition;
 
-    public TransitionTests() => transition = fixture.Build().Resolve<Transition>();
+    public TransitionTests()
+    {
+        var container = fixture.Build();
+        // The loading screen is a popup template of the asset store.
+        var opened = container.Resolve<Engine.Assets.AssetStore>().InitializeAsync();
+        fixture.Host.RunUntil(() => opened.IsDone);
+        container.Resolve<AssetManager>().Init();
+        transition = container.Resolve<Transition>();
+    }
 
     public void Dispose() => fixture.Dispose();
 
@@ -19,9 +27,10 @@ public sealed class TransitionTests : IDisposable
     {
         var log = new List<string>();
         var firstGate = new TaskCompletionSource();
-        var popup = transition.Popup;
+        TransitionPopup popup = null!;
         var first = Queue(async p =>
         {
+            popup = transition.Popup!;
             log.Add("first starts");
             p.Report(0.5f);
             log.Add("bar " + popup.Value.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + popup.TXT_Percentage!.Text);
@@ -38,7 +47,7 @@ public sealed class TransitionTests : IDisposable
 
         fixture.Host.RunUntil(() => log.Count == 2);
         Assert.True(transition.isShowing);
-        Assert.True(popup.IsShowing);
+        Assert.True(popup.IsShowing.Value);
         fixture.Host.StepFrames(3);
         Assert.Equal(2, log.Count);
         firstGate.SetResult();
@@ -46,7 +55,9 @@ public sealed class TransitionTests : IDisposable
 
         Assert.Equal(["first starts", "bar 0.05 5.00%", "first ends", "second starts", "bar 0.55 55.00%"], log);
         Assert.False(transition.isShowing);
-        Assert.False(popup.IsShowing);
+        fixture.Host.RunUntil(() => !popup.IsShowing.Value);
+        // The back key never closes the loading screen.
+        Assert.False(popup.CloseWhenClickBG);
     }
 
     [Fact]
@@ -84,13 +95,18 @@ public sealed class TransitionTests : IDisposable
         var loaded = new List<string>();
         using var subscription = fixture.Host.Loop.Scenes.Loaded.Subscribe(s => loaded.Add(s.Name));
         var probe = new ProbeBinding();
+        var bar = new List<float>();
+        using var follow = Observable.EveryUpdate(fixture.Host.Loop.UpdateFrames).Subscribe(_ =>
+        {
+            if (transition.Popup is { } screen) bar.Add(screen.Value);
+        });
         var load = fixture.Host.RunOnMain(() =>
             transition.ProcessLoadSceneAsync(Config.Scene.PreLoading, b => b.Instance(probe), 0.1f, 1f));
         fixture.Host.RunUntilComplete(load);
 
         Assert.Equal([Config.Scene.Empty, Config.Scene.PreLoading], loaded);
         Assert.Same(probe, fixture.Host.Loop.Scenes.Active!.Container!.Resolve<ProbeBinding>());
-        Assert.Equal(1f, transition.Popup.Value);
+        Assert.Equal(1f, bar[^1]);
     }
 
     [Fact]
