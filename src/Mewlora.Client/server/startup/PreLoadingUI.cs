@@ -1,6 +1,7 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
+using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Input;
@@ -45,6 +46,7 @@ public sealed class PreLoadingUI : Component
     [Inject] private readonly TosAgreementPopup.Loader tosAgreementPopup = null!;
     [Inject] private readonly MaintenancePopup.Loader maintenancePopup = null!;
     [Inject] private readonly VersionPopup.Loader versionPopup = null!;
+    [Inject] private readonly TbPopupManager popupManager = null!;
 
     private readonly List<(Label label, Rgba color)> logoLabels = [];
     private readonly List<(ColorRect rect, Rgba color)> logoRects = [];
@@ -89,9 +91,23 @@ public sealed class PreLoadingUI : Component
         if (IMG_Logo is not null) CollectLogoParts(IMG_Logo);
     }
 
-    protected override void OnStart() => StartSequence = Run();
+    protected override void OnStart()
+    {
+        Loop.UI.BackPressed.Subscribe(this, static (_, screen) => screen.HandleBackButton()).AddTo(this);
+        StartSequence = Run();
+    }
 
     protected override void OnDestroy() => playClicks?.Dispose();
+
+    /// <summary>
+    /// The back key: the scene's own alert and question close themselves; otherwise it closes the top popup (the
+    /// account choice, the sign-up's questions, maintenance and version) when that popup allows it.
+    /// </summary>
+    public void HandleBackButton()
+    {
+        if (UI_AlertPopup.IsShowing || UI_YesNoPopup.IsShowing) return;
+        popupManager.CloseLastPopup();
+    }
 
     protected override void OnUpdate()
     {

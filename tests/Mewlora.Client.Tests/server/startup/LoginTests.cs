@@ -132,4 +132,33 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.Equal(Config.Scene.PreLoading, client.Host.Loop.Scenes.Active?.Name);
         Assert.True(screen.IsReady);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_top_popup_of_the_account_choice_one_at_a_time()
+    {
+        var (client, screen) = Start();
+        var host = client.Host;
+        void Back()
+        {
+            host.Loop.Input.Inject(Engine.Input.InputEvent.KeyDown(Engine.Input.Key.Escape));
+            host.Step();
+            host.Loop.Input.Inject(Engine.Input.InputEvent.KeyUp(Engine.Input.Key.Escape));
+            host.Step();
+        }
+        Press(client, screen);
+        var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
+        host.RunUntil(() => accountType.IsShowing);
+        host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
+        var warning = client.Container!.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
+        host.RunUntil(() => warning.IsShowing);
+
+        // The warning goes back to the account choice, which stays open; the next press closes that too.
+        Back();
+        host.RunUntil(() => !warning.IsShowing);
+        Assert.True(accountType.IsShowing);
+        Back();
+        host.RunUntil(() => screen.PlayFlow!.IsCompleted);
+        Assert.False(client.Container!.Resolve<NetworkLogic>().HasAccount);
+        Assert.True(screen.IsReady);
+    }
 }
