@@ -3,8 +3,7 @@ namespace Mewlora.Engine.Animation;
 /// <summary>A named piece of animation: how long one play lasts, whether it loops, and what it moves and calls while it plays.</summary>
 public class AnimationClip
 {
-    private string hashedName = "";
-    private int nameHash;
+    private NameHash nameHash;
 
     public string Name { get; set; } = "";
 
@@ -18,17 +17,5 @@ public class AnimationClip
     public List<AnimationEvent> Events { get; set; } = [];
 
     /// <summary>The name's <see cref="Animator.StringToHash"/>, kept until the name changes.</summary>
-    public int NameHash
-    {
-        get
-        {
-            if (!ReferenceEquals(hashedName, Name))
-            {
-                hashedName = Name;
-                nameHash = Animator.StringToHash(Name);
-            }
-
-            return nameHash;
-        }
-    }
+    public int NameHash => nameHash.Of(Name);
 }

@@ -3,8 +3,7 @@ namespace Mewlora.Engine.Animation;
 /// <summary>One condition of a transition: a parameter compared with a threshold (numbers) or tested (bools, triggers).</summary>
 public sealed class AnimatorCondition
 {
-    private string hashedName = "";
-    private int parameterHash;
+    private NameHash parameterHash;
 
     public string Parameter { get; set; } = "";
 
@@ -12,17 +11,5 @@ public sealed class AnimatorCondition
 
     public float Threshold { get; set; }
 
-    internal int ParameterHash
-    {
-        get
-        {
-            if (!ReferenceEquals(hashedName, Parameter))
-            {
-                hashedName = Parameter;
-                parameterHash = Animator.StringToHash(Parameter);
-            }
-
-            return parameterHash;
-        }
-    }
+    internal int ParameterHash => parameterHash.Of(Parameter);
 }

@@ -1,5 +1,4 @@
 using Mewlora.Engine.Objects;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Mewlora.Engine.BehaviourTrees;
@@ -39,17 +38,7 @@ public sealed class BehaviourTree
     /// <summary>Reads and checks a tree; an <see cref="InvalidDataException"/> names the asset and what is wrong.</summary>
     public static BehaviourTree Parse(string address, string text)
     {
-        JObject json;
-        try
-        {
-            json = JObject.Parse(text);
-        }
-        catch (JsonReaderException e)
-        {
-            throw new InvalidDataException($"Behaviour tree '{address}' is not valid JSON: {e.Message}", e);
-        }
-
-        var tree = new BehaviourTree(address, json);
+        var tree = new BehaviourTree(address, TreeBuilder.ParseJson("Behaviour tree", address, text));
         tree.Build(null);
         return tree;
     }

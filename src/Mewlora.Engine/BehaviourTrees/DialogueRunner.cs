@@ -22,7 +22,7 @@ public sealed class DialogueRunner : Component
 
     private readonly Dictionary<string, SceneObject?> actors = new(StringComparer.Ordinal);
     private DialogueTree? dialogue;
-    private DialogueTree? loaded;
+    private AssetLease<DialogueTree>? lease;
     private DialogueGraph? graph;
     private DialogueNode? pending;
     private bool hasPending;
@@ -135,7 +135,7 @@ public sealed class DialogueRunner : Component
             return;
         }
 
-        assets.LoadAssetAsync<DialogueTree>(DialogueAddress).Completed += OnLoaded;
+        lease = AssetLease<DialogueTree>.Load(assets, DialogueAddress, Name, loaded => Dialogue ??= loaded);
     }
 
     protected override void OnUpdate()
@@ -149,8 +149,7 @@ public sealed class DialogueRunner : Component
     protected override void OnDestroy()
     {
         StopDialogue();
-        if (loaded is not null) assets?.Release(loaded);
-        loaded = null;
+        lease?.Release();
     }
 
     /// <summary>Enters <paramref name="next"/> (null ends the dialogue); nodes that move on from inside their entry are entered in turn, not nested.</summary>
@@ -199,24 +198,5 @@ public sealed class DialogueRunner : Component
             EngineLog.Exception(e, $"Dialogue '{graph!.Name}' on '{Name}', node '{node.Id}' failed");
             if (ReferenceEquals(node, CurrentNode)) StopDialogue();
         }
-    }
-
-    private void OnLoaded(AssetHandle handle)
-    {
-        var result = ((AssetHandle<DialogueTree>)handle).Result;
-        if (result is null)
-        {
-            EngineLog.Error($"Dialogue runner on '{Name}': {handle.Exception?.Message ?? $"no dialogue at '{DialogueAddress}'"}");
-            return;
-        }
-
-        if (IsDestroyed)
-        {
-            assets!.Release(result);
-            return;
-        }
-
-        loaded = result;
-        if (dialogue is null) Dialogue = result;
     }
 }

@@ -1,5 +1,4 @@
 using Mewlora.Engine.Objects;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Mewlora.Engine.BehaviourTrees;
@@ -39,17 +38,7 @@ public sealed class DialogueTree
     /// <summary>Reads and checks a dialogue; an <see cref="InvalidDataException"/> names the asset and what is wrong.</summary>
     public static DialogueTree Parse(string address, string text)
     {
-        JObject json;
-        try
-        {
-            json = JObject.Parse(text);
-        }
-        catch (JsonReaderException e)
-        {
-            throw new InvalidDataException($"Dialogue '{address}' is not valid JSON: {e.Message}", e);
-        }
-
-        var tree = new DialogueTree(address, json);
+        var tree = new DialogueTree(address, TreeBuilder.ParseJson("Dialogue", address, text));
         tree.Build(null);
         return tree;
     }

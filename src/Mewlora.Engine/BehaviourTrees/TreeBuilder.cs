@@ -25,6 +25,19 @@ internal sealed class TreeBuilder(string address, SceneObject? owner, ITreeTrack
 
     public Blackboard Blackboard { get; } = new();
 
+    /// <summary>The JSON object of a tree asset; text that is not one fails naming the asset.</summary>
+    public static JObject ParseJson(string kind, string address, string text)
+    {
+        try
+        {
+            return JObject.Parse(text);
+        }
+        catch (JsonReaderException e)
+        {
+            throw new InvalidDataException($"{kind} '{address}' is not valid JSON: {e.Message}", e);
+        }
+    }
+
     /// <summary>Declares the variables of <c>{ "name": { "type": "float", "value": 2 } | { "bind": "Component.Property" } }</c>.</summary>
     public void ReadVariables(JToken? token)
     {

@@ -17,7 +17,7 @@ public sealed class TreeOwner : Component
     private readonly AssetStore? assets = null;
 
     private BehaviourTree? tree;
-    private BehaviourTree? loaded;
+    private AssetLease<BehaviourTree>? lease;
     private TreeInstance? instance;
     private bool startWanted;
 
@@ -136,34 +136,13 @@ public sealed class TreeOwner : Component
             return;
         }
 
-        var handle = assets.LoadAssetAsync<BehaviourTree>(TreeAddress);
-        handle.Completed += OnLoaded;
+        lease = AssetLease<BehaviourTree>.Load(assets, TreeAddress, Name, loaded => Tree ??= loaded);
     }
 
     protected override void OnDestroy()
     {
         StopBehaviour();
-        if (loaded is not null) assets?.Release(loaded);
-        loaded = null;
-    }
-
-    private void OnLoaded(AssetHandle handle)
-    {
-        var result = ((AssetHandle<BehaviourTree>)handle).Result;
-        if (result is null)
-        {
-            EngineLog.Error($"Tree owner on '{Name}': {handle.Exception?.Message ?? $"no tree at '{TreeAddress}'"}");
-            return;
-        }
-
-        if (IsDestroyed)
-        {
-            assets!.Release(result);
-            return;
-        }
-
-        loaded = result;
-        if (tree is null) Tree = result;
+        lease?.Release();
     }
 
     private void EndRun(TreeInstance copy)

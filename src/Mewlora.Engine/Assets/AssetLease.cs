@@ -1,7 +1,6 @@
-using Mewlora.Engine.Assets;
 using Mewlora.Engine.Diagnostics;
 
-namespace Mewlora.Engine.Rendering;
+namespace Mewlora.Engine.Assets;
 
 /// <summary>
 /// One asset a component holds while it lives: loaded from the store, handed to the component when it arrives, given
@@ -20,7 +19,7 @@ internal sealed class AssetLease<T> where T : class
         {
             if (handle is not AssetHandle<T> { Result: { } result })
             {
-                EngineLog.Warning($"'{owner}' cannot show \"{address}\": {handle.Exception?.Message ?? "nothing was loaded"}");
+                EngineLog.Warning($"'{owner}' cannot load \"{address}\": {handle.Exception?.Message ?? "nothing was loaded"}");
                 return;
             }
 
