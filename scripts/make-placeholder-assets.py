@@ -138,8 +138,8 @@ def main():
                 write_json(text + ".template", {"name": os.path.basename(text), "components": [], "children": []})
             elif file == "Spawners.json" and column == "Data":
                 write_json("Room/Data/" + text + ".json", {
-                    "note": "placeholder room " + text, "startPos": [0, 0, -6], "tags": [], "contents": [],
-                    "obstacles": [], "floor": {}, "wall": {}, "lighting": {}})
+                    "note": "placeholder room " + text, "startPos": {"x": 0, "y": 0, "z": -7}, "tags": [], "contents": [],
+                    "obstacles": [], "floor": "Floor_Grass.template", "wall": "Wall_Forest.template", "lighting": "Light_Day.template"})
         return visit
 
     for path in sorted(glob.glob(os.path.join(SHEETS, "*.json"))):

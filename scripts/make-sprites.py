@@ -434,11 +434,11 @@ def write_floor(name, tiles_x, tiles_z, light, dark, seed):
 
 def main():
     for colour, shades in CAT_COLOURS.items():
-        write_sheet(f"Sprites/Cats/Cat_{colour}", 64, draw_cat(shades), 40, [0.5, 0.06])
+        write_sheet(f"Sprites/Cats/Cat_{colour}", 64, draw_cat(shades), 32, [0.5, 0.06])
     for kind, shades in ENEMY_COLOURS.items():
-        write_sheet(f"Sprites/Enemies/Enemy_{kind}", 64, draw_enemy(kind, shades, False), 40, [0.5, 0.06])
+        write_sheet(f"Sprites/Enemies/Enemy_{kind}", 64, draw_enemy(kind, shades, False), 32, [0.5, 0.06])
     for kind in ("Spiker", "Brute"):
-        write_sheet(f"Sprites/Enemies/Boss_{kind}", 96, draw_enemy(kind, ENEMY_COLOURS[kind], True), 32, [0.5, 0.06])
+        write_sheet(f"Sprites/Enemies/Boss_{kind}", 96, draw_enemy(kind, ENEMY_COLOURS[kind], True), 26, [0.5, 0.06])
     write_effect("Coin", 32, coin)
     write_effect("Orb", 32, orb)
     write_effect("Spark", 32, spark)

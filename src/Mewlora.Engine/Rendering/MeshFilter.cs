@@ -36,6 +36,13 @@ public sealed class MeshFilter : Component
         }
     }
 
+    /// <summary>Shows a mesh that the filter now owns: it is freed with the filter or when another mesh replaces it.</summary>
+    public void SetOwnedMesh(Mesh owned)
+    {
+        Mesh = owned;
+        this.owned = !owned.IsShared;
+    }
+
     /// <summary>The built-in mesh shown, or null for any other mesh.</summary>
     public PrimitiveType? Primitive
     {

@@ -12,8 +12,10 @@ internal sealed unsafe class RaylibPainter3D : Painter3D, IDisposable
 {
     private static readonly Material QuadSurface = new() { Lit = false };
 
+    private static readonly Material ShadowSurface = new() { Lit = false };
+
     private WorldShader? shader;
-    private bool quadPhase;
+    private Phase phase;
 
     public override Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -38,31 +40,25 @@ internal sealed unsafe class RaylibPainter3D : Painter3D, IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader.Shader);
         shader.SetFrame(view);
-        quadPhase = false;
+        phase = Phase.Meshes;
     }
 
     public override void DrawMesh(Renderer source, Mesh mesh, int subMesh, in Matrix4x4 localToWorld, Material material, Rgba color, float level)
     {
-        var world = shader!;
-        if (quadPhase)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            quadPhase = false;
-        }
+        Enter(Phase.Meshes);
+        if (shader!.IsFallback && material.Shader == MaterialShader.Dissolve) color = color.WithAlpha(1f - level);
+        Draw(mesh, subMesh, localToWorld, material, color, level, material.Lit);
+    }
 
-        var copy = GpuMesh.For(mesh);
-        world.SetSurface(material.Lit, material, level);
-        if (world.IsFallback && material.Shader == MaterialShader.Dissolve) color = color.WithAlpha(1f - level);
-        world.GpuMaterial.Maps[0].Color = RaylibPainter2D.ToColor(color);
-        world.GpuMaterial.Maps[0].Texture = GpuTexture(material.Texture);
-        world.GpuMaterial.Maps[1].Texture = GpuTexture(material.NoiseTexture ?? EngineTextures.Noise);
-        Raylib.DrawMesh(copy.Part(subMesh), world.GpuMaterial, Matrix4x4.Transpose(localToWorld));
+    public override void DrawMeshShadow(Renderer source, Mesh mesh, int subMesh, in Matrix4x4 flattened, float alpha)
+    {
+        Enter(Phase.MeshShadows);
+        Draw(mesh, subMesh, flattened, ShadowSurface, Rgba.Black.WithAlpha(alpha), 0f, false);
     }
 
     public override void DrawShadow(Renderer source, Vector3 centre, Vector2 size, float alpha)
     {
-        EnterQuadPhase();
+        Enter(Phase.Quads);
         var x = new Vector3(size.X * 0.5f, 0, 0);
         var z = new Vector3(0, 0, size.Y * 0.5f);
         var disc = EngineTextures.SoftDisc;
@@ -71,7 +67,7 @@ internal sealed unsafe class RaylibPainter3D : Painter3D, IDisposable
 
     public override void DrawQuad(Renderer source, in SpriteQuad quad)
     {
-        EnterQuadPhase();
+        Enter(Phase.Quads);
         var world = shader!;
         var texture = GpuTexture(quad.Texture);
         var uv = quad.Texture is { } t
@@ -87,7 +83,7 @@ internal sealed unsafe class RaylibPainter3D : Painter3D, IDisposable
 
         // The dissolve values are uniforms: draw this quad in a batch of its own.
         Rlgl.DrawRenderBatchActive();
-        world.SetSurface(false, quad.Material, quad.Level);
+        world.SetSurface(false, quad.Material, quad.Level, uv);
         world.SetBatchNoise(GpuTexture(quad.Material.NoiseTexture ?? EngineTextures.Noise));
         Quad(texture, uv, quad.BottomLeft, quad.BottomRight, quad.TopRight, quad.TopLeft, quad.Color);
         Rlgl.DrawRenderBatchActive();
@@ -116,14 +112,38 @@ internal sealed unsafe class RaylibPainter3D : Painter3D, IDisposable
     private static Texture2D GpuTexture(Texture? texture) =>
         texture?.GetGpuTexture() ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private void EnterQuadPhase()
+    private void Draw(Mesh mesh, int subMesh, in Matrix4x4 matrix, Material material, Rgba color, float level, bool lit)
     {
-        if (quadPhase) return;
-        quadPhase = true;
+        var world = shader!;
+        var copy = GpuMesh.For(mesh);
+        world.SetSurface(lit, material, level);
+        world.GpuMaterial.Maps[0].Color = RaylibPainter2D.ToColor(color);
+        world.GpuMaterial.Maps[0].Texture = GpuTexture(material.Texture);
+        world.GpuMaterial.Maps[1].Texture = GpuTexture(material.NoiseTexture ?? EngineTextures.Noise);
+        Raylib.DrawMesh(copy.Part(subMesh), world.GpuMaterial, Matrix4x4.Transpose(matrix));
+    }
+
+    // Meshes write depth; shadows and sprites only test it. Sprites come through the batch in world coordinates.
+    private void Enter(Phase next)
+    {
+        if (next == phase) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        shader!.SetNoModel();
-        shader.SetSurface(false, QuadSurface, 0f);
+        if (next == Phase.Meshes) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+        if (next == Phase.Quads)
+        {
+            shader!.SetNoModel();
+            shader.SetSurface(false, QuadSurface, 0f);
+        }
+
+        phase = next;
+    }
+
+    private enum Phase
+    {
+        Meshes,
+        MeshShadows,
+        Quads,
     }
 
     // Corners in world space; uv = (left, top, right, bottom) of the texture, 0 to 1.

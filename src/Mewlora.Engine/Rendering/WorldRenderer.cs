@@ -10,7 +10,8 @@ namespace Mewlora.Engine.Rendering;
 /// <summary>
 /// The 3D pass: what the main camera sees of the persistent and the active scene, handed to a <see cref="Painter3D"/>.
 /// Order: opaque meshes; see-through meshes (tinted below full alpha or dissolving) by sorting order, then far to
-/// near; blob shadows; sprites and particles by sorting order, then far to near. The window host runs it before the
+/// near; the meshes' shadows pressed onto the floor along the light; sprites' blob shadows; sprites and particles by
+/// sorting order, then far to near. The window host runs it before the
 /// UI each frame; tests run it with a <see cref="RecordingPainter3D"/>. Main thread; reuses its lists, so a frame allocates nothing.
 /// </summary>
 public sealed class WorldRenderer
@@ -20,6 +21,8 @@ public sealed class WorldRenderer
 
     private const float ShadowHeight = 0.01f;
     private const float FlatHeight = 0.01f;
+    private const float MeshShadowAlpha = 0.22f;
+    private const float BlobAlpha = 0.35f;
 
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<Renderer> sprites = [];
@@ -181,34 +184,41 @@ public sealed class WorldRenderer
         }
     }
 
+    // Meshes press their own shape onto the floor along the light; sprites throw a soft blob under their feet.
     private void DrawShadows(Painter3D painter, in WorldView view)
     {
+        var flatten = Flattening(view.LightDirection);
         for (var i = 0; i < shadowCasters.Count; i++)
         {
-            var caster = shadowCasters[i];
-            Vector2 size;
-            Vector3 centre;
-            float alpha;
-            if (caster is SpriteRenderer sprite)
-            {
-                if (QuadOf(sprite, view) is not { } quad) continue;
-                var width = quad.Width;
-                size = new Vector2(width * 0.8f, width * 0.4f);
-                centre = sprite.Transform.Position;
-                alpha = 0.35f * quad.Color.A / 255f;
-            }
-            else
-            {
-                var bounds = caster.Bounds;
-                // Something flat lying on the floor throws no shadow onto it.
-                if (bounds.Size.Y < FlatHeight) continue;
-                size = new Vector2(bounds.Size.X, bounds.Size.Z) * 1.1f;
-                centre = bounds.Center;
-                alpha = caster.Material is { } material ? 0.3f * caster.ColorOf(material).A / 255f : 0.3f;
-            }
-
-            painter.DrawShadow(caster, new Vector3(centre.X, ShadowHeight, centre.Z), size, alpha);
+            if (shadowCasters[i] is not MeshRenderer caster || caster.Filter?.Mesh is not { } mesh) continue;
+            // Something flat lying on the floor throws no shadow onto it.
+            if (caster.Bounds.Size.Y < FlatHeight) continue;
+            var matrix = caster.Transform.LocalToWorld * flatten;
+            var slots = Math.Min(mesh.SubMeshCount, caster.Materials.Count);
+            for (var s = 0; s < slots; s++)
+                painter.DrawMeshShadow(caster, mesh, s, matrix, MeshShadowAlpha * caster.ColorOf(caster.Materials[s]).A / 255f);
         }
+
+        for (var i = 0; i < shadowCasters.Count; i++)
+        {
+            if (shadowCasters[i] is not SpriteRenderer sprite || QuadOf(sprite, view) is not { } quad) continue;
+            var width = quad.Width;
+            var foot = sprite.Transform.Position;
+            painter.DrawShadow(sprite, new Vector3(foot.X, ShadowHeight, foot.Z), new Vector2(width * 0.8f, width * 0.4f), BlobAlpha * quad.Color.A / 255f);
+        }
+    }
+
+    /// <summary>The matrix that moves world points along the light onto the floor plane just above y = 0 (row-vector form).</summary>
+    public static Matrix4x4 Flattening(Vector3 lightDirection)
+    {
+        // A light that grazes the floor would stretch shadows without end: keep it at least a little steep.
+        var down = MathF.Min(lightDirection.Y, -0.2f);
+        var (sx, sz) = (lightDirection.X / down, lightDirection.Z / down);
+        return new Matrix4x4(
+            1, 0, 0, 0,
+            -sx, 0, -sz, 0,
+            0, 0, 1, 0,
+            sx * ShadowHeight, ShadowHeight, sz * ShadowHeight, 1);
     }
 
     private void DrawSprites(Painter3D painter, in WorldView view)

@@ -56,6 +56,7 @@ internal sealed class WorldShader : IDisposable
         uniform float level;
         uniform vec4 lineColor;
         uniform float lineWidth;
+        uniform vec4 noiseRect;
         out vec4 finalColor;
         void main()
         {
@@ -63,7 +64,8 @@ internal sealed class WorldShader : IDisposable
             if (dissolve == 1 && level > 0.0)
             {
                 // Level 0 keeps every texel and level 1 none; the band just above the cut glows in the line colour.
-                float noise = texture(texture1, fragTexCoord).r;
+                // The noise spans the picture drawn (a sprite's frame is only part of its sheet).
+                float noise = texture(texture1, (fragTexCoord - noiseRect.xy) / (noiseRect.zw - noiseRect.xy)).r;
                 float cut = level * (1.0 + lineWidth) - lineWidth;
                 if (noise < cut) discard;
                 if (noise < cut + lineWidth) color.rgb = lineColor.rgb;
@@ -101,6 +103,7 @@ internal sealed class WorldShader : IDisposable
     private readonly int lineColor;
     private readonly int lineWidth;
     private readonly int noise;
+    private readonly int noiseRect;
     private readonly int model;
     private readonly int view;
 
@@ -131,6 +134,7 @@ internal sealed class WorldShader : IDisposable
         lineColor = Location("lineColor");
         lineWidth = Location("lineWidth");
         noise = Location("texture1");
+        noiseRect = Location("noiseRect");
         model = Location("matModel");
         view = Location("matView");
     }
@@ -161,13 +165,17 @@ internal sealed class WorldShader : IDisposable
     }
 
     /// <summary>The values of one draw. Call with nothing waiting in the batch: the batch draws with the values in force when it is flushed.</summary>
-    public void SetSurface(bool isLit, Material material, float dissolveLevel)
+    public void SetSurface(bool isLit, Material material, float dissolveLevel) => SetSurface(isLit, material, dissolveLevel, new Vector4(0, 0, 1, 1));
+
+    /// <summary>As the other form, with the part of the texture (left, top, right, bottom, 0 to 1) that the noise spans.</summary>
+    public void SetSurface(bool isLit, Material material, float dissolveLevel, Vector4 noiseArea)
     {
         SetInt(lit, isLit ? 1 : 0);
         var dissolving = material.Shader == MaterialShader.Dissolve && dissolveLevel > 0f;
         SetInt(dissolve, dissolving ? 1 : 0);
         if (!dissolving) return;
         SetFloat(level, dissolveLevel);
+        SetVector4(noiseRect, noiseArea);
         SetVector4(lineColor, ToVector(material.LineColor, 1f));
         SetFloat(lineWidth, material.LineWidth);
     }

@@ -55,7 +55,7 @@ public sealed class SpriteAnimatorTests : IDisposable
 
         host.RunUntil(() => animator.SpriteSet is not null);
         Assert.Equal(["idle", "walk", "attack", "hurt"], animator.SpriteSet!.Animations.Select(a => a.Name));
-        Assert.Equal(40f, sprite.PixelsPerUnit);
+        Assert.Equal(32f, sprite.PixelsPerUnit);
         Assert.Equal("Cat_Red/idle/0", sprite.Sprite!.Name);
 
         view.GetComponent<Animator>()!.SetBool("isMoving", true);

@@ -39,9 +39,14 @@ public sealed class WorldRendererTests
         Assert.True(renderer.Draw(host.Loop, painter));
 
         Assert.Equal([floor, rock, farGlass, nearGlass], painter.Meshes.Select(m => m.Source));
-        // The flat floor throws no shadow; the boxes and the sprite that casts do.
-        Assert.Equal([nearGlass, farGlass, rock, near], painter.Shadows.Select(s => s.Source));
-        Assert.All(painter.Shadows, s => Assert.Equal(0.01f, s.Centre.Y));
+        // The flat floor throws no shadow; the boxes press theirs onto the floor, the sprite that casts throws a blob.
+        Assert.Equal([nearGlass, farGlass, rock], painter.MeshShadows.Select(s => s.Source));
+        var corner = Vector3.Transform(new Vector3(0.5f, 0.5f, 0.5f), painter.MeshShadows[2].Matrix);
+        Assert.Equal(0.01f, corner.Y, 4);
+        var light = WorldRenderer.DefaultLightDirection;
+        Assert.Equal(2.5f + (light.X / -light.Y * 0.99f), corner.X, 3);
+        Assert.Equal([near], painter.Shadows.Select(s => s.Source));
+        Assert.Equal(0.01f, painter.Shadows[0].Centre.Y);
         Assert.Equal([far, near, lifted], painter.Quads.Select(q => q.Source));
     }
 
