@@ -30,25 +30,6 @@ public sealed class StartupWindowTests : IAsyncLifetime
         Directory.Delete(root, recursive: true);
     }
 
-    private static void Click(WindowHost window, Engine.Objects.Component target)
-    {
-        var rect = target.Transform.RectTransform!.GetScreenRect();
-        var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        window.Loop.Input.Inject(Engine.Input.InputEvent.PointerDown(centre));
-        window.RunFrame();
-        window.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
-        window.RunFrame();
-    }
-
-    private static void RunUntil(WindowHost window, Func<bool> done, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!done() && DateTime.UtcNow < deadline) window.RunFrame();
-        Assert.True(done(), $"Did not reach {what} within 30 s.");
-        // Let the popup finish appearing before it is clicked.
-        for (var i = 0; i < 30; i++) window.RunFrame();
-    }
-
     [Fact]
     public void The_window_opens_on_the_start_up_screen_and_a_guest_reaches_the_town_against_the_development_server()
     {
@@ -101,20 +82,9 @@ public sealed class StartupWindowTests : IAsyncLifetime
             Screenshots.Save(window.RunFrameAndCapture(), "startup-account-question");
 
             // A guest sign-up by clicks and typing, then the login behind the loading screen, then the town.
-            Click(window, accountType.Get()!.BTN_Guest!);
-            var warning = game.Container.Resolve<Client.UI.YesNoPopup.Loader>();
-            RunUntil(window, () => warning.Get() is { IsShowing.Value: true } && warning.Get()!.IsStarted, "the guest warning");
-            Click(window, warning.Get()!.BTN_Yes!);
-            var namePopup = game.Container.Resolve<PlayerNamePopup.Loader>();
-            RunUntil(window, () => namePopup.Get() is { IsShowing.Value: true } && namePopup.Get()!.IsStarted, "the name question");
-            foreach (var c in "Mimi") window.Loop.Input.Inject(Engine.Input.InputEvent.Text(c));
-            window.RunFrame();
-            Click(window, namePopup.Get()!.BTN_Confirm!);
-            var terms = game.Container.Resolve<TosAgreementPopup.Loader>();
-            RunUntil(window, () => terms.Get() is { IsShowing.Value: true } && terms.Get()!.IsStarted, "the terms");
-            Click(window, terms.Get()!.BTN_Accept!);
+            WindowDriver.SignUpAsGuest(window, game, "Mimi");
             var transition = game.Container.Resolve<Transition>();
-            RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+            WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
             for (var i = 0; i < 10; i++) window.RunFrame();
             Screenshots.Save(window.RunFrameAndCapture(), "startup-town");
             Assert.Equal("Mimi", game.Container.Resolve<Client.State.ModelContainer>().User!.Name.Value);

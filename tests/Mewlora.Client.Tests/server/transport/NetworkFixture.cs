@@ -17,12 +17,20 @@ public sealed class NetworkFixture : IDisposable
 
     /// <param name="overrides">Installed after the game's installers (scripted stand-ins for outside services).</param>
     public NetworkFixture(string serverUrl, params Installer[] overrides)
+        : this(serverUrl, null, overrides)
+    {
+    }
+
+    /// <param name="sheetOverrides">Sheet texts by sheet name that replace the authored ones.</param>
+    public NetworkFixture(string serverUrl, IReadOnlyDictionary<string, string>? sheetOverrides, params Installer[] overrides)
     {
         Container = client.BuildWith(overrides);
         Config = Container.Resolve<Config>();
         Config.Asset.serverUrl = serverUrl;
         Sheets = Container.Resolve<SheetContainer>();
-        var sheetsLoaded = Host.RunOnMain(() => Sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(ContentPaths.Sheets, name + ".json"))));
+        var sheetsLoaded = Host.RunOnMain(() => Sheets.LoadJson(name => sheetOverrides?.GetValueOrDefault(name) is { } text
+            ? Task.FromResult(text)
+            : File.ReadAllTextAsync(Path.Combine(ContentPaths.Sheets, name + ".json"))));
         StepUntil(sheetsLoaded);
         sheetsLoaded.GetAwaiter().GetResult();
         // The alert popup comes from the asset store, as in the game.

@@ -1,0 +1,110 @@
+using Mewlora.Client.Tests.Api;
+using Mewlora.Client.Tests.Server;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Scenes;
+using Mewlora.Networking;
+
+namespace Mewlora.Client.Tests.Town;
+
+/// <summary>
+/// The town scene loaded headless in the game's container: by default against the real development server (cheats on)
+/// with a signed-up, logged-in guest; with sheet overrides, offline over those sheets with a signed-in user and no server.
+/// A probe stands in for the room scene and keeps the start request it was given.
+/// </summary>
+public sealed class TownFixture : IAsyncLifetime
+{
+    public const string OfflineUserId = "town-user";
+
+    private readonly IReadOnlyDictionary<string, string>? offlineSheets;
+    private DevServerHost? server;
+
+    public TownFixture(IReadOnlyDictionary<string, string>? offlineSheets = null) => this.offlineSheets = offlineSheets;
+
+    public NetworkFixture Net { get; private set; } = null!;
+
+    public Client.State.UserModel User => Net.User;
+
+    /// <summary>The town scene's container.</summary>
+    public DiContainer Scene => Net.Host.Loop.Scenes.Active!.Container!;
+
+    public TownUI TownUI => Scene.Resolve<TownUI>();
+
+    /// <summary>The start requests the room scene was loaded with, in order.</summary>
+    public List<IRoomLoadRequest> RoomRequests { get; } = [];
+
+    public async Task InitializeAsync()
+    {
+        if (offlineSheets is null)
+        {
+            server = await DevServerHost.StartAsync(allowCheats: true);
+            Net = new NetworkFixture(server.BaseAddress);
+            Net.Run(() => Net.Logic.Signup(AuthType.Guest, "", "Mimi"));
+            Net.SignIn(Net.Logic.UserID);
+            Net.Run(() => Net.Logic.Login());
+        }
+        else
+        {
+            Net = new NetworkFixture(LoopbackHttpServer.UnusedAddress(), offlineSheets);
+            Net.SignIn(OfflineUserId);
+        }
+        var scenes = Net.Host.Loop.Scenes;
+        scenes.Register(new TownScene());
+        scenes.Register(new CodeSceneDefinition(Config.Scene.Room, scene => scene.CreateObject("RoomProbe").AddComponent<RoomProbe>().Requests = RoomRequests));
+        LoadTown();
+    }
+
+    /// <summary>Loads the town scene and steps until it has started.</summary>
+    public void LoadTown()
+    {
+        Net.Run(() => Net.Host.Loop.Scenes.LoadAsync(Config.Scene.Town));
+        Net.Host.StepFrames(2);
+    }
+
+    /// <summary>Sets how much of a resource the account holds on the server (the reply's changes reach the model).</summary>
+    public void SetOnServer(Core.RewardType type, string? specifier, double amount) =>
+        Net.Run(() => Net.Stub.Post<CheatSetResponse>("/cheat/set", new CheatSetRequest { Type = type, Specifier = specifier, Amount = amount }, true, false));
+
+    public void Press(Engine.UI.Button button) => Net.Host.RunOnMain(() =>
+    {
+        button.Press();
+        return 0;
+    });
+
+    /// <summary>Makes the popup's close request, as its close button or the back key would.</summary>
+    public void Close(Client.UI.TbPopup popup) => Net.Host.RunOnMain(() =>
+    {
+        popup.Close();
+        return 0;
+    });
+
+    /// <summary>Shows a popup through the town's own loader and steps until it has appeared.</summary>
+    public T Show<TParam, TResult, T>(TParam parameter) where T : Client.UI.TbPopup<TParam, TResult, T>
+    {
+        var loader = Scene.Resolve<Client.UI.TbPopup<TParam, TResult, T>.Loader>();
+        Net.Host.RunOnMain(() =>
+        {
+            loader.Show(parameter);
+            return 0;
+        });
+        Net.StepUntil(() => loader.IsShowing);
+        Net.Host.StepFrames(2);
+        return loader.Get()!;
+    }
+
+    public async Task DisposeAsync()
+    {
+        Net.Dispose();
+        if (server is not null) await server.DisposeAsync();
+    }
+
+    /// <summary>Stands in for the room scene: records the request bound into its container.</summary>
+    public sealed class RoomProbe : Component
+    {
+        [Inject] private readonly IRoomLoadRequest request = null!;
+
+        public List<IRoomLoadRequest> Requests { get; set; } = [];
+
+        protected override void OnCreate() => Requests.Add(request);
+    }
+}

@@ -1,0 +1,77 @@
+using Mewlora.Client;
+using Mewlora.Client.Server;
+using Mewlora.DevServer.Hosting;
+using Mewlora.Engine.Platform;
+using Mewlora.Networking;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>The game's main road in the window against the development server: start-up, sign-up, the town, a stage.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MainRoadWindowTests : IAsyncLifetime
+{
+    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-road-").FullName;
+    private DevServerApp server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await DevServerApp.CreateAsync(new DevServerSettings
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "server"),
+            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
+            // The test plays the tutorial's chapters as cleared, as a player past the tutorial would have them.
+            AllowCheats = true,
+        });
+        await server.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        Config.RemoteSheetPath = null;
+        Config.RemoteAssetPath = null;
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void A_new_guest_signs_up_reaches_the_town_and_opens_a_stage_of_the_chapter_map()
+    {
+        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
+        using var window = new WindowHost("Mewlora");
+        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        window.Loop.Scenes.Register(new TownScene());
+
+        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
+        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+        WindowDriver.Click(window, screen.BTN_Play!);
+        WindowDriver.SignUpAsGuest(window, game, "Mimi");
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+        Screenshots.Save(window.RunFrameAndCapture(), "road-town");
+
+        var stub = game.Container.Resolve<NetworkStub>();
+        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
+        {
+            var cleared = stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false);
+            WindowDriver.RunUntil(window, () => cleared.IsCompleted, "the cleared tutorial chapter");
+        }
+
+        var scene = window.Loop.Scenes.Active!.Container!;
+        var map = scene.Resolve<ChapterPopup.Loader>();
+        map.Show(R3.Unit.Default);
+        WindowDriver.RunUntil(window, () => map.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the chapter map");
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "road-chapter-map");
+        Assert.True(frame.CountColors() > 20, "the chapter map looks blank");
+
+        WindowDriver.Click(window, map.Get()!.ChapterObjects["ch_1_normal"]);
+        var stage = scene.Resolve<StagePopup.Loader>();
+        WindowDriver.RunUntil(window, () => stage.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the stage popup");
+        WindowDriver.Frames(window, 90);
+        Screenshots.Save(window.RunFrameAndCapture(), "road-stage");
+        Assert.True(stage.Get()!.BTN_Start!.Interactable);
+    }
+}

@@ -1,0 +1,55 @@
+using Mewlora.Client;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Platform;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>Plays the game in the window as a player would: clicks on widgets, waits on what the screen shows, signs up.</summary>
+public static class WindowDriver
+{
+    public static void Click(WindowHost window, Component target) => Click(window, target.Object);
+
+    public static void Click(WindowHost window, SceneObject target)
+    {
+        var rect = target.Transform.RectTransform!.GetScreenRect();
+        var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        window.Loop.Input.Inject(Engine.Input.InputEvent.PointerDown(centre));
+        window.RunFrame();
+        window.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
+        window.RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds (at most <paramref name="seconds"/> of real time), then lets what appeared settle.</summary>
+    public static void RunUntil(WindowHost window, Func<bool> done, string what, int seconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done() && DateTime.UtcNow < deadline) window.RunFrame();
+        Assert.True(done(), $"Did not reach {what} within {seconds} s.");
+        // Let the popup finish appearing before it is clicked.
+        Frames(window, 30);
+    }
+
+    public static void Frames(WindowHost window, int count)
+    {
+        for (var i = 0; i < count; i++) window.RunFrame();
+    }
+
+    /// <summary>From Play on the start-up screen without a stored account: a guest account by clicks and typing, then the login.</summary>
+    public static void SignUpAsGuest(WindowHost window, GameApplication game, string name)
+    {
+        var accountType = game.Container.Resolve<AccountTypeSelectPopup.Loader>();
+        RunUntil(window, () => accountType.Get() is { IsShowing.Value: true } && accountType.Get()!.IsStarted, "the account question");
+        Click(window, accountType.Get()!.BTN_Guest!);
+        var warning = game.Container.Resolve<Client.UI.YesNoPopup.Loader>();
+        RunUntil(window, () => warning.Get() is { IsShowing.Value: true } && warning.Get()!.IsStarted, "the guest warning");
+        Click(window, warning.Get()!.BTN_Yes!);
+        var namePopup = game.Container.Resolve<PlayerNamePopup.Loader>();
+        RunUntil(window, () => namePopup.Get() is { IsShowing.Value: true } && namePopup.Get()!.IsStarted, "the name question");
+        foreach (var c in name) window.Loop.Input.Inject(Engine.Input.InputEvent.Text(c));
+        window.RunFrame();
+        Click(window, namePopup.Get()!.BTN_Confirm!);
+        var terms = game.Container.Resolve<TosAgreementPopup.Loader>();
+        RunUntil(window, () => terms.Get() is { IsShowing.Value: true } && terms.Get()!.IsStarted, "the terms");
+        Click(window, terms.Get()!.BTN_Accept!);
+    }
+}
