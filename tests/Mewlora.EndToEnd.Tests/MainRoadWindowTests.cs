@@ -29,8 +29,6 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await server.DisposeAsync();
-        Config.RemoteSheetPath = null;
-        Config.RemoteAssetPath = null;
         Directory.Delete(root, recursive: true);
     }
 

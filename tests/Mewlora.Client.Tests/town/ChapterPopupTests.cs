@@ -1,6 +1,5 @@
 using Mewlora.Client.UI;
 using Mewlora.Engine.Platform;
-using Mewlora.Engine.UI;
 using R3;
 
 namespace Mewlora.Client.Tests.Town;

@@ -10,7 +10,6 @@ using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Tweening;
 using Mewlora.Engine.UI;
-using Mewlora.Networking;
 using R3;
 
 namespace Mewlora.Client;
