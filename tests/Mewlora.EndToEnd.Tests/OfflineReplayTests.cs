@@ -90,33 +90,9 @@ public sealed class OfflineReplayTests : IAsyncLifetime
         Assert.Equal(Describe(offline), Describe(online.Reward!));
     }
 
-    /// <summary>The client's offline result rule, step by step, on its own generator (seeded from the account's seed).</summary>
-    private RewardPackageDto PlayOffline(UserModel user, AdventureResultDto result)
-    {
-        var random = user.AdventureRandom.Value!;
-        var row = sheets.Chapters[result.ChapterId!];
-        var package = new RewardPackageDto { Items = [] };
-        var chapter = user.Chapters.GetOrCreate(result.ChapterId!);
-        user.IncreaseMissionScoreOffline(MissionType.KillEnemy, null, result.KilledEnemyCount, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.KillBoss, null, result.KilledBossCount, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.ExploreRoom, null, result.ClearedRoomCount, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.TotalCombo, null, result.TotalCombo, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.MaxCombo, null, result.MaxCombo, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.UseSpecial, null, result.UseSpecialCount, chapter);
-        int growing = user.GrowingRewardLevel.Value;
-        user.ReceiveDropRewardOffline(row.Id, row.Stage.Id, result.ClearedRoomCount, package, random, sheets, growing);
-        if (result.ClearedAt is not null)
-        {
-            var clear = row.ClearReward(chapter.IsClearedValue);
-            user.IncreaseMissionScoreOffline(MissionType.ClearStage, row.Id, 1, chapter);
-            if (!chapter.IsClearedValue)
-                user.TeamExp.Value += row.TeamExpReward;
-            chapter.ClearedAt.Value = TimeModel.Now;
-            user.ReceiveRewardOffline(clear.Id, 1, package, random, sheets, growing);
-        }
-        user.InitWheelOffline(row.Id, random);
-        return package;
-    }
+    /// <summary>The client's offline result rule on its own generator (seeded from the account's seed), as its facade applies it.</summary>
+    private RewardPackageDto PlayOffline(UserModel user, AdventureResultDto result) =>
+        AdventureResultRule.Apply(user, sheets, result, user.AdventureRandom.Value!, TimeModel.Now);
 
     private static string Describe(RewardPackageDto package) => string.Join("\n", (package.Items ?? []).Select(Describe));
 

@@ -65,35 +65,18 @@ public class TimeModel : ReactiveProperty<DateTime?>
     /// <summary>
     /// Adds one point to <paramref name="target"/> per whole <paramref name="interval"/> elapsed since the held time,
     /// carrying the unfinished part of an interval over, up to <paramref name="maximum"/>; at the maximum the held
-    /// time becomes <see cref="Now"/>. Returns the time until the next point, or zero when nothing charges.
+    /// time becomes <see cref="Now"/> (<see cref="ChargeRule"/>). Returns the time until the next point, or zero when
+    /// nothing charges.
     /// </summary>
     public TimeSpan Refresh(ReactiveProperty<int> target, int maximum, TimeSpan interval)
     {
-        if (target.Value >= maximum || Value is not { } held)
+        if (target.Value >= maximum || Value is null)
             return TimeSpan.Zero;
 
         var now = Now;
-        // A held time ahead of the clock (device clock moved back, server skew) would count negative intervals
-        // and lower the counter: wait for the clock to catch up instead.
-        if (held > now)
-            return held + interval - now;
-
-        // Whole intervals in 64 bits: an unset year-1 time with a short interval overflows 32 bits.
-        var intervals = (long)((now - held).TotalSeconds / interval.TotalSeconds);
-        var charged = target.Value + intervals;
-        if (charged < maximum)
-        {
-            target.Value = (int)charged;
-            held += TimeSpan.FromMilliseconds(Math.Round(intervals * interval.TotalMilliseconds));
-            Value = held;
-        }
-        else
-        {
-            target.Value = maximum;
-            held = now;
-            Value = held;
-        }
-
-        return held + interval - now;
+        var (charged, chargedAt) = ChargeRule.Charge(target.Value, Value, maximum, interval, now);
+        target.Value = charged;
+        Value = chargedAt;
+        return chargedAt!.Value + interval - now;
     }
 }

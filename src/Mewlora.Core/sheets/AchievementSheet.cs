@@ -15,7 +15,8 @@ public sealed class AchievementSheet : Sheet<string, AchievementSheet.Row>
 
         public MissionType Type { get; set; }
 
-        public string Specifier { get; set; } = "";
+        /// <summary>Which thing the mission counts, or none (null) when it counts every event of its type.</summary>
+        public string? Specifier { get; set; }
     }
 
     public sealed class Elem : SheetRowElem

@@ -13,7 +13,8 @@ public sealed class StageMissionSheet : Sheet<string, StageMissionSheet.Row>
 
         public MissionType Type { get; set; }
 
-        public string Specifier { get; set; } = "";
+        /// <summary>Which thing the mission counts, or none (null) when it counts every event of its type.</summary>
+        public string? Specifier { get; set; }
 
         public double Goal { get; set; }
 

@@ -11,7 +11,8 @@ public sealed class SuperPassMissionSheet : Sheet<string, SuperPassMissionSheet.
 
         public MissionType Type { get; set; }
 
-        public string Specifier { get; set; } = "";
+        /// <summary>Which thing the mission counts, or none (null) when it counts every event of its type.</summary>
+        public string? Specifier { get; set; }
 
         public double Goal { get; set; }
     }

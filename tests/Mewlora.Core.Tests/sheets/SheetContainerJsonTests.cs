@@ -47,6 +47,28 @@ public class SheetContainerJsonTests
     }
 
     [Fact]
+    public async Task A_mission_specifier_keeps_null_apart_from_the_empty_text_and_other_texts_read_null_as_empty()
+    {
+        var (sheets, log) = await SheetFixture.Load(
+            ("Achievements", """
+                { "any": { "Id": "any", "Type": "KillEnemy", "Specifier": null, "Icon": null },
+                  "empty": { "Id": "empty", "Type": "KillEnemy", "Specifier": "" },
+                  "missing": { "Id": "missing", "Type": "KillEnemy" } }
+                """),
+            ("StageMissions", """{ "m": { "Id": "m", "Arr": [ { "Type": "KillBoss", "Specifier": null }, { "Type": "KillBoss", "Specifier": "" } ] } }"""),
+            ("SuperPassMissions", """{ "s": { "Id": "s", "Type": "ClearStage", "Specifier": null } }"""));
+
+        Assert.Null(sheets.Achievements["any"].Specifier);
+        Assert.Equal("", sheets.Achievements["empty"].Specifier);
+        Assert.Null(sheets.Achievements["missing"].Specifier);
+        Assert.Equal([null, ""], sheets.StageMissions["m"].Arr.Select(e => e.Specifier));
+        Assert.Null(sheets.SuperPassMissions["s"].Specifier);
+        // A text column that must hold a text still reads a null as the empty text.
+        Assert.Equal("", sheets.Achievements["any"].Icon);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public async Task A_broken_reference_logs_one_line_and_loading_finishes()
     {
         var (sheets, log) = await SheetFixture.Load(

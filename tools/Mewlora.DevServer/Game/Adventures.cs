@@ -5,10 +5,8 @@ using Mewlora.Networking;
 namespace Mewlora.DevServer.Game;
 
 /// <summary>
-/// Entering a chapter, the result of an adventure and the reward wheel. The result and the wheel
-/// draw from the player's adventure generator in exactly the order the client repeats offline:
-/// room drops in room order, then (on a clear) the season-pass bonus, then the clear reward, then
-/// the new wheel's slots; a spin draws once.
+/// Entering a chapter, the result of an adventure and the reward wheel. The result draws from the player's adventure
+/// generator by the rule the client repeats offline (<see cref="AdventureResultRule"/>); a spin draws once.
 /// </summary>
 public static class Adventures
 {
@@ -30,7 +28,7 @@ public static class Adventures
         if (row.RequiredTeamLevel > TeamLevels.LevelOf(context, state.TeamExp))
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"chapter '{row.Id}' needs team level {row.RequiredTeamLevel}");
 
-        Stamina.Recharge(context, state);
+        Stamina.Recharge(context);
         Costs.Pay(context, row.Cost.Ref, $"chapter '{row.Id}'");
         context.Notes.ReinforceCount = 0;
         Runs.Enter(context, row.Id);
@@ -115,72 +113,22 @@ public static class Adventures
     private static bool InADeck(PlayerState state, string catId) =>
         (state.User.Decks ?? []).Exists(deck => deck.CatIds?.Contains(catId) == true);
 
-    /// <summary>Applies a checked result with the generator <paramref name="random"/>; gives what it granted.</summary>
+    /// <summary>Applies a checked result with the generator <paramref name="random"/> (<see cref="AdventureResultRule"/>); gives what it granted.</summary>
     public static RewardPackageDto Apply(OperationContext context, AdventureResultDto result, SeededRandom random)
     {
-        var sheets = context.Sheets;
-        var state = context.State;
-        var row = sheets.Chapters[result.ChapterId!];
-        var package = Grants.Package();
-        var chapter = state.EditChapter(row.Id);
-
-        Missions.Increase(context, MissionType.KillEnemy, null, result.KilledEnemyCount, chapter);
-        Missions.Increase(context, MissionType.KillBoss, null, result.KilledBossCount, chapter);
-        Missions.Increase(context, MissionType.ExploreRoom, null, result.ClearedRoomCount, chapter);
-        Missions.Increase(context, MissionType.TotalCombo, null, result.TotalCombo, chapter);
-        Missions.Increase(context, MissionType.MaxCombo, null, result.MaxCombo, chapter);
-        Missions.Increase(context, MissionType.UseSpecial, null, result.UseSpecialCount, chapter);
-
-        int growingLevel = Grants.GrowingLevel(context);
-        RoomDrops(context, row, result.ClearedRoomCount, random, growingLevel, package);
+        var row = context.Sheets.Chapters[result.ChapterId!];
+        var player = new ServerPlayerState(context);
+        var clearedBefore = player.ChapterClearedAt(row.Id) is not null;
+        var package = AdventureResultRule.Apply(player, context.Sheets, result, random, context.Now);
 
         if (result.ClearedAt is not null)
         {
-            Missions.Increase(context, MissionType.ClearStage, row.Id, 1, chapter);
-            var clearReward = row.ClearReward(chapter.ClearedAt is not null);
-            if (chapter.ClearedAt is null)
-                state.TeamExp += row.TeamExpReward;
-            chapter.ClearedAt = context.Now;
-
-            bool holdsPass = !string.IsNullOrEmpty(result.SuperPassSeasonId) && state.FindSuperPass(result.SuperPassSeasonId)?.IsPurchased == true;
-            if (holdsPass)
-                Grants.Roll(context, clearReward.Id, 1, random, package, RewardTag.SuperPass);
-            Grants.Roll(context, clearReward.Id, 1, random, package);
-
             // A player without the pass may buy it on the result screen and claim this clear's bonus then.
-            context.Notes.LastClearRewardId = holdsPass ? null : clearReward.IdText;
-            context.Notes.LastClearSeed = holdsPass ? null : state.User.AdventureSeed;
+            var holdsPass = AdventureResultRule.HoldsNamedSuperPass(player, result);
+            context.Notes.LastClearRewardId = holdsPass ? null : row.ClearReward(clearedBefore).IdText;
+            context.Notes.LastClearSeed = holdsPass ? null : context.State.User.AdventureSeed;
         }
-
-        BuildWheel(context, row, random);
         return package;
-    }
-
-    /// <summary>The drops of the first <paramref name="clearedRooms"/> rooms, tagged as drops.</summary>
-    private static void RoomDrops(OperationContext context, ChapterSheet.Row chapter, int clearedRooms, SeededRandom random, int growingLevel, RewardPackageDto package)
-    {
-        var sheets = context.Sheets;
-        foreach (var grant in sheets.Stages.RollDrops(chapter.Stage.Id, clearedRooms, chapter.DropMultiplierSC, random, sheets, growingLevel))
-            Grants.Grant(context, grant.Type, grant.Specifier, grant.Amount, grant.Tag, package, RewardTag.Drop);
-    }
-
-    /// <summary>A new reward wheel from the chapter's wheel reward: one slot per weighted entry, keyed by the entry's position.</summary>
-    private static void BuildWheel(OperationContext context, ChapterSheet.Row chapter, SeededRandom random)
-    {
-        var slots = new List<WheelDto>();
-        foreach (var rolled in chapter.RollWheel(random))
-        {
-            slots.Add(new WheelDto
-            {
-                Id = rolled.Id,
-                Type = rolled.Type,
-                Specifier = rolled.Specifier,
-                Amount = rolled.Amount,
-                Probability = rolled.Probability,
-                Received = false,
-            });
-        }
-        context.State.ReplaceWheels(slots);
     }
 
     /// <summary>One spin of the wheel: the first is free, later ones cost the wheel's price, up to the most spins.</summary>

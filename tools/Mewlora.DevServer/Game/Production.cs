@@ -5,19 +5,22 @@ using Mewlora.Networking;
 namespace Mewlora.DevServer.Game;
 
 /// <summary>
-/// Building production: one step per production interval since the building's production time,
-/// at most the level's stack; collecting grants the level's reward once per step and restarts the
-/// count, keeping the unfinished part of the current interval (all of it is dropped when the stack was full).
+/// Building production: one step per production interval since the building's production time, at most the level's
+/// stack; collecting grants the level's reward once per step and restarts the count, keeping the unfinished part of
+/// the current interval (all of it is dropped when the stack was full).
 /// </summary>
 public static class Production
 {
-    /// <summary>The steps waiting at <paramref name="now"/>.</summary>
-    public static int Stack(BuildingSheet.Elem? level, BuildingDto building, DateTime now)
+    /// <summary>
+    /// The steps waiting at <paramref name="now"/> and the production time from which the next one counts: the rule by
+    /// which the client's building counts its stack (<see cref="ChargeRule"/>), from an empty stack.
+    /// </summary>
+    public static (int Steps, DateTime ProducedAt) Stack(BuildingSheet.Elem? level, BuildingDto building, DateTime now)
     {
-        if (level is null || building.Level <= 0 || level.ProductionInterval <= 0 || building.ProducedAt == default)
-            return 0;
-        double steps = Math.Floor((now - building.ProducedAt).TotalSeconds / level.ProductionInterval);
-        return (int)Math.Clamp(steps, 0, Math.Max(0, level.MaxStack));
+        if (level is null || building.Level <= 0 || building.ProducedAt == default)
+            return (0, building.ProducedAt);
+        var (steps, producedAt) = ChargeRule.Charge(0, building.ProducedAt, level.MaxStack, TimeSpan.FromSeconds(level.ProductionInterval), now);
+        return (steps, producedAt ?? building.ProducedAt);
     }
 
     /// <summary>Collects one building's production into <paramref name="package"/>; gives the steps collected.</summary>
@@ -28,15 +31,12 @@ public static class Production
         if (found is null || found.Level <= 0)
             return 0;
         var level = row.GetCurrentLv(Math.Min(found.Level, row.Count));
-        int steps = Stack(level, found, context.Now);
+        var (steps, producedAt) = Stack(level, found, context.Now);
         if (steps == 0)
             return 0;
 
-        var building = state.EditBuilding(row.Id);
-        building.ProducedAt = steps >= level!.MaxStack
-            ? context.Now
-            : building.ProducedAt + TimeSpan.FromSeconds((double)steps * level.ProductionInterval);
-        Grants.Roll(context, level.Reward.IdText, steps, context.ServerRandom, package);
+        state.EditBuilding(row.Id).ProducedAt = producedAt;
+        Grants.Roll(context, level!.Reward.IdText, steps, context.ServerRandom, package);
         Missions.Increase(context, MissionType.CollectBuilding, row.Id, steps, null);
         return steps;
     }

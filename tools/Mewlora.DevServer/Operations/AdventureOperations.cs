@@ -64,7 +64,7 @@ public static class AdventureOperations
         string who = context.Player!.UserId;
 
         int storedStamina = state.Stamina;
-        Stamina.Recharge(context, state);
+        Stamina.Recharge(context);
         int spentOffline = Runs.SpentOffline(context, storedStamina, request.OfflineStamina);
 
         var deckCatsBefore = Adventures.DeckCats(state);

@@ -71,7 +71,7 @@ public static class AuthOperations
         string digest = SecretHasher.TokenDigest(token);
         context.OnCommit(tx => tx.SetTokenDigest(player.ServiceNo, digest));
         var state = context.Bind(player);
-        Stamina.Recharge(context, state);
+        Stamina.Recharge(context);
         // The reply's user record is the whole account, recharge included.
         state.DiscardChanges();
 

@@ -30,9 +30,9 @@ public static class PurchaseOperations
     }
 
     /// <summary>
-    /// A product of the shop: on sale now, within its purchase limit (a reached limit no longer blocks
-    /// once the reset time has passed since the last purchase), at the price step of the days since
-    /// the player's last shop purchase.
+    /// A product of the shop: on sale now, within its purchase limit (<see cref="PurchaseLimitRule"/>: a reached limit
+    /// lifts once the reset time has passed since the last purchase), at the price step of the days since the player's
+    /// last shop purchase.
     /// </summary>
     private static PurchasePurchaseResponse Purchase(OperationContext context, PurchasePurchaseRequest request)
     {
@@ -44,13 +44,10 @@ public static class PurchaseOperations
         string counter = row.ProductID.Length > 0 ? row.ProductID : row.Id;
         var record = state.FindShopPurchase(counter);
         int count = record?.PurchaseCount ?? 0;
+        if (!PurchaseLimitRule.Allows(row, count, record?.LastPurchasedAt, context.Now))
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"'{row.Id}' can be bought {row.Limit} times");
         if (row.Limit > 0 && count >= row.Limit)
-        {
-            bool reset = record?.LastPurchasedAt is { } last && row.LimitResetTime > TimeSpan.Zero && last + row.LimitResetTime <= context.Now;
-            if (!reset)
-                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"'{row.Id}' can be bought {row.Limit} times");
             count = 0;
-        }
 
         var cost = row.Count == 0 ? null : row.GetCurrentCost(state.LastShopPurchasedAt - context.Now);
         Costs.Pay(context, cost, $"'{row.Id}'");

@@ -15,6 +15,9 @@ public partial class NetworkLogic
         var user = RequireUser();
         var cost = sheets.Chapters[chapterId].Cost.Ref
             ?? throw new InvalidDataException($"Chapter '{chapterId}' has no cost row.");
+        // As the server does: stamina is brought up to date first, so that an entry from a stamina that has just
+        // filled up restarts its charge time.
+        StaminaRule.Recharge(user, sheets, TimeModel.Now);
         // A refused payment reports its key to the central handler as a server error, then fails the operation.
         user.PayCostOffline(cost, new FailureKeyObserver(key => HandleNetworkFailure(new ServerError(key))));
     }
@@ -24,41 +27,7 @@ public partial class NetworkLogic
         var user = RequireUser();
         user.OfflineResults.Add(result);
         var random = user.AdventureRandom.Value ?? throw new InvalidOperationException("The user has no adventure generator.");
-        var chapterId = result.ChapterId ?? throw new InvalidDataException("The adventure result names no chapter.");
-        var row = sheets.Chapters[chapterId];
-        var package = new RewardPackageDto { Items = [] };
-        var chapter = user.Chapters.GetOrCreate(chapterId);
-
-        user.IncreaseMissionScoreOffline(MissionType.KillEnemy, null, result.KilledEnemyCount, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.KillBoss, null, result.KilledBossCount, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.ExploreRoom, null, result.ClearedRoomCount, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.TotalCombo, null, result.TotalCombo, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.MaxCombo, null, result.MaxCombo, chapter);
-        user.IncreaseMissionScoreOffline(MissionType.UseSpecial, null, result.UseSpecialCount, chapter);
-
-        var growingLevel = user.GrowingRewardLevel.Value;
-        user.ReceiveDropRewardOffline(chapterId, row.Stage.Id, result.ClearedRoomCount, package, random, sheets, growingLevel);
-
-        if (result.ClearedAt != null)
-        {
-            user.IncreaseMissionScoreOffline(MissionType.ClearStage, chapterId, 1, chapter);
-            var clearReward = row.ClearReward(chapter.IsClearedValue);
-            if (!chapter.IsClearedValue)
-                user.TeamExp.Value += row.TeamExpReward;
-            chapter.ClearedAt.Value = TimeModel.Now;
-
-            if (!string.IsNullOrEmpty(result.SuperPassSeasonId) && user.SuperPasses.GetOrCreate(result.SuperPassSeasonId).IsPurchased.Value)
-            {
-                var bonus = new RewardPackageDto { Items = [] };
-                user.ReceiveRewardOffline(clearReward.Id, 1, bonus, random, sheets, growingLevel);
-                foreach (var entry in bonus.Items)
-                    entry.Tag = RewardTag.SuperPass;
-                package.Items.AddRange(bonus.Items);
-            }
-            user.ReceiveRewardOffline(clearReward.Id, 1, package, random, sheets, growingLevel);
-        }
-
-        user.InitWheelOffline(chapterId, random);
+        var package = AdventureResultRule.Apply(user, sheets, result, random, TimeModel.Now);
         models.Save();
         analytics.AcquiredHC(StageClearEvent, package.Items);
         analytics.AcquiredSC(StageClearEvent, package.Items);

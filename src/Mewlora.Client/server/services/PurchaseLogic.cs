@@ -53,16 +53,14 @@ public sealed class PurchaseLogic
         return package;
     }
 
-    /// <summary>Whether the row's purchase limit allows another purchase now (the server enforces it too).</summary>
+    /// <summary>Whether the row's purchase limit allows another purchase now (<see cref="PurchaseLimitRule"/>, which the server applies too).</summary>
 #pragma warning disable IDE1006 // The name the shop's screens call it by.
     public bool isPossiblePurchase(string purchaseId)
 #pragma warning restore IDE1006
     {
         var row = sheets.Purchase[purchaseId];
         var model = User.ShopPurchases.GetOrCreate(row.ProductID);
-        if (row.Limit == 0 || model.PurchaseCount.Value < row.Limit)
-            return true;
-        return model.LastPurchasedAt.Value is { } last && last + row.LimitResetTime < TimeModel.Now;
+        return PurchaseLimitRule.Allows(row, model.PurchaseCount.Value, model.LastPurchasedAt.Value, TimeModel.Now);
     }
 
     /// <summary>

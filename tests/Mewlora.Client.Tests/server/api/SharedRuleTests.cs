@@ -1,0 +1,289 @@
+using System.Globalization;
+using Mewlora.Client.Server;
+using Mewlora.Client.State;
+using Mewlora.Client.Tests.Server;
+using Mewlora.Core;
+using Mewlora.DevServer.Game;
+using Mewlora.Networking;
+using R3;
+
+namespace Mewlora.Client.Tests.Api;
+
+/// <summary>
+/// The rules that the client repeats offline and the development server applies, run by both on the same account at
+/// the same moments: the client through its facade with the server out of reach, the server through its own
+/// operations. Both must leave the same account (and say the same yes or no), and where a case names values, those.
+/// </summary>
+[Collection(DeviceClockCollection.Name)]
+public sealed class SharedRuleTests : IDisposable
+{
+    private static readonly DateTime T = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(300);
+
+    private readonly NetworkFixture net = new(LoopbackHttpServer.UnusedAddress());
+    private readonly InProcessDevServer server;
+
+    public SharedRuleTests()
+    {
+        server = new InProcessDevServer(net.Sheets);
+    }
+
+    public void Dispose()
+    {
+        TimeUtils.Clock = static () => DateTime.UtcNow;
+        server.Dispose();
+        net.Dispose();
+    }
+
+    private enum Play
+    {
+        Enter,
+        Victory,
+        Defeat,
+        Recharge,
+        CanPurchase,
+    }
+
+    private sealed record Step(TimeSpan At, Play Kind, string Id);
+
+    /// <param name="Expect">Lines the account's description must hold after the steps.</param>
+    /// <param name="Absent">Starts of lines it must not hold.</param>
+    private sealed record Case(Action<UserDto> Start, Step[] Steps, string[] Expect, string[]? Absent = null);
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["an entry from full stamina restarts the charge: one point back an interval later"] = new(
+            a => { a.Stamina = 30; a.StaminaChargedAt = T.AddDays(-1); },
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(Interval + TimeSpan.FromSeconds(10), Play.Recharge, "")],
+            ["Stamina 26 charged 2026-03-01T12:05:00"]),
+        ["an entry below full first counts the intervals since the last charge"] = new(
+            a => { a.Stamina = 20; a.StaminaChargedAt = T - 2.5 * Interval; },
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal")],
+            ["Stamina 17 charged 2026-03-01T11:57:30"]),
+        ["an entry short of stamina is refused and costs nothing"] = new(
+            a => { a.Stamina = 2; a.StaminaChargedAt = T; },
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal")],
+            ["Enter ch_1_normal refused", "Stamina 2 charged 2026-03-01T12:00:00"]),
+        ["a first victory counts missions, grants drops, the clear reward and team experience, and rolls a wheel"] = new(
+            a =>
+            {
+                a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_clear" }, new() { AchievementId = "ach_recruit" }];
+                a.SuperPasses = [new() { SeasonId = "sp_season_1", DailyRewards = [], NormalRewards = [], PremiumRewards = [] }];
+            },
+            [new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            ["TeamExp 100", "Achievement ach_kill 14", "Achievement ach_clear 1", "Chapter ch_1_normal cleared 2026-03-01T12:00:00 mission 0 14"],
+            ["Achievement ach_recruit"]),
+        ["a victory replayed grants the replay reward and no team experience"] = new(
+            a => { a.TeamExp = 100; a.Chapters!.Add(new() { Id = "ch_1_normal", ClearedAt = T.AddDays(-1), MissionLevel = 3 }); },
+            [new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            ["TeamExp 100", "Chapter ch_1_normal cleared 2026-03-01T12:00:00 mission 3 0"]),
+        ["a defeat after one room grants that room's drops only"] = new(
+            _ => { },
+            [new(TimeSpan.Zero, Play.Defeat, "ch_1_normal")],
+            ["TeamExp 0"]),
+        ["an owned portrait turns into soft currency"] = new(
+            a => a.Portraits = [new() { Id = "portrait_moon", AcquiredAt = T.AddDays(-3) }],
+            [new(TimeSpan.Zero, Play.Victory, "ch_1_hard")],
+            ["Portrait portrait_moon", "Listed SoftCurrency  20  Normal from Portrait portrait_moon"]),
+        ["an owned cat turns into its duplicate item"] = new(
+            a => a.Cats = [new() { Id = "cat_butter", Level = 2 }],
+            [new(TimeSpan.Zero, Play.Victory, "ch_2_hard")],
+            ["Cat cat_butter 2", "Listed Item item_catnip 5  Normal from Cat cat_butter"]),
+        ["a one-time offer stays bought"] = new(
+            a => a.ShopPurchases = [new() { ProductId = "pr_starter", PurchaseCount = 1, LastPurchasedAt = T.AddDays(-30) }],
+            [new(TimeSpan.Zero, Play.CanPurchase, "pr_starter")],
+            ["CanPurchase pr_starter refused"]),
+        ["a daily offer stays bought for its day and is offered again after it"] = new(
+            a => a.ShopPurchases = [new() { ProductId = "pr_daily_ad", PurchaseCount = 1, LastPurchasedAt = T.AddHours(-23) }],
+            [new(TimeSpan.Zero, Play.CanPurchase, "pr_daily_ad"), new(TimeSpan.FromHours(2), Play.CanPurchase, "pr_daily_ad")],
+            ["CanPurchase pr_daily_ad refused", "CanPurchase pr_daily_ad allowed"]),
+    };
+
+    public static TheoryData<string> CaseNames => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void Client_offline_and_server_leave_the_same_account(string name)
+    {
+        var c = Cases[name];
+
+        var client = PlayOnClient(c);
+        var onServer = PlayOnServer(c);
+
+        Assert.Equal(onServer, client);
+        foreach (var line in c.Expect)
+            Assert.Contains(line, client);
+        foreach (var start in c.Absent ?? [])
+            Assert.DoesNotContain(client, line => line.StartsWith(start, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_mission_target_with_an_empty_specifier_counts_only_events_that_name_the_empty_text()
+    {
+        // Both the client and the server read the sheets given here: one achievement asks for the empty text.
+        net.Sheets.Achievements["ach_combo"].Specifier = "";
+        var c = new Case(
+            a => a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_combo" }],
+            [new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            ["Achievement ach_kill 14"],
+            ["Achievement ach_combo"]);
+
+        var client = PlayOnClient(c);
+
+        Assert.Equal(PlayOnServer(c), client);
+        Assert.Contains("Achievement ach_kill 14", client);
+        Assert.DoesNotContain(client, line => line.StartsWith("Achievement ach_combo", StringComparison.Ordinal));
+    }
+
+    private static UserDto Account(Case c)
+    {
+        var account = new UserDto
+        {
+            Id = "u1", AccessToken = "token", Name = "Rules", Stamina = 30, StaminaChargedAt = T, AdventureSeed = 12345,
+            SoftCurrency = 1000, HardCurrency = 500, Tutorials = [new() { Id = "FirstLevel" }],
+            // Played through the tutorial chapters, which the story chapters ask for.
+            Chapters = [new() { Id = "ch_tutorial_1", ClearedAt = T.AddDays(-7) }, new() { Id = "ch_tutorial_2", ClearedAt = T.AddDays(-7) }],
+        };
+        c.Start(account);
+        return account;
+    }
+
+    private List<string> PlayOnClient(Case c)
+    {
+        TimeUtils.Clock = static () => T;
+        var user = net.SignIn("u1");
+        net.Container.Resolve<ModelMapper>().Map(user, Account(c));
+        var verdicts = new List<string>();
+        foreach (var step in c.Steps)
+        {
+            var now = T + step.At;
+            TimeUtils.Clock = () => now;
+            switch (step.Kind)
+            {
+                case Play.Enter:
+                    try
+                    {
+                        net.Run(() => net.Logic.AdventureEnter(step.Id));
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        verdicts.Add($"Enter {step.Id} refused");
+                    }
+                    break;
+                case Play.Victory or Play.Defeat:
+                    verdicts.AddRange(Listed(net.Run(() => net.Logic.AdventureResult(Result(step, now)))!));
+                    break;
+                case Play.Recharge:
+                    // The ticker's first value charges at once.
+                    user.ProcessStaminaCharge().Take(1).Subscribe(static _ => { }).Dispose();
+                    break;
+                case Play.CanPurchase:
+                    var allowed = net.Container.Resolve<PurchaseLogic>().isPossiblePurchase(step.Id);
+                    verdicts.Add($"CanPurchase {step.Id} {(allowed ? "allowed" : "refused")}");
+                    break;
+            }
+        }
+        return [.. verdicts, .. Describe(user)];
+    }
+
+    private List<string> PlayOnServer(Case c)
+    {
+        var player = server.Add(Account(c), T);
+        var verdicts = new List<string>();
+        foreach (var step in c.Steps)
+        {
+            var now = T + step.At;
+            var refused = server.Run(player, now, context =>
+            {
+                switch (step.Kind)
+                {
+                    case Play.Enter:
+                        server.Post(context, "/adventure/enter", new AdventureEnterRequest { ChapterId = step.Id });
+                        break;
+                    case Play.Victory or Play.Defeat:
+                        var reply = (AdventureResultResponse)server.Post(context, "/adventure/result", new AdventureResultRequest { Result = Result(step, now) });
+                        verdicts.AddRange(Listed(reply.Reward!));
+                        break;
+                    case Play.Recharge:
+                        Stamina.Recharge(context);
+                        break;
+                    case Play.CanPurchase:
+                        server.Post(context, "/purchase/purchase", new PurchasePurchaseRequest { PurchaseId = step.Id });
+                        break;
+                }
+            }, keepChanges: step.Kind != Play.CanPurchase); // the client only asks whether it may buy
+            if (step.Kind == Play.Enter && refused is not null)
+                verdicts.Add($"Enter {step.Id} refused");
+            if (step.Kind == Play.CanPurchase)
+                verdicts.Add($"CanPurchase {step.Id} {(refused is null ? "allowed" : "refused")}");
+        }
+        return [.. verdicts, .. Describe(server.State(player))];
+    }
+
+    private AdventureResultDto Result(Step step, DateTime now)
+    {
+        var rooms = net.Sheets.Stages.GetRooms(net.Sheets.Chapters[step.Id].Stage.Id).Count;
+        return new AdventureResultDto
+        {
+            ChapterId = step.Id, ClearedAt = step.Kind == Play.Victory ? now : null, ClearedRoomCount = step.Kind == Play.Victory ? rooms : 1,
+            ParticipatedCatIds = [], SuperPassSeasonId = "sp_season_1", KilledEnemyCount = 14, KilledBossCount = 1, TotalCombo = 25, MaxCombo = 8,
+            UseSpecialCount = 2,
+        };
+    }
+
+    // The granted rewards in the order they were listed, conversions with what they were made from.
+    private static IEnumerable<string> Listed(RewardPackageDto package) => (package.Items ?? []).Select(Listed);
+
+    private static string Listed(RewardDto reward) =>
+        $"Listed {reward.Type} {reward.Specifier} {Number(reward.Amount)} {reward.ItemDropTag} {reward.Tag}"
+        + (reward.Original is null ? "" : $" from {reward.Original.Type} {reward.Original.Specifier}");
+
+    // What the shared rules touch, one line per held value, in a fixed order.
+    private static List<string> Describe(UserModel user) => Describe(
+        user.Stamina.Value, user.StaminaChargedAt.Value, user.SoftCurrency.Value, user.HardCurrency.Value, user.TeamExp.Value,
+        user.Items.Values.Select(i => (i.Id.Value!, i.Count.Value)),
+        user.Cats.Values.Select(c => (c.Id.Value!, c.Level.Value)),
+        user.Portraits.Keys,
+        user.Achievements.Values.Select(a => (a.Id.Value!, a.Score.Value)),
+        user.SuperPasses.Values.Select(p => (p.Id.Value!, p.MissionIndex.Value, p.Score.Value)),
+        user.Chapters.Values.Select(ch => (ch.Id.Value!, ch.ClearedAt.Value, ch.MissionLevel.Value, ch.MissionScore.Value)),
+        user.Wheels.Values.Select(w => $"{w.Id.Value} {w.Type.Value} {w.Specifier.Value} {w.Amount.Value} {w.Probability.Value}"));
+
+    private static List<string> Describe(UserDto account) => Describe(
+        account.Stamina, account.StaminaChargedAt == default ? null : account.StaminaChargedAt, account.SoftCurrency, account.HardCurrency,
+        account.TeamExp,
+        (account.Items ?? []).Select(i => (i.Id!, i.Count)),
+        (account.Cats ?? []).Select(c => (c.Id!, c.Level)),
+        (account.Portraits ?? []).Select(p => p.Id!),
+        (account.Achievements ?? []).Select(a => (a.AchievementId!, a.Score)),
+        (account.SuperPasses ?? []).Select(p => (p.SeasonId!, p.MissionIndex, p.Score)),
+        (account.Chapters ?? []).Select(ch => (ch.Id!, ch.ClearedAt, ch.MissionLevel, ch.MissionScore)),
+        (account.Wheels ?? []).Select(w => $"{w.Id} {w.Type} {w.Specifier} {w.Amount} {w.Probability}"));
+
+    private static List<string> Describe(int stamina, DateTime? chargedAt, double soft, int hard, int teamExp,
+        IEnumerable<(string Id, double Count)> items, IEnumerable<(string Id, int Level)> cats, IEnumerable<string> portraits,
+        IEnumerable<(string Id, double Score)> achievements, IEnumerable<(string Id, int Index, double Score)> passes,
+        IEnumerable<(string Id, DateTime? ClearedAt, int Level, double Score)> chapters, IEnumerable<string> wheel)
+    {
+        var lines = new List<string>
+        {
+            $"Stamina {stamina} charged {Time(chargedAt)}",
+            $"SoftCurrency {Number(soft)}",
+            $"HardCurrency {hard}",
+            $"TeamExp {teamExp}",
+        };
+        lines.AddRange(items.Where(i => i.Count != 0).Select(i => $"Item {i.Id} {Number(i.Count)}").Order(StringComparer.Ordinal));
+        lines.AddRange(cats.Where(c => c.Level > 0).Select(c => $"Cat {c.Id} {c.Level}").Order(StringComparer.Ordinal));
+        lines.AddRange(portraits.Select(p => $"Portrait {p}").Order(StringComparer.Ordinal));
+        lines.AddRange(achievements.Where(a => a.Score != 0).Select(a => $"Achievement {a.Id} {Number(a.Score)}").Order(StringComparer.Ordinal));
+        lines.AddRange(passes.Where(p => p.Index != 0 || p.Score != 0).Select(p => $"SuperPass {p.Id} {p.Index} {Number(p.Score)}").Order(StringComparer.Ordinal));
+        lines.AddRange(chapters.Where(ch => ch.ClearedAt is not null || ch.Level != 0 || ch.Score != 0)
+            .Select(ch => $"Chapter {ch.Id} cleared {Time(ch.ClearedAt)} mission {ch.Level} {Number(ch.Score)}").Order(StringComparer.Ordinal));
+        lines.AddRange(wheel.Select(w => "Wheel " + w).Order(StringComparer.Ordinal));
+        return lines;
+    }
+
+    private static string Time(DateTime? at) => at?.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) ?? "never";
+
+    private static string Number(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);
+}

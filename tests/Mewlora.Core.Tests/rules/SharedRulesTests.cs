@@ -1,0 +1,36 @@
+namespace Mewlora.Core.Tests;
+
+public class SharedRulesTests
+{
+    [Theory]
+    [InlineData(MissionType.KillEnemy, null, MissionType.KillEnemy, null, true)]
+    [InlineData(MissionType.KillEnemy, null, MissionType.KillEnemy, "boss_1", true)]
+    [InlineData(MissionType.KillEnemy, null, MissionType.KillBoss, null, false)]
+    [InlineData(MissionType.ClearStage, "", MissionType.ClearStage, "ch_1", false)]
+    [InlineData(MissionType.ClearStage, "", MissionType.ClearStage, null, false)]
+    [InlineData(MissionType.ClearStage, "", MissionType.ClearStage, "", true)]
+    [InlineData(MissionType.ClearStage, "ch_1", MissionType.ClearStage, "ch_1", true)]
+    [InlineData(MissionType.ClearStage, "ch_1", MissionType.ClearStage, "CH_1", false)]
+    [InlineData(MissionType.ClearStage, "ch_1", MissionType.ClearStage, null, false)]
+    public void A_mission_target_counts_its_own_specifier_or_any_when_it_names_none(
+        MissionType targetType, string? targetSpecifier, MissionType type, string? specifier, bool counts) =>
+        Assert.Equal(counts, MissionRule.Matches(targetType, targetSpecifier, type, specifier));
+
+    private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(0, 0, 5, null, true)]               // no limit
+    [InlineData(2, 0, 1, -1.0, true)]                // below the limit
+    [InlineData(1, 0, 1, -1000.0, false)]            // no reset time: a one-time offer stays bought
+    [InlineData(1, 24, 1, -23.0, false)]             // within the reset time
+    [InlineData(1, 24, 1, -24.0, false)]             // exactly at it: the limit lifts only after
+    [InlineData(1, 24, 1, -25.0, true)]              // after it
+    [InlineData(1, 24, 1, null, false)]              // at the limit with no known last purchase
+    public void A_purchase_limit_lifts_only_after_its_reset_time(int limit, int resetHours, int count, double? lastHoursAgo, bool allowed)
+    {
+        var row = new PurchaseSheet.Row { Limit = limit, LimitResetTime = TimeSpan.FromHours(resetHours) };
+        DateTime? last = lastHoursAgo is { } hours ? Noon.AddHours(hours) : null;
+
+        Assert.Equal(allowed, PurchaseLimitRule.Allows(row, count, last, Noon));
+    }
+}
