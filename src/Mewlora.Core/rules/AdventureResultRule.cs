@@ -39,7 +39,7 @@ public static class AdventureResultRule
             var clearedBefore = state.ChapterClearedAt(chapterId) is not null;
             var clearReward = row.ClearReward(clearedBefore);
             if (!clearedBefore)
-                state.TeamExp += row.TeamExpReward;
+                state.TeamExp = checked(state.TeamExp + row.TeamExpReward);
             state.SetChapterClearedAt(chapterId, now);
 
             if (HoldsNamedSuperPass(state, result))

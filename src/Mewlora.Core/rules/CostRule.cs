@@ -47,7 +47,7 @@ public static class CostRule
                     break;
                 case CostType.HardCurrency:
                     var hard = MathExtensions.RoundToInt(elem.Amount);
-                    state.HardCurrency -= hard;
+                    state.HardCurrency = checked(state.HardCurrency - hard);
                     MissionRule.Increase(state, sheets, now, MissionType.SpendCurrency, nameof(CostType.HardCurrency), hard, null);
                     break;
                 case CostType.Item:

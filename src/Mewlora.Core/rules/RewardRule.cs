@@ -5,7 +5,8 @@ namespace Mewlora.Core;
 /// <summary>
 /// Granting rewards and listing each grant in a reward package: a cat already owned turns into its duplicate item, a
 /// portrait already owned into soft currency, each listed with the original grant. Currencies, items, stamina, cats
-/// and portraits are granted here; the other kinds go to <see cref="IPlayerState.GrantOther"/>.
+/// and portraits are granted here; the other kinds go to <see cref="IPlayerState.GrantOther"/>. A whole count that
+/// would leave its range fails (<see cref="OverflowException"/>) rather than wrap.
 /// </summary>
 public static class RewardRule
 {
@@ -36,11 +37,11 @@ public static class RewardRule
                 List(package, New(type, null, amount, dropTag), tag);
                 return true;
             case RewardType.HardCurrency:
-                state.HardCurrency += MathExtensions.RoundToInt(amount);
+                state.HardCurrency = checked(state.HardCurrency + MathExtensions.RoundToInt(amount));
                 List(package, New(type, null, amount, dropTag), tag);
                 return true;
             case RewardType.Stamina:
-                state.Stamina += MathExtensions.RoundToInt(amount);
+                state.Stamina = checked(state.Stamina + MathExtensions.RoundToInt(amount));
                 List(package, New(type, null, amount, dropTag), tag);
                 return true;
             case RewardType.Item:

@@ -25,6 +25,6 @@ public static class StaminaRule
         // full would come back at once with the next charge (a paid entry refunded).
         if (state.Stamina >= maximum && state.Stamina - amount < maximum)
             state.StaminaChargedAt = now;
-        state.Stamina -= amount;
+        state.Stamina = checked(state.Stamina - amount);
     }
 }

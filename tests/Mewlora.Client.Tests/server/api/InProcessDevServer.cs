@@ -48,7 +48,7 @@ public sealed class InProcessDevServer : IDisposable
     /// </summary>
     public string? Run(string userId, DateTime now, Action<OperationContext> work, bool keepChanges = true) => Wait(store.WriteAsync(tx =>
     {
-        var context = new OperationContext(now, tx, services, null);
+        var context = new OperationContext(now, services, null, tx, tx);
         context.Bind(tx.FindById(userId)!);
         try
         {
@@ -60,7 +60,7 @@ public sealed class InProcessDevServer : IDisposable
         }
         context.Finish();
         if (keepChanges)
-            tx.SaveState(context.Player!.ServiceNo, services.Codec.WriteState(context.State.User), context.WriteNotes(), now);
+            tx.SaveState(context.Player!.ServiceNo, context.Player.Version, services.Codec.WriteState(context.State.User), context.WriteNotes(), now);
         return null;
     }));
 
