@@ -48,7 +48,12 @@ public sealed class SharedRuleTests : IDisposable
 
     /// <param name="Expect">Lines the account's description must hold after the steps.</param>
     /// <param name="Absent">Starts of lines it must not hold.</param>
-    private sealed record Case(Action<UserDto> Start, Step[] Steps, string[] Expect, string[]? Absent = null);
+    /// <param name="Sheets">A change to the sheets, which both sides read.</param>
+    private sealed record Case(Action<UserDto> Start, Step[] Steps, string[] Expect, string[]? Absent = null, Action<SheetContainer>? Sheets = null);
+
+    // The hard chapters also cost soft currency, which cannot be paid offline: here they cost their stamina only.
+    private static void StaminaOnlyHardChapters(SheetContainer sheets) =>
+        sheets.Costs["cost_stamina_hard"].Arr.RemoveAll(static e => e.Type != CostType.Stamina);
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
@@ -70,25 +75,39 @@ public sealed class SharedRuleTests : IDisposable
                 a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_clear" }, new() { AchievementId = "ach_recruit" }];
                 a.SuperPasses = [new() { SeasonId = "sp_season_1", DailyRewards = [], NormalRewards = [], PremiumRewards = [] }];
             },
-            [new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
             ["TeamExp 100", "Achievement ach_kill 14", "Achievement ach_clear 1", "Chapter ch_1_normal cleared 2026-03-01T12:00:00 mission 0 14"],
             ["Achievement ach_recruit"]),
+        ["a mission target whose specifier is the empty text counts only events that name the empty text"] = new(
+            a => a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_combo" }],
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            ["Achievement ach_kill 14"],
+            ["Achievement ach_combo"],
+            static sheets => sheets.Achievements["ach_combo"].Specifier = ""),
         ["a victory replayed grants the replay reward and no team experience"] = new(
             a => { a.TeamExp = 100; a.Chapters!.Add(new() { Id = "ch_1_normal", ClearedAt = T.AddDays(-1), MissionLevel = 3 }); },
-            [new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
             ["TeamExp 100", "Chapter ch_1_normal cleared 2026-03-01T12:00:00 mission 3 0"]),
         ["a defeat after one room grants that room's drops only"] = new(
             _ => { },
-            [new(TimeSpan.Zero, Play.Defeat, "ch_1_normal")],
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Defeat, "ch_1_normal")],
             ["TeamExp 0"]),
         ["an owned portrait turns into soft currency"] = new(
-            a => a.Portraits = [new() { Id = "portrait_moon", AcquiredAt = T.AddDays(-3) }],
-            [new(TimeSpan.Zero, Play.Victory, "ch_1_hard")],
-            ["Portrait portrait_moon", "Listed SoftCurrency  20  Normal from Portrait portrait_moon"]),
+            a =>
+            {
+                Unlock(a, "ch_1_normal", "ch_2_normal");
+                a.Portraits = [new() { Id = "portrait_moon", AcquiredAt = T.AddDays(-3) }];
+            },
+            [new(TimeSpan.Zero, Play.Enter, "ch_1_hard"), new(TimeSpan.Zero, Play.Victory, "ch_1_hard")],
+            ["Portrait portrait_moon", "Listed SoftCurrency  20  Normal from Portrait portrait_moon"], Sheets: StaminaOnlyHardChapters),
         ["an owned cat turns into its duplicate item"] = new(
-            a => a.Cats = [new() { Id = "cat_butter", Level = 2 }],
-            [new(TimeSpan.Zero, Play.Victory, "ch_2_hard")],
-            ["Cat cat_butter 2", "Listed Item item_catnip 5  Normal from Cat cat_butter"]),
+            a =>
+            {
+                Unlock(a, "ch_1_normal", "ch_2_normal", "ch_1_hard");
+                a.Cats = [new() { Id = "cat_butter", Level = 2 }];
+            },
+            [new(TimeSpan.Zero, Play.Enter, "ch_2_hard"), new(TimeSpan.Zero, Play.Victory, "ch_2_hard")],
+            ["Cat cat_butter 2", "Listed Item item_catnip 5  Normal from Cat cat_butter"], Sheets: StaminaOnlyHardChapters),
         ["a one-time offer stays bought"] = new(
             a => a.ShopPurchases = [new() { ProductId = "pr_starter", PurchaseCount = 1, LastPurchasedAt = T.AddDays(-30) }],
             [new(TimeSpan.Zero, Play.CanPurchase, "pr_starter")],
@@ -106,6 +125,7 @@ public sealed class SharedRuleTests : IDisposable
     public void Client_offline_and_server_leave_the_same_account(string name)
     {
         var c = Cases[name];
+        c.Sheets?.Invoke(net.Sheets);
 
         var client = PlayOnClient(c);
         var onServer = PlayOnServer(c);
@@ -117,22 +137,12 @@ public sealed class SharedRuleTests : IDisposable
             Assert.DoesNotContain(client, line => line.StartsWith(start, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_mission_target_with_an_empty_specifier_counts_only_events_that_name_the_empty_text()
+    // Team level 4 with these chapters cleared a week ago: the hard chapters may be entered.
+    private static void Unlock(UserDto account, params string[] chapterIds)
     {
-        // Both the client and the server read the sheets given here: one achievement asks for the empty text.
-        net.Sheets.Achievements["ach_combo"].Specifier = "";
-        var c = new Case(
-            a => a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_combo" }],
-            [new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
-            ["Achievement ach_kill 14"],
-            ["Achievement ach_combo"]);
-
-        var client = PlayOnClient(c);
-
-        Assert.Equal(PlayOnServer(c), client);
-        Assert.Contains("Achievement ach_kill 14", client);
-        Assert.DoesNotContain(client, line => line.StartsWith("Achievement ach_combo", StringComparison.Ordinal));
+        account.TeamExp = 450;
+        foreach (var id in chapterIds)
+            account.Chapters!.Add(new() { Id = id, ClearedAt = T.AddDays(-7) });
     }
 
     private static UserDto Account(Case c)
@@ -220,14 +230,16 @@ public sealed class SharedRuleTests : IDisposable
         return [.. verdicts, .. Describe(server.State(player))];
     }
 
+    // A whole run for a victory; for a defeat, one room cleared and no boss met.
     private AdventureResultDto Result(Step step, DateTime now)
     {
-        var rooms = net.Sheets.Stages.GetRooms(net.Sheets.Chapters[step.Id].Stage.Id).Count;
+        var victory = step.Kind == Play.Victory;
         return new AdventureResultDto
         {
-            ChapterId = step.Id, ClearedAt = step.Kind == Play.Victory ? now : null, ClearedRoomCount = step.Kind == Play.Victory ? rooms : 1,
-            ParticipatedCatIds = [], SuperPassSeasonId = "sp_season_1", KilledEnemyCount = 14, KilledBossCount = 1, TotalCombo = 25, MaxCombo = 8,
-            UseSpecialCount = 2,
+            ChapterId = step.Id, ClearedAt = victory ? now : null,
+            ClearedRoomCount = victory ? net.Sheets.Stages.GetRooms(net.Sheets.Chapters[step.Id].Stage.Id).Count : 1,
+            ParticipatedCatIds = [], SuperPassSeasonId = "sp_season_1", KilledEnemyCount = victory ? 14 : 3, KilledBossCount = victory ? 1 : 0,
+            TotalCombo = victory ? 25 : 5, MaxCombo = victory ? 8 : 3, UseSpecialCount = victory ? 2 : 0,
         };
     }
 
