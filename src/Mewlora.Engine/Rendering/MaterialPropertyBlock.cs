@@ -12,73 +12,31 @@ public sealed class MaterialPropertyBlock
 
     public bool IsEmpty => colors.Count == 0 && floats.Count == 0;
 
-    public void SetColor(string name, Rgba value) => SetColor(ShaderProperty.Id(name), value);
+    public void SetColor(string name, Rgba value) => Set(colors, ShaderProperty.Id(name), value);
 
-    public void SetColor(int id, Rgba value)
-    {
-        for (var i = 0; i < colors.Count; i++)
-        {
-            if (colors[i].Id != id) continue;
-            colors[i] = (id, value);
-            return;
-        }
+    public void SetColor(int id, Rgba value) => Set(colors, id, value);
 
-        colors.Add((id, value));
-    }
+    public void SetFloat(string name, float value) => Set(floats, ShaderProperty.Id(name), value);
 
-    public void SetFloat(string name, float value) => SetFloat(ShaderProperty.Id(name), value);
+    public void SetFloat(int id, float value) => Set(floats, id, value);
 
-    public void SetFloat(int id, float value)
-    {
-        for (var i = 0; i < floats.Count; i++)
-        {
-            if (floats[i].Id != id) continue;
-            floats[i] = (id, value);
-            return;
-        }
+    public bool HasColor(int id) => TryGet(colors, id, out _);
 
-        floats.Add((id, value));
-    }
-
-    public bool HasColor(int id) => TryGetColor(id, out _);
-
-    public bool HasFloat(int id) => TryGetFloat(id, out _);
+    public bool HasFloat(int id) => TryGet(floats, id, out _);
 
     /// <summary>The colour of that name, or white when the block has none.</summary>
     public Rgba GetColor(string name) => GetColor(ShaderProperty.Id(name));
 
-    public Rgba GetColor(int id) => TryGetColor(id, out var value) ? value : Rgba.White;
+    public Rgba GetColor(int id) => TryGet(colors, id, out var value) ? value : Rgba.White;
 
     /// <summary>The float of that name, or 0 when the block has none.</summary>
     public float GetFloat(string name) => GetFloat(ShaderProperty.Id(name));
 
-    public float GetFloat(int id) => TryGetFloat(id, out var value) ? value : 0f;
+    public float GetFloat(int id) => TryGet(floats, id, out var value) ? value : 0f;
 
-    public bool TryGetColor(int id, out Rgba value)
-    {
-        for (var i = 0; i < colors.Count; i++)
-        {
-            if (colors[i].Id != id) continue;
-            value = colors[i].Value;
-            return true;
-        }
+    public bool TryGetColor(int id, out Rgba value) => TryGet(colors, id, out value);
 
-        value = Rgba.White;
-        return false;
-    }
-
-    public bool TryGetFloat(int id, out float value)
-    {
-        for (var i = 0; i < floats.Count; i++)
-        {
-            if (floats[i].Id != id) continue;
-            value = floats[i].Value;
-            return true;
-        }
-
-        value = 0f;
-        return false;
-    }
+    public bool TryGetFloat(int id, out float value) => TryGet(floats, id, out value);
 
     public void Clear()
     {
@@ -93,5 +51,30 @@ public sealed class MaterialPropertyBlock
         target.Clear();
         target.colors.AddRange(colors);
         target.floats.AddRange(floats);
+    }
+
+    private static void Set<T>(List<(int Id, T Value)> values, int id, T value)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (values[i].Id != id) continue;
+            values[i] = (id, value);
+            return;
+        }
+
+        values.Add((id, value));
+    }
+
+    private static bool TryGet<T>(List<(int Id, T Value)> values, int id, out T value)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (values[i].Id != id) continue;
+            value = values[i].Value;
+            return true;
+        }
+
+        value = default!;
+        return false;
     }
 }

@@ -157,6 +157,28 @@ public sealed class WorldRendererTests
         Assert.Equal((SpriteFacing.Camera, new Rgba(255, 255, 255, 128), 2), (sign.Facing, sign.Color, sign.SortingOrder));
     }
 
+    [Fact]
+    public void A_frame_of_meshes_sprites_shadows_and_particles_allocates_nothing_once_warm()
+    {
+        AddCamera();
+        for (var i = 0; i < 20; i++)
+        {
+            Mesh("Rock" + i, PrimitiveType.Box, new Vector3(i % 5, 0.5f, i / 5), new Rgba(120, 110, 100, (byte)(i % 2 == 0 ? 255 : 120)));
+            Sprite("Cat" + i, new Vector3(i % 5, 0, -i / 5), i % 3).CastShadows = true;
+        }
+
+        var sparks = host.Loop.Scenes.Persistent.CreateObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Emit(50);
+        var counting = new CountingPainter();
+        renderer.Draw(host.Loop, counting);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) renderer.Draw(host.Loop, counting);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11 * (20 + 20 + 20 + 20 + 50), counting.Calls);
+    }
+
     private void AddCamera()
     {
         var camera = host.Loop.Scenes.Persistent.CreateObject("Camera");
@@ -191,5 +213,24 @@ public sealed class WorldRendererTests
         sprite.Sprite = new Sprite(name, EngineTextures.Noise, new RectangleF(0, 0, 64, 64), new Vector2(0.5f, 0f));
         sprite.SortingOrder = order;
         return sprite;
+    }
+
+    private sealed class CountingPainter : Painter3D
+    {
+        public int Calls { get; private set; }
+
+        public override Vector2 ScreenSize => Screen;
+
+        public override void Begin(in WorldView view) { }
+
+        public override void DrawMesh(Renderer source, Mesh mesh, int subMesh, in Matrix4x4 localToWorld, Material material, Rgba color, float level) => Calls++;
+
+        public override void DrawMeshShadow(Renderer source, Mesh mesh, int subMesh, in Matrix4x4 flattened, float alpha) => Calls++;
+
+        public override void DrawShadow(Renderer source, Vector3 centre, Vector2 size, float alpha) => Calls++;
+
+        public override void DrawQuad(Renderer source, in SpriteQuad quad) => Calls++;
+
+        public override void End() { }
     }
 }
