@@ -8,8 +8,8 @@ namespace Mewlora.DevServer.Storage;
 /// The players' database: one SQLite file in the data folder, made with its schema on first start and
 /// readable by its owner only. Reads run on connections of their own, outside the writer, and see the
 /// last committed state (the database keeps a write-ahead log, so readers never wait for the writer).
-/// Every change runs through <see cref="WriteAsync{T}"/>: one writer at a time on one connection, inside
-/// one transaction that commits only when the work returns, so a failed operation changes nothing.
+/// Every change runs through <see cref="WriteAsync{T}"/>: one writer at a time on one connection; a write
+/// that fails changes nothing, and a write's result is given only once it is committed.
 /// </summary>
 public sealed class PlayerStore : IStoreReads, IDisposable
 {
@@ -19,12 +19,15 @@ public sealed class PlayerStore : IStoreReads, IDisposable
     public const int MaxSecretsPerAccount = 10;
 
     private const int SchemaVersion = 2;
-    private static readonly TimeSpan GateTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>The most writes committed together.</summary>
+    private const int MaxBatch = 64;
 
     private readonly string connectionString;
-    private readonly SemaphoreSlim gate = new(1, 1);
     private readonly StoreConnection writer;
     private readonly ConcurrentBag<StoreConnection> readers = [];
+    private readonly ConcurrentQueue<Write> pending = new();
+    private int writing;
 
     public PlayerStore(string dataFolder)
     {
@@ -46,32 +49,18 @@ public sealed class PlayerStore : IStoreReads, IDisposable
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> in a transaction of its own, after every earlier writer has finished.
-    /// The transaction commits when the work returns and rolls back when it throws. The work should do its
-    /// reading, parsing and hashing before: the next writer waits for exactly this long.
+    /// Runs <paramref name="work"/> on the writer, after every earlier write, and gives its result once it is
+    /// committed; when it throws, nothing it wrote is kept and the task fails with its exception. The work
+    /// should do its reading, parsing and hashing before: the next writer waits for exactly this long.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<StoreTransaction, T> work)
+    public Task<T> WriteAsync<T>(Func<StoreTransaction, T> work)
     {
-        if (!await gate.WaitAsync(GateTimeout))
-            throw new TimeoutException("the player database stayed busy for too long");
-        try
-        {
-            var transaction = writer.Begin();
-            try
-            {
-                T result = work(new StoreTransaction(writer));
-                transaction.Commit();
-                return result;
-            }
-            finally
-            {
-                writer.End();
-            }
-        }
-        finally
-        {
-            gate.Release();
-        }
+        var write = new Write(tx => work(tx));
+        pending.Enqueue(write);
+        // The caller that finds the writer free commits the batch on its own thread: no hand-over to wait for.
+        if (Interlocked.CompareExchange(ref writing, 1, 0) == 0)
+            WriteBatch();
+        return Completed<T>(write.Done.Task);
     }
 
     /// <summary>Number of players; for tests and the load check.</summary>
@@ -93,13 +82,13 @@ public sealed class PlayerStore : IStoreReads, IDisposable
 
     public long CountPlayers() => Read(0, static (c, _) => c.CountPlayers());
 
-    /// <summary>Closes every connection, so the database file can be moved or deleted.</summary>
+    /// <summary>Lets the writes asked for so far finish, then closes every connection, so the database file can be moved or deleted.</summary>
     public void Dispose()
     {
+        SpinWait.SpinUntil(() => Volatile.Read(ref writing) == 0 && pending.IsEmpty);
         writer.Dispose();
         while (readers.TryTake(out var reader))
             reader.Dispose();
-        gate.Dispose();
     }
 
     /// <summary>Runs one read on a reader connection borrowed for it (one is opened when none is free).</summary>
@@ -115,6 +104,66 @@ public sealed class PlayerStore : IStoreReads, IDisposable
             readers.Add(connection);
         }
     }
+
+    /// <summary>
+    /// The writer, run by the caller that found it free: it takes the writes waiting, runs each in a savepoint of
+    /// one transaction (a write that throws rolls back to its savepoint alone) and commits them together, so that
+    /// a commit's cost is shared by every player who was waiting for it; then it hands each its result.
+    /// </summary>
+    private void WriteBatch()
+    {
+        var batch = new List<Write>(MaxBatch);
+        while (batch.Count < MaxBatch && pending.TryDequeue(out var next))
+            batch.Add(next);
+        try
+        {
+            var transaction = writer.Begin();
+            var tx = new StoreTransaction(writer);
+            foreach (var write in batch)
+            {
+                writer.Execute("SAVEPOINT one_write;");
+                try
+                {
+                    write.Result = write.Work(tx);
+                    writer.Execute("RELEASE one_write;");
+                }
+                catch (Exception error)
+                {
+                    writer.Execute("ROLLBACK TO one_write; RELEASE one_write;");
+                    write.Error = error;
+                }
+            }
+            transaction.Commit();
+            foreach (var write in batch)
+            {
+                if (write.Error is { } error)
+                    write.Done.SetException(error);
+                else
+                    write.Done.SetResult(write.Result);
+            }
+        }
+        catch (Exception error)
+        {
+            // The commit itself failed: none of the batch is kept.
+            foreach (var write in batch)
+                write.Done.TrySetException(error);
+        }
+        finally
+        {
+            writer.End();
+        }
+        // Writes that came meanwhile go on in the pool, so that this caller waits for its own batch only.
+        if (!pending.IsEmpty)
+            ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteBatch(), this, preferLocal: false);
+        else
+        {
+            Volatile.Write(ref writing, 0);
+            if (!pending.IsEmpty && Interlocked.CompareExchange(ref writing, 1, 0) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteBatch(), this, preferLocal: false);
+        }
+    }
+
+    private static async Task<T> Completed<T>(Task<object?> done) => (T)(await done)!;
 
     private void CreateSchema()
     {
@@ -155,5 +204,17 @@ public sealed class PlayerStore : IStoreReads, IDisposable
             );
             PRAGMA user_version = 2;
             """);
+    }
+
+    /// <summary>One write waiting for the writer, and its outcome.</summary>
+    private sealed class Write(Func<StoreTransaction, object?> work)
+    {
+        public Func<StoreTransaction, object?> Work { get; } = work;
+
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public object? Result { get; set; }
+
+        public Exception? Error { get; set; }
     }
 }

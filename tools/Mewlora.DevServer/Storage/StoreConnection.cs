@@ -34,13 +34,7 @@ internal sealed class StoreConnection : IStoreReads, IDisposable
         Transaction = null;
     }
 
-    public void Execute(string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = Transaction;
-        command.ExecuteNonQuery();
-    }
+    public void Execute(string sql) => Command(sql).ExecuteNonQuery();
 
     public long ReadVersion()
     {
