@@ -19,19 +19,24 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private static bool reportedMissing;
 
-    /// <summary>Opens the device; null when the machine has none, which the log says once per process.</summary>
+    /// <summary>
+    /// Opens the device; null when the machine has none, which the log says once per process, as information: a
+    /// machine without a sound card is no fault. The native libraries' own complaints while they look for a device
+    /// (the audio library's warning, the sound system's lines on standard error) are kept off the console.
+    /// </summary>
     public static RaylibAudioBackend? TryOpen()
     {
         try
         {
-            Raylib.InitAudioDevice();
+            using (QuietNativeAudioLog.Begin())
+                Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioBackend();
-            ReportMissing("Audio: no audio device on this machine; the game stays silent");
+            ReportMissing("Audio: there is no audio device on this machine; the game plays without sound");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            ReportMissing("Audio: the audio library could not be loaded (" + e.Message + "); the game stays silent");
+            ReportMissing("Audio: the audio library could not be loaded (" + e.Message + "); the game plays without sound");
         }
         return null;
     }
@@ -41,7 +46,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (reportedMissing)
             return;
         reportedMissing = true;
-        EngineLog.Warning(message);
+        EngineLog.Info(message);
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)

@@ -78,6 +78,12 @@ public sealed class CloudServicesLogic : IInitializable, IPushTokenSource, IDisp
     {
         if (disposed)
             return;
+        if (status == CloudDependencyStatus.UnavailableOnThisDevice)
+        {
+            // Expected on the desktop, not a fault: said once, plainly.
+            logger.Log("The cloud services are not on this device: no push messages and no cloud analytics");
+            return;
+        }
         if (status != CloudDependencyStatus.Available)
         {
             logger.ErrorFormat("Could not resolve all cloud services dependencies: {0}", status);

@@ -131,12 +131,13 @@ public sealed class AnalyticsBackendTests : IDisposable
         Assert.Equal(0, fired);
         Assert.Empty(recorder.Events);
         Assert.Empty(cloudServices.Calls);
-        Assert.Single(log.Containing("MissingDependencies"));
+        Assert.Equal(Engine.Diagnostics.EngineLogLevel.Error, Assert.Single(log.Containing("MissingDependencies")).Level);
     }
 
     [Fact]
-    public void The_desktop_services_answer_honestly_that_they_are_not_there()
+    public void The_desktop_services_answer_honestly_that_they_are_not_there_in_one_plain_line()
     {
+        using var log = new LogCapture();
         using var desktop = new ClientFixture();
         var c = desktop.Build();
         var cloud = c.Resolve<CloudServicesLogic>();
@@ -146,5 +147,8 @@ public sealed class AnalyticsBackendTests : IDisposable
         Assert.Null(cloud.PushToken.CurrentValue);
         Assert.IsType<DesktopCloudServices>(c.Resolve<ICloudServices>());
         Assert.False(c.Resolve<IEngineAnalyticsService>().Enabled);
+        // Not a fault on the desktop: an information line, no error (each live container relays it once).
+        Assert.NotEmpty(log.Containing("cloud services are not on this device"));
+        Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.EngineLogLevel.Error);
     }
 }
