@@ -30,10 +30,31 @@ public sealed class StartupWindowTests : IAsyncLifetime
         Directory.Delete(root, recursive: true);
     }
 
+    private static void Back(WindowHost window)
+    {
+        window.Loop.Input.Inject(Engine.Input.InputEvent.KeyDown(Engine.Input.Key.Escape));
+        window.RunFrame();
+        window.Loop.Input.Inject(Engine.Input.InputEvent.KeyUp(Engine.Input.Key.Escape));
+        window.RunFrame();
+    }
+
+    /// <summary>Pixels of the band of a screen-anchored label's line that differ between two frames.</summary>
+    private static int Difference(Engine.Rendering.FrameImage a, Engine.Rendering.FrameImage b, Engine.UI.Label label)
+    {
+        var centreY = (int)(label.Anchor.Y * a.Height + label.Offset.Y);
+        var count = 0;
+        for (var y = Math.Max(0, centreY - (int)label.FontSize); y < Math.Min(a.Height, centreY + (int)label.FontSize); y++)
+            for (var x = 0; x < a.Width; x++)
+                if (a.PixelAt(x, y) != b.PixelAt(x, y)) count++;
+        return count;
+    }
+
     [Fact]
     public void The_window_opens_on_the_start_up_screen_and_a_guest_reaches_the_town_against_the_development_server()
     {
         Directory.CreateDirectory(DataFolder);
+        var log = new List<Engine.Diagnostics.EngineLogEntry>();
+        using var logged = R3.ObservableSubscribeExtensions.Subscribe(Engine.Diagnostics.EngineLog.Entries, e => { lock (log) log.Add(e); });
         // Without a display this throws and the test fails: a window test never skips.
         using (var window = new WindowHost("Mewlora"))
         {
@@ -82,12 +103,47 @@ public sealed class StartupWindowTests : IAsyncLifetime
             Screenshots.Save(window.RunFrameAndCapture(), "startup-account-question");
 
             // A guest sign-up by clicks and typing, then the login behind the loading screen, then the town.
-            WindowDriver.SignUpAsGuest(window, game, "Mimi");
+            WindowDriver.Click(window, accountType.Get()!.BTN_Guest!);
+            var warning = game.Container.Resolve<Client.UI.YesNoPopup.Loader>();
+            WindowDriver.RunUntil(window, () => warning.Get() is { IsShowing.Value: true } && warning.Get()!.IsStarted, "the guest warning");
+            Assert.Equal(("Continue as guest", "Go back"), (warning.Get()!.TXT_Yes!.Text, warning.Get()!.TXT_No!.Text));
+            Screenshots.Save(window.RunFrameAndCapture(), "startup-guest-warning");
+            // The back key closes the warning only: the account choice stays open.
+            Back(window);
+            WindowDriver.RunUntil(window, () => !warning.IsShowing, "the warning closed by the back key");
+            Assert.True(accountType.IsShowing, "the back key closed more than the top popup");
+            WindowDriver.Click(window, accountType.Get()!.BTN_Guest!);
+            WindowDriver.RunUntil(window, () => warning.Get() is { IsShowing.Value: true } && warning.Get()!.IsStarted, "the guest warning again");
+            WindowDriver.Click(window, warning.Get()!.BTN_Yes!);
+            var namePopup = game.Container.Resolve<PlayerNamePopup.Loader>();
+            WindowDriver.RunUntil(window, () => namePopup.Get() is { IsShowing.Value: true } && namePopup.Get()!.IsStarted, "the name question");
+            const string teamName = "고양이팀";
+            foreach (var c in teamName) window.Loop.Input.Inject(Engine.Input.InputEvent.Text(c));
+            for (var i = 0; i < 5; i++) window.RunFrame();
+            Screenshots.Save(window.RunFrameAndCapture(), "startup-korean-name");
+            WindowDriver.Click(window, namePopup.Get()!.BTN_Confirm!);
+            var terms = game.Container.Resolve<TosAgreementPopup.Loader>();
+            WindowDriver.RunUntil(window, () => terms.Get() is { IsShowing.Value: true } && terms.Get()!.IsStarted, "the terms");
+            WindowDriver.Click(window, terms.Get()!.BTN_Accept!);
             var transition = game.Container.Resolve<Transition>();
             WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
             for (var i = 0; i < 10; i++) window.RunFrame();
-            Screenshots.Save(window.RunFrameAndCapture(), "startup-town");
-            Assert.Equal("Mimi", game.Container.Resolve<Client.State.ModelContainer>().User!.Name.Value);
+            var town = window.RunFrameAndCapture();
+            Screenshots.Save(town, "startup-town");
+            Assert.Equal(teamName, game.Container.Resolve<Client.State.ModelContainer>().User!.Name.Value);
+
+            // The team name is drawn in Hangul: with a font that has its glyphs, and unlike the fallback mark in its place.
+            var signedIn = window.Loop.Scenes.Active!.FindComponent<TownPlaceholderScreen>(includeInactive: true)!.TXT_SignedIn!;
+            Assert.Contains(teamName, signedIn.Text);
+            Assert.Empty(signedIn.DrawnFont!.MissingGlyphs(signedIn.Text));
+            var shown = signedIn.Text;
+            signedIn.Text = shown.Replace(teamName, new string('?', teamName.Length), StringComparison.Ordinal);
+            for (var i = 0; i < 3; i++) window.RunFrame();
+            Assert.True(Difference(town, window.RunFrameAndCapture(), signedIn) > 100, "the team name looks like the fallback mark");
+            signedIn.Text = shown;
+
+            // No error or warning line on the whole road, on a machine without a sound card either.
+            lock (log) Assert.DoesNotContain(log, e => e.Level is Engine.Diagnostics.EngineLogLevel.Error or Engine.Diagnostics.EngineLogLevel.Warning);
         }
     }
 }

@@ -39,9 +39,12 @@ public sealed class Label : Graphic
     /// <summary>Pixels added to the anchored position.</summary>
     public Vector2 Offset { get; set; }
 
-    /// <summary>The font drawn with; null draws the built-in font, which has no Hangul.</summary>
+    /// <summary>The label's own font; null draws with the UI's default font (<see cref="UISystem.DefaultFont"/>).</summary>
     [Newtonsoft.Json.JsonIgnore]
     public FontAsset? Font { get; set; }
+
+    /// <summary>The font the label draws with: its own, else the UI's default.</summary>
+    public FontAsset? DrawnFont => Font ?? (Object is { } owner ? owner.Loop.UI.DefaultFont : null);
 
     /// <summary>Asset address of the label's font, as authored in templates (loaded by whoever shows the label).</summary>
     public string? FontAddress { get; set; }
@@ -73,24 +76,25 @@ public sealed class Label : Graphic
             return;
         }
 
-        var size = painter.MeasureText(Text, FontSize, Font, CharacterSpacing);
+        var size = painter.MeasureText(Text, FontSize, DrawnFont, CharacterSpacing);
         var centre = (Anchor * painter.ScreenSize) + Offset;
         var shown = Visible(Text, MaxVisibleCharacters);
-        if (shown.Length > 0) painter.DrawText(shown, centre - (size / 2f), FontSize, DrawColor, Font, CharacterSpacing);
+        if (shown.Length > 0) painter.DrawText(shown, centre - (size / 2f), FontSize, DrawColor, DrawnFont, CharacterSpacing);
     }
 
     /// <summary>The labels's lines as drawn inside its rectangle at <paramref name="pixelSize"/> within <paramref name="width"/> pixels.</summary>
     internal IReadOnlyList<string> Lines(Painter2D painter, float pixelSize, float width)
     {
-        if (wrappedText == Text && wrappedWidth == width && wrappedSize == pixelSize && ReferenceEquals(wrappedFont, Font)) return lines;
+        var font = DrawnFont;
+        if (wrappedText == Text && wrappedWidth == width && wrappedSize == pixelSize && ReferenceEquals(wrappedFont, font)) return lines;
         wrappedText = Text;
         wrappedWidth = width;
         wrappedSize = pixelSize;
-        wrappedFont = Font;
+        wrappedFont = font;
         lines.Clear();
         foreach (var paragraph in Text.Split('\n'))
         {
-            if (!WordWrap || painter.MeasureText(paragraph, pixelSize, Font, CharacterSpacing).X <= width)
+            if (!WordWrap || painter.MeasureText(paragraph, pixelSize, font, CharacterSpacing).X <= width)
             {
                 lines.Add(paragraph);
                 continue;
@@ -100,7 +104,7 @@ public sealed class Label : Graphic
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && painter.MeasureText(candidate, pixelSize, Font, CharacterSpacing).X > width)
+                if (line.Length > 0 && painter.MeasureText(candidate, pixelSize, font, CharacterSpacing).X > width)
                 {
                     lines.Add(line);
                     line = word;
@@ -139,6 +143,7 @@ public sealed class Label : Graphic
         var color = DrawColor;
         if (color.A == 0 || pixelSize <= 0) return;
         var text = Lines(painter, pixelSize, box.Width);
+        var font = DrawnFont;
         var lineHeight = pixelSize + (LineSpacing * scale);
         var total = (text.Count * lineHeight) - (LineSpacing * scale);
         var a = (int)Alignment;
@@ -146,10 +151,10 @@ public sealed class Label : Graphic
         var left = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
         for (var i = 0; i < text.Count && left > 0; i++)
         {
-            var width = painter.MeasureText(text[i], pixelSize, Font, CharacterSpacing).X;
+            var width = painter.MeasureText(text[i], pixelSize, font, CharacterSpacing).X;
             var x = box.X + ((box.Width - width) * ((a % 3) * 0.5f));
             // A line being revealed keeps its place: it is laid out whole and drawn in part.
-            painter.DrawText(Visible(text[i], left), new Vector2(x, y), pixelSize, color, Font, CharacterSpacing);
+            painter.DrawText(Visible(text[i], left), new Vector2(x, y), pixelSize, color, font, CharacterSpacing);
             left -= text[i].Length;
             y += lineHeight;
         }

@@ -31,6 +31,12 @@ public sealed class UISystem
 
     internal UISystem(FrameLoop loop) => this.loop = loop;
 
+    /// <summary>
+    /// The font of every label that names none. Null leaves such labels to the renderer's built-in font, which has
+    /// only Latin letters; a game with other scripts sets its own.
+    /// </summary>
+    public FontAsset? DefaultFont { get; set; }
+
     /// <summary>Each press of the back key (Escape).</summary>
     public Observable<Unit> BackPressed => backPressed;
 

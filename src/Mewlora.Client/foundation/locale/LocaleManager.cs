@@ -10,7 +10,9 @@ namespace Mewlora.Client;
 /// <summary>
 /// The current language, text lookups in the localisation sheet, text streams that follow language
 /// changes, localised time spans, and the per-language font set. One instance for the whole run,
-/// created at start by the composition root; <see cref="Init"/> loads the font set. Main thread.
+/// created at start by the composition root; <see cref="Init"/> loads the font set. Every label that names no font
+/// of its own draws with the current language's font of the set (its built-in copy until the set has loaded), so no
+/// text falls back to the renderer's font, which has no Hangul. Main thread.
 /// </summary>
 public sealed class LocaleManager : Component
 {
@@ -23,6 +25,11 @@ public sealed class LocaleManager : Component
 
     private LocaleMaterial? _localeMaterial;
     private IDisposable? _fontSetLoad;
+    private IDisposable? _defaultFontFollow;
+    private Dictionary<LocaleCode, FontAsset>? _builtInFonts;
+
+    /// <summary>Completes once the built-in copies of the fonts are the labels' font (also when they could not be read: logged).</summary>
+    public Task BuiltInFontsReady { get; private set; } = Task.CompletedTask;
 
     public LocaleCode CurrentLocale => _setting.Language.Value;
 
@@ -131,6 +138,8 @@ public sealed class LocaleManager : Component
             {
                 _localeMaterial = material;
                 RequireGlyphs(material);
+                UseLanguageFont(CurrentLocale);
+                ReleaseBuiltInFonts();
             },
             result =>
             {
@@ -156,5 +165,76 @@ public sealed class LocaleManager : Component
         }
     }
 
-    protected override void OnDestroy() => _fontSetLoad?.Dispose();
+    protected override void OnCreate()
+    {
+        BuiltInFontsReady = UseBuiltInFonts();
+        _defaultFontFollow = ChangeLocale.Subscribe(this, static (language, manager) => manager.UseLanguageFont(language));
+    }
+
+    protected override void OnDestroy()
+    {
+        _fontSetLoad?.Dispose();
+        _defaultFontFollow?.Dispose();
+        ReleaseBuiltInFonts();
+    }
+
+    // The fonts are read on a worker and taken into use on the main thread, whichever thread built the container;
+    // the returned task completes there too.
+    private Task UseBuiltInFonts()
+    {
+        var taken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = ReadBuiltInFonts(taken);
+        return taken.Task;
+    }
+
+    private async Task ReadBuiltInFonts(TaskCompletionSource taken)
+    {
+        Dictionary<LocaleCode, FontAsset>? fonts = null;
+        string? failure = null;
+        try
+        {
+            fonts = await BuiltInFontSet.LoadAsync(AssetManager.BuiltInFolder).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            failure = e.Message;
+        }
+        Loop.Context.Post(_ =>
+        {
+            if (fonts is not null)
+                TakeBuiltInFonts(fonts);
+            else
+                Engine.Diagnostics.EngineLog.Warning("The built-in fonts could not be read; texts wait for the font set: " + failure);
+            taken.SetResult();
+        }, null);
+    }
+
+    private void TakeBuiltInFonts(Dictionary<LocaleCode, FontAsset> fonts)
+    {
+        _builtInFonts = fonts;
+        if (IsDestroyed || _localeMaterial is not null)
+            ReleaseBuiltInFonts();
+        else
+            UseLanguageFont(CurrentLocale);
+    }
+
+    // The font of labels that name none: the language's font of the loaded set, else its built-in copy.
+    private void UseLanguageFont(LocaleCode language)
+    {
+        var font = GetLabelFont(language)?.Font ?? _builtInFonts?.GetValueOrDefault(language);
+        if (font is not null)
+            Loop.UI.DefaultFont = font;
+    }
+
+    private void ReleaseBuiltInFonts()
+    {
+        if (_builtInFonts is null)
+            return;
+        foreach (var font in _builtInFonts.Values.Distinct())
+        {
+            if (!ReferenceEquals(Loop.UI.DefaultFont, font))
+                font.Dispose();
+        }
+        _builtInFonts = null;
+    }
 }

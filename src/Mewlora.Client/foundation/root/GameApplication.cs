@@ -31,7 +31,7 @@ public sealed class GameApplication : IDisposable
         SynchronizationContext.SetSynchronizationContext(loop.Context);
         try
         {
-            return new GameApplication(loop, container, LoadFirstScene(loop));
+            return new GameApplication(loop, container, LoadFirstScene(loop, container.Resolve<LocaleManager>()));
         }
         finally
         {
@@ -45,10 +45,12 @@ public sealed class GameApplication : IDisposable
         Container.Dispose();
     }
 
-    private static async Task LoadFirstScene(FrameLoop loop)
+    private static async Task LoadFirstScene(FrameLoop loop, LocaleManager locale)
     {
         try
         {
+            // The first screen appears with the language's font, never with the renderer's built-in one.
+            await locale.BuiltInFontsReady;
             await loop.Scenes.LoadAsync(Config.Scene.PreLoading);
         }
         catch (Exception e)

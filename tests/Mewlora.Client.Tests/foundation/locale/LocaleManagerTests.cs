@@ -168,6 +168,25 @@ public sealed class LocaleManagerTests : IDisposable
         Assert.Equal(["Cat Adventure", "고양이 모험", "Cat Adventure"], shown);
     }
 
+    [Fact]
+    public void A_label_naming_no_font_draws_with_the_language_font_its_built_in_copy_first_then_the_loaded_set()
+    {
+        _assets.Host.RunUntil(() => _locale.BuiltInFontsReady.IsCompleted);
+        var label = _assets.Host.Loop.Scenes.Persistent.CreateObject("TXT_TeamName").AddComponent<Label>();
+        label.Text = "고양이 팀";
+        var painter = new Engine.Rendering.RecordingPainter2D(new System.Numerics.Vector2(540, 960));
+
+        label.Draw(painter);
+        Assert.Equal("NanumSquareRoundR", Assert.Single(painter.TextFonts));
+        Assert.True(label.DrawnFont!.MissingGlyphs(label.Text).Count == 0);
+
+        LoadSheets();
+        LoadFonts();
+        Assert.Same(_locale.GetLabelFont(LocaleCode.EN)!.Font, label.DrawnFont);
+        _locale.Change(LocaleCode.KO);
+        Assert.Same(_locale.GetLabelFont(LocaleCode.KO)!.Font, label.DrawnFont);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]
