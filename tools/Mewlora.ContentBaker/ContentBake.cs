@@ -7,8 +7,8 @@ namespace Mewlora.ContentBaker;
 
 /// <summary>
 /// Bakes content/sheets into what the game and the development server load:
-/// <c>Sheets/&lt;Name&gt;.tb</c> (the enciphered sheet files), <c>DS.zip</c> (the sheet archive, those files at
-/// its root), <c>DS.zip.etag</c> (the archive's entity tag, a hash of the plain sheet JSON in quotes) and
+/// <c>Sheets/&lt;Name&gt;.tb</c> (the enciphered sheet files) with their SHA-256 manifest (<see cref="SheetManifest"/>),
+/// <c>DS.zip</c> (the sheet archive, those files at its root, the manifest among them), <c>DS.zip.etag</c> (the archive's entity tag, a hash of the plain sheet JSON in quotes) and
 /// <c>Assets/</c> (content/assets with its download catalogue). Any reference or specifier error, and any asset
 /// that the sheets name but content/assets lacks, fails the bake.
 /// </summary>
@@ -63,6 +63,7 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
         if (Directory.Exists(staging))
             Directory.Delete(staging, true);
         await sheets.Store(staging);
+        SheetManifest.Write(staging);
         if (Directory.Exists(SheetsFolder))
             Directory.Delete(SheetsFolder, true);
         Directory.Move(staging, SheetsFolder);
@@ -86,7 +87,8 @@ public sealed class ContentBake(string contentFolder, string outputFolder)
     /// <summary>True when the tag matches and every file deciphers (with the current key) to the sheet's JSON.</summary>
     private bool IsUpToDate(SheetContainer sheets, string etag)
     {
-        if (!File.Exists(EtagPath) || File.ReadAllText(EtagPath) != etag || !File.Exists(ArchivePath))
+        if (!File.Exists(EtagPath) || File.ReadAllText(EtagPath) != etag || !File.Exists(ArchivePath)
+            || !File.Exists(Path.Combine(SheetsFolder, SheetManifest.FileName)))
             return false;
         foreach (var sheet in sheets.GetSheets())
         {

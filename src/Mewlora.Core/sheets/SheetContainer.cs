@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -90,7 +91,16 @@ public sealed class SheetContainer(ILogger logger)
     {
         // An unpack cut short between its two folder moves leaves the sheets beside the folder; they come back first.
         await Task.Run(() => ArchiveUtility.RestoreInterruptedSwap(folder)).ConfigureAwait(true);
-        await Load(fileName => File.ReadAllTextAsync(Path.Combine(folder, fileName)), fileName => Path.Combine(folder, fileName)).ConfigureAwait(true);
+        // With a manifest beside them, every file is checked to be the one that was baked.
+        var manifest = Directory.Exists(folder) ? SheetManifest.Read(folder) : null;
+        await Load(async fileName =>
+        {
+            var path = Path.Combine(folder, fileName);
+            var bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(true);
+            if (manifest is not null)
+                SheetManifest.Check(manifest, fileName, bytes, path);
+            return Encoding.UTF8.GetString(bytes);
+        }, fileName => Path.Combine(folder, fileName)).ConfigureAwait(true);
     }
 
     /// <summary>As <see cref="Load(string)"/>, with the enciphered text of each file (by file name) from <paramref name="readFile"/>.</summary>

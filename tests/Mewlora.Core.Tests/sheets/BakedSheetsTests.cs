@@ -43,11 +43,13 @@ public class BakedSheetsTests
     }
 
     [Fact]
-    public void The_archive_holds_every_sheet_file_at_its_root_and_has_a_quoted_tag()
+    public void The_archive_holds_every_sheet_file_and_their_manifest_at_its_root_and_has_a_quoted_tag()
     {
         using var archive = ZipFile.OpenRead(Path.Combine(Baked, "DS.zip"));
 
-        Assert.Equal(SheetContainer.SheetNames.Select(n => n + ".tb").Order(), archive.Entries.Select(e => e.FullName).Order());
+        Assert.Equal(SheetContainer.SheetNames.Select(n => n + ".tb").Append(SheetManifest.FileName).Order(), archive.Entries.Select(e => e.FullName).Order());
+        var manifest = SheetManifest.Read(Path.Combine(Baked, "Sheets"))!;
+        Assert.Equal(SheetContainer.SheetNames.Select(n => n + ".tb").Order(), manifest.Keys.Order());
         Assert.Matches("^\"[0-9a-f]{64}\"$", File.ReadAllText(Path.Combine(Baked, "DS.zip.etag")));
     }
 }

@@ -79,4 +79,31 @@ public sealed class SheetContainerFileTests : IDisposable
             Assert.False(sheets.IsLoaded);
         }
     }
+
+    [Fact]
+    public async Task With_a_manifest_a_changed_or_unlisted_file_fails_the_load_naming_it_and_without_one_the_files_load()
+    {
+        var (original, _) = await SheetFixture.LoadContent();
+        await original.Store(_folder);
+        await new SheetContainer(new ListLogger()).Load(_folder);
+        SheetManifest.Write(_folder);
+        await new SheetContainer(new ListLogger()).Load(_folder);
+
+        var file = Path.Combine(_folder, "Rewards.tb");
+        var good = await File.ReadAllTextAsync(file);
+        // Still valid Base64 and still decipherable in most places: only the manifest tells.
+        await File.WriteAllTextAsync(file, good[..40] + (good[40] == 'A' ? 'B' : 'A') + good[41..]);
+        var changed = await Assert.ThrowsAsync<InvalidDataException>(() => new SheetContainer(new ListLogger()).Load(_folder));
+        Assert.Contains(file, changed.Message);
+
+        await File.WriteAllTextAsync(file, good);
+        var manifest = Path.Combine(_folder, SheetManifest.FileName);
+        await File.WriteAllLinesAsync(manifest, (await File.ReadAllLinesAsync(manifest)).Where(line => !line.EndsWith("  Rewards.tb")));
+        Assert.Contains(file, (await Assert.ThrowsAsync<InvalidDataException>(() => new SheetContainer(new ListLogger()).Load(_folder))).Message);
+
+        File.Delete(manifest);
+        var loaded = new SheetContainer(new ListLogger());
+        await loaded.Load(_folder);
+        Assert.True(loaded.IsLoaded);
+    }
 }

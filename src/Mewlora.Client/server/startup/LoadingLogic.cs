@@ -124,13 +124,33 @@ public sealed class LoadingLogic
                 File.Delete(archive);
                 // The tag is written only once the new sheets have loaded: sheets that fail to load are
                 // fetched again next time instead of being taken as current.
-                await sheets.Load(sheetFolder);
+                await LoadStoredSheets(sheetFolder);
                 Directory.CreateDirectory(sheetFolder);
                 await File.WriteAllTextAsync(tagFile, newTag ?? "");
                 return;
             }
         }
-        await sheets.Load(sheetFolder);
+        await LoadStoredSheets(sheetFolder);
+    }
+
+    /// <summary>
+    /// Loads the sheets stored in <paramref name="sheetFolder"/>. Stored sheets that do not load (a file damaged or
+    /// changed since the download) lose their tag, so that the next check downloads the archive again; the step then
+    /// fails with <see cref="DamagedSheetsException"/>. No sheet folder at all (a first start without the server) is
+    /// not damage: that failure is passed on as it is.
+    /// </summary>
+    private async Task LoadStoredSheets(string sheetFolder)
+    {
+        try
+        {
+            await sheets.Load(sheetFolder);
+        }
+        catch (InvalidDataException e) when (Directory.Exists(sheetFolder))
+        {
+            File.Delete(Path.Combine(sheetFolder, TagFileName));
+            logger.Error($"The stored data sheets are damaged; their tag is dropped so that they are downloaded again: {e.Message}");
+            throw new DamagedSheetsException(e.Message, e);
+        }
     }
 
     /// <summary>The online spreadsheet cannot be reached from the desktop build: the stored sheets are loaded.</summary>

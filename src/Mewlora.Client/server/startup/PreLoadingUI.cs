@@ -21,6 +21,8 @@ namespace Mewlora.Client;
 public sealed class PreLoadingUI : Component
 {
     public const string NetworkErrorText = "Network Error!\n\nPlease Check\nInternet Connection";
+    public const string DamagedSheetsText = "Data Damaged!\n\nDownloading It Again";
+    public const string DamagedSheetsTextKorean = "데이터가 손상되었습니다!\n\n다시 내려받습니다";
     public const string CheckingText = "CHECKING FOR UPDATES...";
     public const string CheckingTextKorean = "업데이트 확인중...";
 
@@ -197,13 +199,19 @@ public sealed class PreLoadingUI : Component
         await Loop.Waits.GameSeconds(fadeTime);
     }
 
-    /// <summary>The sheet step; any failure becomes the network alert and false.</summary>
+    /// <summary>The sheet step; damaged stored sheets become the "downloading again" alert, any other failure the network alert; both give false.</summary>
     public async Task<bool> DownloadDatasheets()
     {
         try
         {
             await loadingLogic.DownloadDatasheets();
             return true;
+        }
+        catch (DamagedSheetsException e)
+        {
+            logger.Error($"Data sheets: {e.Message}");
+            await UI_AlertPopup.ShowAsync(localeManager.CurrentLocale == LocaleCode.KO ? DamagedSheetsTextKorean : DamagedSheetsText);
+            return false;
         }
         catch (Exception e)
         {

@@ -161,4 +161,36 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.False(client.Container!.Resolve<NetworkLogic>().HasAccount);
         Assert.True(screen.IsReady);
     }
+
+    [Fact]
+    public void A_damaged_stored_sheet_is_told_as_such_and_heals_at_the_next_check_with_the_server_up()
+    {
+        var (client, _) = Start();
+        var sheetFolder = client.Container!.Resolve<Config>().SheetLoadPath;
+        var dataFolder = client.DataFolder.Path;
+        client.Container!.Dispose();
+        // A byte of a stored sheet flips on the disk.
+        var damaged = Path.Combine(sheetFolder, "Rewards" + Mewlora.Core.SheetContainer.FileExtension);
+        var bytes = File.ReadAllBytes(damaged);
+        bytes[bytes.Length / 2] = (byte)(bytes[bytes.Length / 2] == 'A' ? 'B' : 'A');
+        File.WriteAllBytes(damaged, bytes);
+
+        var again = new ClientFixture(dataFolder: dataFolder);
+        clients.Add(again);
+        again.Build().Resolve<Config>().Asset.serverUrl = server.Address;
+        var host = again.Host;
+        using var log = new LogCapture();
+        var scene = host.RunUntilComplete(host.RunOnMain(() => host.Loop.Scenes.LoadAsync(Config.Scene.PreLoading)));
+        host.Step();
+        var screen = scene.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        host.RunUntil(() => screen.IsReady || screen.UI_AlertPopup.IsShowing, maxFrames: 50000);
+
+        Assert.Equal(PreLoadingUI.DamagedSheetsText, screen.UI_AlertPopup.TXT_Text!.Text);
+        Assert.Contains(log.Entries, e => e.Message.Contains(damaged));
+        Assert.False(File.Exists(Path.Combine(sheetFolder, LoadingLogic.TagFileName)));
+        screen.UI_AlertPopup.Close();
+        host.RunUntil(() => screen.IsReady || screen.UI_AlertPopup.IsShowing, maxFrames: 50000);
+        Assert.True(screen.IsReady, "the next check did not heal the sheets: " + screen.UI_AlertPopup.TXT_Text?.Text);
+        Assert.True(again.Container!.Resolve<Mewlora.Core.SheetContainer>().IsLoaded);
+    }
 }

@@ -49,7 +49,8 @@ public sealed class SheetStepTests : IDisposable
         Assert.True(sheets.IsLoaded);
         Assert.Equal("\"tag-1\"", File.ReadAllText(TagFile));
         Assert.False(File.Exists(fixture.DataFolder.Combine(LoadingLogic.ArchiveFileName)), "the archive is deleted after unpacking");
-        Assert.Equal(Directory.GetFiles(Path.Combine(Baked, "Sheets")).Length, Directory.GetFiles(sheetFolder, "*.tb").Length);
+        Assert.Equal(Directory.GetFiles(Path.Combine(Baked, "Sheets"), "*.tb").Length, Directory.GetFiles(sheetFolder, "*.tb").Length);
+        Assert.True(File.Exists(Path.Combine(sheetFolder, SheetManifest.FileName)), "the archive's manifest is kept with the sheets");
 
         RunStep();
         Assert.Equal(["HEAD", "GET", "HEAD"], server.Methods);
@@ -58,6 +59,24 @@ public sealed class SheetStepTests : IDisposable
         RunStep();
         Assert.Equal(["HEAD", "GET", "HEAD", "HEAD", "GET"], server.Methods);
         Assert.Equal("\"tag-2\"", File.ReadAllText(TagFile));
+    }
+
+    [Fact]
+    public void A_stored_sheet_that_no_longer_matches_the_manifest_drops_the_tag_and_is_fetched_again()
+    {
+        RunStep();
+        var file = Path.Combine(sheetFolder, "Costs" + SheetContainer.FileExtension);
+        var text = File.ReadAllText(file);
+        File.WriteAllText(file, text[..10] + (text[10] == 'A' ? 'B' : 'A') + text[11..]);
+
+        var error = Assert.IsType<DamagedSheetsException>(FailStep());
+        Assert.Contains(file, error.Message);
+        Assert.False(File.Exists(TagFile));
+
+        RunStep();
+        Assert.Equal(["HEAD", "GET", "HEAD", "HEAD", "GET"], server.Methods);
+        Assert.Equal("\"tag-1\"", File.ReadAllText(TagFile));
+        Assert.True(sheets.IsLoaded);
     }
 
     [Fact]
