@@ -11,14 +11,11 @@ namespace Mewlora.Client.Server;
 
 /// <summary>
 /// The API facade: one operation per server operation, all through the transport's queue. Its core keeps the user
-/// model in step with every reply's change set, shows the central failure alert and the blocking overlay, and keeps
-/// the stored account (user id and secret, in the secure key store, keyed by the server address).
+/// model in step with every reply's change set and shows the blocking overlay; the central failure alert is the
+/// <see cref="FailurePresenter"/>'s and the account is the <see cref="StoredAccount"/>.
 /// </summary>
 public partial class NetworkLogic : IInitializable, IDisposable
 {
-    public const string UserIdKeySuffix = "::UserID";
-    public const string UserSecretKeySuffix = "::UserSecret";
-
     private readonly NetworkStub stub;
     private readonly Config config;
     private readonly ModelContainer models;
@@ -28,10 +25,9 @@ public partial class NetworkLogic : IInitializable, IDisposable
     private readonly LocaleManager locale;
     private readonly AnalyticsLogic analytics;
     private readonly CrashReportMetadata crashReport;
-    private readonly SecureKeyStore keyStore;
+    private readonly StoredAccount account;
     private readonly NetworkProcessingUI overlay;
-    private readonly AlertPopup.Loader alert;
-    private readonly Transition transition;
+    private readonly FailurePresenter failures;
     private readonly Logger<NetworkLogic> logger = new();
     private readonly Subject<Unit> whenLoggedIn = new();
     private readonly CompositeDisposable subscriptions = new();
@@ -52,10 +48,9 @@ public partial class NetworkLogic : IInitializable, IDisposable
         this.locale = locale;
         this.analytics = analytics;
         this.crashReport = crashReport;
-        this.keyStore = keyStore;
+        account = new StoredAccount(config, keyStore);
         this.overlay = overlay;
-        this.alert = alert;
-        this.transition = transition;
+        failures = new FailurePresenter(locale, alert, transition);
     }
 
     /// <summary>Fires after every completed login (reply applied and saved, or the saved state kept when unreachable).</summary>
@@ -65,12 +60,12 @@ public partial class NetworkLogic : IInitializable, IDisposable
     public bool isOnline => stub.IsOnline;
 
     /// <summary>The stored user id; "" when none.</summary>
-    public string UserID => keyStore.GetString(config.ServerUrl + UserIdKeySuffix);
+    public string UserID => account.UserId;
 
     /// <summary>The stored account secret; "" when none. Sent only in the login request; never logged or shown.</summary>
-    public string UserSecret => keyStore.GetString(config.ServerUrl + UserSecretKeySuffix);
+    public string UserSecret => account.Secret;
 
-    public bool HasAccount => !string.IsNullOrEmpty(UserID);
+    public bool HasAccount => account.Exists;
 
     /// <summary>Connects the facade to the transport's streams, once, after every service is bound.</summary>
     public void Initialize()
@@ -92,12 +87,7 @@ public partial class NetworkLogic : IInitializable, IDisposable
     }
 
     /// <summary>Writes both account entries and commits the store at once.</summary>
-    public void SaveAccount(string? userId, string? userSecret)
-    {
-        keyStore.SetString(config.ServerUrl + UserIdKeySuffix, userId ?? "");
-        keyStore.SetString(config.ServerUrl + UserSecretKeySuffix, userSecret ?? "");
-        keyStore.Save();
-    }
+    public void SaveAccount(string? userId, string? userSecret) => account.Save(userId, userSecret);
 
     /// <summary>
     /// Applies one reply's change set to the signed-in user and saves. The queued offline results stay: only the
@@ -118,7 +108,7 @@ public partial class NetworkLogic : IInitializable, IDisposable
     }
 
     /// <summary>The central failure handler: shows the failure's text, then returns to the start-up scene when the kind asks for it.</summary>
-    public void HandleNetworkFailure(NetworkException failure) => _ = ShowFailure(failure);
+    public void HandleNetworkFailure(NetworkException failure) => _ = failures.Show(failure);
 
     public void HandleNetworkProcessing(bool isProcessing)
     {
@@ -130,22 +120,6 @@ public partial class NetworkLogic : IInitializable, IDisposable
 
     public void HandleNetworkSuccess()
     {
-    }
-
-    private async Task ShowFailure(NetworkException failure)
-    {
-        try
-        {
-            logger.Warning($"Server failure: {failure.Message} [{failure.Text}]");
-            // The alert's stream ends when the player closes it.
-            await alert.ShowAsync(locale.GetText(failure.Text)).WaitAsync();
-            if (failure.ReturnToStartScreen)
-                transition.ProcessLoadScene(Config.Scene.PreLoading);
-        }
-        catch (Exception e)
-        {
-            logger.Exception(e, "showing a server failure");
-        }
     }
 
     public void Dispose()
