@@ -17,11 +17,11 @@ public class FolderDependencyTests
         ("ui/PossessionStaticPanel.cs", "Possession", "the reward and cost widgets show the state's reward view model"),
         ("state/ResumeModel.cs", "AdventureModel", "the resume snapshot is taken from the run model"),
         ("state/UserModel.Offline.cs", "AdventureModel", "the resume snapshot is taken from the run model"),
-        ("server/startup/PreLoadingUI.cs", "AccountTypeSelectPopup", "the login opens the account screens' popups"),
-        ("server/startup/PreLoadingUI.cs", "MaintenancePopup", "the login opens the account screens' popups"),
-        ("server/startup/PreLoadingUI.cs", "PlayerNamePopup", "the login opens the account screens' popups"),
-        ("server/startup/PreLoadingUI.cs", "TosAgreementPopup", "the login opens the account screens' popups"),
-        ("server/startup/PreLoadingUI.cs", "VersionPopup", "the login opens the account screens' popups"),
+        ("server/startup/PreLoadingUI.cs", "MaintenancePopup", "the start-up screen opens the account screens' popups"),
+        ("server/startup/PreLoadingUI.cs", "VersionPopup", "the start-up screen opens the account screens' popups"),
+        ("server/startup/SignUpFlow.cs", "AccountTypeSelectPopup", "the sign-up opens the account screens' popups"),
+        ("server/startup/SignUpFlow.cs", "PlayerNamePopup", "the sign-up opens the account screens' popups"),
+        ("server/startup/SignUpFlow.cs", "TosAgreementPopup", "the sign-up opens the account screens' popups"),
     ];
 
     [Fact]

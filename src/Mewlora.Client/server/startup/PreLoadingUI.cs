@@ -39,13 +39,9 @@ public sealed class PreLoadingUI : Component
     [Inject] private readonly SheetContainer sheets = null!;
     [Inject] private readonly AudioManager audioManager = null!;
     [Inject] private readonly Logger<PreLoadingUI> logger = null!;
-    [Inject] private readonly NetworkLogic networkLogic = null!;
-    [Inject] private readonly AccountLinkLogic accountLinkLogic = null!;
     [Inject] private readonly AnalyticsLogic analytics = null!;
     [Inject] private readonly AssetManager assetManager = null!;
-    [Inject] private readonly AccountTypeSelectPopup.Loader accountTypeSelectPopup = null!;
-    [Inject] private readonly PlayerNamePopup.Loader playerNamePopup = null!;
-    [Inject] private readonly TosAgreementPopup.Loader tosAgreementPopup = null!;
+    [Inject] private readonly DiContainer container = null!;
     [Inject] private readonly MaintenancePopup.Loader maintenancePopup = null!;
     [Inject] private readonly VersionPopup.Loader versionPopup = null!;
     [Inject] private readonly TbPopupManager popupManager = null!;
@@ -56,6 +52,7 @@ public sealed class PreLoadingUI : Component
     private float fadeTo;
     private float fadeElapsed = float.PositiveInfinity;
     private IDisposable? playClicks;
+    private SignUpFlow? signUpFlow;
 
     public SceneObject? BTN_Play { get; private set; }
     public Label? TXT_DownloadText { get; private set; }
@@ -133,23 +130,16 @@ public sealed class PreLoadingUI : Component
     }
 
     /// <summary>
-    /// The Play flow: without a stored account the account choice and, when needed, the sign-up; then the
-    /// login behind the loading screen, which ends in the next scene. Any failure ends the flow (logged);
-    /// the screen stays ready.
+    /// The Play flow: without a stored account the account choice and, when needed, the sign-up
+    /// (<see cref="SignUpFlow"/>); then the login behind the loading screen, which ends in the next scene. Any
+    /// failure ends the flow (logged); the screen stays ready.
     /// </summary>
     public async Task HandlePlay()
     {
         try
         {
             analytics.GameStart();
-            if (!networkLogic.HasAccount)
-            {
-                if (await SelectAccountType() is not { } type) return;
-                var result = await accountLinkLogic.LoadAccount(type);
-                if (result == AccountLinkLogic.Result.Cancel) return;
-                if (result == AccountLinkLogic.Result.Failure) await SignUp(type);
-            }
-            if (networkLogic.HasAccount) await loadingLogic.Login();
+            if (await SignUpFlow.EnsureAccount()) await loadingLogic.Login();
         }
         catch (Exception e)
         {
@@ -157,36 +147,10 @@ public sealed class PreLoadingUI : Component
         }
     }
 
-    /// <summary>The sign-up: the sign-in token, the player's name, the terms, then "/auth/signup". Abandoning stores nothing.</summary>
-    public async Task SignUp(AuthType authType)
-    {
-        var token = await accountLinkLogic.GetAuthToken(authType);
-        var name = await AskPlayerName();
-        if (name.IsNullOrEmpty())
-        {
-            analytics.PlayerNameCancel();
-            return;
-        }
-        analytics.PlayerNameConfirm();
-        if (!await AskTosAgreement())
-        {
-            analytics.TosRefuse();
-            return;
-        }
-        analytics.TosAccept();
-        await networkLogic.Signup(authType, token, name);
-        analytics.SignUp();
-        if (authType != AuthType.Guest) analytics.SignUpWithSocialNetwork(authType.ToString());
-    }
+    /// <summary>The sign-up (<see cref="SignUpFlow.SignUp"/>); abandoning stores nothing.</summary>
+    public Task SignUp(AuthType authType) => SignUpFlow.SignUp(authType);
 
-    /// <summary>The account choice; none when the popup was closed (or is already showing for another press).</summary>
-    public Task<AuthType?> SelectAccountType() => accountTypeSelectPopup.ShowAsync(Unit.Default).LastOrDefaultAsync();
-
-    /// <summary>The player's name; none when the popup was closed.</summary>
-    public Task<string?> AskPlayerName() => playerNamePopup.ShowAsync(null).LastOrDefaultAsync();
-
-    /// <summary>The terms of service: accepted or not.</summary>
-    public Task<bool> AskTosAgreement() => tosAgreementPopup.ShowAsync("").LastOrDefaultAsync();
+    private SignUpFlow SignUpFlow => signUpFlow ??= container.Create<SignUpFlow>();
 
     /// <summary>Fades the logo in, holds it, fades it out; completes when it has faded out.</summary>
     public async Task ShowLogo()
