@@ -137,7 +137,7 @@ public sealed class AssetStore
         loaded.References = 1;
         _byKey[key] = loaded;
         loaded.Attach(handle, this);
-        OnWorkerThenMain(() => ReadFilesAsync(files), (read, error) =>
+        OnWorkerThenMain(() => Task.FromResult(ReadFiles(files)), (read, error) =>
         {
             object? asset = null;
             if (error is null)
@@ -201,11 +201,12 @@ public sealed class AssetStore
         return content.ResolveFile(sheet) is { } sheetFile ? [(address, file), (sheet, sheetFile)] : null;
     }
 
-    private static async Task<IReadOnlyList<AssetFile>> ReadFilesAsync(List<(string Address, string Path)> files)
+    // Runs on a worker (OnWorkerThenMain): small files read at once, with one hand-over to the main thread.
+    private static IReadOnlyList<AssetFile> ReadFiles(List<(string Address, string Path)> files)
     {
         var read = new List<AssetFile>(files.Count);
         foreach (var (address, path) in files)
-            read.Add(new AssetFile(address, await File.ReadAllBytesAsync(path).ConfigureAwait(false)));
+            read.Add(new AssetFile(address, File.ReadAllBytes(path)));
         return read;
     }
 
