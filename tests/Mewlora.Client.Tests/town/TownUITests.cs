@@ -64,17 +64,19 @@ public sealed class TownUITests : IAsyncLifetime
         fx.Net.Config.Asset.debugAllowed = allowed;
         var cheats = fx.Scene.Resolve<CheatPopup.Loader>();
 
-        void Tap()
+        // The panel's template loads on a worker: wait for the state the tap leads to, not for a number of frames.
+        void Tap(bool showing)
         {
             fx.Net.Host.Loop.Input.Inject(InputEvent.KeyDown(Key.Space));
             fx.Net.Host.StepFrames(1);
             fx.Net.Host.Loop.Input.Inject(InputEvent.KeyUp(Key.Space));
             fx.Net.Host.StepFrames(30);
+            fx.Net.StepUntil(() => cheats.IsShowing == showing);
         }
 
-        Tap();
+        Tap(showing: allowed);
         Assert.Equal(allowed, cheats.IsShowing);
-        Tap();
+        Tap(showing: false);
         Assert.False(cheats.IsShowing);
     }
 }
