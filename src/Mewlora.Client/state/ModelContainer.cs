@@ -1,7 +1,9 @@
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Microsoft.Extensions.Logging;
+using Mewlora.Networking;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Mewlora.Client.State;
 
@@ -45,21 +47,32 @@ public class ModelContainer
         User?.Dispose();
         User = Build();
 
-        if (!string.IsNullOrEmpty(userId) && !Load(userId))
+        var rescued = false;
+        if (!string.IsNullOrEmpty(userId) && !Load(userId, out var damagedText))
         {
-            // A damaged file may have filled part of the model: start again from defaults.
+            // A damaged file may have filled part of the model: start again from defaults, with what was played offline.
             User.Dispose();
             User = Build();
+            rescued = Rescue(userId, damagedText);
         }
         User.InitProperties();
+        if (rescued)
+        {
+            // The damaged file is set aside: what was rescued from it reaches a new file at once.
+            User.Id.Value ??= userId;
+            Save();
+        }
     }
 
     /// <summary>
     /// Fills <see cref="User"/> from the user's file, when it exists. Returns false when the file was
     /// damaged; it is then moved aside and the caller goes on from defaults.
     /// </summary>
-    public bool Load(string userId)
+    public bool Load(string userId) => Load(userId, out _);
+
+    private bool Load(string userId, out string? damagedText)
     {
+        damagedText = null;
         var path = UserFilePath(userId);
         if (path == null)
         {
@@ -68,7 +81,72 @@ public class ModelContainer
         }
 
         lock (_fileLock)
-            return StoreFile.Populate(path, User!, _logger);
+            return StoreFile.Populate(path, User!, _logger, out damagedText);
+    }
+
+    /// <summary>
+    /// What was played offline must not vanish with a damaged user file: the queued results and the resume snapshot
+    /// are read again from the file's text, each on its own, into the new model; whatever cannot be read is reported.
+    /// True when anything was rescued.
+    /// </summary>
+    private bool Rescue(string userId, string? damagedText)
+    {
+        JObject? json = null;
+        try
+        {
+            if (damagedText != null)
+                json = JObject.Parse(damagedText);
+        }
+        catch (JsonException)
+        {
+        }
+        if (json == null)
+        {
+            _logger.LogError("The user file of {UserId} could not be read at all: results played offline and a resume snapshot in it, if any, " +
+                "are lost; the damaged file is kept beside the new one", userId);
+            return false;
+        }
+
+        int kept = 0, lost = 0;
+        foreach (var item in json[nameof(UserModel.OfflineResults)] as JArray ?? [])
+        {
+            if (TryRead<AdventureResultDto>(item) is { } result)
+            {
+                User!.OfflineResults.Add(result);
+                kept++;
+            }
+            else
+                lost++;
+        }
+        var resumeToken = json[nameof(UserModel.ResumeData)];
+        var resume = resumeToken is JObject ? TryRead<ResumeModel>(resumeToken) : null;
+        var resumeLost = resumeToken is JObject && resume == null;
+        User!.ResumeData = resume;
+
+        if (lost > 0 || resumeLost)
+            _logger.LogError("From the damaged user file of {UserId}: {Kept} result(s) played offline kept, {Lost} lost; the resume snapshot {Resume}",
+                userId, kept, lost, resumeLost ? "lost" : resume != null ? "kept" : "absent");
+        else if (kept > 0 || resume != null)
+            _logger.LogWarning("From the damaged user file of {UserId}: {Kept} result(s) played offline and the resume snapshot ({Resume}) kept",
+                userId, kept, resume != null ? "kept" : "absent");
+        return kept > 0 || resume != null;
+    }
+
+    /// <summary>The record in <paramref name="token"/>, or none when any of its members does not read.</summary>
+    private T? TryRead<T>(JToken token) where T : class
+    {
+        var failed = false;
+        var settings = SerializationUtility.GetSettings(_logger);
+        settings.Error += (_, _) => failed = true;
+        try
+        {
+            var record = token.ToObject<T>(JsonSerializer.Create(settings));
+            return failed ? null : record;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException)
+        {
+            return null;
+        }
     }
 
     /// <summary>

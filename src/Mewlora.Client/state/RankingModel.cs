@@ -1,3 +1,4 @@
+using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Networking;
 using Microsoft.Extensions.Logging;
@@ -22,7 +23,12 @@ public class RankingModel : IInitializable
     /// <summary>The initialise hook, run once after binding: reads the cache file.</summary>
     public void Initialize() => Load();
 
-    public void Load() => StoreFile.Populate(FilePath, this, _logger);
+    /// <summary>Fills the cache from its file; a damaged file (set aside) leaves the cache empty.</summary>
+    public void Load()
+    {
+        if (!StoreFile.Populate(FilePath, this, _logger))
+            CatToRankers.Clear();
+    }
 
     public List<RankerDto>? GetCachedRankers(string catId) => CatToRankers.GetValueOrDefault(catId);
 

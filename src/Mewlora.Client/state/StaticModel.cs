@@ -1,3 +1,4 @@
+using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Microsoft.Extensions.Logging;
 using R3;
@@ -23,7 +24,12 @@ public class StaticModel
     [Inject]
     public void Init() => Load();
 
-    public void Load() => StoreFile.Populate(Path.Combine(_config.UserDataSavePath, FileName), this, _logger);
+    /// <summary>Fills the store from its file; a damaged file (set aside) leaves no maintenance window.</summary>
+    public void Load()
+    {
+        if (!StoreFile.Populate(Path.Combine(_config.UserDataSavePath, FileName), this, _logger))
+            Maintenance.Value = null;
+    }
 
     public void Save() => StoreFile.Save(Path.Combine(_config.UserDataSavePath, FileName), this, _logger);
 }

@@ -211,6 +211,73 @@ public sealed class ModelContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_user_file_with_a_member_that_does_not_read_is_set_aside_whole_and_keeps_what_was_played_offline()
+    {
+        Models.Init("player-7");
+        FillEveryKind(Models.User!);
+        Models.User!.Id.Value = "player-7";
+        Models.Save();
+        _fixture.WaitForSaves();
+        var path = Path.Combine(_fixture.SaveFolder, "player-7.tb");
+        var json = EncryptionUtility.Decrypt(File.ReadAllBytes(path));
+        SerializationUtility.WriteToFile(path, json.Replace("\"Name\":{\"Value\":\"Mimi\"}", "\"Name\":{\"Value\":{\"broken\":1}}"));
+        var damagedBytes = File.ReadAllBytes(path);
+        using var log = new LogCapture();
+
+        Models.Init("player-7");
+
+        var user = Models.User!;
+        // Nothing of the part that did read is taken: no half-loaded account is saved over the original.
+        Assert.Equal((0, 0.0), (user.TeamExp.Value, user.SoftCurrency.Value));
+        Assert.Empty(user.Cats);
+        // What was played offline is kept, and reaches a new file at once.
+        Assert.Equal("Ch_1", Assert.Single(user.OfflineResults).ChapterId);
+        Assert.Equal("Ch_1", user.ResumeData?.ChapterId);
+        var aside = Assert.Single(Directory.GetFiles(_fixture.SaveFolder, "player-7.tb.*.damaged"));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        Assert.Contains(log.Entries, e => e.Message.Contains(path) && e.Message.Contains("Name"));
+        _fixture.WaitForSaves();
+        Models.Init("player-7");
+        Assert.Single(Models.User!.OfflineResults);
+    }
+
+    [Fact]
+    public void A_flipped_byte_in_the_user_file_keeps_the_damaged_copy_and_says_what_became_of_the_offline_results()
+    {
+        Models.Init("player-8");
+        FillEveryKind(Models.User!);
+        Models.User!.Id.Value = "player-8";
+        Models.Save();
+        _fixture.WaitForSaves();
+        var path = Path.Combine(_fixture.SaveFolder, "player-8.tb");
+        var bytes = File.ReadAllBytes(path);
+        bytes[bytes.Length / 2] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
+
+        Models.Init("player-8");
+
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_fixture.SaveFolder, "player-8.tb.*.damaged"))));
+        Assert.Contains(log.Entries, e => e.Message.Contains(path));
+        // Either the results were read again from the file, or a line says they are lost: never silence.
+        if (Models.User!.OfflineResults.Count == 0)
+            Assert.Contains(log.Entries, e => e.Message.Contains("player-8") && e.Message.Contains("lost"));
+    }
+
+    [Fact]
+    public void A_folder_standing_at_the_user_files_path_is_logged_and_left_alone()
+    {
+        var path = Path.Combine(_fixture.SaveFolder, "player-9.tb");
+        Directory.CreateDirectory(path);
+        using var log = new LogCapture();
+
+        Models.Init("player-9");
+
+        Assert.Contains(log.Entries, e => e.Message.Contains(path) && e.Message.Contains("folder"));
+        Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
     public void Saved_entries_the_sheets_no_longer_know_load_without_stopping_the_rest()
     {
         Models.Init("player-6");

@@ -48,6 +48,21 @@ public sealed class StoresTests : IDisposable
     }
 
     [Fact]
+    public void A_ranking_file_with_a_member_that_does_not_read_is_set_aside_and_the_cache_starts_empty()
+    {
+        var path = Path.Combine(_fixture.SaveFolder, RankingModel.FileName);
+        Core.SerializationUtility.WriteToFile(path,
+            "{\"CatToRankers\":{\"Cat_Red\":[{\"UserId\":\"u1\",\"Rank\":1}],\"Cat_Leader\":[{\"UserId\":\"u2\",\"Rank\":\"first\"}]}}");
+        var ranking = new RankingModel();
+        _fixture.Container.Inject(ranking);
+
+        ranking.Initialize();
+
+        Assert.Empty(ranking.CatToRankers);
+        Assert.Single(Directory.GetFiles(_fixture.SaveFolder, "ranking.tb.*.damaged"));
+    }
+
+    [Fact]
     public void The_maintenance_countdown_is_silent_without_a_window_and_zero_after_it()
     {
         var store = _fixture.Container.Resolve<StaticModel>();

@@ -2,7 +2,6 @@ using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
-using Microsoft.Extensions.Logging;
 using R3;
 
 namespace Mewlora.Client;
@@ -57,22 +56,14 @@ public sealed class SettingModel : IInitializable
 
     /// <summary>
     /// Fills the settings from the file; members the file lacks keep their values and a missing file changes nothing.
-    /// A file that cannot be read (damaged, or enciphered with another key) is logged once and the defaults
-    /// are kept; the next save replaces it.
+    /// A file that cannot be read whole (damaged, enciphered with another key, or any member that does not read) is
+    /// logged, set aside and the defaults are kept; the next save writes a new file.
     /// </summary>
     public void Load()
     {
-        var logger = new EngineLogger();
-        try
-        {
-            SerializationUtility.PopulateFromFile(FilePath, this, logger);
-        }
-        catch (Exception e)
-        {
-            // Start-up must not stop on a bad settings file: it would fail the initialise hook.
+        // Start-up must not stop on a bad settings file: it would fail the initialise hook.
+        if (!StoreFile.Populate(FilePath, this, new EngineLogger()))
             Reset();
-            logger.LogError("Settings file {Path} could not be read, defaults are used: {Reason}", FilePath, e.Message);
-        }
     }
 
     public void Save() => SerializationUtility.SaveToFile(FilePath, this, new EngineLogger());

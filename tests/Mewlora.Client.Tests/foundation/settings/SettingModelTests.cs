@@ -110,7 +110,7 @@ public sealed class SettingModelTests : IDisposable
 
         model.Initialize();
 
-        Assert.Single(log.Containing("Settings file"));
+        Assert.Single(log.Containing(FilePath));
         Assert.Equal(1f, model.Music.Value);
         Assert.Equal(model.GetSystemLanguage(), model.Language.Value);
         model.Music.Value = 0.5f;
@@ -118,5 +118,22 @@ public sealed class SettingModelTests : IDisposable
         var reread = NewModel();
         reread.Initialize();
         Assert.Equal(0.5f, reread.Music.Value);
+    }
+
+    [Fact]
+    public void A_file_with_a_member_that_does_not_read_is_set_aside_whole_and_not_half_loaded()
+    {
+        SerializationUtility.WriteToFile(FilePath, "{\"Music\":{\"Value\":0.25},\"Language\":{\"Value\":\"XX\"}}");
+        var original = File.ReadAllBytes(FilePath);
+        using var log = new LogCapture();
+        var model = NewModel();
+
+        model.Initialize();
+
+        Assert.Equal(1f, model.Music.Value);
+        Assert.Contains(log.Entries, e => e.Message.Contains(FilePath) && e.Message.Contains("Language"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, SettingModel.FileName + ".*" + StoreFile.DamagedExtension));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(FilePath));
     }
 }
