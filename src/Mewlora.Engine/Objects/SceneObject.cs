@@ -9,6 +9,9 @@ namespace Mewlora.Engine.Objects;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
+    /// <summary>The tag of an object that was given none.</summary>
+    public const string Untagged = "Untagged";
+
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf;
@@ -30,8 +33,6 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>A label that scenes are searched by ("MainCamera"); "Untagged" by default.</summary>
     public string Tag { get; set; } = Untagged;
-
-    public const string Untagged = "Untagged";
 
     /// <summary>
     /// Raised once when the object is destroyed (after its components' destruction hooks), also for objects that were

@@ -41,9 +41,26 @@ public sealed class Transform
 
     public Transform? Parent => Object.Parent?.Transform;
 
-    /// <summary>Local space to parent space.</summary>
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+    /// <summary>Local space to parent space: scale, then rotation, then translation, built in one go.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var scale = LocalScale;
+            var m = Matrix4x4.CreateFromQuaternion(LocalRotation);
+            m.M11 *= scale.X;
+            m.M12 *= scale.X;
+            m.M13 *= scale.X;
+            m.M21 *= scale.Y;
+            m.M22 *= scale.Y;
+            m.M23 *= scale.Y;
+            m.M31 *= scale.Z;
+            m.M32 *= scale.Z;
+            m.M33 *= scale.Z;
+            m.Translation = LocalPosition;
+            return m;
+        }
+    }
 
     /// <summary>Local space to world space.</summary>
     public Matrix4x4 LocalToWorld => Parent is { } parent ? LocalMatrix * parent.LocalToWorld : LocalMatrix;
@@ -51,15 +68,23 @@ public sealed class Transform
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
-        get => Parent is { } parent ? Vector3.Transform(LocalPosition, parent.LocalToWorld) : LocalPosition;
+        get
+        {
+            if (Parent is not { } parent) return LocalPosition;
+            // Groups that only move their children (no turn, no scale) are summed; no matrix is needed.
+            return parent.OnlyMoves ? LocalPosition + parent.Position : Vector3.Transform(LocalPosition, parent.LocalToWorld);
+        }
         set
         {
-            if (Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var toLocal))
-                LocalPosition = Vector3.Transform(value, toLocal);
-            else
-                LocalPosition = value;
+            if (Parent is not { } parent) LocalPosition = value;
+            else if (parent.OnlyMoves) LocalPosition = value - parent.Position;
+            else if (Matrix4x4.Invert(parent.LocalToWorld, out var toLocal)) LocalPosition = Vector3.Transform(value, toLocal);
+            else LocalPosition = value;
         }
     }
+
+    /// <summary>True when this transform and all above it neither turn nor scale: world = local + the parents' offsets.</summary>
+    internal bool OnlyMoves => LocalRotation.IsIdentity && LocalScale == Vector3.One && (Parent is not { } parent || parent.OnlyMoves);
 
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation

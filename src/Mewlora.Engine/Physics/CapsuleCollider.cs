@@ -17,10 +17,21 @@ public sealed class CapsuleCollider : Collider
 
     internal override void ReadShape(ref ColliderShape shape)
     {
+        if (Transform.OnlyMoves)
+        {
+            Set(ref shape, Transform.Position + Center, Vector3.One);
+            return;
+        }
+
         var m = Transform.LocalToWorld;
         ColliderShape.Decompose(m, out var scale, out _, out _, out _);
+        Set(ref shape, Vector3.Transform(Center, m), scale);
+    }
+
+    private void Set(ref ColliderShape shape, Vector3 center, Vector3 scale)
+    {
         var radius = MathF.Abs(Radius) * MathF.Max(scale.X, scale.Z);
         var half = MathF.Max(0f, (MathF.Abs(Height) * scale.Y * 0.5f) - radius);
-        shape.SetRound(ShapeKind.Capsule, Vector3.Transform(Center, m), half, radius);
+        shape.SetRound(ShapeKind.Capsule, center, half, radius);
     }
 }

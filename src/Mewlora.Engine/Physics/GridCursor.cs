@@ -8,7 +8,6 @@ namespace Mewlora.Engine.Physics;
 internal struct GridCursor
 {
     private readonly SpatialGrid grid;
-    private readonly ColliderShape[] shapes;
     private readonly int minX;
     private readonly int minZ;
     private readonly int maxX;
@@ -16,11 +15,11 @@ internal struct GridCursor
     private int x;
     private int z;
     private int entry;
+    private int end;
 
-    public GridCursor(SpatialGrid grid, ColliderShape[] shapes, int minX, int minZ, int maxX, int maxZ)
+    public GridCursor(SpatialGrid grid, int minX, int minZ, int maxX, int maxZ)
     {
         this.grid = grid;
-        this.shapes = shapes;
         // Cells outside the occupied ones hold nothing: clip the range to them.
         this.minX = Math.Max(minX, grid.MinX);
         this.minZ = Math.Max(minZ, grid.MinZ);
@@ -28,8 +27,9 @@ internal struct GridCursor
         this.maxZ = Math.Min(maxZ, grid.MaxZ);
         x = this.minX;
         z = this.minZ;
-        entry = this.minX <= this.maxX && this.minZ <= this.maxZ ? grid.First(x, z) : -1;
-        if (this.minX > this.maxX || this.minZ > this.maxZ) x = this.maxX + 1;
+        entry = end = 0;
+        if (this.minX <= this.maxX && this.minZ <= this.maxZ) grid.Bucket(x, z, out entry, out end);
+        else x = this.maxX + 1;
     }
 
     /// <summary>The next collider slot, or false when the range is done.</summary>
@@ -37,13 +37,10 @@ internal struct GridCursor
     {
         while (x <= maxX)
         {
-            while (entry >= 0)
+            while (entry < end)
             {
-                ref readonly var e = ref grid.At(entry);
-                entry = e.Next;
-                if (e.X != x || e.Z != z) continue;
-                ref readonly var s = ref shapes[e.Slot];
-                if (Math.Max(s.CellMinX, minX) != x || Math.Max(s.CellMinZ, minZ) != z) continue;
+                ref readonly var e = ref grid.At(entry++);
+                if (e.X != x || e.Z != z || Math.Max(e.FirstX, minX) != x || Math.Max(e.FirstZ, minZ) != z) continue;
                 slot = e.Slot;
                 return true;
             }
@@ -54,7 +51,7 @@ internal struct GridCursor
                 if (++x > maxX) break;
             }
 
-            entry = grid.First(x, z);
+            grid.Bucket(x, z, out entry, out end);
         }
 
         slot = -1;

@@ -28,6 +28,10 @@ public sealed class PhysicsWorld
     private ColliderShape[] shapes = new ColliderShape[64];
     private int[] syncedLife = new int[64];
     private int[] contactCount = new int[64];
+    private byte[] roles = new byte[64];
+    private readonly List<int> triggerSlots = [];
+    private readonly List<int> dynamicSlots = [];
+    private readonly List<int> solidSlots = [];
     private int slotCount;
     private int nextLife;
     private long syncedFrame = -1;
@@ -71,18 +75,35 @@ public sealed class PhysicsWorld
     /// <summary>Reads every collider's shape from its transform and rebuilds the grid. Main thread.</summary>
     public void SyncTransforms()
     {
-        grid.Clear();
+        grid.Clear(ColliderCount);
+        triggerSlots.Clear();
+        dynamicSlots.Clear();
+        solidSlots.Clear();
         for (var slot = 0; slot < slotCount; slot++)
         {
             if (colliders[slot] is not { } collider) continue;
+            // What the step needs to know of each collider, kept beside the grid so that its loops touch no objects.
+            var role = collider.IsTrigger ? Role.Trigger : collider.AttachedBody is { IsDynamic: true } ? Role.Dynamic : Role.Static;
+            roles[slot] = role;
+            if (role == Role.Trigger) triggerSlots.Add(slot);
+            else solidSlots.Add(slot);
+            if (role == Role.Dynamic) dynamicSlots.Add(slot);
             ref var shape = ref shapes[slot];
             collider.ReadShape(ref shape);
             shape.CellMinX = grid.Cell(shape.Min.X);
             shape.CellMinZ = grid.Cell(shape.Min.Z);
             shape.CellMaxX = grid.Cell(shape.Max.X);
             shape.CellMaxZ = grid.Cell(shape.Max.Z);
-            grid.Insert(slot, shape.CellMinX, shape.CellMinZ, shape.CellMaxX, shape.CellMaxZ);
+            grid.Count(shape.CellMinX, shape.CellMinZ, shape.CellMaxX, shape.CellMaxZ);
             syncedLife[slot] = collider.Life;
+        }
+
+        grid.Layout();
+        for (var slot = 0; slot < slotCount; slot++)
+        {
+            if (colliders[slot] is null) continue;
+            ref readonly var shape = ref shapes[slot];
+            grid.Place(slot, shape.CellMinX, shape.CellMinZ, shape.CellMaxX, shape.CellMaxZ);
         }
 
         syncedFrame = time.FrameCount;
@@ -139,10 +160,10 @@ public sealed class PhysicsWorld
         var best = float.MaxValue;
         while (true)
         {
-            for (var e = grid.First(x, z); e >= 0;)
+            grid.Bucket(x, z, out var first, out var last);
+            for (var e = first; e < last; e++)
             {
                 ref readonly var entry = ref grid.At(e);
-                e = entry.Next;
                 if (entry.X != x || entry.Z != z || !IsLive(entry.Slot, out var collider)) continue;
                 if (collider.IsTrigger || !mask.Contains(collider.Layer)) continue;
                 if (!ShapeMath.Raycast(shapes[entry.Slot], origin, direction, MathF.Min(maxDistance, best), out var distance, out var normal) || distance >= best) continue;
@@ -196,6 +217,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref shapes, size);
             Array.Resize(ref syncedLife, size);
             Array.Resize(ref contactCount, size);
+            Array.Resize(ref roles, size);
         }
 
         colliders[slot] = collider;
@@ -246,18 +268,20 @@ public sealed class PhysicsWorld
 
     private void PushBodiesApart()
     {
-        for (var a = 0; a < slotCount; a++)
+        for (var i = 0; i < dynamicSlots.Count; i++)
         {
-            if (!IsLive(a, out var first) || first.IsTrigger || first.AttachedBody is not { IsDynamic: true } bodyA) continue;
+            var a = dynamicSlots[i];
             var cursor = Cursor(shapes[a]);
             while (cursor.Next(out var b))
             {
-                if (b == a || !IsLive(b, out var second) || second.IsTrigger) continue;
-                var bodyB = second.AttachedBody;
-                if (ReferenceEquals(bodyA, bodyB)) continue;
-                var bothDynamic = bodyB is { IsDynamic: true };
+                if (b == a || roles[b] == Role.Trigger) continue;
+                var bothDynamic = roles[b] == Role.Dynamic;
                 if (bothDynamic && b < a) continue; // the pair was handled from b's side
                 if (!ShapeMath.Penetration(shapes[a], shapes[b], out var normal, out var depth)) continue;
+                if (!IsLive(a, out var first) || !IsLive(b, out var second)) continue;
+                var bodyA = first.AttachedBody!;
+                var bodyB = second.AttachedBody;
+                if (ReferenceEquals(bodyA, bodyB)) continue;
 
                 // Each side moves by the other's share of the total mass; a kinematic or static side does not move.
                 var shareA = bothDynamic ? bodyB!.Mass / (bodyA.Mass + bodyB.Mass) : 1f;
@@ -282,15 +306,19 @@ public sealed class PhysicsWorld
         previous.Clear();
         previousKeys.Clear();
         Array.Clear(contactCount, 0, slotCount);
-        for (var t = 0; t < slotCount; t++)
+        // Walk the grid from the fewer side (a room has far more shots in flight than bodies): each pair is met once either way.
+        var fromTriggers = triggerSlots.Count <= solidSlots.Count;
+        var walkers = fromTriggers ? triggerSlots : solidSlots;
+        for (var i = 0; i < walkers.Count; i++)
         {
-            if (!IsLive(t, out var trigger) || !trigger.IsTrigger) continue;
-            var cursor = Cursor(shapes[t]);
-            while (cursor.Next(out var o))
+            var walker = walkers[i];
+            var cursor = Cursor(shapes[walker]);
+            while (cursor.Next(out var met))
             {
-                if (o == t || !IsLive(o, out var other) || other.IsTrigger) continue;
+                if ((roles[met] == Role.Trigger) == fromTriggers) continue;
+                var (t, o) = fromTriggers ? (walker, met) : (met, walker);
+                if (!ShapeMath.Overlaps(shapes[t], shapes[o]) || !IsLive(t, out var trigger) || !IsLive(o, out var other)) continue;
                 if (ReferenceEquals(trigger.Object, other.Object) || (trigger.AttachedBody is { } body && ReferenceEquals(body, other.AttachedBody))) continue;
-                if (!ShapeMath.Penetration(shapes[t], shapes[o], out _, out _)) continue;
                 var key = ((long)t << 32) | (uint)o;
                 // Built into the spare list; it becomes the live one when the calls are made.
                 previous.Add(new TriggerContact(trigger, other, trigger.Life, other.Life, key));
@@ -372,10 +400,10 @@ public sealed class PhysicsWorld
     }
 
     private GridCursor Cursor(in ColliderShape shape) =>
-        new(grid, shapes, shape.CellMinX, shape.CellMinZ, shape.CellMaxX, shape.CellMaxZ);
+        new(grid, shape.CellMinX, shape.CellMinZ, shape.CellMaxX, shape.CellMaxZ);
 
     internal GridCursor Cursor(Vector3 min, Vector3 max) =>
-        new(grid, shapes, grid.Cell(min.X), grid.Cell(min.Z), grid.Cell(max.X), grid.Cell(max.Z));
+        new(grid, grid.Cell(min.X), grid.Cell(min.Z), grid.Cell(max.X), grid.Cell(max.Z));
 
     // Narrows [start, end] to the part of the ray inside the slab [low, high] of one axis.
     private static bool Clip(float origin, float direction, float low, float high, ref float start, ref float end)
@@ -387,6 +415,13 @@ public sealed class PhysicsWorld
         start = MathF.Max(start, t1);
         end = MathF.Min(end, t2);
         return start <= end;
+    }
+
+    private static class Role
+    {
+        public const byte Static = 0;
+        public const byte Trigger = 1;
+        public const byte Dynamic = 2;
     }
 
     private enum ContactCall

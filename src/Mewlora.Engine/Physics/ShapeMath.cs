@@ -22,6 +22,16 @@ internal static class ShapeMath
         return Vector3.DistanceSquared(s.ClosestPointOnBox(center), center) <= radius * radius;
     }
 
+    /// <summary>True when the shapes overlap by more than nothing (as <see cref="Penetration"/>, without the push).</summary>
+    public static bool Overlaps(in ColliderShape a, in ColliderShape b)
+    {
+        if (!a.IsRound || !b.IsRound) return Penetration(a, b, out _, out _);
+        NearestHeights(a, b, out var ya, out var yb);
+        var d = new Vector3(a.Center.X - b.Center.X, ya - yb, a.Center.Z - b.Center.Z);
+        var reach = a.Radius + b.Radius;
+        return d.LengthSquared() < reach * reach;
+    }
+
     /// <summary>
     /// True when the shapes overlap by more than nothing: <paramref name="normal"/> is the unit direction in which
     /// <paramref name="a"/> leaves <paramref name="b"/> and <paramref name="depth"/> how far it must go. Two round shapes
@@ -60,15 +70,20 @@ internal static class ShapeMath
 
     private static bool RoundRound(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
     {
-        // Two vertical segments: their nearest heights are the middle of the shared height range, or the facing ends.
+        NearestHeights(a, b, out var ya, out var yb);
+        var d = new Vector3(a.Center.X - b.Center.X, ya - yb, a.Center.Z - b.Center.Z);
+        return Separate(d, a.Radius + b.Radius, out normal, out depth);
+    }
+
+    // Two vertical segments: their nearest heights are the middle of the shared height range, or the facing ends.
+    private static void NearestHeights(in ColliderShape a, in ColliderShape b, out float ya, out float yb)
+    {
         float a0 = a.Center.Y - a.HalfSegment, a1 = a.Center.Y + a.HalfSegment;
         float b0 = b.Center.Y - b.HalfSegment, b1 = b.Center.Y + b.HalfSegment;
-        float low = MathF.Max(a0, b0), high = MathF.Min(a1, b1), ya, yb;
+        float low = MathF.Max(a0, b0), high = MathF.Min(a1, b1);
         if (low <= high) ya = yb = (low + high) * 0.5f;
         else if (a1 < b0) (ya, yb) = (a1, b0);
         else (ya, yb) = (a0, b1);
-        var d = new Vector3(a.Center.X - b.Center.X, ya - yb, a.Center.Z - b.Center.Z);
-        return Separate(d, a.Radius + b.Radius, out normal, out depth);
     }
 
     private static bool RoundBox(in ColliderShape round, in ColliderShape box, out Vector3 normal, out float depth)

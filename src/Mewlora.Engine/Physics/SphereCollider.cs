@@ -11,6 +11,12 @@ public sealed class SphereCollider : Collider
 
     internal override void ReadShape(ref ColliderShape shape)
     {
+        if (Transform.OnlyMoves)
+        {
+            shape.SetRound(ShapeKind.Sphere, Transform.Position + Center, 0f, MathF.Abs(Radius));
+            return;
+        }
+
         var m = Transform.LocalToWorld;
         ColliderShape.Decompose(m, out var scale, out _, out _, out _);
         shape.SetRound(ShapeKind.Sphere, Vector3.Transform(Center, m), 0f, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
