@@ -3,7 +3,6 @@ using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
-using Mewlora.Engine.Objects;
 using Mewlora.Engine.Platform;
 
 namespace Mewlora.Client.Tests.State;
@@ -47,10 +46,9 @@ public sealed class StateFixture : IDisposable
     /// <summary>A run of stage S_1 with the leader cat, two rooms cleared by default.</summary>
     public AdventureModel Run(string? chapterId, bool leader, int clearedRooms)
     {
-        var run = new AdventureModel
+        var run = new AdventureModel(Sheets)
         {
             ChapterId = chapterId,
-            ChapterRow = chapterId == null ? null : Sheets.Chapters.Find(chapterId),
             LootRandom = new SeededRandom(99),
             StageRooms = Sheets.Stages.GetRooms("S_1"),
         };
@@ -62,7 +60,7 @@ public sealed class StateFixture : IDisposable
         run.Deck.Current = [new AdventureDeckItem("Cat_Leader", 1f)];
         run.UserCats["Cat_Leader"] = new AdventureCatModel { Id = "Cat_Leader", Level = 1, Color = CatColor.Prism, Template = "Leader1", BattlePower = 10 };
         if (leader)
-            run.CatLeader.Value = Host.Loop.Scenes.Persistent.CreateObject("Leader").AddComponent<LeaderMarker>();
+            run.CatLeader.Value = Host.Loop.Scenes.Persistent.CreateObject("Leader", active: false).AddComponent<CatController>();
         return run;
     }
 
@@ -72,7 +70,4 @@ public sealed class StateFixture : IDisposable
         if (Directory.Exists(Root))
             Directory.Delete(Root, recursive: true);
     }
-
-    /// <summary>Stands in for the leader cat's agent.</summary>
-    public sealed class LeaderMarker : Component;
 }

@@ -48,6 +48,7 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<AccountLinkLogic>();
         bindings.Install(new PlatformInstaller());
         bindings.Single<TbUIEvent>();
+        bindings.Single<CatTutorialLevelManager>();
         bindings.Single<CatTutorialManager>();
         bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();
         bindings.Install(new ModelInstaller());

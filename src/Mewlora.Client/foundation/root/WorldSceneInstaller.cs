@@ -1,23 +1,32 @@
+using Mewlora.Client.Combat;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Templates;
 
 namespace Mewlora.Client;
 
 /// <summary>
 /// The base installer of the world scenes' containers (town and room). A derived installer calls
-/// <c>base.InstallBindings</c> first and then binds its scene's own services. A service that does not exist
-/// yet is a comment line at its place.
+/// <c>base.InstallBindings</c> first and then binds its scene's own services. The four services made from templates
+/// are created when the container starts, in this order, so that every scene component finds them already there:
+/// navigation before the camera (the camera follow reads the world boundary), the camera before the agents.
 /// </summary>
 public abstract class WorldSceneInstaller : Installer
 {
+    public ObjectTemplate navigationManagerTemplate = Template("Templates/NavigationManager");
+    public ObjectTemplate cameraManagerTemplate = Template("Templates/CameraManager");
+    public ObjectTemplate qualityManagerTemplate = Template("Templates/QualityManager");
+    public ObjectTemplate dialogueManagerTemplate = Template("Templates/DialogueManager");
+
     public override void InstallBindings(Bindings bindings)
     {
-        // 1. JoystickInput (single, from the hierarchy).
-        // 2. AgentHolder (per receiver: PerReceiverLookup(o => o.GetComponentInChildren<AgentHolder>(includeInactive: true))).
-        // 3. TbPopupInstaller: the scene's popup holder and loaders.
+        bindings.FromHierarchy<JoystickInput>();
+        bindings.PerReceiverLookup(receiver => receiver.GetComponentInChildren<AgentHolder>(includeInactive: true));
         bindings.Install(new UI.TbPopupInstaller());
-        // 4. NavigationManager (single, at once, from navigationManagerTemplate).
-        // 5. CameraManager (single, at once, from cameraManagerTemplate).
-        // 6. QualityManager (single, at once, from qualityManagerTemplate).
-        // 7. DialogueManager (single, at once, from dialogueManagerTemplate).
+        bindings.FromTemplate<NavigationManager>(navigationManagerTemplate).AtOnce();
+        bindings.FromTemplate<CameraManager>(cameraManagerTemplate).AtOnce();
+        bindings.FromTemplate<QualityManager>(qualityManagerTemplate).AtOnce();
+        bindings.FromTemplate<DialogueManager>(dialogueManagerTemplate).AtOnce();
     }
+
+    private static ObjectTemplate Template(string path) => ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), path);
 }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Mewlora.Client.Analytics;
+using Mewlora.Client.Combat;
+using Mewlora.Client.State;
+using Mewlora.Client.Tests.Platform;
+using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Loop;
+using Mewlora.Engine.Objects;
+using Mewlora.Engine.Physics;
+using Mewlora.Engine.Rendering;
+using Mewlora.Engine.Scenes;
+using Mewlora.Engine.UI;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Mewlora.Client.Tests.Combat;
+
+/// <summary>
+/// The game's application container over the authored sheets, a signed-in user, and a room scene built from code
+/// with the room scene's real installer: "Level" with its start position, contents and a 20 × 12 world boundary,
+/// a camera rig tagged "MainCamera" with three set-ups, and the stick on a canvas. Agents are made by
+/// <see cref="Agent"/> under "Level/Contents". Analytics is on with a recording back-end.
+/// </summary>
+public sealed class RoomFixture : IDisposable
+{
+    public const string SceneName = "CombatTestRoom";
+    public static readonly Vector3 StartPos = new(0, 0, -4);
+
+    private readonly ClientFixture _client = new();
+    private readonly SynchronizationContext? _previousContext;
+    private readonly RecordedAnalytics _analytics = new();
+
+    /// <param name="chapterId">The chapter of the run (its stage gives the rooms).</param>
+    /// <param name="sheetOverrides">Sheet texts by name that replace the authored ones.</param>
+    /// <param name="resume">The snapshot of a resumed start.</param>
+    /// <param name="roomPowers">Keep the rooms' battle powers; by default they are 0, so every agent keeps its own.</param>
+    public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null, bool roomPowers = false)
+    {
+        Sheets = LoadSheets(sheetOverrides);
+        // Code the test calls runs as main-thread code does: its awaits come back through the loop.
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
+        var chapter = Sheets.Chapters.Find(chapterId);
+        var rooms = chapter is null ? [] : Sheets.Stages.GetRooms(chapter.Stage.Id);
+        Request = new TestRoomRequest
+        {
+            ChapterId = chapterId,
+            StageRooms = roomPowers ? rooms : rooms.ConvertAll(r => new StageRoom
+            {
+                RoomIndex = r.RoomIndex, StageElemIndex = r.StageElemIndex, SpawnerId = r.SpawnerId, SpawnerData = r.SpawnerData,
+                OverrideDropReward = r.OverrideDropReward,
+            }),
+            Resume = resume,
+        };
+        App = _client.BuildWith(_analytics, new BindingsInstaller(b => b.Instance(Sheets)));
+        Models = App.Resolve<ModelContainer>();
+        Models.Init("combat-user");
+        var recorders = Loop.Scenes.Persistent.CreateObject("Recorders");
+        Numbers = recorders.AddComponent<RecordingNumbers>();
+        Loot = recorders.AddComponent<RecordingLoot>();
+        Loop.Scenes.Register(new CodeSceneDefinition(SceneName, BuildScene, () =>
+        [
+            new AdventureSceneInstaller(),
+            new BindingsInstaller(b =>
+            {
+                b.Instance<IRoomLoadRequest>(Request);
+                b.Instance<DamageTextSpawnerProto>(Numbers);
+                b.Instance<LootManager>(Loot);
+            }),
+        ]));
+        Scene = Host.RunUntilComplete(Host.RunOnMain(() => Loop.Scenes.LoadAsync(SceneName)));
+        Container = Scene.Container!;
+        Model = Container.Resolve<AdventureModel>();
+        Combat = Container.Resolve<CombatManager>();
+        Camera = Container.Resolve<CameraManager>();
+        Navigation = Container.Resolve<NavigationManager>();
+        Joystick = Container.Resolve<JoystickInput>();
+        Navigation.Rebake();
+    }
+
+    public HeadlessHost Host => _client.Host;
+
+    public FrameLoop Loop => Host.Loop;
+
+    public SheetContainer Sheets { get; }
+
+    public TestRoomRequest Request { get; }
+
+    public DiContainer App { get; }
+
+    public ModelContainer Models { get; }
+
+    public Scene Scene { get; }
+
+    public DiContainer Container { get; }
+
+    public AdventureModel Model { get; }
+
+    public CombatManager Combat { get; }
+
+    public CameraManager Camera { get; }
+
+    public NavigationManager Navigation { get; }
+
+    public JoystickInput Joystick { get; }
+
+    public RecordingAnalytics Events => _analytics.Events;
+
+    /// <summary>The floating numbers the fight asked for.</summary>
+    public RecordingNumbers Numbers { get; }
+
+    /// <summary>The drops the fight asked for.</summary>
+    public RecordingLoot Loot { get; }
+
+    public SceneObject Contents => Scene.Find(CombatManager.ContentsPath)!;
+
+    /// <summary>
+    /// A combat agent of <paramref name="team"/> at <paramref name="position"/> with a body (unless
+    /// <paramref name="body"/> is false), a capsule of radius 0.5 and a view; <paramref name="setUp"/> runs before it
+    /// wakes. A leader carries a <see cref="CatController"/>. It starts at the next frame.
+    /// </summary>
+    public CombatAgent Agent(CombatTag_Team team, Vector3 position, Action<CombatAgent>? setUp = null, bool body = true, bool leader = false, string name = "Agent")
+    {
+        var obj = Contents.CreateChild(name, active: false);
+        obj.Transform.Position = position;
+        obj.Layer = PhysicsLayers.Character;
+        if (body)
+            obj.AddComponent<Rigidbody>();
+        obj.AddComponent<CapsuleCollider>().Radius = 0.5f;
+        var view = obj.CreateChild("View");
+        view.CreateChild("character");
+        view.AddComponent<AgentHolder>();
+        var agent = obj.AddComponent<CombatAgent>();
+        agent.team = team;
+        agent.branch = CombatTag_Branch.Grounded;
+        if (leader)
+            obj.AddComponent<CatController>();
+        setUp?.Invoke(agent);
+        Container.InjectHierarchy(obj);
+        obj.SetActive(true);
+        return agent;
+    }
+
+    /// <summary>Makes the agents start (one frame).</summary>
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+
+    /// <summary>Steps in whole frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Wait(double seconds) => Host.StepFrames((int)Math.Ceiling(seconds * 60));
+
+    public void Dispose()
+    {
+        if (Loop.Scenes.Active is not null)
+            Loop.Scenes.UnloadActive();
+        _client.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+
+    private static SheetContainer LoadSheets(IReadOnlyDictionary<string, string>? overrides)
+    {
+        var sheets = new SheetContainer(NullLogger.Instance);
+        sheets.LoadJson(name => overrides is not null && overrides.TryGetValue(name, out var text)
+            ? Task.FromResult(text)
+            : File.ReadAllTextAsync(Path.Combine(ContentPaths.Sheets, name + ".json"))).GetAwaiter().GetResult();
+        return sheets;
+    }
+
+    private static void BuildScene(Scene scene)
+    {
+        var level = scene.CreateObject("Level");
+        var boundary = level.AddComponent<WorldBoundary>();
+        boundary.size = new Vector2(20, 12);
+        level.CreateChild("StartPos").Transform.LocalPosition = StartPos;
+        level.CreateChild("Contents");
+
+        var rig = scene.CreateObject("CameraRig");
+        rig.Tag = CameraManager.MainCameraTag;
+        var anchor = rig.CreateChild("cameraAnchor");
+        for (var i = 0; i < 3; i++)
+        {
+            var setUp = anchor.CreateChild("SetUp" + i);
+            setUp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4);
+            setUp.AddComponent<Camera>();
+        }
+        rig.AddComponent<CameraFollow>().offset = new Vector3(0, 10, -10);
+        rig.AddComponent<RoomCamera>();
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var stick = canvas.CreateChild("Joystick");
+        var stickRect = stick.AddComponent<RectTransform>();
+        stickRect.Stretch();
+        stick.AddComponent<Image>().Color = new Rgba(0, 0, 0, 0);
+        var rim = stick.CreateChild("outerRim");
+        rim.AddComponent<Image>();
+        rim.CreateChild("innerPaw").AddComponent<Image>();
+        stick.AddComponent<JoystickInput>();
+        canvas.CreateChild("SpecialAction").AddComponent<SpecialActionUI>();
+    }
+}
