@@ -1,3 +1,4 @@
+using Mewlora.Client.UI;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Loop;
@@ -14,12 +15,16 @@ public sealed class Transition
 {
     private readonly FrameLoop loop;
     private readonly TransitionPopup.Loader _transitionPopup;
+    private readonly TbPopupManager _popupManager;
+    private readonly DiContainer _container;
     private readonly Queue<QueuedTask> taskQueue = new();
 
-    public Transition(FrameLoop loop, TransitionPopup.Loader transitionPopup)
+    public Transition(FrameLoop loop, TransitionPopup.Loader transitionPopup, TbPopupManager popupManager, DiContainer container)
     {
         this.loop = loop;
         _transitionPopup = transitionPopup;
+        _popupManager = popupManager;
+        _container = container;
     }
 
     /// <summary>True from the moment a queued task starts the screen until it is hidden again.</summary>
@@ -85,29 +90,13 @@ public sealed class Transition
         isShowing = false;
     }
 
-    // Shows the loading screen through its loader and gives it once it reports that it is showing.
+    // Shows the loading screen through its loader and gives it once it reports that it is showing. Its template is
+    // loaded first (the asset store reads it on a worker), so the show itself happens at once.
     private async Task<TransitionPopup> ShowScreen()
     {
-        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _transitionPopup.ShowAsync(Unit.Default).Subscribe(
-            shown,
-            static (_, _) => { },
-            static (result, tcs) =>
-            {
-                if (result.IsFailure) tcs.TrySetException(result.Exception);
-                else tcs.TrySetResult();
-            });
-        while (true)
-        {
-            if (_transitionPopup.Get() is { } screen) return screen;
-            // The stream ends before the screen showed only when it failed or could not be shown.
-            if (shown.Task.IsCompleted)
-            {
-                await shown.Task;
-                throw new InvalidOperationException("The loading screen could not be shown.");
-            }
-            await loop.Waits.NextFrame();
-        }
+        await _popupManager.Load<TransitionPopup>(_container).FirstAsync();
+        _transitionPopup.ShowAsync(Unit.Default).Subscribe();
+        return _transitionPopup.Get() ?? throw new InvalidOperationException("The loading screen could not be shown.");
     }
 
     private async Task LoadScene(string sceneName, Action<Bindings>? extraBindings, IProgress<float> progress)
