@@ -34,7 +34,7 @@ public sealed class LocaleScreenTests : IDisposable
         var container = game.Container;
 
         var sheets = container.Resolve<SheetContainer>();
-        var sheetsLoaded = sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepositoryRoot, "content", "sheets", name + ".json")));
+        var sheetsLoaded = sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepositoryPaths.Root, "content", "sheets", name + ".json")));
         var opened = container.Resolve<AssetStore>().InitializeAsync();
         RunUntil(window, () => sheetsLoaded.IsCompleted && opened.IsDone);
         Assert.Equal(AssetStatus.Succeeded, opened.Status);
@@ -128,15 +128,5 @@ public sealed class LocaleScreenTests : IDisposable
         for (var i = 0; i < 600 && !done(); i++)
             window.RunFrame();
         Assert.True(done(), "the condition did not hold within 600 frames");
-    }
-
-    private static string RepositoryRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Mewlora.slnx"))) return dir.FullName;
-            throw new DirectoryNotFoundException("Mewlora.slnx");
-        }
     }
 }

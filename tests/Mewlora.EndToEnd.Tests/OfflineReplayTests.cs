@@ -20,7 +20,7 @@ public sealed class OfflineReplayTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        string baked = Path.Combine(RepositoryRoot(), "artifacts", "baked", "Sheets");
+        string baked = Path.Combine(RepositoryPaths.Root, "artifacts", "baked", "Sheets");
         await sheets.Load(baked);
         string content = Path.Combine(root, "content", "Sheets");
         Directory.CreateDirectory(content);
@@ -143,15 +143,5 @@ public sealed class OfflineReplayTests : IAsyncLifetime
         string body = await reply.Content.ReadAsStringAsync();
         Assert.True(reply.IsSuccessStatusCode, $"{path}: {(int)reply.StatusCode} {body}");
         return WireJson.ReadReply<T>(body);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Mewlora.slnx")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("the repository root (Mewlora.slnx) is not above " + AppContext.BaseDirectory);
     }
 }

@@ -58,6 +58,44 @@ public sealed class PopupWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_date_of_birth_question_shows_its_lists_and_an_open_year_list_draws_over_the_panel()
+    {
+        using var window = new WindowHost("Mewlora");
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(window.Loop.Context);
+        try
+        {
+            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(_dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+            RunUntil(window, () => game.FirstScene.IsCompleted);
+            var container = game.Container;
+            var sheets = container.Resolve<Core.SheetContainer>().LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepositoryPaths.Root, "content", "sheets", name + ".json")));
+            var opened = container.Resolve<AssetStore>().InitializeAsync();
+            RunUntil(window, () => opened.IsDone && sheets.IsCompleted);
+            container.Resolve<AssetManager>().Init();
+
+            var loader = container.Resolve<DateOfBirthPopup.Loader>();
+            loader.ShowAsync(Unit.Default).Subscribe();
+            RunUntil(window, () => loader.IsShowing && loader.Get()!.animator!.IsInState("Shown"));
+            var popup = loader.Get()!;
+            popup.DD_Year!.Show();
+            for (var i = 0; i < 3; i++) window.RunFrame();
+
+            var frame = window.RunFrameAndCapture();
+            Screenshots.Save(frame, "popup-date-of-birth");
+            Assert.Equal("Your date of birth", popup.Object.FindDescendant("TXT_Title")!.GetComponent<Engine.UI.Label>()!.Text);
+            // The open list draws over the confirm button where they meet.
+            var list = popup.DD_Year.Object.FindChild("List")!.Transform.RectTransform!.GetScreenRect();
+            var confirm = popup.BTN_Confirm!.Transform.RectTransform!.GetScreenRect();
+            Assert.True(list.X + list.Width > confirm.X, "the year list does not reach the confirm button");
+            Assert.NotEqual(new Rgba(0x6B, 0xC3, 0x8A), frame.PixelAt((int)(confirm.X + 4), (int)(confirm.Y + confirm.Height / 2)));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     private static void RunUntil(WindowHost window, Func<bool> done)
     {
         for (var i = 0; i < 600 && !done(); i++)

@@ -5,15 +5,7 @@ namespace Mewlora.EndToEnd.Tests;
 /// <summary>Keeps window tests' screenshots in artifacts/screenshots at the repository's root, for a person to look at.</summary>
 public static class Screenshots
 {
-    public static string Folder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Mewlora.slnx"))) return Path.Combine(dir.FullName, "artifacts", "screenshots");
-            return Path.Combine(AppContext.BaseDirectory, "artifacts", "screenshots");
-        }
-    }
+    public static string Folder => Path.Combine(RepositoryPaths.Root, "artifacts", "screenshots");
 
     public static string Save(FrameImage image, string name)
     {

@@ -43,6 +43,42 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_dropdown_opens_its_list_on_a_click_and_an_item_click_chooses_and_closes()
+    {
+        var ui = new UiScene();
+        var box = UiScene.AddImage(ui.Canvas.Object, "DD_Month", new Vector2(120, 40));
+        UiScene.Add(box.Object, "Label", new Vector2(120, 40)).Object.AddComponent<Label>();
+        var list = UiScene.Add(box.Object, "List", new Vector2(120, 200), new Vector2(0, -120));
+        list.Object.SetActive(false);
+        var dropdown = box.Object.AddComponent<Dropdown>();
+        dropdown.ContentPath = "";
+        dropdown.ItemTemplate = Engine.Templates.ObjectTemplate.Parse("Item", """
+            { "name": "Item", "components": [ { "type": "RectTransform", "fields": { "SizeDelta": [120, 40] } }, { "type": "Image" }, { "type": "Button" } ],
+              "children": [ { "name": "Label", "components": [ { "type": "Label" } ] } ] }
+            """);
+        dropdown.Options = ["Jan", "Feb", "Mar"];
+        var chosen = new List<int>();
+        dropdown.OnValueChanged.Subscribe(chosen.Add);
+        ui.Host.Step();
+        var caption = box.Object.FindChild("Label")!.GetComponent<Label>()!;
+        Assert.Equal("Jan", caption.Text);
+        Assert.False(dropdown.IsExpanded);
+
+        ui.Tap(Vector2.Zero);
+        Assert.True(dropdown.IsExpanded);
+        Assert.Equal(["Jan", "Feb", "Mar"], list.Object.Children.Select(c => c.FindChild("Label")!.GetComponent<Label>()!.Text));
+        Assert.All(list.Object.Children, item => Assert.True(item.ActiveInHierarchy));
+        list.Object.Children[2].GetComponent<Button>()!.Press();
+
+        Assert.Equal([2], chosen);
+        Assert.Equal("Mar", caption.Text);
+        Assert.False(dropdown.IsExpanded);
+        // Fewer options keep the choice within them.
+        dropdown.Options = ["Jan", "Feb"];
+        Assert.Equal((1, "Feb"), (dropdown.Value, caption.Text));
+    }
+
+    [Fact]
     public void A_slider_follows_presses_and_drags_and_places_its_fill_and_handle()
     {
         var ui = new UiScene();
