@@ -177,6 +177,10 @@ public static class UIExtensions
     public static IDisposable SubscribeToImage(this Observable<Texture> source, Image image) =>
         source.Subscribe(image, static (texture, target) => target.Sprite = Sprite.Whole(texture.Name, texture));
 
+    /// <summary>Each sprite goes on the world sprite renderer.</summary>
+    public static IDisposable SubscribeToSpriteRenderer(this Observable<Sprite?> source, SpriteRenderer spriteRenderer) =>
+        source.Subscribe(spriteRenderer, static (sprite, target) => target.Sprite = sprite);
+
     /// <summary>For each subscriber: the field's current text at once, then the text after every change.</summary>
     public static Observable<string> OnValueChangedAsObservable(this InputField inputField) =>
         Observable.Defer(() => inputField.OnValueChanged.Prepend(inputField.Text));

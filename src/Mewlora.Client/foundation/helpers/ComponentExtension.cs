@@ -124,6 +124,17 @@ public static partial class ComponentExtension
 
     #endregion
 
+    #region Meshes
+
+    /// <summary>
+    /// A new mesh of one sub-mesh's triangles and only the vertices they use (in first-use order), with their positions,
+    /// normals and texture coordinates; none for a missing mesh or an index outside its sub-meshes.
+    /// </summary>
+    public static Mesh? GetSubmesh(this Mesh? mesh, int index) =>
+        mesh is null || index < 0 || index >= mesh.SubMeshCount ? null : mesh.GetSubMesh(index);
+
+    #endregion
+
     #region Hierarchy search
 
     /// <summary>

@@ -116,4 +116,20 @@ public sealed class ComponentExtensionTests
         Assert.Equal([popup, popup.Children[0]], root.Transform.GetChildrenWithName("Button"));
         Assert.Empty(popup.Children[0].Transform.GetChildrenWithName("Button"));
     }
+
+    [Fact]
+    public void A_sub_mesh_keeps_only_the_vertices_its_triangles_use_in_first_use_order()
+    {
+        var mesh = new Engine.Rendering.Mesh { Vertices = [.. Enumerable.Range(0, 8).Select(i => new System.Numerics.Vector3(i, 0, 0))] };
+        mesh.SetTriangles([0, 1, 2], 0);
+        mesh.SetTriangles([7, 3, 7], 1);
+
+        var sub = mesh.GetSubmesh(1)!;
+
+        Assert.Equal([7f, 3f], sub.Vertices.Select(v => v.X));
+        Assert.Equal([0, 1, 0], sub.GetTriangles(0));
+        Assert.Null(mesh.GetSubmesh(2));
+        Assert.Null(mesh.GetSubmesh(-1));
+        Assert.Null(((Engine.Rendering.Mesh?)null).GetSubmesh(0));
+    }
 }
