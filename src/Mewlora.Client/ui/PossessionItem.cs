@@ -43,6 +43,7 @@ public sealed class PossessionItem : TbUI
     public bool showInfoWhenClick = true;
 
     [Inject(Optional = true)] private readonly TooltipBubble.Loader? _tooltip = null;
+    [Inject(Optional = true)] private readonly CatTutorialManager? _tutorial = null;
 
     private readonly CompositeDisposable _disposables = new();
     private Possession? _possession;
@@ -153,7 +154,8 @@ public sealed class PossessionItem : TbUI
 
     private void ShowDetail()
     {
-        if (!showInfoWhenClick || _possession is not { } possession) return;
+        // A running tutorial step holds back every detail popup.
+        if (!showInfoWhenClick || _tutorial?.IsProcessing() == true || _possession is not { } possession) return;
         switch (possession.Detail)
         {
             case Possession.DetailType.Tooltip:
