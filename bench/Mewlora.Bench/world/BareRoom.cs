@@ -21,6 +21,7 @@ public sealed class BareRoom
     private readonly int[] cellFill;
     private readonly int[] cellItems;
     private readonly int[] visited;
+    private readonly int[] near;
     private HashSet<long> contacts = [];
     private HashSet<long> previous = [];
     private int stamp;
@@ -40,6 +41,7 @@ public sealed class BareRoom
         cellFill = new int[cellsPerSide * cellsPerSide];
         cellItems = new int[count * 4];
         visited = new int[count];
+        near = new int[count];
     }
 
     public long Enters { get; private set; }
@@ -60,23 +62,19 @@ public sealed class BareRoom
         BuildGrid();
         for (var a = 0; a < agentCount; a++)
         {
-            stamp++;
-            Range(a, BenchAgent.Radius, out var x0, out var z0, out var x1, out var z1);
-            for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                    for (var k = cellStart[Cell(x, z)]; k < cellStart[Cell(x, z) + 1]; k++)
-                    {
-                        var b = cellItems[k];
-                        if (b <= a || b >= agentCount || visited[b] == stamp) continue;
-                        visited[b] = stamp;
-                        var d = new Vector3(positions[a].X - positions[b].X, 0, positions[a].Z - positions[b].Z);
-                        var distance = d.Length();
-                        var depth = (2 * BenchAgent.Radius) - distance;
-                        if (depth <= 0) continue;
-                        var normal = distance > 1e-6f ? d / distance : Vector3.UnitX;
-                        positions[a] += normal * (depth * 0.5f);
-                        positions[b] -= normal * (depth * 0.5f);
-                    }
+            var found = Near(a, BenchAgent.Radius);
+            for (var k = 0; k < found; k++)
+            {
+                var b = near[k];
+                if (b <= a || b >= agentCount) continue;
+                var d = new Vector3(positions[a].X - positions[b].X, 0, positions[a].Z - positions[b].Z);
+                var distance = d.Length();
+                var depth = (2 * BenchAgent.Radius) - distance;
+                if (depth <= 0) continue;
+                var normal = distance > 1e-6f ? d / distance : Vector3.UnitX;
+                positions[a] += normal * (depth * 0.5f);
+                positions[b] -= normal * (depth * 0.5f);
+            }
         }
 
         (previous, contacts) = (contacts, previous);
@@ -84,21 +82,16 @@ public sealed class BareRoom
         // From the agents' side, the fewer, as the engine does.
         for (var a = 0; a < agentCount; a++)
         {
-            stamp++;
-            Range(a, BenchAgent.Radius, out var x0, out var z0, out var x1, out var z1);
-            for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                    for (var k = cellStart[Cell(x, z)]; k < cellStart[Cell(x, z) + 1]; k++)
-                    {
-                        var s = cellItems[k];
-                        if (s < agentCount || visited[s] == stamp) continue;
-                        visited[s] = stamp;
-                        if (!Touches(positions[s], BenchShot.Radius, positions[a])) continue;
-                        var key = ((long)s << 32) | (uint)a;
-                        contacts.Add(key);
-                        if (previous.Contains(key)) Stays++;
-                        else Enters++;
-                    }
+            var found = Near(a, BenchAgent.Radius);
+            for (var k = 0; k < found; k++)
+            {
+                var s = near[k];
+                if (s < agentCount || !Touches(positions[s], BenchShot.Radius, positions[a])) continue;
+                var key = ((long)s << 32) | (uint)a;
+                contacts.Add(key);
+                if (previous.Contains(key)) Stays++;
+                else Enters++;
+            }
         }
 
         foreach (var key in previous)
@@ -108,24 +101,38 @@ public sealed class BareRoom
         for (var a = 0; a < agentCount; a++)
         {
             var p = BenchMoves.Walk(positions[a], velocities[a], halfSide, dt, out velocities[a]);
-            stamp++;
-            Range(a, BenchAgent.Radius, out var x0, out var z0, out var x1, out var z1);
-            for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                    for (var k = cellStart[Cell(x, z)]; k < cellStart[Cell(x, z) + 1]; k++)
-                    {
-                        var b = cellItems[k];
-                        if (b == a || b >= agentCount || visited[b] == stamp) continue;
-                        visited[b] = stamp;
-                        if (!Touches(p, BenchAgent.Radius, positions[b])) continue;
-                        p += BenchMoves.Separation(p, positions[b], BenchAgent.Radius) * dt;
-                        Neighbours++;
-                    }
+            var found = Near(a, BenchAgent.Radius);
+            for (var k = 0; k < found; k++)
+            {
+                var b = near[k];
+                if (b == a || b >= agentCount || !Touches(p, BenchAgent.Radius, positions[b])) continue;
+                p += BenchMoves.Separation(p, positions[b], BenchAgent.Radius) * dt;
+                Neighbours++;
+            }
 
             positions[a] = p;
         }
 
         for (var s = agentCount; s < positions.Length; s++) positions[s] = BenchMoves.Walk(positions[s], velocities[s], halfSide, dt, out velocities[s]);
+    }
+
+    // Fills the reused buffer with the objects listed in the cells around object i, each once; returns how many.
+    private int Near(int i, float radius)
+    {
+        stamp++;
+        var found = 0;
+        Range(i, radius, out var x0, out var z0, out var x1, out var z1);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+                for (var k = cellStart[Cell(x, z)]; k < cellStart[Cell(x, z) + 1]; k++)
+                {
+                    var other = cellItems[k];
+                    if (visited[other] == stamp) continue;
+                    visited[other] = stamp;
+                    near[found++] = other;
+                }
+
+        return found;
     }
 
     // A sphere against an agent's upright capsule (radius 0.5 from height 0 to 2).

@@ -17,8 +17,6 @@ internal sealed class RoutineRunner(FrameTime time)
     private readonly List<Routine> routines = [];
     private readonly List<DelayedCall> calls = [];
 
-    public int RoutineCount => routines.Count;
-
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -41,15 +39,14 @@ internal sealed class RoutineRunner(FrameTime time)
 
     public void CallLater(Component owner, string methodName, float seconds)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes))
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
             ?? throw new ArgumentException($"{owner.GetType().Name} has no method '{methodName}' without parameters.", nameof(methodName));
         if (!owner.IsActiveAndEnabled) return;
         owner.ScheduledCount++;
         calls.Add(new DelayedCall(owner, method, time.Time + seconds));
     }
 
-    /// <summary>Stops the owner's routines and, when <paramref name="methodName"/> is null or matches, its delayed calls; with <paramref name="routinesToo"/> false only calls.</summary>
+    /// <summary>Stops the owner's routines (with <paramref name="routinesToo"/>) and its delayed calls (with <paramref name="callsToo"/>; only those of <paramref name="methodName"/> when it is given).</summary>
     public void StopAll(Component owner, bool routinesToo, bool callsToo, string? methodName = null)
     {
         if (owner.ScheduledCount == 0) return;
@@ -156,6 +153,14 @@ internal sealed class RoutineRunner(FrameTime time)
             routine.WaitStart = yielded is RoutineWait { Kind: RoutineWaitKind.RealSeconds } ? time.UnscaledTime : time.Time;
             return;
         }
+    }
+
+    // Private methods of base classes are not found through the derived type: look at each class up the chain.
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            if (t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes) is { } found) return found;
+        return null;
     }
 
     private readonly record struct DelayedCall(Component Owner, MethodInfo Method, double Due, bool Cancelled = false);

@@ -7,7 +7,5 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    internal override ShapeKind Kind => ShapeKind.Box;
-
     internal override void ReadShape(ref ColliderShape shape) => shape.SetBox(Transform.LocalToWorld, Center, Size);
 }

@@ -13,8 +13,6 @@ public sealed class CapsuleCollider : Collider
 
     public float Height { get; set; } = 2f;
 
-    internal override ShapeKind Kind => ShapeKind.Capsule;
-
     internal override void ReadShape(ref ColliderShape shape)
     {
         if (Transform.OnlyMoves)

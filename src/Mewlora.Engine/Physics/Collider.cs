@@ -27,16 +27,14 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to (on its object or a parent), or null for a static collider.</summary>
     public Rigidbody? AttachedBody { get; private set; }
 
-    /// <summary>World-space bounds as of the physics world's last read of the transforms.</summary>
-    public (Vector3 Min, Vector3 Max) Bounds => Slot >= 0 ? Loop.Physics.BoundsOf(Slot) : default;
+    /// <summary>World-space bounds as of the physics world's last read of the transforms (empty while not in the world).</summary>
+    public Bounds Bounds => Slot >= 0 ? Loop.Physics.BoundsOf(Slot) : default;
 
     /// <summary>The collider's place in the physics world, or -1 while it is not in it.</summary>
     internal int Slot { get; set; } = -1;
 
     /// <summary>Counts the times the collider entered the physics world, so that a contact knows which stay it belongs to.</summary>
     internal int Life { get; set; }
-
-    internal abstract ShapeKind Kind { get; }
 
     /// <summary>Reads the world-space shape from the transform.</summary>
     internal abstract void ReadShape(ref ColliderShape shape);

@@ -24,14 +24,16 @@ public sealed class PhysicsWorld
     private readonly Stack<int> freeSlots = new();
     private readonly List<Rigidbody> bodies = [];
     private readonly List<TriggerContact> pendingExits = [];
+    private readonly List<int> triggerSlots = [];
+    private readonly List<int> solidSlots = [];
+    private readonly List<int> dynamicSlots = [];
+
+    // Per slot: the collider, its shape as last read, the life it was read in, its live contacts and its role in the step.
     private Collider?[] colliders = new Collider?[64];
     private ColliderShape[] shapes = new ColliderShape[64];
     private int[] syncedLife = new int[64];
     private int[] contactCount = new int[64];
     private byte[] roles = new byte[64];
-    private readonly List<int> triggerSlots = [];
-    private readonly List<int> dynamicSlots = [];
-    private readonly List<int> solidSlots = [];
     private int slotCount;
     private int nextLife;
     private long syncedFrame = -1;
@@ -69,8 +71,6 @@ public sealed class PhysicsWorld
 
     /// <summary>Slots in use or freed: every collider sits below this.</summary>
     internal int SlotCount => slotCount;
-
-    internal SpatialGrid Grid => grid;
 
     /// <summary>Reads every collider's shape from its transform and rebuilds the grid. Main thread.</summary>
     public void SyncTransforms()
@@ -191,7 +191,7 @@ public sealed class PhysicsWorld
         return best <= maxDistance;
     }
 
-    internal (Vector3 Min, Vector3 Max) BoundsOf(int slot) => (shapes[slot].Min, shapes[slot].Max);
+    internal Objects.Bounds BoundsOf(int slot) => Objects.Bounds.FromMinMax(shapes[slot].Min, shapes[slot].Max);
 
     /// <summary>Reads the transforms when this frame has not read them yet.</summary>
     internal void EnsureSynced()

@@ -7,8 +7,6 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    internal override ShapeKind Kind => ShapeKind.Sphere;
-
     internal override void ReadShape(ref ColliderShape shape)
     {
         if (Transform.OnlyMoves)

@@ -118,6 +118,12 @@ public sealed class ScheduleTests
         Assert.Equal(1, owner.Activations);
 
         Assert.Throws<ArgumentException>(() => owner.InvokeAfter("NoSuchMethod", 1));
+
+        // A private method of a base class is found through the derived component.
+        var derived = host.Loop.Scenes.Persistent.CreateObject("Derived").AddComponent<DerivedCaller>();
+        derived.InvokeAfter("Ping", 0);
+        host.Step();
+        Assert.Equal(1, derived.Pings);
     }
 
     [Fact]
@@ -150,5 +156,16 @@ public sealed class ScheduleTests
         Assert.Same(rig, host.Loop.Scenes.FindWithTag("MainCamera"));
         Assert.Same(rig.FindChild("Anchor")!.GetComponent<RoutineOwner>(), host.Loop.Scenes.FindComponent<RoutineOwner>());
         Assert.Equal(SceneObject.Untagged, contents.Tag);
+    }
+
+    private class BaseCaller : Component
+    {
+        public int Pings { get; private set; }
+
+        private void Ping() => Pings++;
+    }
+
+    private sealed class DerivedCaller : BaseCaller
+    {
     }
 }

@@ -55,6 +55,15 @@ public sealed class PhysicsScene
         return body;
     }
 
+    /// <summary>A recorder of the trigger calls that <paramref name="collider"/>'s object hears, written into <paramref name="log"/>.</summary>
+    public static ContactRecorder Record(Collider collider, List<string> log, string prefix = "")
+    {
+        var recorder = collider.Object.AddComponent<ContactRecorder>();
+        recorder.Log = log;
+        recorder.Prefix = prefix;
+        return recorder;
+    }
+
     /// <summary>One frame of exactly one fixed step (0.02 s).</summary>
     public void FixedStep(int count = 1)
     {

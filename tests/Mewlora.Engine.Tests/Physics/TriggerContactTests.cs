@@ -17,10 +17,8 @@ public sealed class TriggerContactTests
         var log = new List<string>();
         var zone = scene.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true);
         var agent = scene.Capsule("Agent", new Vector3(5, 0, 0), 0.5f, 2f);
-        zone.Object.AddComponent<ContactRecorder>().Log = log;
-        var agentRecorder = agent.Object.AddComponent<ContactRecorder>();
-        agentRecorder.Log = log;
-        agentRecorder.Prefix = "agent-";
+        PhysicsScene.Record(zone, log);
+        PhysicsScene.Record(agent, log, "agent-");
         if (triggerHasBody) PhysicsScene.Body(zone, kinematic: true);
         if (otherHasBody) PhysicsScene.Body(agent, kinematic: true);
 
@@ -41,8 +39,8 @@ public sealed class TriggerContactTests
     {
         var scene = new PhysicsScene();
         var log = new List<string>();
-        scene.Sphere("A", Vector3.Zero, 1, trigger: true).Object.AddComponent<ContactRecorder>().Log = log;
-        scene.Sphere("B", Vector3.Zero, 1, trigger: true).Object.AddComponent<ContactRecorder>().Log = log;
+        PhysicsScene.Record(scene.Sphere("A", Vector3.Zero, 1, trigger: true), log);
+        PhysicsScene.Record(scene.Sphere("B", Vector3.Zero, 1, trigger: true), log);
         scene.FixedStep(2);
         Assert.Empty(log);
     }
@@ -58,12 +56,8 @@ public sealed class TriggerContactTests
         var log = new List<string>();
         var shot = scene.Sphere("Shot", Vector3.Zero, 0.5f, trigger: true);
         var agent = scene.Sphere("Agent", Vector3.Zero, 0.5f);
-        var shotRecorder = shot.Object.AddComponent<ContactRecorder>();
-        shotRecorder.Log = log;
-        var agentRecorder = agent.Object.AddComponent<ContactRecorder>();
-        agentRecorder.Log = log;
-        agentRecorder.Prefix = "agent-";
-        shotRecorder.OnCall = (call, _) =>
+        PhysicsScene.Record(agent, log, "agent-");
+        PhysicsScene.Record(shot, log).OnCall = (call, _) =>
         {
             if (call != during) return;
             switch (action)
@@ -91,12 +85,8 @@ public sealed class TriggerContactTests
         var log = new List<string>();
         var shot = scene.Sphere("Shot", Vector3.Zero, 0.5f, trigger: true);
         var agent = scene.Sphere("Agent", Vector3.Zero, 0.5f);
-        var shotRecorder = shot.Object.AddComponent<ContactRecorder>();
-        shotRecorder.Log = log;
-        shotRecorder.OnCall = (call, _) => { if (call == "stay") shot.Object.Destroy(); };
-        var agentRecorder = agent.Object.AddComponent<ContactRecorder>();
-        agentRecorder.Log = log;
-        agentRecorder.Prefix = "agent-";
+        PhysicsScene.Record(shot, log).OnCall = (call, _) => { if (call == "stay") shot.Object.Destroy(); };
+        PhysicsScene.Record(agent, log, "agent-");
 
         scene.FixedStep(4);
 
@@ -112,10 +102,8 @@ public sealed class TriggerContactTests
         var shot = scene.Sphere("Shot", Vector3.Zero, 0.5f, trigger: true);
         var first = scene.Sphere("First", Vector3.Zero, 0.5f);
         var second = scene.Sphere("Second", new Vector3(10, 0, 0), 0.5f);
-        shot.Object.AddComponent<ContactRecorder>().Log = log;
-        var firstRecorder = first.Object.AddComponent<ContactRecorder>();
-        firstRecorder.Log = log;
-        firstRecorder.Prefix = "first-";
+        PhysicsScene.Record(shot, log);
+        PhysicsScene.Record(first, log, "first-");
         scene.FixedStep();
 
         // Back to the pool and out again at once, elsewhere, between two steps.
@@ -133,8 +121,8 @@ public sealed class TriggerContactTests
         var scene = new PhysicsScene();
         var log = new List<string>();
         var zone = scene.Sphere("Zone", Vector3.Zero, 1, trigger: true);
-        zone.Object.AddComponent<ContactRecorder>().OnCall = (_, _) => throw new InvalidOperationException("boom");
-        zone.Object.AddComponent<ContactRecorder>().Log = log;
+        PhysicsScene.Record(zone, []).OnCall = (_, _) => throw new InvalidOperationException("boom");
+        PhysicsScene.Record(zone, log);
         scene.Sphere("Agent", Vector3.Zero, 1);
         var lines = new List<string>();
         using var subscription = EngineLog.Entries.Subscribe(e => lines.Add(e.Message));
