@@ -17,6 +17,9 @@ public sealed class FailurePresenter(LocaleManager locale, AlertPopup.Loader ale
         try
         {
             logger.Warning($"Server failure: {failure.Message} [{failure.Text}]");
+            // A refused login is told by the start-up screen itself, with the question of what to do.
+            if (failure is AccessDenied { UnknownAccount: true })
+                return;
             // The alert's stream ends when the player closes it.
             await alert.ShowAsync(locale.GetText(failure.Text)).WaitAsync();
             if (failure.ReturnToStartScreen)

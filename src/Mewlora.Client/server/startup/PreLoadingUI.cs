@@ -131,15 +131,25 @@ public sealed class PreLoadingUI : Component
 
     /// <summary>
     /// The Play flow: without a stored account the account choice and, when needed, the sign-up
-    /// (<see cref="SignUpFlow"/>); then the login behind the loading screen, which ends in the next scene. Any
-    /// failure ends the flow (logged); the screen stays ready.
+    /// (<see cref="SignUpFlow"/>); then the login behind the loading screen, which ends in the next scene. A login
+    /// that the server refuses (it no longer knows the stored account) is told with the server's reason, and a new
+    /// sign-up is offered. Any other failure ends the flow (logged); the screen stays ready.
     /// </summary>
     public async Task HandlePlay()
     {
         try
         {
             analytics.GameStart();
-            if (await SignUpFlow.EnsureAccount()) await loadingLogic.Login();
+            if (!await SignUpFlow.EnsureAccount()) return;
+            try
+            {
+                await loadingLogic.Login();
+            }
+            catch (AccessDenied refusal) when (refusal.UnknownAccount)
+            {
+                // Logging in again would be refused again: the player may start a new account instead.
+                if (await SignUpFlow.OfferNewAccount(refusal)) await loadingLogic.Login();
+            }
         }
         catch (Exception e)
         {

@@ -12,9 +12,14 @@ namespace Mewlora.Client;
 /// Abandoning at any question stores nothing. Main thread.
 /// </summary>
 public sealed class SignUpFlow(
-    NetworkLogic networkLogic, AccountLinkLogic accountLinkLogic, AnalyticsLogic analytics,
-    AccountTypeSelectPopup.Loader accountTypeSelectPopup, PlayerNamePopup.Loader playerNamePopup, TosAgreementPopup.Loader tosAgreementPopup)
+    NetworkLogic networkLogic, AccountLinkLogic accountLinkLogic, AnalyticsLogic analytics, LocaleManager locale,
+    AccountTypeSelectPopup.Loader accountTypeSelectPopup, PlayerNamePopup.Loader playerNamePopup, TosAgreementPopup.Loader tosAgreementPopup,
+    UI.YesNoPopup.Loader yesNoPopup)
 {
+    public const string SignUpAgainQuestionKey = "T_SignUpAgainQuestion";
+    public const string SignUpAgainYesKey = "T_SignUpAgain_Yes";
+    public const string SignUpAgainNoKey = "T_SignUpAgain_No";
+
     /// <summary>Makes sure an account is stored, asking the player when none is; false when the player abandoned.</summary>
     public async Task<bool> EnsureAccount()
     {
@@ -26,6 +31,22 @@ public sealed class SignUpFlow(
             if (result == AccountLinkLogic.Result.Failure) await SignUp(type);
         }
         return networkLogic.HasAccount;
+    }
+
+    /// <summary>
+    /// The server refused the login of the stored account (it no longer knows it): tells the player the server's
+    /// reason and offers a new account. Only when the player agrees is the stored account forgotten, and the account
+    /// choice follows; true when a new account is then stored.
+    /// </summary>
+    public async Task<bool> OfferNewAccount(AccessDenied refusal)
+    {
+        var question = locale.GetText(refusal.Text) + "\n\n" + locale.GetText(SignUpAgainQuestionKey);
+        var agreed = await yesNoPopup.ShowAsync(new UI.YesNoPopup.Param(question, locale.GetText(SignUpAgainYesKey), locale.GetText(SignUpAgainNoKey)))
+            .LastOrDefaultAsync();
+        if (!agreed)
+            return false;
+        networkLogic.SaveAccount("", "");
+        return await EnsureAccount();
     }
 
     /// <summary>The sign-up: the sign-in token, the player's name, the terms, then "/auth/signup".</summary>

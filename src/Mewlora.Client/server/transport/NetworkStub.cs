@@ -20,6 +20,7 @@ public partial class NetworkStub : IDisposable
 {
     public const string HelloPath = "/auth/hello";
     public const string SyncPath = "/adventure/sync";
+    public const string LoginPath = "/auth/login";
     public const string ConnectionUnstableText = "E_Connection_Unstable";
 
     /// <summary>Paths sent without the access token.</summary>
@@ -204,12 +205,13 @@ public partial class NetworkStub : IDisposable
         var code = (int)status;
         if (code < 200 || code > 299)
         {
+            var problemTitle = WireJson.TryReadProblem(body, out var problem) ? problem?.title : null;
             if (status == HttpStatusCode.Forbidden)
-                throw Fail(path, new AccessDenied());
+                throw Fail(path, new AccessDenied(problemTitle, unknownAccount: path == LoginPath));
             if (status == HttpStatusCode.ServiceUnavailable)
                 throw Fail(path, new ServiceMaintenance());
             var clientText = $"Response status code does not indicate success: {code} ({reason}).";
-            var text = WireJson.TryReadProblem(body, out var problem) && problem?.title != null ? problem.title : clientText;
+            var text = problemTitle ?? clientText;
             throw Fail(path, new ServerError(text, path + ": " + clientText + "; " + body));
         }
 

@@ -193,4 +193,61 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.True(screen.IsReady, "the next check did not heal the sheets: " + screen.UI_AlertPopup.TXT_Text?.Text);
         Assert.True(again.Container!.Resolve<Mewlora.Core.SheetContainer>().IsLoaded);
     }
+
+    [Fact]
+    public void A_stored_account_the_server_no_longer_knows_is_told_and_forgotten_only_when_the_player_agrees()
+    {
+        var (client, screen) = Start();
+        var network = client.Container!.Resolve<NetworkLogic>();
+        network.SaveAccount("an-account-the-server-lost", "its-secret");
+        var question = client.Container!.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
+        var locale = client.Container!.Resolve<LocaleManager>();
+
+        Press(client, screen);
+        client.Host.RunUntil(() => question.IsShowing, maxFrames: 50000);
+        // The server's reason, then the offer; no other alert and no return to a new start-up screen.
+        Assert.StartsWith(locale.GetText("E_WrongSecret"), question.Get()!.LBL_Text!.Text);
+        Assert.Contains(locale.GetText(SignUpFlow.SignUpAgainQuestionKey), question.Get()!.LBL_Text!.Text);
+        Assert.False(client.Container!.Resolve<Mewlora.Client.UI.AlertPopup.Loader>().IsShowing);
+        client.Host.RunOnMain(() => { question.Get()!.BTN_No!.Press(); return 0; });
+        client.Host.RunUntil(() => screen.PlayFlow!.IsCompleted);
+        Assert.Equal("an-account-the-server-lost", network.UserID);
+        Assert.True(screen.IsReady);
+        client.Host.RunUntil(() => !question.IsShowing);
+
+        // Asked again, the player agrees: the account is forgotten and the account choice leads to a new one.
+        Press(client, screen);
+        client.Host.RunUntil(() => question.IsShowing, maxFrames: 50000);
+        client.Host.RunOnMain(() => { question.Get()!.BTN_Yes!.Press(); return 0; });
+        client.Host.RunUntil(() => !question.IsShowing);
+        for (var step = 0; step < 3; step++) Answer(client, step, yes: true, "Again");
+        RunUntilTown(client);
+        Assert.NotEqual("an-account-the-server-lost", network.UserID);
+        Assert.Equal("Again", client.Container!.Resolve<ModelContainer>().User!.Name.Value);
+    }
+
+    [Fact]
+    public async Task A_social_account_the_server_knows_is_loaded_from_the_account_choice_without_a_sign_up()
+    {
+        // The account was made on another device with this social identity.
+        using var http = new HttpClient { BaseAddress = new Uri(server.Address) };
+        var signIn = await http.PostAsync(DevelopmentSocialSignInKit.SignInPath, new StringContent("{\"SocialUserId\":\"alice\"}"));
+        var token = (string)Newtonsoft.Json.Linq.JObject.Parse(await signIn.Content.ReadAsStringAsync())["AuthToken"]!;
+        var signup = await http.PostAsync("/auth/signup", new StringContent(
+            $"{{\"AuthType\":1,\"AuthToken\":\"{token}\",\"UserName\":\"Alice\",\"SystemCulture\":\"en\",\"LocaleCode\":\"EN\"}}"));
+        var userId = (string)Newtonsoft.Json.Linq.JObject.Parse(await signup.Content.ReadAsStringAsync())["UserId"]!;
+
+        var (client, screen) = Start();
+        var keyStore = client.Container!.Resolve<Mewlora.Engine.Platform.SecureKeyStore>();
+        keyStore.SetString(DevelopmentSocialSignInKit.IdentityKey, "alice");
+        Press(client, screen);
+        var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
+        client.Host.RunUntil(() => accountType.IsShowing);
+        client.Host.RunOnMain(() => { accountType.Get()!.BTN_Social!.Press(); return 0; });
+        RunUntilTown(client);
+
+        Assert.Equal(userId, client.Container!.Resolve<NetworkLogic>().UserID);
+        Assert.Equal("Alice", client.Container!.Resolve<ModelContainer>().User!.Name.Value);
+        Assert.False(client.Container!.Resolve<PlayerNamePopup.Loader>().IsShowing);
+    }
 }

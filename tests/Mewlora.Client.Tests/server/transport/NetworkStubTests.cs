@@ -24,7 +24,8 @@ public sealed class NetworkStubTests : IDisposable
 
     public static TheoryData<int, string, Type, string, bool> ErrorReplies => new()
     {
-        { 403, "{\"title\":\"ignored\"}", typeof(AccessDenied), "Access Denied", true },
+        { 403, "{\"title\":\"E_AccessDenied\"}", typeof(AccessDenied), "E_AccessDenied", true },
+        { 403, "", typeof(AccessDenied), "Access Denied", true },
         { 503, "", typeof(ServiceMaintenance), "Service Temporary Unavailable", true },
         { 500, "{\"title\":\"E_NotEnough_Gold\",\"detail\":\"costs 5\"}", typeof(ServerError), "E_NotEnough_Gold", false },
         { 400, "{\"detail\":\"no title\"}", typeof(ServerError), "Response status code does not indicate success: 400 (Bad Request).", false },
