@@ -54,6 +54,61 @@ public static class SheetBaker
         return result;
     }
 
+    /// <summary>
+    /// The other way: the raw table a spreadsheet would hold for a sheet's JSON (as <see cref="SheetContainer.ToJson"/>
+    /// writes it), so that <see cref="ToSheetJson"/> gives the sheet back: a header of the row columns and the element
+    /// columns ("Arr.Column"), one line per element with the row's columns on its first line, date-times as wall-clock
+    /// times of <paramref name="zone"/>, absent values as empty cells.
+    /// </summary>
+    public static SpreadsheetTable ToTable(ISheet sheet, JObject json, TimeZoneInfo zone)
+    {
+        var rowColumns = SheetColumn.For(sheet.RowType).Where(c => c.Name != "Id" && c.ElementType is null).ToList();
+        var elementType = SheetColumn.For(sheet.RowType).FirstOrDefault(c => c.ElementType is not null)?.ElementType;
+        var elementColumns = elementType is null ? [] : SheetColumn.For(elementType);
+        var header = new List<string> { "Id" };
+        header.AddRange(rowColumns.Select(c => c.Name));
+        header.AddRange(elementColumns.Select(c => SpreadsheetTable.ElementPrefix + c.Name));
+
+        var lines = new List<IReadOnlyList<string?>>();
+        foreach (var (id, value) in json)
+        {
+            if (value is not JObject row)
+                continue;
+            var first = new string?[header.Count];
+            first[0] = id;
+            for (var i = 0; i < rowColumns.Count; i++)
+                first[1 + i] = CellText(row[rowColumns[i].Name], rowColumns[i].Type, zone);
+            var elements = row["Arr"] as JArray ?? [];
+            if (elements.Count == 0)
+                lines.Add(first);
+            for (var e = 0; e < elements.Count; e++)
+            {
+                var line = e == 0 ? first : new string?[header.Count];
+                for (var i = 0; i < elementColumns.Length; i++)
+                    line[1 + rowColumns.Count + i] = CellText(elements[e][elementColumns[i].Name], elementColumns[i].Type, zone);
+                lines.Add(line);
+            }
+        }
+        return new SpreadsheetTable(header, lines);
+    }
+
+    private static string? CellText(JToken? token, Type type, TimeZoneInfo zone)
+    {
+        if (token is null || token.Type == JTokenType.Null)
+            return null;
+        var target = Nullable.GetUnderlyingType(type) ?? type;
+        var invariant = CultureInfo.InvariantCulture;
+        if (target == typeof(DateTime) && DateTime.TryParse((string?)token, invariant, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc))
+            return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone).ToString("yyyy-MM-ddTHH:mm:ss.fffffff", invariant);
+        return token.Type switch
+        {
+            JTokenType.String => (string?)token,
+            JTokenType.Boolean => (bool)token ? "true" : "false",
+            JTokenType.Float => ((double)token).ToString("R", invariant),
+            _ => token.ToString(Newtonsoft.Json.Formatting.None),
+        };
+    }
+
     private static JToken ToToken(string text, Type type, TimeZoneInfo zone)
     {
         var target = Nullable.GetUnderlyingType(type) ?? type;

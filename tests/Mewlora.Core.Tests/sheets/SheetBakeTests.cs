@@ -53,6 +53,20 @@ public class SheetBakeTests
     }
 
     [Fact]
+    public async Task The_content_written_as_tables_bakes_back_to_the_same_sheets()
+    {
+        var (original, _) = await SheetFixture.LoadContent();
+        var tables = original.GetSheets().ToDictionary(
+            sheet => sheet.Name, sheet => SheetBaker.ToTable(sheet, Newtonsoft.Json.Linq.JObject.Parse(original.ToJson(sheet)), TimeUtils.TimeZonePST));
+        var baked = new SheetContainer(new ListLogger());
+
+        await baked.Bake(new TableImporter(tables));
+
+        foreach (var sheet in original.GetSheets())
+            Assert.Equal(original.ToJson(sheet), baked.ToJson(baked.GetSheets().Single(s => s.Name == sheet.Name)));
+    }
+
+    [Fact]
     public async Task A_missing_table_fails_the_bake()
     {
         var importer = new MissingTableImporter();

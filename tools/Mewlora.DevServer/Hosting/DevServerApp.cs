@@ -67,10 +67,14 @@ public sealed class DevServerApp : IAsyncDisposable
 
         var envelope = new RequestEnvelope(operations, services);
         var socialSignIn = new SocialSignInEndpoint(services);
+        var spreadsheets = new SpreadsheetStandIn(services, SpreadsheetCredential.LoadOrCreate(settings.DataFolder));
 
         app.MapMethods(ContentFiles.RoutePrefix + "{**path}", [HttpMethods.Get, HttpMethods.Head],
             (HttpContext http, string path) => services.Content.ServeAsync(http, path));
         app.MapPost(SocialSignInEndpoint.Path, socialSignIn.HandleAsync);
+        app.MapGet(SpreadsheetStandIn.RoutePrefix + "{id}", (HttpContext http, string id) => spreadsheets.SpreadsheetAsync(http, id));
+        app.MapGet(SpreadsheetStandIn.RoutePrefix + "{id}/tables/{name}",
+            (HttpContext http, string id, string name) => spreadsheets.TableAsync(http, id, name));
         app.MapPost("/{**path}", envelope.HandleAsync);
         app.MapFallback(envelope.HandleAsync);
 

@@ -153,11 +153,38 @@ public sealed class LoadingLogic
         }
     }
 
-    /// <summary>The online spreadsheet cannot be reached from the desktop build: the stored sheets are loaded.</summary>
+    /// <summary>
+    /// Bakes the sheets from the online spreadsheet when it changed since the last bake (its modification time against
+    /// the ticks in "timestamp"), stores them with a new manifest and the new ticks; otherwise, or when the spreadsheet
+    /// cannot be read (logged), loads the stored sheets.
+    /// </summary>
     public async Task DownloadDatasheetsFromOnlineSheet()
     {
-        logger.Error("The online spreadsheet importer is not available in this build; loading the stored sheets");
-        await sheets.Load(config.SheetLoadPath);
+        var sheetFolder = config.SheetLoadPath;
+        var stampFile = Path.Combine(sheetFolder, StampFileName);
+        var lastStamp = File.Exists(stampFile) && long.TryParse(await File.ReadAllTextAsync(stampFile), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+            ? ticks
+            : 0L;
+        try
+        {
+            using var http = new HttpClient { Timeout = HttpTimeout };
+            var importer = new OnlineSpreadsheetImporter(http, OnlineSpreadsheetImporter.AddressOf(config.TableUrl, config.ServerUrl), config.TableCredential);
+            var modified = await importer.GetModifiedTime();
+            if (lastStamp < modified.Ticks)
+            {
+                await sheets.Bake(importer);
+                await sheets.Store(sheetFolder);
+                // The stored files are checked against a manifest when loaded: it must describe these files.
+                SheetManifest.Write(sheetFolder);
+                await File.WriteAllTextAsync(stampFile, modified.Ticks.ToString(CultureInfo.InvariantCulture));
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            logger.Error($"The online spreadsheet could not be read; loading the stored sheets: {e.Message}");
+        }
+        await LoadStoredSheets(sheetFolder);
     }
 
     /// <summary>Sheets from local CSV files are not supported.</summary>

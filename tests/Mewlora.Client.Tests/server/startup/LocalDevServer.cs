@@ -13,6 +13,9 @@ public sealed class LocalDevServer : IAsyncDisposable
     /// <summary>The server's address without a trailing "/", as the client's configuration holds it.</summary>
     public string Address => app.BaseAddress.TrimEnd('/');
 
+    /// <summary>The credential of the server's spreadsheet stand-in (made in its data folder at start).</summary>
+    public string SpreadsheetCredential => File.ReadAllText(Path.Combine(dataFolder, Mewlora.DevServer.Security.SpreadsheetCredential.FileName));
+
     public static async Task<LocalDevServer> StartAsync()
     {
         var server = new LocalDevServer();
