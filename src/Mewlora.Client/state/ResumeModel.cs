@@ -13,6 +13,7 @@ public class ResumeModel
 {
     public string? ChapterId { get; set; }
     public SeededRandom? LootRandom { get; set; }
+    /// <summary>The room the resumed run starts in: the one after the last cleared room.</summary>
     public int RoomIndex { get; set; }
     public double Coin { get; set; }
     public int LeaderReviveCount { get; set; }
@@ -42,7 +43,9 @@ public class ResumeModel
 
         ChapterId = adventureModel.ChapterId;
         LootRandom = Cloner.Clone(adventureModel.LootRandom);
-        RoomIndex = adventureModel.RoomIndex.Value;
+        // The snapshot is taken once a room is cleared: a resumed run starts at the room after it, not in the cleared
+        // room again (which would count it twice).
+        RoomIndex = adventureModel.RoomIndex.Value + 1;
         Coin = adventureModel.Coin.Value;
         LeaderReviveCount = adventureModel.LeaderReviveCount.Value;
         ReinforceCount = adventureModel.ReinforceCount.Value;

@@ -26,7 +26,7 @@ public sealed class EventSheet : Sheet<string, EventSheet.Row>
             last is null || AsUtc(last.Value) + RefreshAvailability <= AsUtc(now);
 
         // Every time of the game is UTC; a time without a kind is taken as UTC rather than as the device's local time.
-        private static DateTime AsUtc(DateTime time) =>
+        public static DateTime AsUtc(DateTime time) =>
             time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
     }
 }

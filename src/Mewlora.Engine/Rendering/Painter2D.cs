@@ -30,6 +30,11 @@ public abstract class Painter2D
     /// height mirrors it) into <paramref name="destination"/>, multiplied by <paramref name="tint"/>.</summary>
     public virtual void DrawTexture(Texture texture, RectangleF source, RectangleF destination, Rgba tint) => FillRect(destination, tint);
 
+    /// <summary>Fills the part of the disc around <paramref name="center"/> between two angles in degrees, measured from
+    /// the right (+x) and growing clockwise on the screen. The base fills the sector's bounding square.</summary>
+    public virtual void FillSector(Vector2 center, float radius, float startAngle, float endAngle, Rgba color) =>
+        FillRect(new RectangleF(center.X - radius, center.Y - radius, radius * 2f, radius * 2f), color);
+
     /// <summary>The clip rectangle in force, or null when drawing is not clipped.</summary>
     public RectangleF? CurrentClip => clips.Count == 0 ? null : clips[^1];
 

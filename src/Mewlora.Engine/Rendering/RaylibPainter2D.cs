@@ -12,6 +12,9 @@ internal sealed class RaylibPainter2D : Painter2D
     public override void FillRect(RectangleF rect, Rgba color) =>
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToColor(color));
 
+    public override void FillSector(Vector2 center, float radius, float startAngle, float endAngle, Rgba color) =>
+        Raylib.DrawCircleSector(center, radius, startAngle, endAngle, Math.Max(4, (int)(MathF.Abs(endAngle - startAngle) / 6f)), ToColor(color));
+
     public override void DrawText(string text, Vector2 position, float size, Rgba color) =>
         Raylib.DrawTextEx(Raylib.GetFontDefault(), text, position, size, Spacing(size), ToColor(color));
 

@@ -21,6 +21,11 @@ public sealed class RecordingPainter2D(Vector2 screenSize) : Painter2D
     /// <summary>The clip in force when each entry of <see cref="Rects"/> was drawn (null: none).</summary>
     public List<RectangleF?> RectClips { get; } = [];
 
+    public List<(Vector2 Center, float Radius, float StartAngle, float EndAngle, Rgba Color)> Sectors { get; } = [];
+
+    public override void FillSector(Vector2 center, float radius, float startAngle, float endAngle, Rgba color) =>
+        Sectors.Add((center, radius, startAngle, endAngle, color));
+
     public override void FillRect(RectangleF rect, Rgba color)
     {
         Rects.Add((rect, color));

@@ -17,8 +17,11 @@ internal static class TemplateFieldWriter
     /// <summary>Reads template values: vectors as arrays, colours as "#RRGGBBAA".</summary>
     internal static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
-        Converters = [new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new RgbaConverter()],
+        Converters = [new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new RgbaConverter(), new InlineTemplateConverter()],
     });
+
+    // The owner's address while a value is read, for the addresses of templates written inline deeper in it.
+    [ThreadStatic] private static string? readingAddress;
 
     public static void Apply(object component, JObject fields, string address)
     {
@@ -54,11 +57,36 @@ internal static class TemplateFieldWriter
 
     /// <summary>A value of <paramref name="type"/> from its JSON; an <see cref="ObjectTemplate"/> is an object tree written inline.</summary>
     // Each copy of the owner gets its own tree, so nothing built from one copy's template touches another's.
-    internal static object? Read(JToken value, Type type, string address, string name) =>
-        type == typeof(ObjectTemplate)
-            ? ObjectTemplate.FromNode(address + "#" + name, value.ToObject<TemplateNode>(Serializer)
-                ?? throw new FormatException("an inline template needs an object tree"))
-            : value.ToObject(type, Serializer);
+    internal static object? Read(JToken value, Type type, string address, string name)
+    {
+        var outer = readingAddress;
+        readingAddress = address;
+        try
+        {
+            return type == typeof(ObjectTemplate) ? Inline(address + "#" + name, value) : value.ToObject(type, Serializer);
+        }
+        finally
+        {
+            readingAddress = outer;
+        }
+    }
+
+    private static ObjectTemplate Inline(string address, JToken value) =>
+        ObjectTemplate.FromNode(address, value.ToObject<TemplateNode>(Serializer) ?? throw new FormatException("an inline template needs an object tree"));
+
+    /// <summary>An object tree written inline anywhere inside a field's value (a list of spawn entries, each with its template).</summary>
+    private sealed class InlineTemplateConverter : JsonConverter<ObjectTemplate>
+    {
+        public override ObjectTemplate? ReadJson(JsonReader reader, Type objectType, ObjectTemplate? existingValue, bool hasExistingValue, JsonSerializer serializer)
+        {
+            if (reader.TokenType == JsonToken.Null) return null;
+            var path = reader.Path;
+            return Inline(readingAddress + "#" + path, JToken.ReadFrom(reader));
+        }
+
+        public override void WriteJson(JsonWriter writer, ObjectTemplate? value, JsonSerializer serializer) =>
+            throw new NotSupportedException("Templates are read, never written.");
+    }
 
     /// <summary>The field or settable property a template may write, by its exact name; null when there is none.</summary>
     internal static MemberInfo? FindMember(Type type, string name)

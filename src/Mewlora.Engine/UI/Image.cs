@@ -52,6 +52,12 @@ public sealed class Image : Graphic
         if (dest.Width <= 0 || dest.Height <= 0) return;
         var color = DrawColor;
         if (color.A == 0) return;
+        if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(painter, dest, color);
+            return;
+        }
+
         if (Sprite is not { } sprite)
         {
             if (Type == ImageType.Filled) dest = FillPart(dest, FillMethod, FillOrigin, fillAmount);
@@ -76,6 +82,16 @@ public sealed class Image : Graphic
         }
 
         painter.DrawTexture(sprite.Texture, Mirror(source, rectTransform), dest, color);
+    }
+
+    // UI drawing ignores rotation, except here: a wheel's sectors and its needle turn with their objects about z
+    // (counter-clockwise, as angles about z run).
+    private void DrawRadial(Painter2D painter, RectangleF dest, Rgba color)
+    {
+        if (fillAmount <= 0f) return;
+        var center = new Vector2(dest.X + (dest.Width / 2f), dest.Y + (dest.Height / 2f));
+        var start = -90f - Transform.EulerAngles.Z;
+        painter.FillSector(center, MathF.Min(dest.Width, dest.Height) / 2f, start, start + (fillAmount * 360f), color);
     }
 
     /// <summary>Largest rectangle of the sprite's shape centred in <paramref name="rect"/>.</summary>

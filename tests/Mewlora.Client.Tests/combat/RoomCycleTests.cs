@@ -38,7 +38,7 @@ public sealed class RoomCycleTests
         first.TriggerDeath();
         room.Agent(CombatTag_Team.Enemy, Vector3.UnitX * 4);
         var spawner = room.Contents.CreateChild("Spawner");
-        room.Container.AddComponent<WaveSpawner>(spawner);
+        room.Container.AddComponent<WaveSpawner>(spawner).waves = [new WaveSpawner.Wave { loops = -1 }];
         room.Step(5);
         Assert.False(room.Model.IsRoomFinished.Value);
 
@@ -61,7 +61,7 @@ public sealed class RoomCycleTests
         var bossB = room.Agent(CombatTag_Team.Enemy, Vector3.UnitX * 3, a => a.agentTag = CombatAgent.BossTag);
         var grunt = room.Agent(CombatTag_Team.Enemy, Vector3.UnitX * 6);
         var spawner = room.Contents.CreateChild("Spawner");
-        room.Container.AddComponent<WaveSpawner>(spawner);
+        room.Container.AddComponent<WaveSpawner>(spawner).waves = [new WaveSpawner.Wave { loops = -1 }];
         room.Step();
         room.Combat.InitRoom(false);
 

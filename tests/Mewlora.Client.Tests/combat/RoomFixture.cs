@@ -10,6 +10,7 @@ using Mewlora.Engine.Objects;
 using Mewlora.Engine.Physics;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Scenes;
+using Mewlora.Engine.Templates;
 using Mewlora.Engine.UI;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -60,7 +61,8 @@ public sealed class RoomFixture : IDisposable
         Loot = recorders.AddComponent<RecordingLoot>();
         Loop.Scenes.Register(new CodeSceneDefinition(SceneName, BuildScene, () =>
         [
-            new AdventureSceneInstaller(),
+            // The tests drive the room cycle themselves: the director is there but does not run.
+            new AdventureSceneInstaller { gameManagerTemplate = IdleDirector },
             new BindingsInstaller(b =>
             {
                 b.Instance<IRoomLoadRequest>(Request);
@@ -77,6 +79,9 @@ public sealed class RoomFixture : IDisposable
         Joystick = Container.Resolve<JoystickInput>();
         Navigation.Rebake();
     }
+
+    private static readonly ObjectTemplate IdleDirector = ObjectTemplate.Parse("Tests/IdleDirector",
+        """{ "name": "GameManager", "components": [ { "type": "Mewlora.Client.GameManager", "enabled": false } ] }""");
 
     public HeadlessHost Host => _client.Host;
 
@@ -195,5 +200,6 @@ public sealed class RoomFixture : IDisposable
         rim.CreateChild("innerPaw").AddComponent<Image>();
         stick.AddComponent<JoystickInput>();
         canvas.CreateChild("SpecialAction").AddComponent<SpecialActionUI>();
+        canvas.CreateChild("IngameUI").AddComponent<IngameUI>();
     }
 }

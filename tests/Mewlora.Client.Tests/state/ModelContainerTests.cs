@@ -68,7 +68,7 @@ public sealed class ModelContainerTests : IDisposable
         Assert.Equal(["Cat_Leader"], result.ParticipatedCatIds!);
 
         var snapshot = loaded.ResumeData!;
-        Assert.Equal(("Ch_1", 2, 35.5), (snapshot.ChapterId, snapshot.RoomIndex, snapshot.Coin));
+        Assert.Equal(("Ch_1", 3, 35.5), (snapshot.ChapterId, snapshot.RoomIndex, snapshot.Coin));
         Assert.Equal(0.25f, snapshot.DeckModel!.Current![0].HealthRatio);
         Assert.Equal(11, snapshot.CatModels![0].DamageGiven.Value);
         Assert.Equal([0, 1, 1, 2], snapshot.StageRooms!.Select(r => r.StageElemIndex));

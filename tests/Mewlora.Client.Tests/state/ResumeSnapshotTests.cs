@@ -38,7 +38,8 @@ public sealed class ResumeSnapshotTests : IDisposable
         _fixture.User.SaveResumeData(run);
 
         var snapshot = _fixture.User.ResumeData!;
-        Assert.Equal(("Ch_1", 2, 2, 35.5), (snapshot.ChapterId, snapshot.RoomIndex, snapshot.ClearedRoomCount, snapshot.Coin));
+        // Taken after room 2 was cleared: the run goes on in room 3.
+        Assert.Equal(("Ch_1", 3, 2, 35.5), (snapshot.ChapterId, snapshot.RoomIndex, snapshot.ClearedRoomCount, snapshot.Coin));
         Assert.NotSame(run.LootRandom, snapshot.LootRandom);
         Assert.Equal(run.LootRandom.Next(), snapshot.LootRandom!.Next());
         Assert.Same(run.Deck, snapshot.DeckModel);

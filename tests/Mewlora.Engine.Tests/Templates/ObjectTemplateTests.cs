@@ -84,8 +84,32 @@ public sealed class ObjectTemplateTests
         Assert.NotNull(item.FindChild("Dot"));
     }
 
+    [Fact]
+    public void Trees_written_inline_deeper_in_a_field_are_read_too()
+    {
+        var template = ObjectTemplate.Parse("Room/Spawner", """
+            { "name": "Spawner", "components": [ { "type": "Mewlora.Engine.Tests.Templates.ObjectTemplateTests+ListOfItems",
+              "fields": { "Entries": [ { "Weight": 2, "Item": { "name": "Enemy" } }, { "Weight": 1, "Item": null } ] } } ] }
+            """);
+
+        var list = template.Build(host.Loop.Scenes.Persistent, null).GetComponent<ListOfItems>()!;
+
+        Assert.Equal(2, list.Entries[0].Weight);
+        Assert.Equal(("Enemy", "Room/Spawner#Entries[0].Item"), (list.Entries[0].Item!.Root.Name, list.Entries[0].Item!.Address));
+        Assert.Null(list.Entries[1].Item);
+    }
+
     public sealed class ListOfItems : Component
     {
+        public ObjectTemplate? Item;
+
+        public List<Entry> Entries = [];
+    }
+
+    public sealed class Entry
+    {
+        public int Weight;
+
         public ObjectTemplate? Item;
     }
 

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;
 
@@ -92,6 +93,27 @@ public sealed class CanvasDrawingTests
         painter = ui.Draw();
         Assert.Equal(["aa", "bb", "cc"], painter.Texts.Select(t => t.Text));
         Assert.Equal([860f, 880f, 900f], painter.Texts.Select(t => t.Position.Y));
+    }
+
+    [Fact]
+    public void A_radial_fill_draws_a_sector_from_the_top_turned_with_its_object()
+    {
+        var ui = new UiScene();
+        var wheel = UiScene.Add(ui.Canvas.Object, "Wheel", new Vector2(100, 100));
+        wheel.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, 0, 30));
+        var slice = UiScene.AddImage(wheel.Object, "Slice", new Vector2(80, 60));
+        slice.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, 0, 15));
+        (slice.Type, slice.FillMethod, slice.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.25f);
+
+        var painter = ui.Draw();
+
+        // Half the smaller side; the parent's turn and its own add up, counter-clockwise from 12 o'clock.
+        var sector = Assert.Single(painter.Sectors);
+        Assert.Equal(new Vector2(270, 480), sector.Center);
+        Assert.Equal(30f, sector.Radius);
+        Assert.Equal(-135f, sector.StartAngle, 3);
+        Assert.Equal(-45f, sector.EndAngle, 3);
+        Assert.Empty(painter.Rects);
     }
 
     private static Image Colour(Image image, byte tag)

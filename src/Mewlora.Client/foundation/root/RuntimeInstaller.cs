@@ -53,6 +53,7 @@ public sealed class RuntimeInstaller : Installer
         bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();
         bindings.Install(new ModelInstaller());
         bindings.Single<Possession.Factory>();
+        bindings.Single<RewardLogic>();
         // The desktop's kit signs in with the development server's stand-in of the social network.
         bindings.Single<ISocialSignInKit, DevelopmentSocialSignInKit>();
         bindings.Single<SocialLoginLogic>();
