@@ -44,11 +44,17 @@ public sealed class OperationContext(DateTime now, DevServerServices services, s
 
     public bool HasPlayer => Player is not null;
 
-    /// <summary>The bound player's state; only operations that have a player may ask.</summary>
-    public PlayerState State => state ?? throw new InvalidOperationException("this operation has no player");
+    /// <summary>
+    /// The bound player's state; only operations that have a player may ask. It is read from its stored JSON the
+    /// first time it is asked for, so an operation that never looks at it (or only reads other rows) parses nothing.
+    /// </summary>
+    public PlayerState State => state ??= ReadState(Player ?? throw new InvalidOperationException("this operation has no player"));
 
-    /// <summary>The server's own notes about the bound player.</summary>
-    public ServerNotes Notes => notes ?? throw new InvalidOperationException("this operation has no player");
+    /// <summary>The server's own notes about the bound player, read the first time they are asked for.</summary>
+    public ServerNotes Notes => notes ??= ReadNotes(Player ?? throw new InvalidOperationException("this operation has no player"));
+
+    /// <summary>The state, when the operation asked for it.</summary>
+    public PlayerState? StateIfRead => state;
 
     /// <summary>The baked sheets; an operation that needs them fails while the server has none.</summary>
     public SheetContainer Sheets => Services.Sheets
@@ -66,19 +72,21 @@ public sealed class OperationContext(DateTime now, DevServerServices services, s
     public SeededRandom ServerRandom => serverRandom ??= new SeededRandom(RandomNumberGenerator.GetInt32(int.MaxValue));
 
     /// <summary>Whether the operation changed anything that must be stored.</summary>
-    public bool HasWrites => commits.Count > 0 || (state is not null && (state.IsDirty || WriteNotes() != storedNotes));
+    public bool HasWrites => commits.Count > 0 || state?.IsDirty == true || (notes is not null && WriteNotes() != storedNotes);
 
-    /// <summary>Binds the player whose state this operation changes and the envelope saves.</summary>
+    /// <summary>Binds the player whose state this operation changes and the envelope saves; gives its state.</summary>
     public PlayerState Bind(PlayerRow player)
     {
+        BindLazily(player);
+        return State;
+    }
+
+    /// <summary>Binds the player without reading its state yet (the envelope's own binding by access token).</summary>
+    public void BindLazily(PlayerRow player)
+    {
         Player = player;
-        state = new PlayerState(Services.Codec.ReadState(player.State));
-        state.User.Id = player.UserId;
-        state.User.ServiceNo = player.ServiceNo;
-        state.User.AccessToken = null;
-        notes = JsonConvert.DeserializeObject<ServerNotes>(player.ServerState) ?? new ServerNotes();
-        storedNotes = WriteNotes();
-        return state;
+        state = null;
+        notes = null;
     }
 
     /// <summary>Asks for a write of rows beside the player's own, made in the transaction that stores the player.</summary>
@@ -99,4 +107,24 @@ public sealed class OperationContext(DateTime now, DevServerServices services, s
     }
 
     public string WriteNotes() => JsonConvert.SerializeObject(Notes);
+
+    /// <summary>The stored JSON of the player's state and notes as they stand now: what was never read is written back as it was.</summary>
+    public (string State, string Notes) WriteStored() =>
+        (state is null ? Player!.State : Services.Codec.WriteState(state.User), notes is null ? Player!.ServerState : WriteNotes());
+
+    private PlayerState ReadState(PlayerRow player)
+    {
+        var read = new PlayerState(Services.Codec.ReadState(player.State));
+        read.User.Id = player.UserId;
+        read.User.ServiceNo = player.ServiceNo;
+        read.User.AccessToken = null;
+        return read;
+    }
+
+    private ServerNotes ReadNotes(PlayerRow player)
+    {
+        var read = JsonConvert.DeserializeObject<ServerNotes>(player.ServerState) ?? new ServerNotes();
+        storedNotes = JsonConvert.SerializeObject(read);
+        return read;
+    }
 }

@@ -88,7 +88,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             {
                 var context = new OperationContext(now, services, token, services.Store, null);
                 if (tokenDigest is not null)
-                    context.Bind(services.Store.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
+                    context.BindLazily(services.Store.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
                 Response reply = Run(operation, context, request);
                 if (!context.HasWrites)
                     return reply;
@@ -105,7 +105,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
         {
             var context = new OperationContext(now, services, token, tx, tx) { PreparedSecret = secret };
             if (tokenDigest is not null)
-                context.Bind(tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
+                context.BindLazily(tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
             Response reply = Run(operation, context, request);
             if (context.HasWrites)
             {
@@ -130,17 +130,17 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
             // Amounts are counted with overflow checks: a sum beyond the range of its number is refused, never wrapped.
             throw ApiProblem.Invalid($"{operation.Path}: an amount would leave the range of its number");
         }
-        if (context.HasPlayer)
+        context.Finish();
+        if (context.StateIfRead is { } state)
         {
-            context.Finish();
-            context.State.RequireAmountsInRange();
-            reply.Changes ??= context.State.ChangesOrNull;
+            state.RequireAmountsInRange();
+            reply.Changes ??= state.ChangesOrNull;
         }
         return reply;
     }
 
-    private (string? State, string? Notes) Serialise(OperationContext context) =>
-        context.HasPlayer ? (services.Codec.WriteState(context.State.User), context.WriteNotes()) : (null, null);
+    private static (string? State, string? Notes) Serialise(OperationContext context) =>
+        context.HasPlayer ? context.WriteStored() : (null, null);
 
     /// <summary>Stores the player (unless it changed since it was read) and the operation's other writes; false when it changed.</summary>
     private static bool Store(StoreTransaction tx, OperationContext context, string? state, string? notes, DateTime now)
