@@ -86,32 +86,45 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
         {
             for (int attempt = 0; attempt < OutsideAttempts; attempt++)
             {
-                var context = new OperationContext(now, services, token, services.Store, null);
-                if (tokenDigest is not null)
-                    context.BindLazily(services.Store.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
-                Response reply = Run(operation, context, request);
-                if (!context.HasWrites)
-                    return reply;
-                var (state, notes) = Serialise(context);
-                if (await services.Store.WriteAsync(tx => Store(tx, context, state, notes, now)))
+                if (await RunOutsideAsync(operation, request, token, tokenDigest, now) is { } reply)
                     return reply;
                 services.Logger.LogDebug("{Path}: the player changed meanwhile; running again", path);
             }
         }
+        return await RunInWriterAsync(operation, request, token, tokenDigest, now);
+    }
 
-        // Inside the writer nothing changes under the operation; only the slow hashing is done before.
+    /// <summary>
+    /// Runs the operation on a snapshot of its player, then stores what it changed if the player's row is still at
+    /// the version read; null when it was not (another operation on the same player came first).
+    /// </summary>
+    private async Task<Response?> RunOutsideAsync(Operation operation, Request request, string? token, string? tokenDigest, DateTime now)
+    {
+        var context = new OperationContext(now, services, token, services.Store, null);
+        if (tokenDigest is not null)
+            context.BindLazily(services.Store.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{operation.Path}: the access token is not valid"));
+        Response reply = Run(operation, context, request);
+        if (!context.HasWrites)
+            return reply;
+        var (state, notes) = Serialise(context);
+        return await services.Store.WriteAsync(tx => Store(tx, context, state, notes, now)) ? reply : null;
+    }
+
+    /// <summary>Runs the whole operation inside the writer, where nothing changes under it; only the slow hashing is done before.</summary>
+    private async Task<Response> RunInWriterAsync(Operation operation, Request request, string? token, string? tokenDigest, DateTime now)
+    {
         var secret = operation.Needs.HasFlag(OperationNeeds.NewSecret) ? HashedSecret.New() : null;
         return await services.Store.WriteAsync(tx =>
         {
             var context = new OperationContext(now, services, token, tx, tx) { PreparedSecret = secret };
             if (tokenDigest is not null)
-                context.BindLazily(tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{path}: the access token is not valid"));
+                context.BindLazily(tx.FindByTokenDigest(tokenDigest) ?? throw ApiProblem.Denied($"{operation.Path}: the access token is not valid"));
             Response reply = Run(operation, context, request);
             if (context.HasWrites)
             {
                 var (state, notes) = Serialise(context);
                 if (!Store(tx, context, state, notes, now))
-                    throw new InvalidOperationException($"the player of {path} changed inside the writer");
+                    throw new InvalidOperationException($"the player of {operation.Path} changed inside the writer");
             }
             return reply;
         });

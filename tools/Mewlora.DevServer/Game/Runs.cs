@@ -53,7 +53,7 @@ public static class Runs
     /// The stamina a run of the chapter costs to enter while the server is out of reach, or null when it
     /// cannot be entered so: the client can pay only stamina offline.
     /// </summary>
-    public static int? OfflineEntryCost(OperationContext context, ChapterSheet.Row chapter)
+    public static int? OfflineEntryCost(ChapterSheet.Row chapter)
     {
         int stamina = 0;
         foreach (var elem in chapter.Cost.Ref?.Arr ?? [])

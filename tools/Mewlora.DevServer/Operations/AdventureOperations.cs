@@ -99,7 +99,7 @@ public static class AdventureOperations
             }
             if (!entered)
             {
-                int? cost = Runs.OfflineEntryCost(context, context.Sheets.Chapters[result!.ChapterId!]);
+                int? cost = Runs.OfflineEntryCost(context.Sheets.Chapters[result!.ChapterId!]);
                 if (cost is null || cost > spentOffline)
                 {
                     log.LogWarning("sync of {User}: result {Number} refused: its entry of {Cost} stamina is not in the {Spent} spent offline",
