@@ -85,7 +85,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
 
             var ready = window.RunFrameAndCapture();
             Screenshots.Save(ready, "startup-play");
-            Assert.True(File.Exists(Path.Combine(game.Container.Resolve<Config>().SheetLoadPath, LoadingLogic.TagFileName)));
+            Assert.True(File.Exists(Path.Combine(game.Container.Resolve<Config>().SheetLoadPath, SheetDownloadStep.TagFileName)));
             // Play is a green button below the title; the corners keep the background.
             Assert.Equal(new Engine.Rendering.Rgba(0x6B, 0xC3, 0x8A), ready.PixelAt(WindowHost.DefaultWidth / 2 - 80, (int)(WindowHost.DefaultHeight * 0.67)));
             Assert.Equal(new Engine.Rendering.Rgba(0x2B, 0x24, 0x40), ready.PixelAt(5, 5));

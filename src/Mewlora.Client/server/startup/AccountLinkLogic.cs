@@ -8,13 +8,11 @@ public sealed class AccountLinkLogic
 {
     private readonly NetworkLogic networkLogic;
     private readonly SocialLoginLogic socialLogin;
-    private readonly Logger<AccountLinkLogic> logger;
 
-    public AccountLinkLogic(NetworkLogic networkLogic, SocialLoginLogic socialLogin, Logger<AccountLinkLogic> logger)
+    public AccountLinkLogic(NetworkLogic networkLogic, SocialLoginLogic socialLogin)
     {
         this.networkLogic = networkLogic;
         this.socialLogin = socialLogin;
-        this.logger = logger;
     }
 
     public enum Result

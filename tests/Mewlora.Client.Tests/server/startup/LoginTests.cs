@@ -90,7 +90,7 @@ public sealed class LoginTests : IAsyncLifetime
     {
         var (client, screen) = Start();
         var sheetFolder = client.Container!.Resolve<Config>().SheetLoadPath;
-        Assert.Equal(File.ReadAllText(Path.Combine(LocalDevServer.BakedContent, "DS.zip.etag")), File.ReadAllText(Path.Combine(sheetFolder, LoadingLogic.TagFileName)));
+        Assert.Equal(File.ReadAllText(Path.Combine(LocalDevServer.BakedContent, "DS.zip.etag")), File.ReadAllText(Path.Combine(sheetFolder, SheetDownloadStep.TagFileName)));
 
         Press(client, screen);
         const string name = "Mimi";
@@ -187,7 +187,7 @@ public sealed class LoginTests : IAsyncLifetime
 
         Assert.Equal(PreLoadingUI.DamagedSheetsText, screen.UI_AlertPopup.TXT_Text!.Text);
         Assert.Contains(log.Entries, e => e.Message.Contains(damaged));
-        Assert.False(File.Exists(Path.Combine(sheetFolder, LoadingLogic.TagFileName)));
+        Assert.False(File.Exists(Path.Combine(sheetFolder, SheetDownloadStep.TagFileName)));
         screen.UI_AlertPopup.Close();
         host.RunUntil(() => screen.IsReady || screen.UI_AlertPopup.IsShowing, maxFrames: 50000);
         Assert.True(screen.IsReady, "the next check did not heal the sheets: " + screen.UI_AlertPopup.TXT_Text?.Text);

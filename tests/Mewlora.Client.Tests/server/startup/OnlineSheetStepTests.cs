@@ -36,7 +36,7 @@ public sealed class OnlineSheetStepTests : IAsyncLifetime
         File.Delete(credentialFile);
     }
 
-    private string StampFile => Path.Combine(config.SheetLoadPath, LoadingLogic.StampFileName);
+    private string StampFile => Path.Combine(config.SheetLoadPath, SheetDownloadStep.StampFileName);
 
     private void RunStep() => fixture.Host.RunUntilComplete(fixture.Host.RunOnMain(logic.DownloadDatasheets));
 

@@ -30,7 +30,7 @@ public sealed class SheetStepTests : IDisposable
         fixture.Dispose();
     }
 
-    private string TagFile => Path.Combine(sheetFolder, LoadingLogic.TagFileName);
+    private string TagFile => Path.Combine(sheetFolder, SheetDownloadStep.TagFileName);
 
     private void RunStep() => fixture.Host.RunUntilComplete(fixture.Host.RunOnMain(logic.DownloadDatasheets));
 
@@ -48,7 +48,7 @@ public sealed class SheetStepTests : IDisposable
         Assert.Equal(["HEAD", "GET"], server.Methods);
         Assert.True(sheets.IsLoaded);
         Assert.Equal("\"tag-1\"", File.ReadAllText(TagFile));
-        Assert.False(File.Exists(fixture.DataFolder.Combine(LoadingLogic.ArchiveFileName)), "the archive is deleted after unpacking");
+        Assert.False(File.Exists(fixture.DataFolder.Combine(SheetDownloadStep.ArchiveFileName)), "the archive is deleted after unpacking");
         Assert.Equal(Directory.GetFiles(Path.Combine(Baked, "Sheets"), "*.tb").Length, Directory.GetFiles(sheetFolder, "*.tb").Length);
         Assert.True(File.Exists(Path.Combine(sheetFolder, SheetManifest.FileName)), "the archive's manifest is kept with the sheets");
 
