@@ -15,6 +15,11 @@ public sealed class TransitionTests : IDisposable
         fixture.Host.RunUntil(() => opened.IsDone);
         container.Resolve<AssetManager>().Init();
         transition = container.Resolve<Transition>();
+        // The loading screen's template is read on a worker once; later shows are at once, so the tests' frame
+        // budgets measure the queue and not the disk.
+        TransitionPopup? pooled = null;
+        fixture.Host.RunOnMain(() => container.Resolve<Client.UI.TbPopupManager>().Load<TransitionPopup>(container).Subscribe(p => pooled = p));
+        fixture.Host.RunUntil(() => pooled is not null, maxFrames: 100_000);
     }
 
     public void Dispose() => fixture.Dispose();
