@@ -10,6 +10,8 @@ public class FolderDependencyTests
     private static readonly (string File, string Type, string Reason)[] Allowed =
     [
         ("foundation/settings/GraphicSettings.cs", "ButtonAnimation", "the graphic settings hold the button animation's settings"),
+        ("foundation/assets/AssetManager.cs", "TbPopup", "a figure placed in a popup takes the popup's sorting layer"),
+        ("foundation/assets/AssetManager.cs", "TbUISkeleton", "a figure placed in a popup follows the popup's draw order"),
         ("ui/UIExtensions.cs", "ModelCollection", "the binding helpers bind the state's keyed collections"),
         ("ui/UIExtensions.cs", "ModelCollectionItem", "the binding helpers bind the state's keyed collections"),
         ("ui/PossessionItem.cs", "Possession", "the reward and cost widgets show the state's reward view model"),

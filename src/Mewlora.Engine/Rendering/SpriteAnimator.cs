@@ -2,6 +2,7 @@ using Mewlora.Engine.Animation;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.UI;
 using Newtonsoft.Json;
 
 namespace Mewlora.Engine.Rendering;
@@ -11,6 +12,9 @@ namespace Mewlora.Engine.Rendering;
 /// <see cref="Animator"/> sits on the object or above it, the animation follows the animator's state: a state named like
 /// an animation of the set (any letter case) plays it, other states keep the one playing. The set comes from
 /// <see cref="SpriteSetAddress"/> when the component is created (with the container's asset store), or from code.
+/// On a UI object (one with an <see cref="Image"/>) the frames go on the image instead, sized like the world sprite (pixels
+/// over pixels per unit, so the object's scale turns world units into canvas units) with the frame's pivot; the world
+/// renderer the component requires is switched off there.
 /// </summary>
 [RequireComponent(typeof(SpriteRenderer))]
 public sealed class SpriteAnimator : Component
@@ -18,6 +22,7 @@ public sealed class SpriteAnimator : Component
     [Inject(Optional = true)] private readonly AssetStore? assets = null;
     private AssetLease<SpriteSet>? lease;
     private SpriteRenderer? target;
+    private Image? image;
     private Animator? animator;
     private string followedState = "";
     private SpriteSet? spriteSet;
@@ -71,6 +76,8 @@ public sealed class SpriteAnimator : Component
     protected override void OnCreate()
     {
         target = Object.GetComponent<SpriteRenderer>();
+        image = Object.GetComponent<Image>();
+        if (image is not null && target is not null) target.Enabled = false;
         animator = Object.GetComponentInParent<Animator>();
         if (spriteSet is null && !string.IsNullOrEmpty(SpriteSetAddress) && assets is not null)
             lease = AssetLease<SpriteSet>.Load(assets, SpriteSetAddress, Name, set => SpriteSet = set);
@@ -95,6 +102,7 @@ public sealed class SpriteAnimator : Component
             spriteSet = null;
             Current = null;
             if (target is { IsDestroyed: false }) target.Sprite = null;
+            if (image is { IsDestroyed: false }) image.Sprite = null;
         }
 
         lease?.Release();
@@ -103,9 +111,21 @@ public sealed class SpriteAnimator : Component
     private void ShowFrame()
     {
         if (Current is not { } clip || spriteSet is null) return;
+        var frame = clip.FrameAt(PlayTime);
+        if (image is { IsDestroyed: false } ui)
+        {
+            if (ReferenceEquals(ui.Sprite, frame)) return;
+            ui.Sprite = frame;
+            if (ui.RectTransform is { } rect)
+            {
+                rect.SizeDelta = new System.Numerics.Vector2(frame.Rect.Width, frame.Rect.Height) / spriteSet.PixelsPerUnit;
+                rect.Pivot = frame.Pivot;
+            }
+            return;
+        }
         target ??= Object?.GetComponent<SpriteRenderer>();
         if (target is null) return;
-        target.Sprite = clip.FrameAt(PlayTime);
+        target.Sprite = frame;
         target.PixelsPerUnit = spriteSet.PixelsPerUnit;
     }
 }

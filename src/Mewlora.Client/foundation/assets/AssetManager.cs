@@ -1,10 +1,15 @@
+using System.Numerics;
+using Mewlora.Client.UI;
+using Mewlora.Engine.Animation;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.Audio;
+using Mewlora.Engine.DI;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Templates;
+using Mewlora.Engine.UI;
 using Newtonsoft.Json.Linq;
 using R3;
 
@@ -26,10 +31,16 @@ public sealed class AssetManager
     /// <summary>The built-in copy of the assets, shipped beside the program.</summary>
     public static string BuiltInFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
 
+    /// <summary>Draw order of a figure placed in a popup, above the popup's own order.</summary>
+    public const int SkeletonSortingOffset = 5;
+
     private readonly Settings _settings;
     private readonly AssetStore _store;
     private readonly FrameLoop _loop;
     private bool _isInitialized;
+
+    // Figures placed in popups are made through it, so their animation players get the asset store.
+    [Inject(Optional = true)] private readonly DiContainer? _container = null;
 
     public AssetManager(Settings settings, AssetStore store, FrameLoop loop)
     {
@@ -89,6 +100,77 @@ public sealed class AssetManager
         LoadTemplate(LocaleMaterialAddress + AssetAddress.TemplateExtension)
             .Select(template => LocaleMaterial.Load(this, template, _loop))
             .Switch();
+
+    /// <summary>
+    /// Places a copy of the template's figure (the child that plays its sprite set: an agent's look) under a UI anchor of a
+    /// popup: at the anchor's centre, on the anchor's layer, animating in real time (also while the game is paused), drawn by
+    /// its own canvas at the popup's order plus <see cref="SkeletonSortingOffset"/> (following the popup in the stack), and
+    /// scaled so that <paramref name="maxHeight"/> world units (or the agent's <paramref name="scaleFactor"/>, when larger)
+    /// fill the anchor's height. Gives the figure's animation player, or null (logged) when the template has no figure.
+    /// The copy is a child of the anchor and ends with it.
+    /// </summary>
+    public SpriteAnimator? LoadSkeletonOnUI(ObjectTemplate template, RectTransform anchor, TbPopup popup, float maxHeight, float scaleFactor = 1f)
+    {
+        if (FindFigure(template.Root) is not { } figure)
+        {
+            EngineLog.Warning($"Template \"{template.Address}\" has no figure (a child with a SpriteAnimator) to place in a popup");
+            return null;
+        }
+        var node = new TemplateNode
+        {
+            Name = figure.Name,
+            Layer = anchor.Object.Layer,
+            Components =
+            [
+                new TemplateComponent { Type = typeof(RectTransform).FullName! },
+                new TemplateComponent
+                {
+                    Type = typeof(Canvas).FullName!,
+                    Fields = new JObject { ["OverrideSorting"] = true, ["SortingOrder"] = SkeletonSortingOffset, ["SortingLayerName"] = popup.canvas?.SortingLayerName ?? "Default" },
+                },
+                new TemplateComponent { Type = typeof(Image).FullName!, Fields = new JObject { ["RaycastTarget"] = false } },
+                .. figure.Components,
+                new TemplateComponent { Type = typeof(TbUISkeleton).FullName! },
+            ],
+            Children = figure.Children,
+        };
+        var copyTemplate = ObjectTemplate.FromNode(template.Address + "/" + figure.Name, node);
+        var copy = _container?.Instantiate(copyTemplate, anchor.Object) ?? Activate(copyTemplate.Build(anchor.Object.Scene, anchor.Object));
+        SetLayer(copy, anchor.Object.Layer);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        copy.Transform.LocalScale = new Vector3(anchor.Rect.Height / Math.Max(scaleFactor, maxHeight));
+        foreach (var animator in copy.GetComponentsInChildren<Animator>(includeInactive: true))
+            animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        var skeleton = copy.GetComponent<SpriteAnimator>()!;
+        skeleton.UnscaledTime = true;
+        return skeleton;
+    }
+
+    private static SceneObject Activate(SceneObject copy)
+    {
+        copy.SetActive(true);
+        return copy;
+    }
+
+    private static TemplateNode? FindFigure(TemplateNode node)
+    {
+        foreach (var child in node.Children)
+        {
+            if (child.Components.Any(static c => c.Type.EndsWith(nameof(SpriteAnimator), StringComparison.Ordinal)))
+                return child;
+            if (FindFigure(child) is { } deeper)
+                return deeper;
+        }
+        return null;
+    }
+
+    private static void SetLayer(SceneObject target, int layer)
+    {
+        target.Layer = layer;
+        foreach (var child in target.Children)
+            SetLayer(child, layer);
+    }
 
     /// <summary>
     /// Creates one object from the template at the address and ties the template's load to it: destroying
