@@ -138,6 +138,9 @@ public sealed class WorldRenderer
     {
         if (!o.ActiveInHierarchy) return;
         var components = o.Components;
+        // What sits under a canvas is the UI's: a figure or an effect in a popup draws there, in the popup's order.
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UI.Canvas) return;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Renderer { IsActiveAndEnabled: true } renderer) continue;

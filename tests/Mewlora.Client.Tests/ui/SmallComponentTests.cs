@@ -132,4 +132,37 @@ public sealed class SmallComponentTests
         host.StepFrames(20);
         Assert.True(player.IsPlayingClip("Burst"));
     }
+
+    [Fact]
+    public void A_particle_effect_in_a_popup_sorts_at_the_popup_order_plus_its_own_and_follows_the_popup()
+    {
+        using var f = new UiFixture();
+        f.Probe<ProbePopupA>().ShowAsync("a").Subscribe();
+        f.Probe<ProbePopupB>().ShowAsync("b").Subscribe();
+        f.Host.RunUntil(() => f.Probe<ProbePopupB>().IsShowing);
+        var popup = f.Probe<ProbePopupB>().Get()!;
+        var effect = popup.Object.CreateChild("VFX_Sparkles");
+        effect.AddComponent<RectTransform>();
+        var canvas = effect.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        var sparks = effect.AddComponent<ParticleSystem>();
+        sparks.SortingOrder = 3;
+        effect.AddComponent<ParticleGraphic>();
+        var vfx = effect.AddComponent<TbUIVfx>();
+
+        Assert.Equal(23, sparks.SortingOrder);
+        Assert.Equal(23, canvas.SortingOrder);
+        f.Probe<ProbePopupA>().Hide();
+        f.Probe<ProbePopupA>().ShowAsync("a again").Subscribe();
+        f.Host.RunUntil(() => f.Probe<ProbePopupA>().IsShowing);
+        Assert.Equal(13, sparks.SortingOrder);
+        Assert.Single(vfx.Particles);
+
+        // Outside any canvas it does nothing.
+        var loose = f.Host.Loop.Scenes.Persistent.CreateObject("Loose");
+        var looseSparks = loose.AddComponent<ParticleSystem>();
+        looseSparks.SortingOrder = 3;
+        Assert.Empty(loose.AddComponent<TbUIVfx>().Particles);
+        Assert.Equal(3, looseSparks.SortingOrder);
+    }
 }

@@ -125,6 +125,35 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
+    public void Particles_under_a_canvas_are_left_to_the_canvas_which_draws_them_in_canvas_units()
+    {
+        AddCamera();
+        var effect = host.Loop.Scenes.Persistent.CreateObject("PopupSparks");
+        var canvas = effect.AddComponent<Engine.UI.Canvas>();
+        var sparks = effect.AddComponent<ParticleSystem>();
+        sparks.RateOverTime = 0;
+        sparks.StartSpeed = 0;
+        sparks.StartSize = 20;
+        sparks.StartColor = new Rgba(255, 200, 0);
+        effect.AddComponent<Engine.UI.ParticleGraphic>();
+        sparks.Emit(3);
+
+        renderer.Draw(host.Loop, painter);
+        Assert.Empty(painter.Quads);
+
+        var ui = new RecordingPainter2D(Screen);
+        canvas.Draw(ui);
+        Assert.Equal(3, ui.Textures.Count);
+        Assert.All(ui.Textures, t =>
+        {
+            Assert.Equal(EngineTextures.SoftDisc.Name, t.Texture);
+            Assert.Equal(new Rgba(255, 200, 0), t.Tint);
+            // At the canvas's centre (the screen's), 20 canvas units wide at the reference size.
+            Assert.Equal(new RectangleF(260, 470, 20, 20), t.Destination);
+        });
+    }
+
+    [Fact]
     public void World_components_and_the_tag_come_from_a_template()
     {
         var template = ObjectTemplate.Parse("Room/Obstacle/Rock.template", """
