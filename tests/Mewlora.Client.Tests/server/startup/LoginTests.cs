@@ -39,6 +39,8 @@ public sealed class LoginTests : IAsyncLifetime
         return 0;
     });
 
+    // Each question's popup loads its template on a worker the first time; the frames of a busy loop must not run out first.
+
     /// <summary>Answers the sign-up's questions in order: 0 the account type (guest, then the warning), 1 the name, 2 the terms.</summary>
     private static void Answer(ClientFixture client, int question, bool yes, string name = "Mimi")
     {
@@ -47,7 +49,7 @@ public sealed class LoginTests : IAsyncLifetime
         {
             case 0:
                 var accountType = c.Resolve<AccountTypeSelectPopup.Loader>();
-                client.Host.RunUntil(() => accountType.IsShowing);
+                client.Host.RunUntil(() => accountType.IsShowing, maxFrames: 50000);
                 if (!yes)
                 {
                     client.Host.RunOnMain(() => { accountType.Get()!.BTN_Close!.Press(); return 0; });
@@ -55,14 +57,14 @@ public sealed class LoginTests : IAsyncLifetime
                 }
                 client.Host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
                 var warning = c.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
-                client.Host.RunUntil(() => warning.IsShowing);
+                client.Host.RunUntil(() => warning.IsShowing, maxFrames: 50000);
                 // The buttons say what they do.
                 Assert.Equal(("Continue as guest", "Go back"), (warning.Get()!.TXT_Yes!.Text, warning.Get()!.TXT_No!.Text));
                 client.Host.RunOnMain(() => { warning.Get()!.BTN_Yes!.Press(); return 0; });
                 return;
             case 1:
                 var namePopup = c.Resolve<PlayerNamePopup.Loader>();
-                client.Host.RunUntil(() => namePopup.IsShowing);
+                client.Host.RunUntil(() => namePopup.IsShowing, maxFrames: 50000);
                 if (yes)
                 {
                     namePopup.Get()!.IF_Name!.Text = name;
@@ -75,7 +77,7 @@ public sealed class LoginTests : IAsyncLifetime
                 return;
             default:
                 var tos = c.Resolve<TosAgreementPopup.Loader>();
-                client.Host.RunUntil(() => tos.IsShowing);
+                client.Host.RunUntil(() => tos.IsShowing, maxFrames: 50000);
                 client.Host.RunOnMain(() => { (yes ? tos.Get()!.BTN_Accept : tos.Get()!.BTN_Decline)!.Press(); return 0; });
                 return;
         }
@@ -147,10 +149,10 @@ public sealed class LoginTests : IAsyncLifetime
         }
         Press(client, screen);
         var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
-        host.RunUntil(() => accountType.IsShowing);
+        host.RunUntil(() => accountType.IsShowing, maxFrames: 50000);
         host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
         var warning = client.Container!.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
-        host.RunUntil(() => warning.IsShowing);
+        host.RunUntil(() => warning.IsShowing, maxFrames: 50000);
 
         // The warning goes back to the account choice, which stays open; the next press closes that too.
         Back();
@@ -242,7 +244,7 @@ public sealed class LoginTests : IAsyncLifetime
         keyStore.SetString(DevelopmentSocialSignInKit.IdentityKey, "alice");
         Press(client, screen);
         var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
-        client.Host.RunUntil(() => accountType.IsShowing);
+        client.Host.RunUntil(() => accountType.IsShowing, maxFrames: 50000);
         client.Host.RunOnMain(() => { accountType.Get()!.BTN_Social!.Press(); return 0; });
         RunUntilTown(client);
 
