@@ -7,7 +7,7 @@ using R3;
 
 namespace Mewlora.EndToEnd.Tests;
 
-/// <summary>A generic popup opened through its loader over the start-up screen, in the window.</summary>
+/// <summary>Popups opened through their loaders over the start-up screen, in the window.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class PopupWindowTests : IDisposable
 {
@@ -16,50 +16,53 @@ public sealed class PopupWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     [Fact]
-    public void An_alert_popup_draws_over_the_start_up_screen_and_its_confirm_button_closes_it()
+    public void An_alert_popup_draws_over_the_start_up_screen_and_its_confirm_button_closes_it() => OverStartUpScreen((window, container) =>
     {
-        using var window = new WindowHost("Mewlora");
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(window.Loop.Context);
-        try
-        {
-            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(_dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
-            RunUntil(window, () => game.FirstScene.IsCompleted);
-            var container = game.Container;
-            var opened = container.Resolve<AssetStore>().InitializeAsync();
-            RunUntil(window, () => opened.IsDone);
-            container.Resolve<AssetManager>().Init();
+        var loader = container.Resolve<AlertPopup.Loader>();
+        var answers = 0;
+        loader.ShowAsync("The cats are waiting for you.").Subscribe(_ => answers++);
+        RunUntil(window, () => loader.IsShowing);
+        // The appear animation runs on real time; the picture is taken once it has ended.
+        RunUntil(window, () => loader.Get()!.animator!.IsInState("Shown"));
+        window.RunFrame();
 
-            var loader = container.Resolve<AlertPopup.Loader>();
-            var answers = 0;
-            loader.ShowAsync("The cats are waiting for you.").Subscribe(_ => answers++);
-            RunUntil(window, () => loader.IsShowing);
-            // The appear animation runs on real time; the picture is taken once it has ended.
-            RunUntil(window, () => loader.Get()!.animator!.IsInState("Shown"));
-            window.RunFrame();
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "popup-alert-over-startup");
+        var centre = frame.PixelAt(frame.Width / 2, frame.Height / 2);
+        Assert.Equal(new Rgba(0xF7, 0xF1, 0xE8), centre);
+        // The start-up screen's background shows through the dimmed backdrop, darker than without it.
+        var corner = frame.PixelAt(5, 5);
+        Assert.True(corner.R < 0x2B && corner.B < 0x40, $"the backdrop does not dim the screen ({corner})");
 
-            var frame = window.RunFrameAndCapture();
-            Screenshots.Save(frame, "popup-alert-over-startup");
-            var centre = frame.PixelAt(frame.Width / 2, frame.Height / 2);
-            Assert.Equal(new Rgba(0xF7, 0xF1, 0xE8), centre);
-            // The start-up screen's background shows through the dimmed backdrop, darker than without it.
-            var corner = frame.PixelAt(5, 5);
-            Assert.True(corner.R < 0x2B && corner.B < 0x40, $"the backdrop does not dim the screen ({corner})");
-
-            loader.Get()!.BTN_Confirm!.Press();
-            RunUntil(window, () => !loader.IsShowing);
-            Assert.Equal(1, answers);
-            var after = window.RunFrameAndCapture();
-            Assert.Equal(new Rgba(0x2B, 0x24, 0x40), after.PixelAt(5, 5));
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+        loader.Get()!.BTN_Confirm!.Press();
+        RunUntil(window, () => !loader.IsShowing);
+        Assert.Equal(1, answers);
+        var after = window.RunFrameAndCapture();
+        Assert.Equal(new Rgba(0x2B, 0x24, 0x40), after.PixelAt(5, 5));
+    });
 
     [Fact]
-    public void The_date_of_birth_question_shows_its_lists_and_an_open_year_list_draws_over_the_panel()
+    public void The_date_of_birth_question_shows_its_lists_and_an_open_year_list_draws_over_the_panel() => OverStartUpScreen((window, container) =>
+    {
+        var loader = container.Resolve<DateOfBirthPopup.Loader>();
+        loader.ShowAsync(Unit.Default).Subscribe();
+        RunUntil(window, () => loader.IsShowing && loader.Get()!.animator!.IsInState("Shown"));
+        var popup = loader.Get()!;
+        popup.DD_Year!.Show();
+        for (var i = 0; i < 3; i++) window.RunFrame();
+
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "popup-date-of-birth");
+        Assert.Equal("Your date of birth", popup.Object.FindDescendant("TXT_Title")!.GetComponent<Engine.UI.Label>()!.Text);
+        // The open list draws over the confirm button where they meet.
+        var list = popup.DD_Year.Object.FindChild("List")!.Transform.RectTransform!.GetScreenRect();
+        var confirm = popup.BTN_Confirm!.Transform.RectTransform!.GetScreenRect();
+        Assert.True(list.X + list.Width > confirm.X, "the year list does not reach the confirm button");
+        Assert.NotEqual(new Rgba(0x6B, 0xC3, 0x8A), frame.PixelAt((int)(confirm.X + 4), (int)(confirm.Y + confirm.Height / 2)));
+    });
+
+    /// <summary>The game in the window on its start-up screen, with the authored sheets and the asset store ready for popups.</summary>
+    private void OverStartUpScreen(Action<WindowHost, Engine.DI.DiContainer> play)
     {
         using var window = new WindowHost("Mewlora");
         var previous = SynchronizationContext.Current;
@@ -73,22 +76,7 @@ public sealed class PopupWindowTests : IDisposable
             var opened = container.Resolve<AssetStore>().InitializeAsync();
             RunUntil(window, () => opened.IsDone && sheets.IsCompleted);
             container.Resolve<AssetManager>().Init();
-
-            var loader = container.Resolve<DateOfBirthPopup.Loader>();
-            loader.ShowAsync(Unit.Default).Subscribe();
-            RunUntil(window, () => loader.IsShowing && loader.Get()!.animator!.IsInState("Shown"));
-            var popup = loader.Get()!;
-            popup.DD_Year!.Show();
-            for (var i = 0; i < 3; i++) window.RunFrame();
-
-            var frame = window.RunFrameAndCapture();
-            Screenshots.Save(frame, "popup-date-of-birth");
-            Assert.Equal("Your date of birth", popup.Object.FindDescendant("TXT_Title")!.GetComponent<Engine.UI.Label>()!.Text);
-            // The open list draws over the confirm button where they meet.
-            var list = popup.DD_Year.Object.FindChild("List")!.Transform.RectTransform!.GetScreenRect();
-            var confirm = popup.BTN_Confirm!.Transform.RectTransform!.GetScreenRect();
-            Assert.True(list.X + list.Width > confirm.X, "the year list does not reach the confirm button");
-            Assert.NotEqual(new Rgba(0x6B, 0xC3, 0x8A), frame.PixelAt((int)(confirm.X + 4), (int)(confirm.Y + confirm.Height / 2)));
+            play(window, container);
         }
         finally
         {
