@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mewlora.Engine.Animation;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
@@ -118,7 +119,7 @@ public sealed class SpriteAnimator : Component
             ui.Sprite = frame;
             if (ui.RectTransform is { } rect)
             {
-                rect.SizeDelta = new System.Numerics.Vector2(frame.Rect.Width, frame.Rect.Height) / spriteSet.PixelsPerUnit;
+                rect.SizeDelta = new Vector2(frame.Rect.Width, frame.Rect.Height) / spriteSet.PixelsPerUnit;
                 rect.Pivot = frame.Pivot;
             }
             return;
