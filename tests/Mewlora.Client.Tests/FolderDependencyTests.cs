@@ -16,6 +16,7 @@ public class FolderDependencyTests
         ("ui/UIExtensions.cs", "ModelCollectionItem", "the binding helpers bind the state's keyed collections"),
         ("ui/PossessionItem.cs", "Possession", "the reward and cost widgets show the state's reward view model"),
         ("ui/PossessionItem.cs", "CatTutorialManager", "a reward item's tap opens nothing while a tutorial step runs"),
+        ("ui/PossessionItem.cs", "PossibleRewardsPopup", "a chest item's tap lists what its reward can give"),
         ("ui/PossessionPanel.cs", "Possession", "the reward and cost widgets show the state's reward view model"),
         ("ui/PossessionStaticPanel.cs", "Possession", "the reward and cost widgets show the state's reward view model"),
         ("state/ResumeModel.cs", "AdventureModel", "the resume snapshot is taken from the run model"),

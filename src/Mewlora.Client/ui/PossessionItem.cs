@@ -44,6 +44,8 @@ public sealed class PossessionItem : TbUI
 
     [Inject(Optional = true)] private readonly TooltipBubble.Loader? _tooltip = null;
     [Inject(Optional = true)] private readonly CatTutorialManager? _tutorial = null;
+    [Inject(Optional = true)] private readonly PossibleRewardsPopup.Loader? _possibleRewards = null;
+    [Inject(Optional = true)] private readonly SheetContainer? _sheet = null;
 
     private readonly CompositeDisposable _disposables = new();
     private Possession? _possession;
@@ -161,9 +163,11 @@ public sealed class PossessionItem : TbUI
             case Possession.DetailType.Tooltip:
                 _tooltip?.Show(Transform, possession.Name, possession.Description);
                 break;
-            // The cat and possible-rewards popups belong to the collection and town screens, which are not built yet.
-            case Possession.DetailType.Cat:
             case Possession.DetailType.PossibleRewards:
+                if (_sheet?.Rewards.Find(possession.Specifier ?? "") is { } reward) _possibleRewards?.Show(reward);
+                break;
+            // The cat detail popup belongs to the collection screens, which are not built yet.
+            case Possession.DetailType.Cat:
             case Possession.DetailType.None:
                 break;
         }

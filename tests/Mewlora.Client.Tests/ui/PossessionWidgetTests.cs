@@ -152,6 +152,23 @@ public sealed class PossessionWidgetTests : IDisposable
         Assert.NotNull(shown.GetComponent<PossessionItem>()!.IMG_Icon!.Sprite);
     }
 
+    [Fact]
+    public void A_tap_on_a_package_lists_what_its_reward_row_can_give()
+    {
+        var opened = _container.Resolve<Mewlora.Engine.Assets.AssetStore>().InitializeAsync();
+        StepUntilWorkersDeliver(() => opened.IsDone);
+        _container.Resolve<AssetManager>().Init();
+        var item = NewItem();
+        item.UpdateData(_factory.Create(RewardType.Package, "rw_chest_wood", 1, RewardTag.Normal));
+        _fixture.Host.Step();
+
+        item.Object.GetComponent<Button>()!.Press();
+
+        var possible = _container.Resolve<PossibleRewardsPopup.Loader>();
+        StepUntilWorkersDeliver(() => possible.IsShowing);
+        Assert.NotEmpty(possible.Get()!.UI_RequiredMaterialPanel!.Object.Children);
+    }
+
     // The user model's tickers keep the loop busy, so frames alone would run out before the asset workers post.
     private void StepUntilWorkersDeliver(Func<bool> done)
     {
