@@ -54,9 +54,8 @@ public partial class UserModel
         return Buildings.GetOrCreate(building.Id).Level.Select(level, static (have, req) => have >= req);
     }
 
-    /// <summary>The last shop purchase's time minus now: negative for a purchase in the past. Needs a held time.</summary>
-    public TimeSpan LastShopPurchasedBefore
-        => (LastShopPurchasedAt.Value ?? throw new InvalidOperationException("No shop purchase time is held.")) - TimeModel.Now;
+    /// <summary>The last shop purchase's time minus now: negative for a purchase in the past; the smallest span for a player who never bought.</summary>
+    public TimeSpan LastShopPurchasedBefore => PurchasePriceRule.LastPurchasedBefore(LastShopPurchasedAt.Value, TimeModel.Now);
 
     /// <summary>A new stream of whether any achievement has reached its current goal.</summary>
     public Observable<bool> IsAnyAchievementCompletable => UIExtensions.IsAny(Achievements, static a => a.IsCleared);

@@ -152,14 +152,15 @@ public sealed class DerivedValuesTests : IDisposable
     }
 
     [Fact]
-    public void The_last_purchase_lies_before_now_as_a_negative_span()
+    public void The_last_purchase_lies_before_now_as_a_negative_span_and_none_as_longest_ago()
     {
         User.LastShopPurchasedAt.Value = TimeModel.Now - TimeSpan.FromHours(36);
         Assert.Equal(-1, User.LastShopPurchasedBefore.Days);
         Assert.InRange(User.LastShopPurchasedBefore.TotalHours, -36.01, -35.99);
 
+        // A player who never bought counts as having bought longest ago (the lowest price step).
         User.LastShopPurchasedAt.Value = null;
-        Assert.Throws<InvalidOperationException>(() => User.LastShopPurchasedBefore);
+        Assert.Equal(TimeSpan.MinValue, User.LastShopPurchasedBefore);
     }
 
     [Fact]

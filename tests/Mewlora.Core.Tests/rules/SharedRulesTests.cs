@@ -33,4 +33,29 @@ public class SharedRulesTests
 
         Assert.Equal(allowed, PurchaseLimitRule.Allows(row, count, last, Noon));
     }
+
+    [Theory]
+    [InlineData(null, "cheap")]                      // never bought: longest ago
+    [InlineData(-1000.0, "cheap")]                   // the server's "never" (the earliest time) prices alike
+    [InlineData(-10.0, "cheap")]                     // bought 10 days ago: -10 is below the first step's -6
+    [InlineData(-6.0, "dear")]                       // 6 days ago: -6 is not below -6
+    [InlineData(-0.5, "dear")]                       // half a day ago counts as 0 days
+    public async Task The_price_step_follows_the_signed_days_since_the_last_shop_purchase(double? lastDaysAgo, string expected)
+    {
+        var (sheets, _) = await SheetFixture.Load(
+            ("Costs", """{ "cheap": { "Id": "cheap", "Arr": [] }, "dear": { "Id": "dear", "Arr": [] } }"""),
+            ("Purchase", """{ "p": { "Id": "p", "Arr": [ { "LastShopPurchaseDays": -6, "Cost": "cheap" }, { "LastShopPurchaseDays": 1, "Cost": "dear" } ] } }"""));
+        DateTime? last = lastDaysAgo switch
+        {
+            null => null,
+            -1000.0 => DateTime.MinValue,
+            { } days => Noon.AddDays(days),
+        };
+
+        Assert.Equal(expected, PurchasePriceRule.CurrentCost(sheets.Purchase["p"], last, Noon)!.Id);
+    }
+
+    [Fact]
+    public void A_product_without_a_price_ladder_costs_nothing() =>
+        Assert.Null(PurchasePriceRule.CurrentCost(new PurchaseSheet.Row(), null, Noon));
 }

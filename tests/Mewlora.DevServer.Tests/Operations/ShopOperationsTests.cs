@@ -40,6 +40,43 @@ public sealed class ShopOperationsTests
     }
 
     [Fact]
+    public async Task ALimitedProduct_WithAResetTime_CanBeBoughtAgainOnlyAfterIt()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await server.SignUpAndLoginAsync();
+        var product = Sheets.Purchase.Values.First(p => p.Limit == 1 && p.LimitResetTime > TimeSpan.Zero && p.SalePeriod.IsEmpty);
+
+        (await server.PostAsync("/purchase/purchase", new { PurchaseId = product.Id, Receipt = "" }, account.AccessToken)).AssertOk();
+        server.Clock.Advance(product.LimitResetTime);
+        (await server.PostAsync("/purchase/purchase", new { PurchaseId = product.Id, Receipt = "" }, account.AccessToken)).AssertProblem(HttpStatusCode.Conflict);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        var again = await server.PostAsync("/purchase/purchase", new { PurchaseId = product.Id, Receipt = "" }, account.AccessToken);
+
+        again.AssertOk();
+        Assert.Equal(1, (int)again.Changes!["ShopPurchases"]![0]!["PurchaseCount"]!);
+    }
+
+    [Fact]
+    public async Task TheCatalogue_AsksItsWholeCost_AndTakesNothingWhenAPartIsShort()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await server.SignUpAndLoginAsync();
+        var owned = ((JArray)account.User["Cats"]!).Select(c => (string)c["Id"]!).ToHashSet();
+        var cat = Sheets.Cats.Values.First(c => !owned.Contains(c.Id) && c.CatalogCost.Ref?.Arr.Any(e => e.Type == CostType.Item) == true);
+        var item = cat.CatalogCost.Ref!.Arr.First(e => e.Type == CostType.Item);
+        (await server.PostAsync("/cheat/set", new { Type = 1, Specifier = (string?)null, Amount = 10000.0 }, account.AccessToken)).AssertOk();
+        (await server.PostAsync("/cheat/set", new { Type = 3, Specifier = item.Specifier, Amount = item.Amount - 1 }, account.AccessToken)).AssertOk();
+
+        var refused = await server.PostAsync("/purchase/catalog", new { CatId = cat.Id }, account.AccessToken);
+
+        refused.AssertProblem(HttpStatusCode.Conflict, "E_NotEnough_Item");
+        (await server.PostAsync("/cheat/set", new { Type = 3, Specifier = item.Specifier, Amount = item.Amount }, account.AccessToken)).AssertOk();
+        var recruit = await server.PostAsync("/purchase/catalog", new { CatId = cat.Id }, account.AccessToken);
+        recruit.AssertOk();
+        Assert.Equal(10000 - (int)cat.CatalogCost.Ref.GetHC(), (int)recruit.Changes!["HardCurrency"]!);
+    }
+
+    [Fact]
     public async Task TheCatalogue_RecruitsACatThePlayerLacks_Once()
     {
         await using var server = await ServerFixture.StartAsync();

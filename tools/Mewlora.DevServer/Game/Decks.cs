@@ -3,7 +3,10 @@ using Mewlora.DevServer.Api;
 
 namespace Mewlora.DevServer.Game;
 
-/// <summary>A deck's line-up is checked, never trusted: owned cats only, each once, at most one of each colour and key.</summary>
+/// <summary>
+/// A deck's line-up is checked, never trusted: owned cats only, each once, at most one of each colour and key, and a
+/// deck that holds a leader keeps one.
+/// </summary>
 public static class Decks
 {
     public static void Assign(OperationContext context, int deckIndex, IReadOnlyList<string?>? catIds)
@@ -32,6 +35,21 @@ public static class Decks
                 throw ApiProblem.Invalid($"a deck holds each cat once; '{row.Id}' is a second '{row.Key}'");
             lineUp.Add(row.Id);
         }
+        // The leader can be replaced by another leader but never taken out of a deck that has one.
+        if (!HasLeader(sheets, lineUp) && HasLeader(sheets, context.State.FindDeck(deckIndex)?.CatIds))
+            throw ApiProblem.Invalid($"deck {deckIndex} keeps a leader; it can be replaced, not removed");
         context.State.EditDeck(deckIndex).CatIds = lineUp;
+    }
+
+    private static bool HasLeader(SheetContainer sheets, IReadOnlyList<string?>? catIds)
+    {
+        if (catIds is null)
+            return false;
+        foreach (string? catId in catIds)
+        {
+            if (sheets.Cats.Find(catId)?.Color.Ref is { IsLeader: true })
+                return true;
+        }
+        return false;
     }
 }

@@ -25,8 +25,9 @@ public static class CatOperations
     }
 
     /// <summary>
-    /// Levels a cat up <c>Count</c> times, paying each level's price; a level with a success chance
-    /// may fail, which keeps the price paid and ends the level-ups there.
+    /// Levels a cat up <c>Count</c> times, paying each level's price and meeting each level's building; any level that
+    /// cannot be paid or reached refuses the whole request. A level with a success chance is asked for alone and may
+    /// fail, which keeps the price paid.
     /// </summary>
     private static CatUpgradeResponse Upgrade(OperationContext context, CatUpgradeRequest request)
     {
@@ -38,6 +39,16 @@ public static class CatOperations
         if (request.Count is < 1 or > MaxLevelsAtOnce)
             throw ApiProblem.Invalid($"a cat goes up 1 to {MaxLevelsAtOnce} levels at once, not {request.Count}");
         var table = row.Upgrade.Ref ?? throw ApiProblem.Invalid($"the cat '{row.Id}' has no levels");
+        // The client batches only levels that always succeed; a level that may fail is asked for alone.
+        if (request.Count > 1)
+        {
+            int level = state.FindCat(row.Id)!.Level;
+            for (int i = 0; i < request.Count; i++)
+            {
+                if (table.GetNextLv(level + i) is { SuccessChance: not null })
+                    throw ApiProblem.Invalid($"level {level + i + 1} of '{row.Id}' may fail and is taken one at a time");
+            }
+        }
 
         for (int i = 0; i < request.Count; i++)
         {

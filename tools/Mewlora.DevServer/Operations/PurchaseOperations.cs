@@ -49,7 +49,7 @@ public static class PurchaseOperations
         if (row.Limit > 0 && count >= row.Limit)
             count = 0;
 
-        var cost = row.Count == 0 ? null : row.GetCurrentCost(state.LastShopPurchasedAt - context.Now);
+        var cost = PurchasePriceRule.CurrentCost(row, state.LastShopPurchasedAt, context.Now);
         Costs.Pay(context, cost, $"'{row.Id}'");
         record = state.EditShopPurchase(counter);
         record.PurchaseCount = count + 1;

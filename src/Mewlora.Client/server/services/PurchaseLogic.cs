@@ -39,8 +39,7 @@ public sealed class PurchaseLogic
     public async Task<RewardPackageDto?> Purchase(string purchaseId)
     {
         analytics.TryPurchase(purchaseId);
-        var row = sheets.Purchase[purchaseId];
-        var cost = row.GetCurrentCost(LastShopPurchasedBefore(User));
+        var cost = GetCurrentCost(sheets.Purchase[purchaseId]);
         if (!CheckEnoughCurrency(cost))
             return null;
 
@@ -52,6 +51,10 @@ public sealed class PurchaseLogic
         analytics.AcquiredSC(purchaseId, package?.Items);
         return package;
     }
+
+    /// <summary>The price step the row costs now (<see cref="PurchasePriceRule"/>, by which the server charges too).</summary>
+    public CostSheet.Row? GetCurrentCost(PurchaseSheet.Row row) =>
+        PurchasePriceRule.CurrentCost(row, User.LastShopPurchasedAt.Value, TimeModel.Now);
 
     /// <summary>Whether the row's purchase limit allows another purchase now (<see cref="PurchaseLimitRule"/>, which the server applies too).</summary>
 #pragma warning disable IDE1006 // The name the shop's screens call it by.
@@ -141,8 +144,4 @@ public sealed class PurchaseLogic
         else
             shops.OpenHardCurrencyShop();
     }
-
-    // A player who never bought anything counts as having bought longest ago (the server reads the unset time as year 1).
-    private static TimeSpan LastShopPurchasedBefore(UserModel user) =>
-        user.LastShopPurchasedAt.Value is null ? TimeSpan.MinValue : user.LastShopPurchasedBefore;
 }
