@@ -26,6 +26,9 @@ public class FolderDependencyTests
         ("server/startup/SignUpFlow.cs", "AccountTypeSelectPopup", "the sign-up opens the account screens' popups"),
         ("server/startup/SignUpFlow.cs", "PlayerNamePopup", "the sign-up opens the account screens' popups"),
         ("server/startup/SignUpFlow.cs", "TosAgreementPopup", "the sign-up opens the account screens' popups"),
+        ("foundation/helpers/ComponentExtension.cs", "SetAlpha", "a helper method named like the tree task, not the task"),
+        ("foundation/helpers/ComponentExtension.cs", "SetPosition", "a helper method named like the tree task, not the task"),
+        ("ui/FollowingEffect.cs", "SetTarget", "a method named like the tree task, not the task"),
     ];
 
     [Fact]

@@ -2,8 +2,9 @@ namespace Mewlora.Engine.BehaviourTrees;
 
 /// <summary>
 /// A task that acts: its execute step runs once when its node starts (followed in the same tick by an update while it
-/// still runs), its update step every later tick while it runs. It ends by <see cref="EndAction(bool)"/>; a task that
-/// never ends keeps its node running until the tree leaves it. The stop step runs once whenever it stops running,
+/// still runs), its update step every later tick while it runs. It ends by <see cref="EndAction(bool)"/>, also from a
+/// callback between ticks (its result is then the next tick's answer); a task that never ends keeps its node running
+/// until the tree leaves it. The stop step runs once whenever it stops running,
 /// ended or cut off; the pause step when its tree pauses. Main thread.
 /// </summary>
 public abstract class ActionTask : TreeTask
@@ -11,6 +12,8 @@ public abstract class ActionTask : TreeTask
     private Status status = Status.Resting;
     private double startedAt;
     private double stoppedAt;
+    private bool stepping;
+    private bool unreported;
 
     public bool IsRunning => status == Status.Running;
 
@@ -24,16 +27,31 @@ public abstract class ActionTask : TreeTask
     {
         if (!Prepare(owner, blackboard)) return Status.Failure;
         IsPaused = false;
-        if (status != Status.Running)
+        // Ended between two ticks (by a timer, an event): that result is this tick's answer, not a new start.
+        if (unreported)
         {
-            status = Status.Running;
-            startedAt = Time.Time;
-            OnExecute();
-            if (status != Status.Running) return status;
+            unreported = false;
+            return status;
         }
 
-        OnUpdate();
-        return status;
+        stepping = true;
+        try
+        {
+            if (status != Status.Running)
+            {
+                status = Status.Running;
+                startedAt = Time.Time;
+                OnExecute();
+                if (status != Status.Running) return status;
+            }
+
+            OnUpdate();
+            return status;
+        }
+        finally
+        {
+            stepping = false;
+        }
     }
 
     /// <summary>Ends the task with success or failure (only while it runs).</summary>
@@ -42,9 +60,16 @@ public abstract class ActionTask : TreeTask
     /// <summary>Ends the task; null ends it with no result (its node is then skipped by its parent).</summary>
     public void EndAction(bool? success)
     {
-        if (status != Status.Running) return;
+        if (status != Status.Running)
+        {
+            // A reset after an end that was never reported forgets it.
+            unreported = false;
+            return;
+        }
+
         status = success switch { true => Status.Success, false => Status.Failure, null => Status.Optional };
         stoppedAt = Time.Time;
+        unreported = !stepping && success is not null;
         OnStop();
     }
 

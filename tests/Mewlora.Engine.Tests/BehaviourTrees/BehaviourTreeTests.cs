@@ -70,6 +70,50 @@ public sealed class BehaviourTreeTests
     }
 
     [Fact]
+    public void A_task_ended_between_ticks_answers_its_result_on_the_next_tick_instead_of_starting_again()
+    {
+        var obj = host.Loop.Scenes.Persistent.CreateObject("Waiter");
+        var task = new StartCounter();
+        var blackboard = new Blackboard();
+        Assert.Equal(Status.Running, task.Execute(obj, blackboard));
+
+        task.EndAction(false); // a timer or an event ended it
+        Assert.Equal(Status.Failure, task.Execute(obj, blackboard));
+        Assert.Equal(Status.Running, task.Execute(obj, blackboard));
+        Assert.Equal(2, task.Starts);
+
+        // Cut off after such an end, the result is forgotten: the next run starts afresh.
+        task.EndAction(true);
+        task.EndAction(null);
+        Assert.Equal(Status.Running, task.Execute(obj, blackboard));
+        Assert.Equal(3, task.Starts);
+    }
+
+    private sealed class StartCounter : ActionTask
+    {
+        public int Starts { get; private set; }
+
+        protected override void OnExecute() => Starts++;
+    }
+
+    [Fact]
+    public void A_boolean_check_branches_on_a_flag_and_on_its_absence()
+    {
+        var (owner, log) = Owner("""
+            { "variables": { "moving": { "type": "bool" } },
+              "root": { "type": "Selector", "Dynamic": true, "children": [
+                { "type": "Sequence", "children": [ { "type": "CheckBoolean", "value": "$moving" }, { "type": "ProbeAction", "label": "walk", "ticks": 99 } ] },
+                { "type": "Sequence", "children": [ { "type": "CheckBoolean", "value": "$moving", "expected": false }, { "type": "ProbeAction", "label": "stand", "ticks": 99 } ] } ] } }
+            """);
+        owner.StartBehaviour();
+        owner.Tick();
+        owner.Blackboard!.SetValue("moving", true);
+        owner.Tick();
+
+        Assert.Equal("stand:run walk:run stand:stop", log.Joined);
+    }
+
+    [Fact]
     public void An_event_listener_waits_for_its_named_event_and_keeps_a_list_value()
     {
         var (owner, log) = Owner("""

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Mewlora.Client.AI;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 
 namespace Mewlora.Client.Combat;
@@ -7,9 +9,6 @@ namespace Mewlora.Client.Combat;
 /// <summary>A patrol point with a radius and possible successors, registered with the navigation service while it lives.</summary>
 public sealed class Waypoint : Component
 {
-    private const int Tries = 10;
-    private const float SampleDistance = 1f;
-
     /// <summary>The area around the point where patrollers pick their spot.</summary>
     public float radius;
 
@@ -34,20 +33,9 @@ public sealed class Waypoint : Component
     protected override void OnDestroy() => _navigation.DeregisterWaypoint(this);
 
     /// <summary>A navigable point within <see cref="radius"/> of the waypoint for <paramref name="agent"/>; the agent's own position after ten misses.</summary>
-    public Vector3 GetRandomPoint(WorldAgent agent)
-    {
-        var mask = agent.NavAgent?.AreaMask ?? -1;
-        for (var i = 0; i < Tries; i++)
-        {
-            var distance = Random.Shared.NextSingle() * radius;
-            var angle = Random.Shared.NextSingle() * 2 * MathF.PI;
-            var candidate = Transform.Position + (new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * distance);
-            if (Loop.Navigation.SamplePosition(candidate, out var hit, SampleDistance, mask))
-                return hit.Position;
-        }
-        return agent.Transform.Position;
-    }
+    public Vector3 GetRandomPoint(WorldAgent agent) =>
+        RandomPointInRange.GetRandomPoint(agent, Transform.Position, 0, radius) is (true, var point) ? point : agent.Transform.Position;
 
     /// <summary>A uniformly random successor; null when there is none.</summary>
-    public Waypoint? SelectNext() => next.Count == 0 ? null : next[Random.Shared.Next(next.Count)];
+    public Waypoint? SelectNext() => next.Count == 0 ? null : next[EngineRandom.Range(0, next.Count)];
 }
