@@ -117,7 +117,7 @@ public sealed class RoomFixture : IDisposable
     /// <summary>The drops the fight asked for.</summary>
     public RecordingLoot Loot { get; }
 
-    public SceneObject Contents => Scene.Find(CombatManager.ContentsPath)!;
+    public SceneObject Contents => Scene.Find(RoomConfig.contentsParentName)!;
 
     /// <summary>
     /// A combat agent of <paramref name="team"/> at <paramref name="position"/> with a body (unless
@@ -144,6 +144,26 @@ public sealed class RoomFixture : IDisposable
         Container.InjectHierarchy(obj);
         obj.SetActive(true);
         return agent;
+    }
+
+    /// <summary>A copy of the authored template at <paramref name="address"/> (under content/assets), made by the combat controller.</summary>
+    public SceneObject Spawn(string address, Vector3 position)
+    {
+        var template = ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(ContentPaths.Assets, address)));
+        return Combat.Spawn(template, position, Quaternion.Identity);
+    }
+
+    /// <summary>The run's five cats from their colour templates at the start position, each loaded for its deck slot.</summary>
+    public List<CombatAgent> SpawnTeam()
+    {
+        var team = new List<CombatAgent>();
+        foreach (var cat in Request.CatModels)
+        {
+            var agent = Spawn("Cats/" + cat.Template + ".template", StartPos).GetComponent<CombatAgent>()!;
+            agent.ResourceId = cat.Id;
+            team.Add(agent);
+        }
+        return team;
     }
 
     /// <summary>Makes the agents start (one frame).</summary>

@@ -20,7 +20,10 @@ public sealed class StandInBehaviour : Component
     public float spacing = 0.9f;
 
     /// <summary>How far a cat reaches with a strike, from centre to centre.</summary>
-    public float reach = 1.6f;
+    public float reach = 2.6f;
+
+    /// <summary>How close the leader walks to an enemy under automatic control.</summary>
+    public float approach = 1.2f;
 
     /// <summary>Seconds of game time between two strikes.</summary>
     public float strikeInterval = 0.8f;
@@ -75,7 +78,7 @@ public sealed class StandInBehaviour : Component
         Vector3? goal = null;
         if (Nearest(leader, float.MaxValue) is { } enemy)
         {
-            if (Vector3.Distance(enemy.Transform.Position, leader.Transform.Position) > reach * 0.8f)
+            if (Vector3.Distance(enemy.Transform.Position, leader.Transform.Position) > approach)
                 goal = enemy.Transform.Position;
         }
         else if (model.IsRoomFinished.Value && model.Door.Value is { } door)

@@ -21,7 +21,6 @@ public partial class CombatManager : Component
 {
     public const string SpawnedGroupName = "Spawned";
     public const string InactiveGroupName = "Inactive";
-    public const string ContentsPath = "Level/Contents";
 
     /// <summary>Minimum game time in seconds between two hit slow motions.</summary>
     private const double frameSkipProtection = 0.2;
@@ -239,9 +238,9 @@ public partial class CombatManager : Component
     /// <summary>An injected instance outside the pool, under "Level/Contents" (at the scene's top level when <paramref name="persistent"/>).</summary>
     public SceneObject Summon(ObjectTemplate template, Vector3 position, Quaternion rotation, bool persistent)
     {
-        var parent = persistent ? null : Object.Scene.Find(ContentsPath);
+        var parent = persistent ? null : Object.Scene.Find(RoomConfig.contentsParentName);
         if (!persistent && parent is null)
-            EngineLog.Warning($"The room has no \"{ContentsPath}\": '{template.Address}' is summoned at the scene's top level.");
+            EngineLog.Warning($"The room has no \"{RoomConfig.contentsParentName}\": '{template.Address}' is summoned at the scene's top level.");
         // Placed while inactive so that the copy wakes where it belongs.
         var instance = _container.Instantiate(template, inactiveRoot);
         instance.Transform.Position = position;

@@ -29,6 +29,8 @@ public sealed class Door : Component, ITriggerEnterHandler, ITriggerStayHandler
     /// <summary>The world position of the trigger's centre, where the walk to the door heads.</summary>
     public Vector3 DoorPosition => _collider is not null ? Vector3.Transform(_collider.Center, Transform.LocalToWorld) : Transform.Position;
 
+    protected override void OnCreate() => WidgetMapping.Fill(this);
+
     protected override void OnStart()
     {
         _collider = Object.GetComponent<BoxCollider>();

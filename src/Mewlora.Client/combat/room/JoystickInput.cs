@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mewlora.Client.UI;
 using Mewlora.Engine.Animation;
+using Mewlora.Engine.DI;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.UI;
@@ -43,6 +44,8 @@ public sealed class JoystickInput : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>Seconds of game time a finger must rest before it counts as holding.</summary>
     public float holdTime = 1;
 
+    [Inject] private readonly AssetManager _assets = null!;
+
     private readonly ReactiveProperty<bool> _isMoving = new(false);
     private readonly ReactiveProperty<bool> _isHolding = new(false);
     private readonly ReactiveProperty<Vector2> _movement = new(Vector2.Zero);
@@ -69,6 +72,12 @@ public sealed class JoystickInput : Component, IPointerDownHandler, IPointerUpHa
             ?? throw new InvalidOperationException($"The stick '{Name}' needs a RectTransform on its object.");
         dragToMoveGuide?.SetActive(false);
         ShowKnob(false);
+        // The stick draws its own art: the images name their sprites.
+        foreach (var image in Object.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.Sprite is null && !string.IsNullOrEmpty(image.SpritePath))
+                _assets.LoadSprite(image.SpritePath).SubscribeToImage(image).AddTo(this);
+        }
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,169 @@
+#!/usr/bin/env python3
+"""Writes the agent templates: one per cat template that content/sheets/Cats.json names, and the enemies.
+
+Every cat of one colour shares its colour's body, tuning and sprite set; the Prism cat leads (team Cat with the
+leader control), the other colours follow. Enemies are a melee and a ranged one, a flyer and a boss. The files are
+generated: change this script and run it again rather than editing them by hand.
+"""
+import json
+import os
+
+ROOT = os.path.join(os.path.dirname(__file__), "..")
+SHEETS = os.path.join(ROOT, "content", "sheets")
+ASSETS = os.path.join(ROOT, "content", "assets")
+
+CHARACTER_LAYER = 25
+
+# Per colour: team, health, ability, crit chance, energy gain per second, follow response time.
+COLOURS = {
+    "Prism": {"team": "Cat", "health": 320, "ability": 22, "crit": 12, "energy": 6, "response": 0},
+    "Red": {"team": "Follower", "health": 240, "ability": 26, "crit": 15, "energy": 5, "response": 0.3},
+    "Blue": {"team": "Follower", "health": 380, "ability": 14, "crit": 8, "energy": 5, "response": 0.3},
+    "Green": {"team": "Follower", "health": 260, "ability": 15, "crit": 10, "energy": 7, "response": 0.3},
+    "Yellow": {"team": "Follower", "health": 250, "ability": 19, "crit": 12, "energy": 6, "response": 0.3},
+}
+
+ENEMIES = {
+    "Enemy_Melee": {"sprite": "Enemies/Enemy_Brute", "health": 140, "ability": 12, "branch": "Grounded", "mass": 1.5},
+    "Enemy_Ranged": {"sprite": "Enemies/Enemy_Spiker", "health": 90, "ability": 16, "branch": "Grounded", "mass": 1},
+    "Enemy_Flyer": {"sprite": "Enemies/Enemy_Flyer", "health": 70, "ability": 10, "branch": "Flying", "mass": 0.6},
+    "Enemy_Boss": {"sprite": "Enemies/Boss_Brute", "health": 900, "ability": 30, "branch": "Grounded", "mass": 6,
+                   "boss": True, "scale": 1.6},
+}
+
+
+def animator():
+    """Walks while "isMoving", attacks on "Attack" and shows the hurt pose on "Death"; the sprite sets follow the state names."""
+    def condition(parameter, mode):
+        return {"Parameter": parameter, "Mode": mode}
+
+    return {
+        "Parameters": [
+            {"Name": "isMoving", "Type": "Bool"},
+            {"Name": "Attack", "Type": "Trigger"},
+            {"Name": "Death", "Type": "Trigger"},
+            {"Name": "Idle", "Type": "Int"},
+        ],
+        "States": [
+            {"Name": "idle", "Length": 0.67, "Loop": True},
+            {"Name": "walk", "Length": 0.6, "Loop": True},
+            {"Name": "attack", "Length": 0.4, "Loop": False},
+            {"Name": "hurt", "Length": 0.2, "Loop": False},
+        ],
+        "Transitions": [
+            {"From": "Any", "To": "hurt", "Conditions": [condition("Death", "If")]},
+            {"From": "Any", "To": "attack", "Conditions": [condition("Attack", "If")]},
+            {"From": "idle", "To": "walk", "Conditions": [condition("isMoving", "If")]},
+            {"From": "walk", "To": "idle", "Conditions": [condition("isMoving", "IfNot")]},
+            {"From": "attack", "To": "walk", "HasExitTime": True, "ExitTime": 1, "Conditions": [condition("isMoving", "If")]},
+            {"From": "attack", "To": "idle", "HasExitTime": True, "ExitTime": 1},
+        ],
+        "DefaultState": "idle",
+    }
+
+
+def view(sprite_set, flash, scale=1.0, mark_height=1.9):
+    """The body: flipped, punched and raised at "character", drawn at "imageObject", with its effect point and mark."""
+    return {
+        "name": "View",
+        "components": [
+            {"type": "Mewlora.Client.Combat.AgentHolder", "fields": {
+                "damagedColor": flash,
+                # The punch is added to the body's scale: a fifth more at its peak.
+                "punchScaleAmount": [0.2, 0.2, 0.2],
+                "punchScaleDuration": 0.2,
+                "isSkeleton": True,
+                "dissolveMaterial": {"Name": "Dissolve", "Shader": "Dissolve", "Lit": False, "LineColor": "#FFD25AFF", "LineWidth": 0.1},
+            }},
+            {"type": "Mewlora.Engine.Animation.Animator", "fields": {"Controller": animator()}},
+        ],
+        "children": [
+            {"name": "character", "scale": [scale, scale, scale], "children": [
+                {"name": "imageObject", "components": [
+                    {"type": "Mewlora.Engine.Rendering.SpriteRenderer", "fields": {
+                        "Facing": "Upright", "CastShadows": True,
+                        "Materials": [{"Name": "Body", "Color": "#FFFFFFFF", "Lit": False}],
+                    }},
+                    {"type": "Mewlora.Engine.Rendering.SpriteAnimator", "fields": {"SpriteSetAddress": "Sprites/" + sprite_set + ".spriteset"}},
+                ]},
+            ]},
+            {"name": "effectPosition", "position": [0, 0.7 * scale, 0]},
+            {"name": "attackPreviewPosition", "position": [0, 0.02, 0]},
+            {"name": "exclamationMark", "position": [0, mark_height * scale, 0], "components": [
+                {"type": "Mewlora.Engine.Rendering.SpriteRenderer", "fields": {
+                    "SpritePath": "Sprites/Effects/Exclamation", "Facing": "Camera", "SortingOrder": 5,
+                    "Materials": [{"Name": "Mark", "Color": "#FFE070FF", "Lit": False}],
+                }},
+            ]},
+        ],
+    }
+
+
+def body(mass, radius, height):
+    return [
+        {"type": "Mewlora.Engine.Physics.Rigidbody", "fields": {"Mass": mass, "Drag": 4}},
+        {"type": "Mewlora.Engine.Physics.CapsuleCollider", "fields": {"Radius": radius, "Height": height, "Center": [0, height / 2, 0]}},
+    ]
+
+
+def cat(name, colour):
+    tuning = COLOURS[colour]
+    agent = {"type": "Mewlora.Client.Combat.CombatAgent", "fields": {
+        "team": tuning["team"],
+        "branch": "Grounded",
+        "baseHealth": tuning["health"],
+        "baseAbility": tuning["ability"],
+        "baseCritChance": tuning["crit"],
+        "energySettings": {"maxEnergy": 100, "initialEnergy": 10, "chargeOnAttack": 5, "chargeOnHitMultiplier": 100,
+                           "chargeOnHitLimit": 20, "chargePerSecond": tuning["energy"]},
+        "dissolveTime": 1.5,
+        "followResponseTime": tuning["response"],
+        "scaleFactor": 1,
+    }}
+    components = body(1, 0.35, 1.0) + [agent]
+    if tuning["team"] == "Cat":
+        components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {"SpecialControl": "Button"}})
+    components.append({"type": "Mewlora.Client.Combat.StandInBehaviour"})
+    return {"name": name, "layer": CHARACTER_LAYER, "components": components,
+            "children": [view("Cats/Cat_" + colour, "#FF7070FF")]}
+
+
+def enemy(name, tuning):
+    scale = tuning.get("scale", 1.0)
+    agent = {"type": "Mewlora.Client.Combat.CombatAgent", "fields": {
+        "team": "Enemy",
+        "branch": tuning["branch"],
+        "baseHealth": tuning["health"],
+        "baseAbility": tuning["ability"],
+        "baseCritChance": 5,
+        "dissolveTime": 2 if tuning.get("boss") else 1.2,
+        "scaleFactor": scale,
+    }}
+    if tuning.get("boss"):
+        agent["fields"].update({"agentTag": "Boss", "isFocusCamera": True, "maximumDamageCap": 0.1, "goldDropMin": 20, "goldDropMax": 30})
+    return {"name": name, "layer": CHARACTER_LAYER, "components": body(tuning["mass"], 0.4 * scale, 1.0 * scale) + [agent],
+            "children": [view(tuning["sprite"], "#FFFFFFFF", scale)]}
+
+
+def write(address, template):
+    path = os.path.join(ASSETS, address)
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8", newline="\n") as out:
+        json.dump(template, out, indent=2)
+        out.write("\n")
+
+
+def main():
+    with open(os.path.join(SHEETS, "Cats.json"), encoding="utf-8") as sheet:
+        cats = json.load(sheet)
+    for row in cats.values():
+        for elem in row["Arr"]:
+            write("Cats/" + elem["Template"] + ".template", cat(elem["Template"], row["Color"]))
+    for colour in COLOURS:
+        write("Cats/Cat_" + colour + ".template", cat("Cat_" + colour, colour))
+    for name, tuning in ENEMIES.items():
+        write("Enemies/" + name + ".template", enemy(name, tuning))
+
+
+if __name__ == "__main__":
+    main()
