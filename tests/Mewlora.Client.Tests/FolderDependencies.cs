@@ -96,6 +96,7 @@ public static partial class FolderDependencies
     [GeneratedRegex(@"[@$]*""(?:[^""\\\n]|\\.)*""")]
     private static partial Regex Texts();
 
-    [GeneratedRegex(@"\b[A-Z]\w*\b")]
+    // A word right after a dot is a member (row.Delay), not a type.
+    [GeneratedRegex(@"(?<!\.)\b[A-Z]\w*\b")]
     private static partial Regex Words();
 }

@@ -12,6 +12,11 @@ public sealed class CatTutorialManager
     /// <summary>Starts the step that is due on entering the town, if any; completes when it has started.</summary>
     public Task CheckTutorial() => Task.CompletedTask;
 
+    /// <summary>Plays <paramref name="step"/> (an effect or a room event asks for it); <paramref name="completeLevel"/>: complete it on the server when it ends.</summary>
+    public void StartTutorial(TutorialStep step, bool completeLevel)
+    {
+    }
+
     /// <summary>Starts the team-power step for a stage whose enemies outmatch the team, when that step is due.</summary>
     public void StartTeamPowerTutorial(string chapterId)
     {

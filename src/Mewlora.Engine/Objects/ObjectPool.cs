@@ -37,7 +37,7 @@ public sealed class ObjectPool
     /// </summary>
     public SceneObject Take(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        if (!entries.TryGetValue(template, out var entry)) entries[template] = entry = new Entry();
+        if (!entries.TryGetValue(template, out var entry)) entries[template] = entry = new Entry(template);
         if (entry.Idle.Count > 0)
         {
             var reused = entry.Idle[^1];
@@ -91,6 +91,9 @@ public sealed class ObjectPool
     /// <summary>True when <paramref name="instance"/> came from this pool and was not destroyed.</summary>
     public bool Owns(SceneObject instance) => members.ContainsKey(instance);
 
+    /// <summary>The template <paramref name="instance"/> was copied from, or null for an object from elsewhere (to make another copy of what it shows).</summary>
+    public ObjectTemplate? TemplateOf(SceneObject instance) => members.TryGetValue(instance, out var entry) ? entry.Template : null;
+
     private void MarkInUse(Entry entry)
     {
         entry.InUse++;
@@ -109,8 +112,10 @@ public sealed class ObjectPool
         }
     }
 
-    private sealed class Entry
+    private sealed class Entry(ObjectTemplate template)
     {
+        public ObjectTemplate Template { get; } = template;
+
         public List<SceneObject> Idle { get; } = [];
 
         public int InUse { get; set; }

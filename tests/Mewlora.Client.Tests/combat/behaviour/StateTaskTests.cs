@@ -4,6 +4,7 @@ using Mewlora.Client.Combat;
 using Mewlora.Engine.BehaviourTrees;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Templates;
+using Summon = Mewlora.Client.AI.Summon;
 
 namespace Mewlora.Client.Tests.Combat;
 

@@ -1,0 +1,31 @@
+namespace Mewlora.Client.Combat;
+
+/// <summary>The beats of a delay not yet spawned in this spawn, in schedule order.</summary>
+internal sealed class DelaySchedule
+{
+    private readonly List<DelayedDelivery> _delaysLeft = [];
+
+    public bool IsEmpty => _delaysLeft.Count == 0;
+
+    /// <summary>A fresh spawn: every beat of <paramref name="delays"/> is left.</summary>
+    public void Reset(List<DelayedDelivery> delays)
+    {
+        _delaysLeft.Clear();
+        _delaysLeft.AddRange(delays);
+    }
+
+    /// <summary>Takes the first beat in schedule order whose time lies strictly below <paramref name="elapsed"/>; null when none is due.</summary>
+    public DelayedDelivery? TakeNextDue(float elapsed)
+    {
+        for (var i = 0; i < _delaysLeft.Count; i++)
+        {
+            var beat = _delaysLeft[i];
+            if (beat.time < elapsed)
+            {
+                _delaysLeft.RemoveAt(i);
+                return beat;
+            }
+        }
+        return null;
+    }
+}

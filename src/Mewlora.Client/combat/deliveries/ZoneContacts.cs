@@ -1,0 +1,72 @@
+using Mewlora.Engine.Templates;
+
+namespace Mewlora.Client.Combat;
+
+/// <summary>
+/// What a zone (<see cref="Area"/>, <see cref="Spawn_Trigger"/>) keeps per spawn: its count of applications, the last
+/// application time of each agent, and the buffs it holds on agents until they leave or the zone ends.
+/// </summary>
+internal sealed class ZoneContacts
+{
+    private readonly Dictionary<CombatAgent, double> _affectedTargets = [];
+    private readonly List<(CombatAgent Agent, Buff Buff)> _heldBuffs = [];
+
+    /// <summary>Applications counted in this spawn.</summary>
+    public int AffectedCount { get; set; }
+
+    /// <summary>A fresh spawn: nothing counted, no agent timed.</summary>
+    public void Reset()
+    {
+        AffectedCount = 0;
+        _affectedTargets.Clear();
+    }
+
+    /// <summary>
+    /// Whether <paramref name="victim"/> may be affected at <paramref name="now"/>: never affected in this spawn, or
+    /// at least <paramref name="interval"/> since its last time. A contact without an agent has no time to keep.
+    /// </summary>
+    public bool IsDue(CombatAgent? victim, double now, float interval) =>
+        victim is null || !_affectedTargets.TryGetValue(victim, out var last) || now >= last + interval;
+
+    public void Record(CombatAgent? victim, double now)
+    {
+        if (victim is not null)
+            _affectedTargets[victim] = now;
+    }
+
+    /// <summary>Applies each template to the victim and keeps the instances that were not refused until the victim leaves.</summary>
+    public void HoldBuffs(CombatAgent victim, ICombatAgent? owner, List<ObjectTemplate> templates)
+    {
+        for (var i = 0; i < templates.Count; i++)
+        {
+            if (Buff.Apply(victim, owner, templates[i]) is { } buff)
+                _heldBuffs.Add((victim, buff));
+        }
+    }
+
+    /// <summary>The agent left: the buffs held on it end.</summary>
+    public void Exit(CombatAgent? agent)
+    {
+        if (agent is null)
+            return;
+        for (var i = _heldBuffs.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_heldBuffs[i].Agent, agent))
+                continue;
+            var buff = _heldBuffs[i].Buff;
+            _heldBuffs.RemoveAt(i);
+            buff.Finish();
+        }
+    }
+
+    /// <summary>The zone ended: every buff it holds ends.</summary>
+    public void End()
+    {
+        for (var i = _heldBuffs.Count - 1; i >= 0; i--)
+        {
+            var buff = _heldBuffs[i].Buff;
+            _heldBuffs.RemoveAt(i);
+            buff.Finish();
+        }
+    }
+}
