@@ -58,4 +58,20 @@ public class SharedRulesTests
     [Fact]
     public void A_product_without_a_price_ladder_costs_nothing() =>
         Assert.Null(PurchasePriceRule.CurrentCost(new PurchaseSheet.Row(), null, Noon));
+
+    [Theory]
+    [InlineData("[ { \"Key\": 0, \"Value\": 1 }, { \"Key\": 1, \"Value\": 2.5 }, { \"Key\": 2, \"Value\": 3.5 } ]", 0, 1)]
+    [InlineData("[ { \"Key\": 0, \"Value\": 1 }, { \"Key\": 1, \"Value\": 2.5 }, { \"Key\": 2, \"Value\": 3.5 } ]", 1, 2)] // a half goes to the even one
+    [InlineData("[ { \"Key\": 0, \"Value\": 1 }, { \"Key\": 1, \"Value\": 2.5 }, { \"Key\": 2, \"Value\": 3.5 } ]", 2, 4)]
+    [InlineData("[ { \"Key\": 0, \"Value\": 1 }, { \"Key\": 1, \"Value\": 2.5 }, { \"Key\": 2, \"Value\": 3.5 } ]", 4, 6)] // beyond the last point the last segment goes on
+    [InlineData("[ { \"Key\": 0, \"Value\": 7 } ]", 3, 7)]
+    [InlineData("[]", 3, 0)]                          // a curve without points gives no price
+    [InlineData(null, 3, 0)]                          // nor does a missing curve
+    public async Task A_reinforcement_costs_the_curve_at_the_count_bought_so_far(string? points, int bought, int price)
+    {
+        var curves = points is null ? "{}" : $$"""{ "ReinforceMultiplier": { "Id": "ReinforceMultiplier", "Arr": {{points}} } }""";
+        var (sheets, _) = await SheetFixture.Load(("FloatCurves", curves));
+
+        Assert.Equal(price, ReinforceRule.Price(sheets, bought));
+    }
 }

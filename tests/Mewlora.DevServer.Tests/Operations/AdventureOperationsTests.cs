@@ -180,16 +180,21 @@ public sealed class AdventureOperationsTests
     }
 
     [Fact]
-    public async Task AReinforcement_CostsWhatTheCurveSays_AndAnotherPriceIsRefused()
+    public async Task AReinforcement_CostsWhatTheCurveSays_AndAnotherPriceOrOneThePlayerCannotPayIsRefused()
     {
         await using var server = await ServerFixture.StartAsync();
         var account = await ReadyAccountAsync(server);
         (await server.PostAsync("/adventure/enter", new { ChapterId = FirstStory.Id }, account.AccessToken)).AssertOk();
-        var curve = Sheets.FloatCurves[GameCurves.ReinforceMultiplier];
-        int first = MathExtensions.RoundToInt(curve.Evaluate(0));
-        int second = MathExtensions.RoundToInt(curve.Evaluate(1));
+        int first = ReinforceRule.Price(Sheets, 0);
+        int second = ReinforceRule.Price(Sheets, 1);
+        int hardCurrency = (int)account.User["HardCurrency"]!;
 
         (await server.PostAsync("/adventure/reinforce", new { Cost = first + 1 }, account.AccessToken)).AssertProblem(HttpStatusCode.BadRequest);
+        (await server.PostAsync("/adventure/reinforce", new { Cost = -first }, account.AccessToken)).AssertProblem(HttpStatusCode.BadRequest);
+        (await server.PostAsync("/cheat/set", new { Type = (int)RewardType.HardCurrency, Specifier = (string?)null, Amount = (double)first - 1 }, account.AccessToken)).AssertOk();
+        (await server.PostAsync("/adventure/reinforce", new { Cost = first }, account.AccessToken)).AssertProblem(HttpStatusCode.Conflict, "E_NotEnough_HardCurrency");
+        // Nothing refused was counted: the first price is still due.
+        (await server.PostAsync("/cheat/set", new { Type = (int)RewardType.HardCurrency, Specifier = (string?)null, Amount = (double)hardCurrency }, account.AccessToken)).AssertOk();
         var paid = await server.PostAsync("/adventure/reinforce", new { Cost = first }, account.AccessToken);
         var next = await server.PostAsync("/adventure/reinforce", new { Cost = second }, account.AccessToken);
 

@@ -159,9 +159,5 @@ public static class Adventures
     }
 
     /// <summary>The price of the next reinforcement of the entered adventure.</summary>
-    public static int ReinforcePrice(OperationContext context)
-    {
-        var curve = context.Sheets.FloatCurves.Find(GameCurves.ReinforceMultiplier);
-        return curve is null || curve.Count == 0 ? 0 : MathExtensions.RoundToInt(curve.Evaluate(context.Notes.ReinforceCount));
-    }
+    public static int ReinforcePrice(OperationContext context) => ReinforceRule.Price(context.Sheets, context.Notes.ReinforceCount);
 }

@@ -130,6 +130,9 @@ public static class AdventureOperations
         int price = Adventures.ReinforcePrice(context);
         if (request.Cost != price)
             throw ApiProblem.Invalid($"the next reinforcement costs {price}, not {request.Cost}");
+        // A curve that dips below zero would pay the player for a reinforcement.
+        if (price < 0)
+            throw ApiProblem.Invalid($"the reinforcement curve gives the price {price}; a price is never negative");
         Costs.PayHardCurrency(context, price, "a reinforcement");
         context.Notes.ReinforceCount += 1;
         return new AdventureReinforceResponse();

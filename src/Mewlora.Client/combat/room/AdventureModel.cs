@@ -206,8 +206,7 @@ public class AdventureModel : IInitializable, IDisposable
     {
         if (catModel.Id is null || _sheets.Cats.Find(catModel.Id) is null)
             return 0;
-        var curve = _sheets.FloatCurves.Find(GameCurves.ReinforceMultiplier);
-        return curve is null ? 0 : MathExtensions.RoundToInt(curve.Evaluate(ReinforceCount.Value));
+        return ReinforceRule.Price(_sheets, ReinforceCount.Value);
     }
 
     /// <summary>The first slot of the current deck whose cat has <paramref name="color"/>, or null.</summary>
