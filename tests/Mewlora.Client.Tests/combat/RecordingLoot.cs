@@ -7,6 +7,11 @@ public sealed class RecordingLoot : LootManager
 {
     public List<string> Drops { get; } = [];
 
+    // Not a room's own: it plans nothing.
+    protected override void OnCreate()
+    {
+    }
+
     public override void SpawnGold(CombatAgent agent, bool force) => Drops.Add(force ? "forced gold" : "gold");
 
     public override void SpawnItem(CombatAgent agent) => Drops.Add("item");

@@ -35,7 +35,10 @@ public sealed class RoomFixture : IDisposable
     /// <param name="sheetOverrides">Sheet texts by name that replace the authored ones.</param>
     /// <param name="resume">The snapshot of a resumed start.</param>
     /// <param name="roomPowers">Keep the rooms' battle powers; by default they are 0, so every agent keeps its own.</param>
-    public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null, bool roomPowers = false)
+    /// <param name="realLoot">The room's own loot manager instead of the recording one.</param>
+    /// <param name="adjust">Changes the start request (the chapter's rooms with the five-colour deck) before the run starts.</param>
+    public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
+        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null)
     {
         Sheets = LoadSheets(sheetOverrides);
         // Code the test calls runs as main-thread code does: its awaits come back through the loop.
@@ -53,7 +56,13 @@ public sealed class RoomFixture : IDisposable
             }),
             Resume = resume,
         };
+        adjust?.Invoke(Request);
         App = _client.BuildWith(_analytics, new BindingsInstaller(b => b.Instance(Sheets)));
+        // Cats, popups and icons come from the asset store, as in the game.
+        var store = App.Resolve<Engine.Assets.AssetStore>();
+        var opened = Host.RunOnMain(() => store.InitializeAsync());
+        Host.RunUntil(() => opened.IsDone);
+        App.Resolve<AssetManager>().Init();
         Models = App.Resolve<ModelContainer>();
         Models.Init("combat-user");
         var recorders = Loop.Scenes.Persistent.CreateObject("Recorders");
@@ -67,7 +76,8 @@ public sealed class RoomFixture : IDisposable
             {
                 b.Instance<IRoomLoadRequest>(Request);
                 b.Instance<DamageTextSpawnerProto>(Numbers);
-                b.Instance<LootManager>(Loot);
+                if (!realLoot)
+                    b.Instance<LootManager>(Loot);
             }),
         ]));
         Scene = Host.RunUntilComplete(Host.RunOnMain(() => Loop.Scenes.LoadAsync(SceneName)));
@@ -114,7 +124,7 @@ public sealed class RoomFixture : IDisposable
     /// <summary>The floating numbers the fight asked for.</summary>
     public RecordingNumbers Numbers { get; }
 
-    /// <summary>The drops the fight asked for.</summary>
+    /// <summary>The drops the fight asked for (unless the room has its own loot manager).</summary>
     public RecordingLoot Loot { get; }
 
     public SceneObject Contents => Scene.Find(RoomConfig.contentsParentName)!;
