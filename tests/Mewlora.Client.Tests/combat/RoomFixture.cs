@@ -37,8 +37,9 @@ public sealed class RoomFixture : IDisposable
     /// <param name="roomPowers">Keep the rooms' battle powers; by default they are 0, so every agent keeps its own.</param>
     /// <param name="realLoot">The room's own loot manager instead of the recording one.</param>
     /// <param name="adjust">Changes the start request (the chapter's rooms with the five-colour deck) before the run starts.</param>
+    /// <param name="serverUrl">The game server's address (default: the configured one).</param>
     public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
-        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null)
+        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null)
     {
         Sheets = LoadSheets(sheetOverrides);
         // Code the test calls runs as main-thread code does: its awaits come back through the loop.
@@ -58,6 +59,8 @@ public sealed class RoomFixture : IDisposable
         };
         adjust?.Invoke(Request);
         App = _client.BuildWith(_analytics, new BindingsInstaller(b => b.Instance(Sheets)));
+        if (serverUrl is not null)
+            App.Resolve<Config>().Asset.serverUrl = serverUrl;
         // Cats, popups and icons come from the asset store, as in the game.
         var store = App.Resolve<Engine.Assets.AssetStore>();
         var opened = Host.RunOnMain(() => store.InitializeAsync());
@@ -176,6 +179,9 @@ public sealed class RoomFixture : IDisposable
         return team;
     }
 
+    /// <summary>Runs main-thread code, stepping frames until it has finished; throws its failure.</summary>
+    public void Run(Func<Task> action) => Host.RunUntilComplete(Host.RunOnMain(action), maxFrames: 2000);
+
     /// <summary>Makes the agents start (one frame).</summary>
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
@@ -206,6 +212,7 @@ public sealed class RoomFixture : IDisposable
         boundary.size = new Vector2(20, 12);
         level.CreateChild("StartPos").Transform.LocalPosition = StartPos;
         level.CreateChild("Contents");
+        level.CreateChild("Cats");
 
         var rig = scene.CreateObject("CameraRig");
         rig.Tag = CameraManager.MainCameraTag;
