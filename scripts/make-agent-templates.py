@@ -62,7 +62,7 @@ def animator():
     }
 
 
-def view(sprite_set, flash, scale=1.0, mark_height=1.9):
+def view(sprite_set, flash, scale=1.0, mark_height=1.9, fade_in=False):
     """The body: flipped, punched and raised at "character", drawn at "imageObject", with its effect point and mark."""
     return {
         "name": "View",
@@ -73,6 +73,8 @@ def view(sprite_set, flash, scale=1.0, mark_height=1.9):
                 "punchScaleAmount": [0.2, 0.2, 0.2],
                 "punchScaleDuration": 0.2,
                 "isSkeleton": True,
+                # Cats appear (and come back from a fall) by a reverse dissolve.
+                "isSkeletonDissolveFadeIn": fade_in,
                 "dissolveMaterial": {"Name": "Dissolve", "Shader": "Dissolve", "Lit": False, "LineColor": "#FFD25AFF", "LineWidth": 0.1},
             }},
             {"type": "Mewlora.Engine.Animation.Animator", "fields": {"Controller": animator()}},
@@ -125,7 +127,7 @@ def cat(name, colour):
         components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {"SpecialControl": "Button"}})
     components.append({"type": "Mewlora.Client.Combat.StandInBehaviour"})
     return {"name": name, "layer": CHARACTER_LAYER, "components": components,
-            "children": [view("Cats/Cat_" + colour, "#FF7070FF")]}
+            "children": [view("Cats/Cat_" + colour, "#FF7070FF", fade_in=True)]}
 
 
 def enemy(name, tuning):

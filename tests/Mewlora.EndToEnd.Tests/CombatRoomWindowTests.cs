@@ -125,6 +125,12 @@ public sealed class CombatRoomWindowTests : IDisposable
             Assert.True(foe.CurrentHealth.Value < foe.MaxHealth.Value,
                 $"the team did not strike the enemy it reached: leader at {leader.Transform.Position}, {foe.Name} at {foe.Transform.Position}");
             Assert.True(fight.CountColors() > 2000, "a room has many shades");
+
+            // The struck enemy falls and dissolves.
+            foe.TriggerDeath();
+            RunFor(window, 0.5);
+            Assert.True(foe.AgentHolder!.IsDissolving);
+            Screenshots.Save(window.RunFrameAndCapture(), "combat-room-dissolve");
         }
         finally
         {

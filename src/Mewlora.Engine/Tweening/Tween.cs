@@ -58,7 +58,8 @@ internal sealed class Tween
     /// <summary>Length of all loops after the delay; infinite loops give infinity.</summary>
     public float ActiveLength => Loops < 0 ? float.PositiveInfinity : Length * Math.Max(1, Loops);
 
-    private float Length => Kind == TweenKind.Sequence ? SequenceEnd : Duration;
+    /// <summary>Length of one loop.</summary>
+    public float Length => Kind == TweenKind.Sequence ? SequenceEnd : Duration;
 
     public void Reset()
     {

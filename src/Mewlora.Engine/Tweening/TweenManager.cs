@@ -69,6 +69,25 @@ public sealed class TweenManager
         return count;
     }
 
+    /// <summary>
+    /// Moves every endless loop on <paramref name="target"/> to <paramref name="time"/> modulo one loop and plays it on from
+    /// there, so that loops started at different moments run in phase. Returns how many it moved.
+    /// </summary>
+    public int SyncLoops(object target, double time)
+    {
+        var count = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.IsOver || t.Loops >= 0 || t.Parent is not null || t.Length <= 0 || !Equals(t.Target, target)) continue;
+            t.Elapsed = t.Delay + (float)(time % t.Length);
+            t.GoTo(t.Elapsed);
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>True when a tween made with <paramref name="target"/> is running.</summary>
     public bool IsTweening(object target)
     {

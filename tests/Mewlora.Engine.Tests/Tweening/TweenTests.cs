@@ -51,6 +51,25 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Syncing_an_endless_loop_puts_it_in_phase_with_the_clock_and_leaves_other_tweens_alone()
+    {
+        var host = new HeadlessHost();
+        var early = host.Loop.Scenes.Persistent.CreateObject("Early").Transform;
+        var late = host.Loop.Scenes.Persistent.CreateObject("Late").Transform;
+        var once = host.Loop.Scenes.Persistent.CreateObject("Once").Transform;
+        early.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).SetLoops(-1);
+        once.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear);
+        host.StepFrames(3, 0.1);
+        late.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).SetLoops(-1);
+        host.Step(0.1);
+
+        Assert.Equal(1, host.Loop.Tweens.SyncLoops(late, host.Loop.Time.Time));
+        Assert.Equal(0, host.Loop.Tweens.SyncLoops(once, host.Loop.Time.Time));
+        host.StepFrames(2, 0.1);
+        Assert.Equal(early.LocalPosition.X, late.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void Yoyo_loops_end_where_they_started_and_endless_loops_run_until_killed()
     {
         var host = new HeadlessHost();

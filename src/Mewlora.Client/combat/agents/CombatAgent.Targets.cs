@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mewlora.Engine.Maths;
 
 namespace Mewlora.Client.Combat;
 
@@ -73,7 +74,7 @@ public partial class CombatAgent
     public CombatAgent GetFurthestCA(IReadOnlyList<CombatAgent> agents) => agents[IndexOfBest(agents, Transform.Position, closest: false)];
 
     /// <summary>A uniformly random agent of a non-empty list.</summary>
-    public CombatAgent GetRandomCA(IReadOnlyList<CombatAgent> agents) => agents[Random.Shared.Next(agents.Count)];
+    public CombatAgent GetRandomCA(IReadOnlyList<CombatAgent> agents) => agents[EngineRandom.Range(0, agents.Count)];
 
     /// <summary>Of the agents not above full health, the one with the least health; null when none.</summary>
     public CombatAgent? GetLowestHealthCA(IReadOnlyList<CombatAgent> agents) => Lowest(agents, ratio: false, injuredOnly: false);

@@ -1,3 +1,5 @@
+using Mewlora.Engine.Maths;
+
 namespace Mewlora.Client.Combat;
 
 /// <summary>A combat agent that stands idle with a chosen idle animation, started at a random phase so that rows of them do not move in step.</summary>
@@ -17,6 +19,6 @@ public class PassiveAgent : CombatAgent
     {
         await Loop.Waits.NextFrame();
         if (!IsDestroyed)
-            AnimatorForceStateTime(Random.Shared.NextSingle());
+            AnimatorForceStateTime(EngineRandom.Value);
     }
 }

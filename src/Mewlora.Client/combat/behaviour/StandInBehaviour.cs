@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 
 namespace Mewlora.Client.Combat;
@@ -129,7 +130,7 @@ public sealed class StandInBehaviour : Component
         _nextStrike = Time.Time + strikeInterval;
         cat.LookAt(target.Transform.Position);
         cat.AnimatorSetTrigger("Attack");
-        var critical = Random.Shared.NextSingle() * 100 < cat.CritChance;
+        var critical = EngineRandom.Value * 100 < cat.CritChance;
         target.TakeDamage(cat.Ability * (critical ? 2 : 1), critical, true, cat);
     }
 

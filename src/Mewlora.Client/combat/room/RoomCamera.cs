@@ -38,8 +38,6 @@ public sealed class RoomCamera : Component
 
     public CameraFollow? Follow => _follow;
 
-    public bool IsFocusing => _focus is not null;
-
     protected override void OnCreate()
     {
         if (cameraAnchor is null && Object.FindDescendant(nameof(cameraAnchor)) is { } anchor)
@@ -66,8 +64,8 @@ public sealed class RoomCamera : Component
             _follow.followTarget = target;
             _follow.Init(_navigation.WorldBoundary);
         }
+        // A focus cut off here is told and undone only by the next RestoreFocus.
         StopAllRoutines();
-        _focus = null;
     }
 
     /// <summary>Activates the set-up at <paramref name="index"/> (an index outside the list changes nothing) and gives the active one.</summary>
