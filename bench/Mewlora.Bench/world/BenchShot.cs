@@ -19,6 +19,21 @@ public sealed class BenchShot : Component, ITriggerEnterHandler, ITriggerStayHan
 
     public long Exits { get; private set; }
 
+    /// <summary>A shot under <paramref name="parent"/> at a seeded place, flying at 6 units per second.</summary>
+    public static BenchShot Add(SceneObject parent, Random random, float halfSide)
+    {
+        var (position, velocity) = BenchMoves.Start(random, halfSide, 6f, 1f);
+        var obj = parent.CreateChild("Shot");
+        obj.Transform.Position = position;
+        var sphere = obj.AddComponent<SphereCollider>();
+        sphere.Radius = Radius;
+        sphere.IsTrigger = true;
+        var shot = obj.AddComponent<BenchShot>();
+        shot.Velocity = velocity;
+        shot.HalfSide = halfSide;
+        return shot;
+    }
+
     public void OnTriggerEnter(Collider other) => Enters++;
 
     public void OnTriggerStay(Collider other) => Stays++;

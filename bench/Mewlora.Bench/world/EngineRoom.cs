@@ -29,18 +29,7 @@ public sealed class EngineRoom
         }
 
         for (var i = 0; i < size.Triggers; i++)
-        {
-            var (position, velocity) = BenchMoves.Start(random, size.HalfSide, 6f, 1f);
-            var obj = room.CreateChild("Shot");
-            obj.Transform.Position = position;
-            var sphere = obj.AddComponent<SphereCollider>();
-            sphere.Radius = BenchShot.Radius;
-            sphere.IsTrigger = true;
-            var shot = obj.AddComponent<BenchShot>();
-            shot.Velocity = velocity;
-            shot.HalfSide = size.HalfSide;
-            shots.Add(shot);
-        }
+            shots.Add(BenchShot.Add(room, random, size.HalfSide));
     }
 
     public HeadlessHost Host { get; } = new();
