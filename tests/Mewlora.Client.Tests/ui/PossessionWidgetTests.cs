@@ -135,7 +135,7 @@ public sealed class PossessionWidgetTests : IDisposable
     public void A_newer_list_given_before_the_icons_of_the_older_one_arrived_is_the_one_shown()
     {
         var opened = _container.Resolve<Mewlora.Engine.Assets.AssetStore>().InitializeAsync();
-        StepUntilWorkersDeliver(() => opened.IsDone);
+        _fixture.Host.StepUntilPosted(() => opened.IsDone);
         _container.Resolve<AssetManager>().Init();
         var root = _fixture.Host.Loop.Scenes.Persistent.CreateObject("List");
         var panel = _container.AddComponent<PossessionPanel>(root);
@@ -143,7 +143,7 @@ public sealed class PossessionWidgetTests : IDisposable
 
         panel.UpdateData([_factory.Create(RewardType.Item, "item_fish", 1, RewardTag.Normal), _factory.Create(RewardType.Item, "item_yarn", 2, RewardTag.Normal)]);
         panel.UpdateData([_factory.Create(RewardType.Item, "item_yarn", 3, RewardTag.Normal)]);
-        StepUntilWorkersDeliver(() => root.Children.Any(c => c.ActiveSelf));
+        _fixture.Host.StepUntilPosted(() => root.Children.Any(c => c.ActiveSelf));
         _fixture.Host.StepFrames(3);
 
         var shown = Assert.Single(root.Children);
@@ -156,7 +156,7 @@ public sealed class PossessionWidgetTests : IDisposable
     public void A_tap_on_a_package_lists_what_its_reward_row_can_give()
     {
         var opened = _container.Resolve<Mewlora.Engine.Assets.AssetStore>().InitializeAsync();
-        StepUntilWorkersDeliver(() => opened.IsDone);
+        _fixture.Host.StepUntilPosted(() => opened.IsDone);
         _container.Resolve<AssetManager>().Init();
         var item = NewItem();
         item.UpdateData(_factory.Create(RewardType.Package, "rw_chest_wood", 1, RewardTag.Normal));
@@ -165,19 +165,7 @@ public sealed class PossessionWidgetTests : IDisposable
         item.Object.GetComponent<Button>()!.Press();
 
         var possible = _container.Resolve<PossibleRewardsPopup.Loader>();
-        StepUntilWorkersDeliver(() => possible.IsShowing);
+        _fixture.Host.StepUntilPosted(() => possible.IsShowing);
         Assert.NotEmpty(possible.Get()!.UI_RequiredMaterialPanel!.Object.Children);
-    }
-
-    // The user model's tickers keep the loop busy, so frames alone would run out before the asset workers post.
-    private void StepUntilWorkersDeliver(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            _fixture.Host.Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(200));
-            _fixture.Host.Step();
-        }
-        Assert.True(done(), "the asset workers did not deliver");
     }
 }

@@ -24,7 +24,7 @@ public sealed class SkeletonOnUITests : IDisposable
         SynchronizationContext.SetSynchronizationContext(_fixture.Host.Loop.Context);
         var container = _fixture.Build();
         var opened = container.Resolve<AssetStore>().InitializeAsync();
-        _fixture.Host.RunUntil(() => opened.IsDone, maxFrames: 100_000);
+        _fixture.Host.StepUntilPosted(() => opened.IsDone);
         container.Resolve<AssetManager>().Init();
     }
 
@@ -39,18 +39,19 @@ public sealed class SkeletonOnUITests : IDisposable
     {
         var alert = _fixture.Container!.Resolve<AlertPopup.Loader>();
         alert.ShowAsync("A cat").Subscribe();
-        _fixture.Host.RunUntil(() => alert.IsShowing, maxFrames: 100_000);
+        _fixture.Host.StepUntilPosted(() => alert.IsShowing);
         var popup = alert.Get()!;
         var anchor = popup.Object.CreateChild("Anchor").AddComponent<RectTransform>();
         anchor.Object.Layer = 5;
         anchor.SizeDelta = new System.Numerics.Vector2(100, 200);
 
         var figure = _fixture.Container!.Resolve<AssetManager>().LoadSkeletonOnUI(ObjectTemplate.Parse("Cats/Cat_Probe", AgentTemplate), anchor, popup, maxHeight: 2f)!;
-        _fixture.Host.RunUntil(() => figure.SpriteSet is not null, maxFrames: 100_000);
+        _fixture.Host.StepUntilPosted(() => figure.SpriteSet is not null);
         _fixture.Host.Step();
 
         Assert.Same(anchor.Object, figure.Object.Parent);
-        Assert.Equal("Cat_Red/idle/0", figure.Object.GetComponent<Image>()!.Sprite!.Name);
+        // The frame depends on how long the set took to arrive: any frame of the idle animation.
+        Assert.StartsWith("Cat_Red/idle/", figure.Object.GetComponent<Image>()!.Sprite!.Name);
         Assert.False(figure.Object.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(figure.UnscaledTime);
         Assert.Equal((5, 100f), (figure.Object.Layer, figure.Transform.LocalScale.X));
@@ -66,7 +67,7 @@ public sealed class SkeletonOnUITests : IDisposable
         var anchor = _fixture.Host.Loop.Scenes.Persistent.CreateObject("Anchor").AddComponent<RectTransform>();
         var alert = _fixture.Container!.Resolve<AlertPopup.Loader>();
         alert.ShowAsync("A cat").Subscribe();
-        _fixture.Host.RunUntil(() => alert.IsShowing, maxFrames: 100_000);
+        _fixture.Host.StepUntilPosted(() => alert.IsShowing);
 
         Assert.Null(_fixture.Container!.Resolve<AssetManager>().LoadSkeletonOnUI(ObjectTemplate.Parse("Cats/Empty", """{ "name": "Empty" }"""), anchor, alert.Get()!, 2f));
         Assert.Empty(anchor.Object.Children);

@@ -15,16 +15,23 @@ public sealed class AdManagerTests : IDisposable
     private readonly AdManager manager;
     private readonly NetworkProcessingUI overlay;
     private readonly List<AdResponse> responses = [];
+    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
 
     public AdManagerTests()
     {
+        // The test's thread plays the main thread: the alert's load continues on it, as inside a frame.
         net = new NetworkFixture(LoopbackHttpServer.UnusedAddress(), analytics, new BindingsInstaller(b => b.Instance<IRewardedVideoAds>(ads)));
+        SynchronizationContext.SetSynchronizationContext(net.Host.Loop.Context);
         manager = net.Container.Resolve<AdManager>();
         overlay = net.Container.Resolve<NetworkProcessingUI>();
         net.Host.Step();
     }
 
-    public void Dispose() => net.Dispose();
+    public void Dispose()
+    {
+        net.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
 
     private IEnumerable<string> AdEvents => analytics.Events.Events.Where(e => e.StartsWith("ad_", StringComparison.Ordinal));
 
@@ -131,8 +138,16 @@ public sealed class AdManagerTests : IDisposable
 public sealed class DesktopAdTests : IDisposable
 {
     private readonly NetworkFixture net = new(LoopbackHttpServer.UnusedAddress());
+    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
 
-    public void Dispose() => net.Dispose();
+    // The test's thread plays the main thread: the alert's load continues on it, as inside a frame.
+    public DesktopAdTests() => SynchronizationContext.SetSynchronizationContext(net.Host.Loop.Context);
+
+    public void Dispose()
+    {
+        net.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
 
     [Fact]
     public void Asking_for_a_video_on_the_desktop_fails_with_the_not_available_text()

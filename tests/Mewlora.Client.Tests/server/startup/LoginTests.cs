@@ -27,7 +27,7 @@ public sealed class LoginTests : IAsyncLifetime
         var scene = host.RunUntilComplete(host.RunOnMain(() => host.Loop.Scenes.LoadAsync(Config.Scene.PreLoading)));
         host.Step();
         var screen = scene.FindComponent<PreLoadingUI>(includeInactive: true)!;
-        host.RunUntil(() => screen.IsReady || screen.UI_AlertPopup.IsShowing, maxFrames: 50000);
+        host.StepUntilPosted(() => screen.IsReady || screen.UI_AlertPopup.IsShowing);
         Assert.False(screen.UI_AlertPopup.IsShowing, "the checks ended in an alert: " + screen.UI_AlertPopup.TXT_Text?.Text);
         return (client, screen);
     }
@@ -39,7 +39,7 @@ public sealed class LoginTests : IAsyncLifetime
         return 0;
     });
 
-    // Each question's popup loads its template on a worker the first time; the frames of a busy loop must not run out first.
+    // Each question's popup loads its template on a worker the first time: the waits for them wait for the worker's post.
 
     /// <summary>Answers the sign-up's questions in order: 0 the account type (guest, then the warning), 1 the name, 2 the terms.</summary>
     private static void Answer(ClientFixture client, int question, bool yes, string name = "Mimi")
@@ -49,7 +49,7 @@ public sealed class LoginTests : IAsyncLifetime
         {
             case 0:
                 var accountType = c.Resolve<AccountTypeSelectPopup.Loader>();
-                client.Host.RunUntil(() => accountType.IsShowing, maxFrames: 50000);
+                client.Host.StepUntilPosted(() => accountType.IsShowing);
                 if (!yes)
                 {
                     client.Host.RunOnMain(() => { accountType.Get()!.BTN_Close!.Press(); return 0; });
@@ -57,14 +57,14 @@ public sealed class LoginTests : IAsyncLifetime
                 }
                 client.Host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
                 var warning = c.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
-                client.Host.RunUntil(() => warning.IsShowing, maxFrames: 50000);
+                client.Host.StepUntilPosted(() => warning.IsShowing);
                 // The buttons say what they do.
                 Assert.Equal(("Continue as guest", "Go back"), (warning.Get()!.TXT_Yes!.Text, warning.Get()!.TXT_No!.Text));
                 client.Host.RunOnMain(() => { warning.Get()!.BTN_Yes!.Press(); return 0; });
                 return;
             case 1:
                 var namePopup = c.Resolve<PlayerNamePopup.Loader>();
-                client.Host.RunUntil(() => namePopup.IsShowing, maxFrames: 50000);
+                client.Host.StepUntilPosted(() => namePopup.IsShowing);
                 if (yes)
                 {
                     namePopup.Get()!.IF_Name!.Text = name;
@@ -77,15 +77,15 @@ public sealed class LoginTests : IAsyncLifetime
                 return;
             default:
                 var tos = c.Resolve<TosAgreementPopup.Loader>();
-                client.Host.RunUntil(() => tos.IsShowing, maxFrames: 50000);
+                client.Host.StepUntilPosted(() => tos.IsShowing);
                 client.Host.RunOnMain(() => { (yes ? tos.Get()!.BTN_Accept : tos.Get()!.BTN_Decline)!.Press(); return 0; });
                 return;
         }
     }
 
     private static void RunUntilTown(ClientFixture client) =>
-        client.Host.RunUntil(() => client.Host.Loop.Scenes.Active?.Name == Config.Scene.Town
-            && !client.Container!.Resolve<Transition>().isShowing, maxFrames: 50000);
+        client.Host.StepUntilPosted(() => client.Host.Loop.Scenes.Active?.Name == Config.Scene.Town
+            && !client.Container!.Resolve<Transition>().isShowing);
 
     [Fact]
     public void A_new_guest_signs_up_and_a_restart_logs_in_with_the_stored_account()
@@ -149,10 +149,10 @@ public sealed class LoginTests : IAsyncLifetime
         }
         Press(client, screen);
         var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
-        host.RunUntil(() => accountType.IsShowing, maxFrames: 50000);
+        host.StepUntilPosted(() => accountType.IsShowing);
         host.RunOnMain(() => { accountType.Get()!.BTN_Guest!.Press(); return 0; });
         var warning = client.Container!.Resolve<Mewlora.Client.UI.YesNoPopup.Loader>();
-        host.RunUntil(() => warning.IsShowing, maxFrames: 50000);
+        host.StepUntilPosted(() => warning.IsShowing);
 
         // The warning goes back to the account choice, which stays open; the next press closes that too.
         Back();
@@ -185,13 +185,13 @@ public sealed class LoginTests : IAsyncLifetime
         var scene = host.RunUntilComplete(host.RunOnMain(() => host.Loop.Scenes.LoadAsync(Config.Scene.PreLoading)));
         host.Step();
         var screen = scene.FindComponent<PreLoadingUI>(includeInactive: true)!;
-        host.RunUntil(() => screen.IsReady || screen.UI_AlertPopup.IsShowing, maxFrames: 50000);
+        host.StepUntilPosted(() => screen.IsReady || screen.UI_AlertPopup.IsShowing);
 
         Assert.Equal(PreLoadingUI.DamagedSheetsText, screen.UI_AlertPopup.TXT_Text!.Text);
         Assert.Contains(log.Entries, e => e.Message.Contains(damaged));
         Assert.False(File.Exists(Path.Combine(sheetFolder, SheetDownloadStep.TagFileName)));
         screen.UI_AlertPopup.Close();
-        host.RunUntil(() => screen.IsReady || screen.UI_AlertPopup.IsShowing, maxFrames: 50000);
+        host.StepUntilPosted(() => screen.IsReady || screen.UI_AlertPopup.IsShowing);
         Assert.True(screen.IsReady, "the next check did not heal the sheets: " + screen.UI_AlertPopup.TXT_Text?.Text);
         Assert.True(again.Container!.Resolve<Mewlora.Core.SheetContainer>().IsLoaded);
     }
@@ -206,7 +206,7 @@ public sealed class LoginTests : IAsyncLifetime
         var locale = client.Container!.Resolve<LocaleManager>();
 
         Press(client, screen);
-        client.Host.RunUntil(() => question.IsShowing, maxFrames: 50000);
+        client.Host.StepUntilPosted(() => question.IsShowing);
         // The server's reason, then the offer; no other alert and no return to a new start-up screen.
         Assert.StartsWith(locale.GetText("E_WrongSecret"), question.Get()!.LBL_Text!.Text);
         Assert.Contains(locale.GetText(SignUpFlow.SignUpAgainQuestionKey), question.Get()!.LBL_Text!.Text);
@@ -219,7 +219,7 @@ public sealed class LoginTests : IAsyncLifetime
 
         // Asked again, the player agrees: the account is forgotten and the account choice leads to a new one.
         Press(client, screen);
-        client.Host.RunUntil(() => question.IsShowing, maxFrames: 50000);
+        client.Host.StepUntilPosted(() => question.IsShowing);
         client.Host.RunOnMain(() => { question.Get()!.BTN_Yes!.Press(); return 0; });
         client.Host.RunUntil(() => !question.IsShowing);
         for (var step = 0; step < 3; step++) Answer(client, step, yes: true, "Again");
@@ -244,7 +244,7 @@ public sealed class LoginTests : IAsyncLifetime
         keyStore.SetString(DevelopmentSocialSignInKit.IdentityKey, "alice");
         Press(client, screen);
         var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
-        client.Host.RunUntil(() => accountType.IsShowing, maxFrames: 50000);
+        client.Host.StepUntilPosted(() => accountType.IsShowing);
         client.Host.RunOnMain(() => { accountType.Get()!.BTN_Social!.Press(); return 0; });
         RunUntilTown(client);
 

@@ -19,7 +19,7 @@ public sealed class TransitionTests : IDisposable
         // budgets measure the queue and not the disk.
         TransitionPopup? pooled = null;
         fixture.Host.RunOnMain(() => container.Resolve<Client.UI.TbPopupManager>().Load<TransitionPopup>(container).Subscribe(p => pooled = p));
-        fixture.Host.RunUntil(() => pooled is not null, maxFrames: 100_000);
+        fixture.Host.StepUntilPosted(() => pooled is not null);
     }
 
     public void Dispose() => fixture.Dispose();

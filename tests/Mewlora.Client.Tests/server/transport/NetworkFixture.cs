@@ -109,18 +109,7 @@ public sealed class NetworkFixture : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds, waiting (bounded) for worker posts between frames.</summary>
-    public void StepUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("the condition did not hold within 30 s");
-            Host.Step();
-            if (!done())
-                Host.Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(20));
-        }
-    }
+    public void StepUntil(Func<bool> done) => Host.StepUntilPosted(done);
 
     public void WaitForSaves() => Assert.True(Models.LastSave.Wait(TimeSpan.FromSeconds(10)), "the save did not finish");
 
