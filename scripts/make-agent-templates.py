@@ -14,13 +14,24 @@ ASSETS = os.path.join(ROOT, "content", "assets")
 
 CHARACTER_LAYER = 25
 
-# Per colour: team, health, ability, crit chance, energy gain per second, follow response time.
+
+def passive(kind, name, **fields):
+    """A buff the agent carries for its whole life (no duration), written inline."""
+    return {"name": "Passive_" + name, "components": [{"type": kind, "fields": dict(buffName="Passive_" + name, duration=0, **fields)}]}
+
+
+# Per colour: team, health, ability, crit chance, energy gain per second, follow response time, passive buffs.
 COLOURS = {
-    "Prism": {"team": "Cat", "health": 320, "ability": 22, "crit": 12, "energy": 6, "response": 0},
-    "Red": {"team": "Follower", "health": 240, "ability": 26, "crit": 15, "energy": 5, "response": 0.3},
-    "Blue": {"team": "Follower", "health": 380, "ability": 14, "crit": 8, "energy": 5, "response": 0.3},
-    "Green": {"team": "Follower", "health": 260, "ability": 15, "crit": 10, "energy": 7, "response": 0.3},
-    "Yellow": {"team": "Follower", "health": 250, "ability": 19, "crit": 12, "energy": 6, "response": 0.3},
+    "Prism": {"team": "Cat", "health": 320, "ability": 22, "crit": 12, "energy": 6, "response": 0,
+              "passives": [passive("Immune", "Resolve", immuneBuffNames=["Stun", "Taunt"])]},
+    "Red": {"team": "Follower", "health": 240, "ability": 26, "crit": 15, "energy": 5, "response": 0.3,
+            "passives": [passive("CritChanceBuff", "Claws", CritChanceMultiplier=0.5)]},
+    "Blue": {"team": "Follower", "health": 380, "ability": 14, "crit": 8, "energy": 5, "response": 0.3,
+             "passives": [passive("MaxHealthBuff", "Sturdy", maxHealthMultiplier=0.2)]},
+    "Green": {"team": "Follower", "health": 260, "ability": 15, "crit": 10, "energy": 7, "response": 0.3,
+              "passives": [passive("AccuracyBuff", "Aim", AccuracyMultiplier=0.2)]},
+    "Yellow": {"team": "Follower", "health": 250, "ability": 19, "crit": 12, "energy": 6, "response": 0.3,
+               "passives": [passive("SpeedBuff", "Nimble", SpeedMultiplier=0.15)]},
 }
 
 ENEMIES = {
@@ -28,7 +39,7 @@ ENEMIES = {
     "Enemy_Ranged": {"sprite": "Enemies/Enemy_Spiker", "health": 90, "ability": 16, "branch": "Grounded", "mass": 1},
     "Enemy_Flyer": {"sprite": "Enemies/Enemy_Flyer", "health": 70, "ability": 10, "branch": "Flying", "mass": 0.6},
     "Enemy_Boss": {"sprite": "Enemies/Boss_Brute", "health": 900, "ability": 30, "branch": "Grounded", "mass": 6,
-                   "boss": True, "scale": 1.6},
+                   "boss": True, "scale": 1.6, "passives": [passive("Immune", "Unshaken", immuneBuffNames=["Stun", "Slow", "Taunt"])]},
 }
 
 
@@ -121,6 +132,7 @@ def cat(name, colour):
         "dissolveTime": 1.5,
         "followResponseTime": tuning["response"],
         "scaleFactor": 1,
+        "passiveBuffs": tuning["passives"],
     }}
     components = body(1, 0.35, 1.0) + [agent]
     if tuning["team"] == "Cat":
@@ -140,6 +152,7 @@ def enemy(name, tuning):
         "baseCritChance": 5,
         "dissolveTime": 2 if tuning.get("boss") else 1.2,
         "scaleFactor": scale,
+        "passiveBuffs": tuning.get("passives", []),
     }}
     if tuning.get("boss"):
         agent["fields"].update({"agentTag": "Boss", "isFocusCamera": True, "maximumDamageCap": 0.1, "goldDropMin": 20, "goldDropMax": 30})

@@ -45,10 +45,13 @@ public sealed class AgentTemplateTests
             Assert.Equal(leads ? CombatTag_Team.Cat : CombatTag_Team.Follower, agent.team);
             Assert.Equal(leads, obj.GetComponent<CatController>() is not null);
             Assert.Contains(agent, room.Model.Cats);
+            // Every cat carries its colour's passive buff for good.
+            Assert.StartsWith("Passive_", Assert.Single(agent.BuffList).buffName, StringComparison.Ordinal);
         }
         else
         {
             Assert.Contains(agent, room.Model.Enemies);
+            Assert.Equal(agent.agentTag == CombatAgent.BossTag ? 1 : 0, agent.BuffList.Count);
         }
     }
 }
