@@ -32,14 +32,36 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         Directory.Delete(root, recursive: true);
     }
 
+    // A finger held on the stick, pushed up (away from the camera), until the condition holds.
+    private static void WalkUntil(WindowHost window, Func<bool> done, string what)
+    {
+        var from = new System.Numerics.Vector2(WindowHost.DefaultWidth / 2f, WindowHost.DefaultHeight * 0.8f);
+        var input = window.Loop.Input;
+        input.Inject(Engine.Input.InputEvent.PointerDown(from));
+        window.RunFrame();
+        for (var step = 1; step <= 6; step++)
+        {
+            input.Inject(Engine.Input.InputEvent.PointerMove(from - new System.Numerics.Vector2(0, 10 * step)));
+            window.RunFrame();
+        }
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        for (var frame = 0; !done() && DateTime.UtcNow < deadline; frame++)
+        {
+            if (frame == 60) Screenshots.Save(window.RunFrameAndCapture(), "road-town-walking");
+            else window.RunFrame();
+        }
+        input.Inject(Engine.Input.InputEvent.PointerUp(from - new System.Numerics.Vector2(0, 60)));
+        window.RunFrame();
+        Assert.True(done(), $"Walking did not reach {what} within 30 s.");
+    }
+
     [Fact]
-    public void A_new_guest_signs_up_reaches_the_town_and_opens_a_stage_of_the_chapter_map()
+    public void A_new_guest_signs_up_walks_the_town_into_the_adventure_entrance_and_opens_a_stage()
     {
         var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
         using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
         game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
-        window.Loop.Scenes.Register(new TownScene());
 
         WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
         var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
@@ -57,9 +79,10 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
             WindowDriver.RunUntil(window, () => cleared.IsCompleted, "the cleared tutorial chapter");
         }
 
+        // The leader walks up the town by the stick into the adventure entrance, which opens the chapter map.
         var scene = window.Loop.Scenes.Active!.Container!;
         var map = scene.Resolve<ChapterPopup.Loader>();
-        map.Show(R3.Unit.Default);
+        WalkUntil(window, () => map.IsShowing, "the chapter map");
         WindowDriver.RunUntil(window, () => map.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the chapter map");
         var frame = window.RunFrameAndCapture();
         Screenshots.Save(frame, "road-chapter-map");

@@ -133,7 +133,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
             Assert.Equal(teamName, game.Container.Resolve<Client.State.ModelContainer>().User!.Name.Value);
 
             // The team name is drawn in Hangul: with a font that has its glyphs, and unlike the fallback mark in its place.
-            var signedIn = window.Loop.Scenes.Active!.FindComponent<TownPlaceholderScreen>(includeInactive: true)!.TXT_SignedIn!;
+            var signedIn = window.Loop.Scenes.Active!.FindComponent<TopMenuUI>(includeInactive: true)!.TXT_PlayerName!;
             Assert.Contains(teamName, signedIn.Text);
             Assert.Empty(signedIn.DrawnFont!.MissingGlyphs(signedIn.Text));
             var shown = signedIn.Text;

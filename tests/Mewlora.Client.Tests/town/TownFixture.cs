@@ -49,7 +49,6 @@ public sealed class TownFixture : IAsyncLifetime
             Net.SignIn(OfflineUserId);
         }
         var scenes = Net.Host.Loop.Scenes;
-        scenes.Register(new TownScene());
         scenes.Register(new CodeSceneDefinition(Config.Scene.Room, scene => scene.CreateObject("RoomProbe").AddComponent<RoomProbe>().Requests = RoomRequests));
         LoadTown();
     }

@@ -10,7 +10,6 @@ public static class GameScenes
     {
         scenes.Register(new PreLoadingScene(resources));
         scenes.Register(new CodeSceneDefinition(Config.Scene.Empty, _ => { }));
-        // Until the town exists, a placeholder takes its name; the room scene registers here once it exists.
-        scenes.Register(new TownPlaceholderScene(resources));
+        scenes.Register(new TownScene());
     }
 }

@@ -1,6 +1,8 @@
+using Mewlora.Client.Combat;
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
 using Mewlora.Core;
+using Mewlora.Engine.Animation;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Objects;
@@ -20,6 +22,7 @@ public sealed class TownUI : TbUI
     [Inject] private readonly Config _config = null!;
     [Inject] private readonly CheatPopup.Loader _cheatPopup = null!;
     [Inject] private readonly ChapterClearPopup.Loader _chapterClearPopup = null!;
+    [Inject] private readonly JoystickInput _joystick = null!;
     [Inject] private readonly LocaleManager _locale = null!;
     [Inject] private readonly AudioManager _audio = null!;
     [Inject] private readonly ModelContainer _model = null!;
@@ -32,6 +35,8 @@ public sealed class TownUI : TbUI
     public BuildingTabUI? UI_Buildings;
     public TbTabGroup? _tabGroup;
     public SceneObject? OBJ_TopMenu;
+
+    private const float ZoomOutDelay = 0.25f;
 
     private readonly Subject<Unit> whenEnterTown = new();
     private bool _cheatKeyDown;
@@ -57,6 +62,15 @@ public sealed class TownUI : TbUI
         ReturnToTown(UI_Shop_CatBox?.WhenReturn);
         ReturnToTown(UI_Inventory?.WhenReturn);
         ReturnToTown(UI_Buildings?.WhenReturn);
+        if (Object.GetComponent<Animator>() is { } animator) FollowWalking(animator);
+    }
+
+    // Walking zooms in at once; the view zooms out once the stick has rested for a quarter second.
+    private void FollowWalking(Animator animator)
+    {
+        _joystick.IsMoving.Where(static moving => moving).Subscribe(animator, static (_, a) => a.SetBool("Zoom", true)).AddTo(this);
+        _joystick.IsMoving.Debounce(TimeSpan.FromSeconds(ZoomOutDelay), Loop.GameTime).Where(static moving => !moving)
+            .Subscribe(animator, static (_, a) => a.SetBool("Zoom", false)).AddTo(this);
     }
 
     protected override void OnUpdate()
