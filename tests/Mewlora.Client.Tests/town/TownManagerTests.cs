@@ -135,4 +135,33 @@ public sealed class TownManagerTests : IAsyncLifetime
         fx.Press(quit.Get()!.BTN_Yes!);
         fx.Net.StepUntil(() => fx.Net.Host.Loop.QuitRequested);
     }
+
+    [Fact]
+    public void Villagers_come_with_the_team_level_and_join_the_leader_once_and_followers_touch_no_zone()
+    {
+        var villager = fx.Net.Host.Loop.Scenes.FindObject("Level/Villagers/Villager_3")!;
+        Assert.False(villager.ActiveSelf, "team level 1 has not rescued the third villager");
+        Run(() => fx.User.TeamExp.Value = 250);
+        Assert.True(villager.ActiveSelf);
+        fx.Net.Host.StepFrames(2);
+
+        var followers = Town.catLeader!.Followers.Count;
+        MoveLeaderTo(villager.Transform.Position + new Vector3(0.9f, 0, 0));
+        Assert.Equal(followers + 1, Town.catLeader.Followers.Count);
+        Assert.True(villager.GetComponentInChildren<AgentHolder>(includeInactive: true)!.exclamationMark!.ActiveSelf);
+        MoveLeaderTo(new Vector3(0, 0, -8));
+        MoveLeaderTo(villager.Transform.Position + new Vector3(0.9f, 0, 0));
+        Assert.Equal(followers + 1, Town.catLeader.Followers.Count);
+
+        // A follower walking into the entrance opens nothing.
+        var map = fx.Scene.Resolve<ChapterPopup.Loader>();
+        Run(() =>
+        {
+            Town.catFollowers[0].Transform.Position = fx.Net.Host.Loop.Scenes.FindComponent<TownAdventureEntrance>()!.Transform.Position;
+            fx.Net.Host.Loop.Physics.SyncTransforms();
+        });
+        fx.Net.Host.StepFrames(5);
+        Assert.False(map.IsShowing);
+        Assert.Null(Town.Focus);
+    }
 }
