@@ -21,15 +21,19 @@ public sealed class WorldCanvasCameraDetector : Component
     public Transform? anchor;
 
     private Camera? _camera;
+    private Engine.UI.Canvas? _canvas;
 
     /// <summary>The camera the board is seen through.</summary>
     public Camera? WorldCamera => _camera;
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
+        _canvas = Object.GetComponent<Engine.UI.Canvas>();
         _cameraManager.CameraTransform.Subscribe(this, static (transform, detector) =>
         {
             if (transform is not null) detector._camera = transform.Object.GetComponentInChildren<Camera>(includeInactive: true);
         }).AddTo(this);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -38,7 +42,7 @@ public sealed class WorldCanvasCameraDetector : Component
         var point = camera.WorldToScreenPoint(anchor.Position, screen);
         // Behind the camera nothing of the board is in view.
         var visible = point.Z > 0;
-        if (Object.GetComponent<Engine.UI.Canvas>() is { } canvas) canvas.Enabled = visible;
+        if (_canvas is { } canvas) canvas.Enabled = visible;
         if (!visible || rect.ParentRect is not { } parent) return;
         var local = parent.ScreenToLocal(new Vector2(point.X, point.Y));
         Transform.LocalPosition = new Vector3(local, 0);
