@@ -52,4 +52,33 @@ public static class WindowDriver
         RunUntil(window, () => terms.Get() is { IsShowing.Value: true } && terms.Get()!.IsStarted, "the terms");
         Click(window, terms.Get()!.BTN_Accept!);
     }
+
+    /// <summary>The popup drawn on top of all the others now, or null when none is open.</summary>
+    public static Client.UI.TbPopup? TopPopup(WindowHost window, GameApplication game)
+    {
+        var manager = game.Container.Resolve<Client.UI.TbPopupManager>();
+        foreach (var scene in new[] { window.Loop.Scenes.Active, window.Loop.Scenes.Persistent })
+        {
+            if (scene is null) continue;
+            foreach (var root in scene.RootObjects)
+            {
+                foreach (var popup in root.GetComponentsInChildren<Client.UI.TbPopup>())
+                    if (popup.IsShowing.Value && manager.IsLastPopup(popup)) return popup;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Answers a popup as a player in a hurry would: its free spin first, else its confirm button, else its close button.</summary>
+    public static void Answer(WindowHost window, Client.UI.TbPopup popup)
+    {
+        foreach (var name in new[] { "BTN_Free", "BTN_Confirm", "BTN_Close" })
+        {
+            if (popup.Object.FindDescendant(name)?.GetComponent<Engine.UI.Button>() is { } button && button.Object.ActiveInHierarchy && button.IsInteractable())
+            {
+                Click(window, button);
+                return;
+            }
+        }
+    }
 }
