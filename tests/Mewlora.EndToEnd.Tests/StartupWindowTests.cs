@@ -39,12 +39,13 @@ public sealed class StartupWindowTests : IAsyncLifetime
     }
 
     /// <summary>Pixels of the band of a screen-anchored label's line that differ between two frames.</summary>
+    // Pixels that differ between two frames over the label's own rectangle.
     private static int Difference(Engine.Rendering.FrameImage a, Engine.Rendering.FrameImage b, Engine.UI.Label label)
     {
-        var centreY = (int)(label.Anchor.Y * a.Height + label.Offset.Y);
+        var rect = label.RectTransform!.GetScreenRect();
         var count = 0;
-        for (var y = Math.Max(0, centreY - (int)label.FontSize); y < Math.Min(a.Height, centreY + (int)label.FontSize); y++)
-            for (var x = 0; x < a.Width; x++)
+        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(a.Height, (int)(rect.Y + rect.Height)); y++)
+            for (var x = Math.Max(0, (int)rect.X); x < Math.Min(a.Width, (int)(rect.X + rect.Width)); x++)
                 if (a.PixelAt(x, y) != b.PixelAt(x, y)) count++;
         return count;
     }
