@@ -39,7 +39,8 @@ ENEMIES = {
     "Enemy_Ranged": {"sprite": "Enemies/Enemy_Spiker", "health": 90, "ability": 16, "branch": "Grounded", "mass": 1},
     "Enemy_Flyer": {"sprite": "Enemies/Enemy_Flyer", "health": 70, "ability": 10, "branch": "Flying", "mass": 0.6},
     "Enemy_Boss": {"sprite": "Enemies/Boss_Brute", "health": 900, "ability": 30, "branch": "Grounded", "mass": 6,
-                   "boss": True, "scale": 1.6, "passives": [passive("Immune", "Unshaken", immuneBuffNames=["Stun", "Slow", "Taunt"])]},
+                   "boss": True, "scale": 1.6, "passives": [passive("Immune", "Unshaken", immuneBuffNames=["Stun", "Slow", "Taunt"])],
+                   "icon": "Sprites/Enemies/Boss_Brute_Icon.png", "name": "T_Boss_Brute"},
 }
 
 
@@ -156,7 +157,11 @@ def enemy(name, tuning):
     }}
     if tuning.get("boss"):
         agent["fields"].update({"agentTag": "Boss", "isFocusCamera": True, "maximumDamageCap": 0.1, "goldDropMin": 20, "goldDropMax": 30})
-    return {"name": name, "layer": CHARACTER_LAYER, "components": body(tuning["mass"], 0.4 * scale, 1.0 * scale) + [agent],
+    components = body(tuning["mass"], 0.4 * scale, 1.0 * scale) + [agent]
+    if tuning.get("boss"):
+        # The boss bar shows it.
+        components.append({"type": "Mewlora.Client.Combat.BossBehaviour", "fields": {"bossIcon": tuning["icon"], "bossNameKey": tuning["name"]}})
+    return {"name": name, "layer": CHARACTER_LAYER, "components": components,
             "children": [view(tuning["sprite"], "#FFFFFFFF", scale)]}
 
 

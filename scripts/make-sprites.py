@@ -2,7 +2,8 @@
 """Draws the game's generated pictures into content/assets from plain shapes, in one palette.
 
 - Sprites/Cats/Cat_<Colour>: a round cat with ears and a tail for each of the five cat colours;
-- Sprites/Enemies/Enemy_<Kind>: angular enemies in muted purples and greys; Boss_<Kind>: larger, with a gold rim;
+- Sprites/Enemies/Enemy_<Kind>: angular enemies in muted purples and greys; Boss_<Kind>: larger, with a gold rim, and
+  Boss_<Kind>_Icon its portrait (one idle frame) for the boss bar;
 - each a sheet of frames facing right, one row per animation (idle, walk, attack, hurt), with its ".spriteset" beside it;
 - Sprites/Effects/<Name>: single effect pictures drawn white or in their own colour (coin), tinted by the game;
 - Room/Textures/Floor_<Name>: room floors sized for one floor plane, with a pattern of tiles.
@@ -211,6 +212,14 @@ def write_sheet(address, frame_size, draw, pixels_per_unit, pivot):
         json.dump(layout, f, indent=2)
         f.write("\n")
     print("sheet", address)
+
+
+def write_icon(address, frame_size, draw):
+    """A portrait: the first idle frame on its own (the boss bar's picture)."""
+    canvas = Canvas(frame_size, frame_size)
+    draw(canvas, "idle", 0, 1)
+    write_png(os.path.join(ASSETS, address + ".png"), canvas.render())
+    print("icon", address)
 
 
 # ---------------------------------------------------------------- cats
@@ -439,6 +448,7 @@ def main():
         write_sheet(f"Sprites/Enemies/Enemy_{kind}", 64, draw_enemy(kind, shades, False), 32, [0.5, 0.06])
     for kind in ("Spiker", "Brute"):
         write_sheet(f"Sprites/Enemies/Boss_{kind}", 96, draw_enemy(kind, ENEMY_COLOURS[kind], True), 26, [0.5, 0.06])
+        write_icon(f"Sprites/Enemies/Boss_{kind}_Icon", 96, draw_enemy(kind, ENEMY_COLOURS[kind], True))
     write_effect("Coin", 32, coin)
     write_effect("Orb", 32, orb)
     write_effect("Spark", 32, spark)

@@ -38,8 +38,9 @@ public sealed class RoomFixture : IDisposable
     /// <param name="realLoot">The room's own loot manager instead of the recording one.</param>
     /// <param name="adjust">Changes the start request (the chapter's rooms with the five-colour deck) before the run starts.</param>
     /// <param name="serverUrl">The game server's address (default: the configured one).</param>
+    /// <param name="realNumbers">The room's own floating numbers instead of the recording ones.</param>
     public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
-        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null)
+        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null, bool realNumbers = false)
     {
         Sheets = LoadSheets(sheetOverrides);
         // Code the test calls runs as main-thread code does: its awaits come back through the loop.
@@ -78,7 +79,8 @@ public sealed class RoomFixture : IDisposable
             new BindingsInstaller(b =>
             {
                 b.Instance<IRoomLoadRequest>(Request);
-                b.Instance<DamageTextSpawnerProto>(Numbers);
+                if (!realNumbers)
+                    b.Instance<DamageTextSpawnerProto>(Numbers);
                 if (!realLoot)
                     b.Instance<LootManager>(Loot);
             }),
@@ -124,7 +126,7 @@ public sealed class RoomFixture : IDisposable
 
     public RecordingAnalytics Events => _analytics.Events;
 
-    /// <summary>The floating numbers the fight asked for.</summary>
+    /// <summary>The floating numbers the fight asked for (unless the room shows its own).</summary>
     public RecordingNumbers Numbers { get; }
 
     /// <summary>The drops the fight asked for (unless the room has its own loot manager).</summary>
