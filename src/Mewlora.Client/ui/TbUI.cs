@@ -2,6 +2,7 @@ using Mewlora.Client.Analytics;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.Templates;
 using Mewlora.Engine.UI;
 using R3;
 
@@ -14,8 +15,6 @@ namespace Mewlora.Client.UI;
 /// </summary>
 public abstract class TbUI : Component
 {
-    private const string CloneSuffix = "(Clone)";
-
     [Inject(Optional = true)] private TbUIEvent? _uiEvent = null;
     [Inject(Optional = true)] private AnalyticsLogic? _analytics = null;
 
@@ -48,7 +47,7 @@ public abstract class TbUI : Component
     protected void AddTriggerEvent(Button button) => button.OnClick.Subscribe((this, button.Object), static (_, state) => state.Item1.ReportClick(state.Item2));
 
     /// <summary>The object name as reported: every "(Clone)" removed.</summary>
-    public static string ReportedName(string name) => name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+    public static string ReportedName(string name) => ObjectTemplate.TemplateName(name);
 
     /// <summary>
     /// The component that owns a button's clicks: the first ancestor from the button's grandparent upward that

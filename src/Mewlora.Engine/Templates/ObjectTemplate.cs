@@ -46,13 +46,19 @@ public sealed class ObjectTemplate
     public static ObjectTemplate FromBuiltIn(BuiltInResources resources, string path) =>
         Parse(path, resources.LoadText(path) ?? throw new FileNotFoundException($"There is no built-in template '{path}'."));
 
+    /// <summary>Appended to a template's name to name the root of each copy.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    /// <summary>The name an object had in its template: <paramref name="objectName"/> without any <see cref="CloneSuffix"/>.</summary>
+    public static string TemplateName(string objectName) => objectName.Replace(CloneSuffix, "", StringComparison.Ordinal);
+
     /// <summary>
     /// Builds a copy without injection: the root is named with "(Clone)" appended and starts inactive, whatever the
     /// template says; the caller injects it and then sets it active (see <see cref="TemplateNode.Active"/> of <see cref="Root"/>).
     /// </summary>
     public SceneObject Build(Scene scene, SceneObject? parent)
     {
-        var root = parent is null ? scene.CreateObject(Root.Name + "(Clone)", active: false) : parent.CreateChild(Root.Name + "(Clone)", active: false);
+        var root = parent is null ? scene.CreateObject(Root.Name + CloneSuffix, active: false) : parent.CreateChild(Root.Name + CloneSuffix, active: false);
         try
         {
             Fill(root, Root);

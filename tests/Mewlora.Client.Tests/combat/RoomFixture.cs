@@ -39,8 +39,10 @@ public sealed class RoomFixture : IDisposable
     /// <param name="adjust">Changes the start request (the chapter's rooms with the five-colour deck) before the run starts.</param>
     /// <param name="serverUrl">The game server's address (default: the configured one).</param>
     /// <param name="realNumbers">The room's own floating numbers instead of the recording ones.</param>
+    /// <param name="services">Bindings that replace the application's (scripted outside services).</param>
     public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
-        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null, bool realNumbers = false)
+        bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null, bool realNumbers = false,
+        Action<Bindings>? services = null)
     {
         Sheets = LoadSheets(sheetOverrides);
         // Code the test calls runs as main-thread code does: its awaits come back through the loop.
@@ -59,7 +61,11 @@ public sealed class RoomFixture : IDisposable
             Resume = resume,
         };
         adjust?.Invoke(Request);
-        App = _client.BuildWith(_analytics, new BindingsInstaller(b => b.Instance(Sheets)));
+        App = _client.BuildWith(_analytics, new BindingsInstaller(b =>
+        {
+            b.Instance(Sheets);
+            services?.Invoke(b);
+        }));
         if (serverUrl is not null)
             App.Resolve<Config>().Asset.serverUrl = serverUrl;
         // Cats, popups and icons come from the asset store, as in the game.
