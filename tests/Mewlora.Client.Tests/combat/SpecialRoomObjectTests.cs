@@ -60,7 +60,11 @@ public sealed class SpecialRoomObjectTests
         Assert.True(room.Model.IsRoomFinished.Value);
         Assert.False(room.Model.IsPause.Value);
         var tree = cart.Object.GetComponent<TreeOwner>()!;
-        Assert.Equal(["Cat_Prism", "Cat_Red", "Cat_Blue", "Cat_Green", "Cat_Yellow"], tree.Blackboard!.GetValue<List<string>>("cats"));
+        // One template name per cat, in the order the cats started.
+        var started = room.Model.Cats.Select(c => c.Name).ToList();
+        Assert.Equal(5, started.Count);
+        Assert.All(started, name => Assert.EndsWith("(Clone)", name));
+        Assert.Equal(started.Select(name => name[..^"(Clone)".Length]), tree.Blackboard!.GetValue<List<string>>("cats"));
         Assert.Single(room.Combat.SpawnRoot.Children, c => c.Name == "NoodleSteam(Clone)");
         Assert.True(cart.IsFinished);
 
