@@ -3,7 +3,6 @@ using Mewlora.Client.Combat;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Client.Tests.Server;
-using Mewlora.Engine.Templates;
 using R3;
 using ReviveCostType = Mewlora.Client.LeaderRevivePopup.ReviveCostType;
 
@@ -11,9 +10,6 @@ namespace Mewlora.Client.Tests.Combat;
 
 public sealed class CatTeamTests
 {
-    private static readonly ObjectTemplate Invincible = ObjectTemplate.Parse("Tests/Invincible",
-        """{ "name": "Invincible", "components": [ { "type": "Mewlora.Client.Tests.Combat.ProbeBuff", "fields": { "buffName": "Invincible", "duration": 3 } } ] }""");
-
     [Fact]
     public void A_resumed_deck_loads_cat_by_cat_and_each_cat_starts_with_and_keeps_reporting_its_slots_health()
     {
@@ -75,7 +71,6 @@ public sealed class CatTeamTests
     public void A_revive_is_counted_and_brings_back_the_initial_team_at_full_health_with_every_cat_invincible(ReviveCostType paid, int paidWithHC)
     {
         using var room = new RoomFixture();
-        room.Combat.invinsibleBuff = Invincible;
         var leader = LoadTeam(room);
         // Meanwhile the red cat was replaced and the blue one hurt.
         var deck = room.Model.Deck.Current!;
@@ -92,7 +87,13 @@ public sealed class CatTeamTests
         Assert.Equal(room.Model.Deck.Initial, deck.Select(slot => slot.Id));
         Assert.All(deck, slot => Assert.Equal(1f, slot.HealthRatio));
         Assert.Equal(5, room.Model.Cats.Count);
-        Assert.All(room.Model.Cats, cat => Assert.True(cat.HasBuffWithName("Invincible")));
+        Assert.All(room.Model.Cats, cat =>
+        {
+            cat.TakeDamage(50, false, true, null);
+            Assert.Equal(cat.MaxHealth.Value, cat.CurrentHealth.Value);
+        });
+        room.Wait(3.1);
+        Assert.All(room.Model.Cats, cat => Assert.False(cat.HasBuffWithName("Invincible")));
         Assert.NotSame(leader, room.Model.CatLeader.Value!.Agent);
         Assert.Contains(room.Events.Events, e => e.StartsWith("player_revive", StringComparison.Ordinal));
     }
