@@ -179,7 +179,9 @@ public sealed class CombatRoomWindowTests : IDisposable
         var obstacles = level.CreateChild("Obstacle");
         foreach (var placed in layout.obstacles) Place(obstacles, RoomConfig.obstacleAddress, placed);
         var contents = level.CreateChild("Contents");
-        foreach (var placed in layout.contents) Place(contents, RoomConfig.contentsAddress, placed);
+        // The layout's door and spawners are left out: the test brings its own enemies and door.
+        foreach (var placed in layout.contents.Where(c => !File.ReadAllText(Path.Combine(ContentRoot, "assets", RoomConfig.contentsAddress, c.template)).Contains("\"Mewlora.Client.", StringComparison.Ordinal)))
+            Place(contents, RoomConfig.contentsAddress, placed);
         var fog = level.CreateChild("Fog").AddComponent<RoomFog>();
         (fog.fog, fog.color, fog.mode, fog.density) = (true, new Rgba(196, 214, 200), FogMode.Exponential, 0.004f);
 

@@ -43,7 +43,8 @@ public sealed class RoomWindowTests : IDisposable
         var obstacles = level.CreateChild("Obstacle");
         foreach (var placed in layout.obstacles) Place(container, obstacles, RoomConfig.obstacleAddress, placed);
         var contents = level.CreateChild("Contents");
-        foreach (var placed in layout.contents) Place(container, contents, RoomConfig.contentsAddress, placed);
+        // The door and the spawners come with a run (they need its model); this room shows the decor.
+        foreach (var placed in layout.contents.Where(c => IsDecor(RoomConfig.contentsAddress, c.template))) Place(container, contents, RoomConfig.contentsAddress, placed);
         var roomMaterial = scene.Find("Level/Light")!.GetComponentInChildren<RoomMaterial>()!;
         var combined = RoomMeshCombineLib.Combine("Combine Mesh", [obstacles], [roomMaterial.material, null], roomMaterial.applyMaterialContain);
 
@@ -103,6 +104,9 @@ public sealed class RoomWindowTests : IDisposable
             throw new DirectoryNotFoundException("Mewlora.slnx not found");
         }
     }
+
+    private static bool IsDecor(string folder, string file) =>
+        !File.ReadAllText(Path.Combine(ContentAssets, folder, file)).Contains("\"Mewlora.Client.", StringComparison.Ordinal);
 
     private static SceneObject Place(DiContainer container, SceneObject level, string group, string folder, string file) =>
         Instantiate(container, level.CreateChild(group), folder, file);

@@ -17,7 +17,7 @@ internal static class TemplateFieldWriter
     /// <summary>Reads template values: vectors as arrays, colours as "#RRGGBBAA".</summary>
     internal static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
-        Converters = [new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new RgbaConverter(), new InlineTemplateConverter()],
+        Converters = [new Vector2Converter(), new Vector3Converter(), new OptionalVector3Converter(), new Vector4Converter(), new RgbaConverter(), new InlineTemplateConverter()],
     });
 
     // The owner's address while a value is read, for the addresses of templates written inline deeper in it.

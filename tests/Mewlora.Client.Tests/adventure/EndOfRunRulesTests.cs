@@ -114,6 +114,31 @@ public sealed class EndOfRunRulesTests
     [InlineData(null, "")]
     public void A_chest_is_named_by_the_last_part_of_its_path(string? path, string art) => Assert.Equal(art, ChestPopup.ArtName(path));
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.5, 5)]
+    [InlineData(1, 5)]
+    [InlineData(1.01, 12)]
+    [InlineData(40, 19)]
+    public async Task The_pass_offer_counts_the_daily_gems_given_so_far_and_over_the_season_up_to_the_first_step_without_one(double days, double soFar)
+    {
+        var sheets = new SheetContainer(NullLogger.Instance);
+        var texts = new Dictionary<string, string>
+        {
+            ["Events"] = """{ "E_S": { "Id": "E_S", "StartTime": "2030-05-01T00:00:00Z", "EndTime": "2030-06-01T00:00:00Z", "RefreshAvailability": "00:00:00" } }""",
+            ["Rewards"] = """{ "R_5": { "Id": "R_5", "Arr": [] }, "R_7": { "Id": "R_7", "Arr": [] } }""",
+            ["SuperPass"] = """{ "SP_1": { "Id": "SP_1", "EventPeriod": "E_S", "Season": 1, "Arr": [ { "DailyReward": "R_5" }, { "DailyReward": "R_7" }, { "DailyReward": null }, { "DailyReward": "R_7" } ] } }""",
+        };
+        await sheets.LoadJson(name => Task.FromResult(texts.GetValueOrDefault(name, "{}")));
+        var start = new DateTime(2030, 5, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        var (given, total, count) = SuperPassBuyPopup.DailyHardCurrency(sheets.SuperPass["SP_1"], start.AddDays(days), row => row.Id == "R_5" ? 5 : 7);
+
+        // Day i's gems count once more than i days have passed; the season's total stops at the first step without a gift.
+        Assert.Equal(soFar, given);
+        Assert.Equal((12.0, 2), (total, count));
+    }
+
     private static List<RewardDto> PossessionFactoryCombined(IEnumerable<RewardDto> rewards) => [.. Possession.Factory.CombineSameRewards(rewards)];
 
     private static RewardDto Reward(RewardType type, double amount, string specifier = "", RewardTag tag = RewardTag.Normal, string? drop = null, RewardDto? original = null) =>

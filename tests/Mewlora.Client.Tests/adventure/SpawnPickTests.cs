@@ -1,5 +1,3 @@
-using Mewlora.Core;
-
 namespace Mewlora.Client.Tests.Adventure;
 
 /// <summary>How the wave spawner and the content spawner choose what to spawn.</summary>
@@ -66,9 +64,8 @@ public sealed class SpawnPickTests
         Assert.Equal(expected, SpawnChance.Choose(weights, random));
 
     [Fact]
-    public void The_shared_generator_spreads_disc_points_inside_the_unit_circle()
+    public void Disc_points_lie_inside_the_unit_circle()
     {
-        MathExtensions.Rnd = new SeededRandom(3);
         for (var i = 0; i < 200; i++) Assert.InRange(RoomUtil.InsideUnitCircle().Length(), 0f, 1f);
     }
 }

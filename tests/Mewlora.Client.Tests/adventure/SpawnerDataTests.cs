@@ -60,11 +60,11 @@ public sealed class SpawnerDataTests
             Build(container, RoomConfig.floorAddress, data.floor);
             Build(container, RoomConfig.wallAddress, data.wall);
             var light = Build(container, RoomConfig.lightAddress, data.lighting);
-            Assert.NotNull(light.GetComponentInChildren<DirectionalLight>());
-            Assert.NotNull(light.GetComponentInChildren<RoomMaterial>());
+            Assert.NotNull(light.GetComponentInChildren<DirectionalLight>(includeInactive: true));
+            Assert.NotNull(light.GetComponentInChildren<RoomMaterial>(includeInactive: true));
             // An absent scale reads as zero and would hide the object.
             foreach (var placed in data.obstacles.Concat(data.contents)) Assert.True(placed.scale is { X: > 0, Y: > 0, Z: > 0 }, $"{path}: {placed.template} has no scale");
-            foreach (var placed in data.obstacles) Assert.NotEmpty(Build(container, RoomConfig.obstacleAddress, placed.template).GetComponentsInChildren<MeshRenderer>());
+            foreach (var placed in data.obstacles) Assert.NotEmpty(Build(container, RoomConfig.obstacleAddress, placed.template).GetComponentsInChildren<MeshRenderer>(includeInactive: true));
             foreach (var placed in data.contents) Build(container, RoomConfig.contentsAddress, placed.template);
         }
 
@@ -81,6 +81,7 @@ public sealed class SpawnerDataTests
         var address = folder + "/" + file;
         var path = Path.Combine(ContentPaths.Assets, address);
         Assert.True(File.Exists(path), $"{address} is missing");
-        return container.Instantiate(ObjectTemplate.Parse(address, File.ReadAllText(path)));
+        // Built without injection: room content that needs a run (a door, a spawner) is only read here.
+        return ObjectTemplate.Parse(address, File.ReadAllText(path)).Build(container.Loop.Scenes.Persistent, null);
     }
 }

@@ -89,7 +89,7 @@ public sealed class ObjectTemplateTests
     {
         var template = ObjectTemplate.Parse("Room/Spawner", """
             { "name": "Spawner", "components": [ { "type": "Mewlora.Engine.Tests.Templates.ObjectTemplateTests+ListOfItems",
-              "fields": { "Entries": [ { "Weight": 2, "Item": { "name": "Enemy" } }, { "Weight": 1, "Item": null } ] } } ] }
+              "fields": { "Entries": [ { "Weight": 2, "Item": { "name": "Enemy" }, "At": [1, 0, 2] }, { "Weight": 1, "Item": null } ] } } ] }
             """);
 
         var list = template.Build(host.Loop.Scenes.Persistent, null).GetComponent<ListOfItems>()!;
@@ -97,6 +97,7 @@ public sealed class ObjectTemplateTests
         Assert.Equal(2, list.Entries[0].Weight);
         Assert.Equal(("Enemy", "Room/Spawner#Entries[0].Item"), (list.Entries[0].Item!.Root.Name, list.Entries[0].Item!.Address));
         Assert.Null(list.Entries[1].Item);
+        Assert.Equal((new Vector3(1, 0, 2), null), (list.Entries[0].At, list.Entries[1].At));
     }
 
     public sealed class ListOfItems : Component
@@ -111,6 +112,8 @@ public sealed class ObjectTemplateTests
         public int Weight;
 
         public ObjectTemplate? Item;
+
+        public Vector3? At;
     }
 
     public sealed class Panel : Component

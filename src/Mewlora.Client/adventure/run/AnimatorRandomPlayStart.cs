@@ -1,5 +1,5 @@
-using Mewlora.Core;
 using Mewlora.Engine.Animation;
+using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 
 namespace Mewlora.Client;
@@ -14,7 +14,7 @@ public sealed class AnimatorRandomPlayStart : Component
 
     protected override void OnStart()
     {
-        var at = isRandomizedNormalizedTime ? (float)MathExtensions.Rnd.NextDouble() : normalizedTime;
+        var at = isRandomizedNormalizedTime ? EngineRandom.Value : normalizedTime;
         (animator ?? Object.GetComponent<Animator>())?.Play(startingStateName, 0, at);
     }
 }

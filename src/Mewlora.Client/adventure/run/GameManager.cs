@@ -48,6 +48,7 @@ public sealed class GameManager : Component
     [Inject] private readonly YesNoPopup.Loader _yesNoPopup = null!;
     [Inject] private readonly AlertPopup.Loader _alertPopup = null!;
 
+    private readonly List<SpawnChance> _chances = [];
     private RoomLoadRequest_Restart? _restart;
     private EndOfRun? _end;
     private bool _ending;
@@ -177,9 +178,26 @@ public sealed class GameManager : Component
         }
 
         SpawnerData = layout;
+        await SettleContents();
         // Nothing to release here: the asset store frees each asset as soon as its last holder lets go.
         _ingameUI?.UpdateUI(layout);
         return layout;
+    }
+
+    // The room starts only once its content has placed what it spawns at once (a template named by address loads on a
+    // worker), so that the clear rule does not find a room without enemies.
+    private async Task SettleContents()
+    {
+        await Loop.Waits.NextFrame();
+        if (Object.Scene.Find(RoomConfig.contentsParentName) is { } contents)
+        {
+            contents.GetComponentsInChildren(false, _chances);
+            for (var i = 0; i < _chances.Count; i++)
+                while (_chances[i] && !_chances[i].IsSettled) await Loop.Waits.NextFrame();
+            _chances.Clear();
+        }
+        // What was summoned starts and joins the run.
+        await Loop.Waits.NextFrame();
     }
 
     private void ChangeRoom() => _ = Run(async () =>

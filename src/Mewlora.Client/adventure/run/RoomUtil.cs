@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mewlora.Core;
+using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Scenes;
 using Mewlora.Engine.Templates;
@@ -40,12 +40,11 @@ public static class RoomUtil
     public static Quaternion TemplateRotation(ObjectTemplate template) =>
         template.Root.Rotation is { Length: 3 } r ? Transform.FromEuler(new Vector3(r[0], r[1], r[2])) : Quaternion.Identity;
 
-    /// <summary>A random point of the unit disc, evenly spread, from the shared generator.</summary>
+    /// <summary>A random point of the unit disc, evenly spread, from the engine's generator.</summary>
     public static Vector2 InsideUnitCircle()
     {
-        var random = MathExtensions.Rnd;
-        var angle = random.NextDouble() * Math.PI * 2;
-        var distance = Math.Sqrt(random.NextDouble());
-        return new Vector2((float)(Math.Cos(angle) * distance), (float)(Math.Sin(angle) * distance));
+        var angle = EngineRandom.Value * MathF.PI * 2f;
+        var distance = MathF.Sqrt(EngineRandom.Value);
+        return new Vector2(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance);
     }
 }

@@ -1,6 +1,9 @@
+using System.Collections;
 using Mewlora.Client.Combat;
-using Mewlora.Core;
+using Mewlora.Engine.DI;
+using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
+using Mewlora.Engine.Templates;
 
 namespace Mewlora.Client;
 
@@ -9,18 +12,52 @@ public sealed class SpawnChance : Component
 {
     public List<SpawnObjectChance> spawnObjects = [];
 
-    /// <summary>The agent whose combat controller spawns the choice.</summary>
+    /// <summary>The agent whose combat controller spawns the choice; without one (room content), the room's controller.</summary>
     public CombatAgent? ca;
 
+    [Inject] private readonly CombatManager _combatManager = null!;
+
+    [Inject] private readonly AssetManager _assets = null!;
+
     private readonly List<float> _weights = [];
+
+    /// <summary>The choice has been spawned, or there was nothing to spawn (a named template still loading is not).</summary>
+    public bool IsSettled { get; private set; }
 
     protected override void OnStart()
     {
         _weights.Clear();
         foreach (var entry in spawnObjects) _weights.Add(entry.weightedChance);
-        var chosen = Choose(_weights, (float)MathExtensions.Rnd.NextDouble());
-        if (chosen < 0 || spawnObjects[chosen].spawnedObject is not { } template || ca is null) return;
-        ca.combatManager.Spawn(template, Transform.Position, Transform.Rotation);
+        var chosen = Choose(_weights, EngineRandom.Value);
+        if (chosen < 0)
+        {
+            IsSettled = true;
+            return;
+        }
+
+        var entryChosen = spawnObjects[chosen];
+        if (entryChosen.spawnedObject is { } template)
+        {
+            Spawn(template);
+            return;
+        }
+
+        var loads = new TemplateLoads(_assets, this);
+        loads.Add(entryChosen.spawnedObjectAddress, Spawn);
+        IsSettled |= loads.IsDone;
+        if (!IsSettled) StartRoutine(SettleAfter(loads));
+    }
+
+    private IEnumerator SettleAfter(TemplateLoads loads)
+    {
+        while (!loads.IsDone) yield return null;
+        IsSettled = true;
+    }
+
+    private void Spawn(ObjectTemplate template)
+    {
+        (ca?.combatManager ?? _combatManager).Spawn(template, Transform.Position, Transform.Rotation);
+        IsSettled = true;
     }
 
     /// <summary>

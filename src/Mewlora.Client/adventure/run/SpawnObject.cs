@@ -8,6 +8,9 @@ public sealed class SpawnObject
 {
     public List<ObjectTemplate> spawnedObjects = [];
 
+    /// <summary>Templates named by asset address, loaded when the component starts and spawned after <see cref="spawnedObjects"/>.</summary>
+    public List<string> spawnedObjectAddresses = [];
+
     /// <summary>Where they are spawned, in the component's own space; none: at the component.</summary>
     public Vector3? spawnedTransform;
 

@@ -6,5 +6,8 @@ namespace Mewlora.Client;
 public sealed class SpawnObjectChance
 {
     public ObjectTemplate? spawnedObject;
+
+    /// <summary>The template's asset address, loaded when the component starts; used when no inline template is given.</summary>
+    public string? spawnedObjectAddress;
     public float weightedChance;
 }

@@ -16,6 +16,7 @@ public sealed class WaveSpawner : Component
 {
     [Inject] private readonly AdventureModel _adventureModel = null!;
     [Inject] private readonly CombatManager _combatManager = null!;
+    [Inject] private readonly AssetManager _assets = null!;
 
     public Wave[] waves = [];
 
@@ -47,7 +48,11 @@ public sealed class WaveSpawner : Component
     {
         _adventureModel.WaveSpawners.Add(this);
         _registered = true;
-        StartRoutine(RunWaves());
+        var loads = new TemplateLoads(_assets, this);
+        foreach (var wave in waves)
+            foreach (var entry in wave.spawnObjects)
+                if (entry.item is null) loads.Add(entry.itemAddress, template => entry.item = template);
+        StartRoutine(RunWaves(loads));
     }
 
     protected override void OnDestroy()
@@ -88,8 +93,9 @@ public sealed class WaveSpawner : Component
         return sum;
     }
 
-    private IEnumerator RunWaves()
+    private IEnumerator RunWaves(TemplateLoads loads)
     {
+        while (!loads.IsDone) yield return null;
         var routines = new Routine[waves.Length];
         for (var i = 0; i < waves.Length; i++) routines[i] = StartRoutine(RunWave(waves[i]));
         for (var i = 0; i < routines.Length; i++) yield return routines[i];
@@ -121,8 +127,9 @@ public sealed class WaveSpawner : Component
 
     private void Spawn(WeightedObject spawned, WeightedTransform at)
     {
+        // The points are the spawner's own: placing the spawner in a layout moves its points with it.
         var circle = RoomUtil.InsideUnitCircle() * at.radius;
-        var position = at.item + new Vector3(circle.X, 0, circle.Y);
+        var position = Vector3.Transform(at.item, Transform.LocalToWorld) + new Vector3(circle.X, 0, circle.Y);
         var template = spawned.item!;
         var instance = _combatManager.Spawn(template, position, RoomUtil.TemplateRotation(template));
         if (spawned.destroyAfter > 0) _combatManager.Despawn(instance, spawned.destroyAfter);

@@ -11,5 +11,6 @@ public static class GameScenes
         scenes.Register(new PreLoadingScene(resources));
         scenes.Register(new CodeSceneDefinition(Config.Scene.Empty, _ => { }));
         scenes.Register(new TownScene());
+        scenes.Register(new RoomScene());
     }
 }

@@ -6,6 +6,7 @@ using Mewlora.Client.UI;
 using Mewlora.Engine.Animation;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Templates;
 using Mewlora.Engine.UI;
@@ -28,12 +29,12 @@ public abstract class CatInfoPopupBase<TParam, TResult, T> : TbPopup<TParam, TRe
     [Inject] protected readonly ModelContainer _model = null!;
     [Inject] protected readonly AssetManager _assets = null!;
     [Inject] protected readonly LocaleManager _locale = null!;
-    [Inject] private readonly DiContainer _container = null!;
 
     /// <summary>Effect objects the derived popup made while showing; destroyed when it hides.</summary>
     protected readonly List<SceneObject> _vfxList;
 
-    protected SkeletonGraphic? _skeleton;
+    /// <summary>The preview's figure; null until a preview is built.</summary>
+    protected SpriteAnimator? _skeleton;
     protected int _skeletonAnimationIndex;
 
     protected CatInfoPopupBase()
@@ -62,8 +63,8 @@ public abstract class CatInfoPopupBase<TParam, TResult, T> : TbPopup<TParam, TRe
     {
         var sync = new AssetSync();
         UIExtensions.ClearChildren(anchor.Transform);
-        var (preview, agent) = CatPreview.Build(_container, template, anchor, skeletonMaxHeight);
-        _skeleton = preview;
+        var agent = CatPreview.AgentOf(template, Object.Scene);
+        _skeleton = _assets.LoadSkeletonOnUI(template, anchor, this, skeletonMaxHeight, agent?.ScaleFactor ?? 1f);
         UpdateCombatAgent(agent, sync);
         sync.Sync();
         return sync.WhenComplete;
@@ -75,7 +76,7 @@ public abstract class CatInfoPopupBase<TParam, TResult, T> : TbPopup<TParam, TRe
     /// <summary>Fires the preview's next trigger, in the order its animator declares them.</summary>
     public void PlayRandomAnimation()
     {
-        if (_skeleton?.Animator?.Controller is not { } controller) return;
+        if (_skeleton?.Object.GetComponent<Animator>() is not { Controller: { } controller } animator) return;
         var count = 0;
         foreach (var parameter in controller.Parameters)
             if (parameter.Type == AnimatorParameterType.Trigger) count++;
@@ -85,7 +86,7 @@ public abstract class CatInfoPopupBase<TParam, TResult, T> : TbPopup<TParam, TRe
         {
             if (parameter.Type != AnimatorParameterType.Trigger) continue;
             if (index++ != _skeletonAnimationIndex) continue;
-            _skeleton.Animator!.SetTrigger(parameter.Name);
+            animator.SetTrigger(parameter.Name);
             break;
         }
         _skeletonAnimationIndex = (_skeletonAnimationIndex + 1) % count;

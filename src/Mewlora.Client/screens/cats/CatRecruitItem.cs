@@ -22,7 +22,6 @@ public sealed class CatRecruitItem : TbUI
     [Inject] private readonly SheetContainer _sheet = null!;
     [Inject] private readonly AssetManager _assets = null!;
     [Inject] private readonly LocaleManager _locale = null!;
-    [Inject] private readonly DiContainer _container = null!;
 
     public Label? TXT_Name;
     public Image? IMG_CatCoin;
@@ -106,6 +105,8 @@ public sealed class CatRecruitItem : TbUI
     {
         if (!skeletonAnchor) return;
         UIExtensions.ClearChildren(skeletonAnchor!.Transform);
-        CatPreview.Build(_container, template, skeletonAnchor, skeletonMaxHeight);
+        if (Object.GetComponentInParent<TbPopup>() is not { } popup) return;
+        var agent = CatPreview.AgentOf(template, Object.Scene);
+        _assets.LoadSkeletonOnUI(template, skeletonAnchor, popup, skeletonMaxHeight, agent?.ScaleFactor ?? 1f);
     }
 }

@@ -1,0 +1,84 @@
+using Mewlora.Core;
+
+namespace Mewlora.Client.Tests.Adventure;
+
+/// <summary>
+/// Whole runs of a story chapter in the real room scene, headless, against the development server: online to its
+/// result, then the same chapter played offline and uploaded by the next catch-up; and a run left after a cleared room.
+/// </summary>
+[Collection(DeviceClockCollection.Name)]
+public sealed class AdventureRunTests : IAsyncLifetime
+{
+    private const string Chapter = "ch_1_normal";
+    private RunFixture fx = null!;
+
+    public async Task InitializeAsync() => fx = await RunFixture.Online();
+
+    public async Task DisposeAsync() => await fx.DisposeAsync();
+
+    [Fact]
+    public void A_story_chapter_is_played_to_its_result_online_and_again_offline_where_the_catch_up_agrees_with_the_client()
+    {
+        var rooms = fx.Net.Sheets.Stages.GetRooms(fx.Net.Sheets.Chapters[Chapter].Stage.Id).Count;
+        var teamExp = fx.User.TeamExp.Value;
+
+        fx.StartNewRun(Chapter);
+        fx.PlayToTheEnd();
+        Assert.Equal(rooms, fx.Model.ClearedRoomCount.Value);
+        fx.FinishInTown();
+
+        // The result reached the server: its changes cleared the chapter and raised the team experience.
+        Assert.NotNull(fx.User.Chapters[Chapter].ClearedAt.Value);
+        Assert.True(fx.User.TeamExp.Value > teamExp);
+        Assert.Equal(["AdventureResultPopup", "VillagerRescuePopup", "RewardWheelPopup", "WheelResultPopup"], fx.EndPopups.Where(p => p != "CatRecruitPopup"));
+        Assert.Null(fx.User.ResumeData);
+
+        // Offline: the entry and the result are applied on the device with the server's seed, and queued.
+        fx.SetReachable(false);
+        fx.StartNewRun(Chapter);
+        fx.PlayToTheEnd();
+        fx.FinishInTown(spinWheel: false);
+        var queued = Assert.Single(fx.User.OfflineResults);
+        Assert.Equal(rooms, queued.ClearedRoomCount);
+        var (soft, hard, exp, items) = (fx.User.SoftCurrency.Value, fx.User.HardCurrency.Value, fx.User.TeamExp.Value, Items());
+
+        // Back online, the next request runs the catch-up first; the server's grant leaves the account as the client left it.
+        fx.SetReachable(true);
+        fx.Net.Run(() => fx.Net.Logic.MailIndex());
+        Assert.Empty(fx.User.OfflineResults);
+        Assert.Equal(soft, fx.User.SoftCurrency.Value, 6);
+        Assert.Equal(hard, fx.User.HardCurrency.Value);
+        Assert.Equal(exp, fx.User.TeamExp.Value);
+        Assert.Equal(items, Items());
+    }
+
+    [Fact]
+    public void A_run_left_after_a_cleared_room_resumes_at_the_next_room_with_its_team_health_and_loot()
+    {
+        fx.StartNewRun(Chapter);
+        fx.PlayUntilRoom(1);
+        var snapshot = fx.User.ResumeData!;
+        Assert.Equal((1, 1), (snapshot.RoomIndex, snapshot.ClearedRoomCount));
+        var team = snapshot.DeckModel!.Current!.Select(slot => (slot.Id, slot.HealthRatio)).ToList();
+        var loot = Cloner.Clone(snapshot.LootRandom)!;
+
+        // The player leaves (the scene goes) and comes back through the resume.
+        fx.Start(() => new RoomLoadRequest_Resume(snapshot));
+
+        var model = fx.Model;
+        Assert.Equal((1, 1), (model.RoomIndex.Value, model.ClearedRoomCount.Value));
+        Assert.Equal(team, model.Deck.Current!.Select(slot => (slot.Id, slot.HealthRatio)));
+        Assert.Equal(team.Select(t => t.Id), model.Cats.Select(c => c.ResourceId).OrderBy(id => team.FindIndex(t => t.Id == id)));
+        foreach (var (id, ratio) in team)
+            Assert.Equal(ratio, model.FindCatAgent(id)!.HealthRatio.CurrentValue, 3);
+        // The resumed run rolls on from the snapshot's generator (the room's start has rolled its loot plan already).
+        Assert.True(Enumerable.Range(0, 100).Any(_ =>
+        {
+            if (loot.GetState().SequenceEqual(model.LootRandom!.GetState())) return true;
+            loot.Next();
+            return false;
+        }), "the resumed run's loot generator does not continue the snapshot's");
+    }
+
+    private List<(string, double)> Items() => [.. fx.User.Items.Values.Select(i => (i.Id.Value!, i.Count.Value)).OrderBy(i => i.Item1)];
+}

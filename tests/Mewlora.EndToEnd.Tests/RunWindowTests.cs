@@ -1,0 +1,123 @@
+using Mewlora.Client;
+using Mewlora.Client.Combat;
+using Mewlora.Client.Server;
+using Mewlora.Client.State;
+using Mewlora.Core;
+using Mewlora.DevServer.Hosting;
+using Mewlora.Engine.Platform;
+using Mewlora.Networking;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>A room of a story chapter in the window, played under automatic control to its clear and through the end of the run.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RunWindowTests : IAsyncLifetime
+{
+    private const string Chapter = "ch_1_normal";
+    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-run-").FullName;
+    private DevServerApp server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await DevServerApp.CreateAsync(new DevServerSettings
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "server"),
+            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
+            AllowCheats = true,
+        });
+        await server.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void A_story_room_is_cleared_under_automatic_control_and_the_run_ends_with_its_result_rescue_and_wheel()
+    {
+        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
+        using var window = new WindowHost("Mewlora");
+        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
+        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+        WindowDriver.Click(window, screen.BTN_Play!);
+        WindowDriver.SignUpAsGuest(window, game, "Mimi");
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+
+        var network = game.Container.Resolve<NetworkLogic>();
+        var stub = game.Container.Resolve<NetworkStub>();
+        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
+            Wait(window, stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false), "the cleared tutorial");
+        Wait(window, network.AdventureEnter(Chapter), "the entry");
+        var sheets = game.Container.Resolve<SheetContainer>();
+        var user = game.Container.Resolve<ModelContainer>().User!;
+        // The run as it stands before its last room (the boss), as a run left there resumes: that room is played here.
+        var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
+        var last = start.StageRooms.Count - 1;
+        var snapshot = new ResumeModel
+        {
+            ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = last, ClearedRoomCount = last, DeckModel = start.DeckModel,
+            CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
+        };
+        transition.ProcessLoadScene(Config.Scene.Room, b => b.Instance<IRoomLoadRequest>(new RoomLoadRequest_Resume(snapshot)), 0f, 0.2f);
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
+
+        var room = window.Loop.Scenes.Active!.Container!;
+        var model = room.Resolve<AdventureModel>();
+        WindowDriver.RunUntil(window, () => model.IsRoomCreated.Value && model.Cats.Count > 0 && model.Enemies.Count > 0, "the fight");
+        model.AutoControl.Value = true;
+        WindowDriver.Frames(window, 120);
+        var fight = window.RunFrameAndCapture();
+        Screenshots.Save(fight, "run-room");
+        Assert.True(fight.CountColors() > 20, "the room looks blank");
+        WindowDriver.RunUntil(window, () => model.IsRoomFinished.Value, "the room's clear", seconds: 180);
+        Screenshots.Save(window.RunFrameAndCapture(), "run-room-cleared");
+
+        // The leader walks out by the door: the chapter is won.
+        var director = room.Resolve<GameManager>();
+        WindowDriver.RunUntil(window, () => director.IsEnding, "the end of the chapter", seconds: 60);
+        var result = room.Resolve<AdventureResultPopup.Loader>();
+        var recruits = room.Resolve<CatRecruitPopup.Loader>();
+        // A grant with cats shows their recruit presentation first: the first close reveals them, the next one closes.
+        WindowDriver.RunUntil(window, () =>
+        {
+            if (recruits.Get() is { IsStarted: true } recruit && recruit.animator!.IsInState("Shown")) recruit.Close();
+            return result.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown");
+        }, "the result", seconds: 60);
+        Screenshots.Save(window.RunFrameAndCapture(), "run-result");
+        WindowDriver.Click(window, result.Get()!.BTN_Confirm!);
+
+        var rescue = room.Resolve<VillagerRescuePopup.Loader>();
+        WindowDriver.RunUntil(window, () => rescue.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the rescue");
+        Screenshots.Save(window.RunFrameAndCapture(), "run-rescue");
+        WindowDriver.Click(window, rescue.Get()!.BTN_Confirm!);
+
+        var wheel = room.Resolve<RewardWheelPopup.Loader>();
+        WindowDriver.RunUntil(window, () => wheel.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the wheel", seconds: 30);
+        WindowDriver.Click(window, wheel.Get()!.BTN_Free!);
+        WindowDriver.RunUntil(window, () => wheel.Get()!.IsSpinning, "the spin");
+        Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-spinning");
+        WindowDriver.RunUntil(window, () => !wheel.Get()!.IsSpinning, "the wheel to stop", seconds: 30);
+        Screenshots.Save(window.RunFrameAndCapture(), "run-wheel");
+        WindowDriver.Click(window, wheel.Get()!.BTN_Confirm!);
+
+        var won = room.Resolve<WheelResultPopup.Loader>();
+        WindowDriver.RunUntil(window, () => won.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "what the wheel gave");
+        Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-result");
+        WindowDriver.Click(window, won.Get()!.BTN_Confirm!);
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town again", seconds: 60);
+        Assert.NotNull(user.Chapters[Chapter].ClearedAt.Value);
+    }
+
+    private static void Wait(WindowHost window, Task task, string what)
+    {
+        WindowDriver.RunUntil(window, () => task.IsCompleted, what);
+        task.GetAwaiter().GetResult();
+    }
+}
