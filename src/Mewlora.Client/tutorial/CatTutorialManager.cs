@@ -9,6 +9,12 @@ public sealed class CatTutorialManager
     /// <summary>Whether a tutorial step is running now.</summary>
     public bool IsProcessing() => false;
 
+    /// <summary>Whether <paramref name="step"/> is the step being played now.</summary>
+    public bool IsProcessing(TutorialStep step) => false;
+
+    /// <summary>Reports <paramref name="step"/> done to the server, once; completes when the reply has been applied.</summary>
+    public Task CompleteTutorial(TutorialStep step) => Task.CompletedTask;
+
     /// <summary>Starts the step that is due on entering the town, if any; completes when it has started.</summary>
     public Task CheckTutorial() => Task.CompletedTask;
 

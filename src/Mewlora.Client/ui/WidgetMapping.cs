@@ -32,6 +32,27 @@ public static class WidgetMapping
         }
     }
 
+    /// <summary>
+    /// The <typeparamref name="T"/> of every descendant of <paramref name="root"/> named <paramref name="name"/>, in
+    /// hierarchy order: the widget lists of a screen (a row of colour buttons, every label of one text).
+    /// </summary>
+    public static List<T> FindAll<T>(SceneObject root, string name) where T : Component
+    {
+        var found = new List<T>();
+        Collect(root, name, found);
+        return found;
+    }
+
+    private static void Collect<T>(SceneObject parent, string name, List<T> found) where T : Component
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name && children[i].GetComponent<T>() is { } component) found.Add(component);
+            Collect(children[i], name, found);
+        }
+    }
+
     private static SceneObject? Find(SceneObject root, string name)
     {
         foreach (var found in root.Transform.GetChildrenWithName(name, static (a, b) => a == b)) return found;

@@ -9,7 +9,7 @@ public static class PurchasePriceRule
 {
     /// <summary>The cost step of <paramref name="row"/> at <paramref name="now"/>; null for a product without a ladder.</summary>
     public static CostSheet.Row? CurrentCost(PurchaseSheet.Row row, DateTime? lastShopPurchasedAt, DateTime now) =>
-        row.Count == 0 ? null : row.GetCurrentCost(LastPurchasedBefore(lastShopPurchasedAt, now));
+        row.GetCurrentCost(LastPurchasedBefore(lastShopPurchasedAt, now));
 
     /// <summary>The last shop purchase's time minus now; the smallest span when there was none.</summary>
     public static TimeSpan LastPurchasedBefore(DateTime? lastShopPurchasedAt, DateTime now) =>

@@ -44,6 +44,9 @@ public sealed class PurchaseSheet : Sheet<string, PurchaseSheet.Row>
         /// </summary>
         public CostSheet.Row? GetCurrentCost(TimeSpan lastPurchasedBefore)
         {
+            // A product without a ladder (sold for real money) has no price here.
+            if (Count == 0)
+                return null;
             var days = lastPurchasedBefore.Days; // truncated toward zero: minus 36 hours is -1
             var last = Arr[^1].Cost.Ref;
             foreach (var elem in Arr)

@@ -23,6 +23,7 @@ public sealed class EngineInstaller(FrameLoop loop, PersistentDataFolder dataFol
         bindings.Single<NetworkReachability>();
         // Outside services the desktop lacks, each answering honestly that it is not there (or keeping a local record).
         bindings.Single<IRewardedVideoAds, DesktopRewardedVideoAds>();
+        bindings.Single<IExternalLinks, DesktopExternalLinks>();
         bindings.Single<ILocalNotificationService, FileLocalNotificationService>();
         bindings.Single<ICloudServices, DesktopCloudServices>();
         bindings.Single<IEngineAnalyticsService, LoggedEngineAnalytics>();

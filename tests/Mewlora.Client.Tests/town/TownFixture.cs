@@ -17,9 +17,15 @@ public sealed class TownFixture : IAsyncLifetime
     public const string OfflineUserId = "town-user";
 
     private readonly IReadOnlyDictionary<string, string>? offlineSheets;
+    private readonly Installer[] overrides;
     private DevServerHost? server;
 
-    public TownFixture(IReadOnlyDictionary<string, string>? offlineSheets = null) => this.offlineSheets = offlineSheets;
+    /// <param name="overrides">Installed after the game's installers (scripted stand-ins for outside services).</param>
+    public TownFixture(IReadOnlyDictionary<string, string>? offlineSheets = null, params Installer[] overrides)
+    {
+        this.offlineSheets = offlineSheets;
+        this.overrides = overrides;
+    }
 
     public NetworkFixture Net { get; private set; } = null!;
 
@@ -38,14 +44,14 @@ public sealed class TownFixture : IAsyncLifetime
         if (offlineSheets is null)
         {
             server = await DevServerHost.StartAsync(allowCheats: true);
-            Net = new NetworkFixture(server.BaseAddress);
+            Net = new NetworkFixture(server.BaseAddress, overrides);
             Net.Run(() => Net.Logic.Signup(AuthType.Guest, "", "Mimi"));
             Net.SignIn(Net.Logic.UserID);
             Net.Run(() => Net.Logic.Login());
         }
         else
         {
-            Net = new NetworkFixture(LoopbackHttpServer.UnusedAddress(), offlineSheets);
+            Net = new NetworkFixture(LoopbackHttpServer.UnusedAddress(), offlineSheets, overrides);
             Net.SignIn(OfflineUserId);
         }
         var scenes = Net.Host.Loop.Scenes;

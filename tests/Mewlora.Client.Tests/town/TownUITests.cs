@@ -25,7 +25,7 @@ public sealed class TownUITests : IAsyncLifetime
         fx.Net.Host.RunOnMain(() => { ui.ChangeUI(ui.UI_Shop); return 0; });
         fx.Net.Host.StepFrames(2);
         Assert.False(ui.OBJ_TopMenu.ActiveSelf);
-        fx.Press(ui.UI_Shop!.BTN_Return!);
+        fx.Press(ui.UI_Shop!.BTN_Close!);
 
         Assert.Same(ui.UI_Town, ui.CurrentTab);
         Assert.True(ui.OBJ_TopMenu.ActiveSelf);

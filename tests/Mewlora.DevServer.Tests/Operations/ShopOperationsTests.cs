@@ -77,6 +77,18 @@ public sealed class ShopOperationsTests
     }
 
     [Fact]
+    public async Task AProduct_WithoutAPriceInGameCurrency_IsNotSoldHere()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await server.SignUpAndLoginAsync();
+        var gems = Sheets.Purchase.Values.First(p => p.Count == 0);
+
+        var refused = await server.PostAsync("/purchase/purchase", new { PurchaseId = gems.Id, Receipt = "" }, account.AccessToken);
+
+        refused.AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
+    }
+
+    [Fact]
     public async Task TheCatalogue_RecruitsACatThePlayerLacks_Once()
     {
         await using var server = await ServerFixture.StartAsync();

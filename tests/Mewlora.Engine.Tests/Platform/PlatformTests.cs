@@ -8,6 +8,18 @@ public sealed class PlatformTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    [Theory]
+    [InlineData("https://mewlora.example/legal/refunds", true)]
+    [InlineData("http://mewlora.example", true)]
+    [InlineData("mailto:help@mewlora.example?body=Hi%20there", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("mewlora.example/refunds", false)]
+    [InlineData("", false)]
+    public void Only_web_and_mail_addresses_are_handed_to_the_desktop(string url, bool openable) =>
+        Assert.Equal(openable, DesktopExternalLinks.IsOpenable(url));
+
     [Fact]
     public void Preferences_survive_a_save_and_delete_all_clears_them()
     {

@@ -4,8 +4,8 @@ using Mewlora.DevServer.Api;
 namespace Mewlora.DevServer.Game;
 
 /// <summary>
-/// A deck's line-up is checked, never trusted: owned cats only, each once, at most one of each colour and key, and a
-/// deck that holds a leader keeps one.
+/// A deck's line-up is checked, never trusted: owned cats only, each once, at most one of each colour, and the rest of
+/// <see cref="DeckRule"/> (no key twice, a deck that holds its leader keeps one).
 /// </summary>
 public static class Decks
 {
@@ -22,7 +22,6 @@ public static class Decks
             throw ApiProblem.Invalid($"a deck holds at most {1 + maxFollowers} cats");
 
         var colours = new HashSet<CatColor>();
-        var keys = new HashSet<string>(StringComparer.Ordinal);
         var lineUp = new List<string?>(catIds.Count);
         foreach (string? catId in catIds)
         {
@@ -31,25 +30,12 @@ public static class Decks
                 throw ApiProblem.Invalid($"the player does not own the cat '{row.Id}'");
             if (!colours.Add(row.Color.Id))
                 throw ApiProblem.Invalid($"a deck holds one cat of each colour; '{row.Id}' is a second {row.Color.Id}");
-            if (row.Key.Length > 0 && !keys.Add(row.Key))
-                throw ApiProblem.Invalid($"a deck holds each cat once; '{row.Id}' is a second '{row.Key}'");
             lineUp.Add(row.Id);
         }
-        // The leader can be replaced by another leader but never taken out of a deck that has one.
-        if (!HasLeader(sheets, lineUp) && HasLeader(sheets, context.State.FindDeck(deckIndex)?.CatIds))
-            throw ApiProblem.Invalid($"deck {deckIndex} keeps a leader; it can be replaced, not removed");
+        if (DeckRule.HasRepeatedKey(sheets, lineUp))
+            throw ApiProblem.Invalid("a deck holds each cat once; two of its cats share a key");
+        if (!DeckRule.HasLeader(sheets, lineUp) && DeckRule.HasLeader(sheets, context.State.FindDeck(deckIndex)?.CatIds))
+            throw ApiProblem.Invalid($"deck {deckIndex} keeps its leader; it can be replaced, not removed");
         context.State.EditDeck(deckIndex).CatIds = lineUp;
-    }
-
-    private static bool HasLeader(SheetContainer sheets, IReadOnlyList<string?>? catIds)
-    {
-        if (catIds is null)
-            return false;
-        foreach (string? catId in catIds)
-        {
-            if (sheets.Cats.Find(catId)?.Color.Ref is { IsLeader: true })
-                return true;
-        }
-        return false;
     }
 }

@@ -49,7 +49,9 @@ public static class PurchaseOperations
         if (row.Limit > 0 && count >= row.Limit)
             count = 0;
 
-        var cost = PurchasePriceRule.CurrentCost(row, state.LastShopPurchasedAt, context.Now);
+        // A product without a price here (a gem pack) is sold for real money, which this server does not take.
+        var cost = PurchasePriceRule.CurrentCost(row, state.LastShopPurchasedAt, context.Now)
+            ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"'{row.Id}' has no price in game currency");
         Costs.Pay(context, cost, $"'{row.Id}'");
         record = state.EditShopPurchase(counter);
         record.PurchaseCount = count + 1;

@@ -58,6 +58,7 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<ISocialSignInKit, DevelopmentSocialSignInKit>();
         bindings.Single<SocialLoginLogic>();
         bindings.Single<PurchaseLogic>();
+        bindings.Single<ICurrencyShopOpener, CurrencyShops>();
         bindings.Single<UpgradeLogic>();
         bindings.FromTemplate<AudioManager>(audioManagerTemplate).AtOnce();
         bindings.FromTemplate<LocalPushManager>(localPushTemplate).AtOnce();

@@ -1,0 +1,22 @@
+using Mewlora.Engine.Diagnostics;
+
+namespace Mewlora.Client.UI;
+
+/// <summary>
+/// A button's flow that nobody awaits (a purchase, a level-up, a deck change). A failed server call has already been
+/// shown by the central failure handler, so a failure ends the flow with a log line and the screen keeps its state.
+/// </summary>
+public static class ScreenFlow
+{
+    public static async void Run(Task flow, string what)
+    {
+        try
+        {
+            await flow;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, what + " failed");
+        }
+    }
+}

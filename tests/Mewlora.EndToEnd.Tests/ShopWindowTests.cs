@@ -1,0 +1,116 @@
+using Mewlora.Client;
+using Mewlora.Client.Server;
+using Mewlora.DevServer.Hosting;
+using Mewlora.Engine.Platform;
+using Mewlora.Networking;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>The town's inventory, a cat's popup and the shop in the window, for a new guest of the development server.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShopWindowTests : IAsyncLifetime
+{
+    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-shop-").FullName;
+    private DevServerApp server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await DevServerApp.CreateAsync(new DevServerSettings
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "server"),
+            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
+            // The test gives the guest an item and gold as a player would have them after a few adventures.
+            AllowCheats = true,
+        });
+        await server.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void The_inventory_lists_the_cats_and_items_a_cat_opens_its_popup_and_the_shop_shows_its_sections()
+    {
+        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
+        using var window = new WindowHost("Mewlora");
+        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        window.Loop.Scenes.Register(new TownScene());
+
+        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
+        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+        WindowDriver.Click(window, screen.BTN_Play!);
+        WindowDriver.SignUpAsGuest(window, game, "Mimi");
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+
+        var stub = game.Container.Resolve<NetworkStub>();
+        foreach (var (type, specifier, amount) in new[] { (Core.RewardType.Item, "item_fish", 12.0), (Core.RewardType.Item, "item_catnip", 7.0), (Core.RewardType.SoftCurrency, (string?)null, 5000.0) })
+        {
+            var set = stub.Post<CheatSetResponse>("/cheat/set", new CheatSetRequest { Type = type, Specifier = specifier, Amount = amount }, true, false);
+            WindowDriver.RunUntil(window, () => set.IsCompleted, "the cheat");
+        }
+
+        var town = window.Loop.Scenes.Active!.Container!.Resolve<TownUI>();
+        town.ChangeUI(town.UI_Inventory);
+        var inventory = town.UI_Inventory!;
+        var cats = inventory.UI_CatInventory!.Object.GetComponentInChildren<CatInventoryPanel>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => cats.Items.Count > 0, "the cat list");
+        WindowDriver.Frames(window, 30);
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "shop-inventory-cats");
+        Assert.True(frame.CountColors() > 20, "the inventory looks blank");
+
+        WindowDriver.Click(window, inventory.TOG_ItemInventory!);
+        var items = inventory.UI_ItemInventory!.Object.GetComponentInChildren<ItemInventoryPanel>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => items.Items.Count >= 2, "the item list");
+        Screenshots.Save(window.RunFrameAndCapture(), "shop-inventory-items");
+
+        WindowDriver.Click(window, inventory.TOG_CatInventory!);
+        WindowDriver.Frames(window, 20);
+        var scene = window.Loop.Scenes.Active!.Container!;
+        // The red slot of the starter deck holds Ember: its popup pages through the deck's cats.
+        var redSlot = inventory.Object.GetComponentsInChildren<CatDeckItem>(includeInactive: true).Single(slot => slot.color == Core.CatColor.Red);
+        WindowDriver.Click(window, redSlot.BTN_Info!);
+        var popup = scene.Resolve<CatInfoPopup.Loader>();
+        WindowDriver.RunUntil(window, () => popup.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the cat popup");
+        WindowDriver.Frames(window, 30);
+        frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "shop-cat-popup");
+        Assert.Same(redSlot.Cat, popup.Get()!.Cat);
+        Assert.True(popup.Get()!.BTN_Upgrade!.Interactable, "a level-1 follower with enough gold and fish can level up");
+        popup.Get()!.Close();
+        WindowDriver.RunUntil(window, () => !popup.IsShowing, "the cat popup closed");
+
+        // The collection lists the cats not in the deck: here only cats not owned yet.
+        var (firstCat, first) = cats.Items.OrderBy(entry => entry.Value.Index).Select(entry => (entry.Key, entry.Value)).First();
+        WindowDriver.Click(window, first.BTN_Info!);
+        var notOwned = scene.Resolve<CatInfoNotOwnedPopup.Loader>();
+        WindowDriver.RunUntil(window, () => notOwned.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the not-owned cat popup");
+        WindowDriver.Frames(window, 30);
+        Screenshots.Save(window.RunFrameAndCapture(), "shop-cat-not-owned-popup");
+        Assert.Same(firstCat, notOwned.Get()!.Cat);
+        notOwned.Get()!.Close();
+        WindowDriver.RunUntil(window, () => !notOwned.IsShowing, "the not-owned popup closed");
+
+        town.ChangeUI(town.UI_Shop);
+        WindowDriver.RunUntil(window, () => !town.UI_Shop!.IsUpdating && town.UI_Shop.DisplayPackages.Count > 0, "the shop's deals");
+        WindowDriver.Frames(window, 90);
+        frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "shop-tab");
+        Assert.True(frame.CountColors() > 20, "the shop looks blank");
+
+        town.UI_Shop!.ScrollTo(ShopTabUI.GoldSection);
+        WindowDriver.Frames(window, 60);
+        Screenshots.Save(window.RunFrameAndCapture(), "shop-tab-gold");
+
+        town.ChangeUI(town.UI_Shop_CatBox);
+        WindowDriver.Frames(window, 30);
+        Screenshots.Save(window.RunFrameAndCapture(), "shop-cat-boxes");
+    }
+}
