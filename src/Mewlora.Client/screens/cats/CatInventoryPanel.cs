@@ -49,10 +49,6 @@ public sealed class CatInventoryPanel : InventoryPanel<CatInventoryItem, CatMode
     protected override void OnItemAdded(CatInventoryItem item, CatModel cat) =>
         item.WhenClick.Subscribe((panel: this, item, cat), static (_, s) => s.panel.Open(s.item, s.cat)).AddTo(item);
 
-    // Both lists sort owned cats first, so a grid position past the owned cats is a position in the not-owned list.
-    private void Open(CatInventoryItem item, CatModel cat)
-    {
-        if (cat.IsOwnedValue) _catInfoPopup.Show(new CatInfoPopup.Parameter(_ownedCatList, item.Index, false));
-        else _catInfoNotOwnedPopup.Show(new CatInfoNotOwnedPopup.Parameter(_notOwnedCatList, item.Index - _ownedCatList.Count));
-    }
+    private void Open(CatInventoryItem item, CatModel cat) =>
+        CatInventoryItem.ShowPopup(_catInfoPopup, _catInfoNotOwnedPopup, _ownedCatList, _notOwnedCatList, item, cat);
 }

@@ -148,6 +148,38 @@ public sealed class ShopPurchaseTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_town_tv_offers_its_box_a_close_starts_no_video_and_a_watched_video_buys_the_box_once_and_presents_it()
+    {
+        var tv = fx.Net.Host.Loop.Scenes.Active!.FindComponent<TownAdvertiseTV>(includeInactive: true)!;
+        var box = fx.Scene.Resolve<AdBoxPopup.Loader>();
+        ads.Calls.Clear();
+
+        Run(tv.OnVisited);
+        var popup = Shown(WaitForShown(box));
+        Assert.NotNull(popup.UI_AdPossession!.Possession);
+        fx.Close(popup);
+        fx.Net.StepUntil(() => !box.IsShowing);
+        Assert.DoesNotContain(ads.Calls, c => c is "show" or "request");
+
+        Run(tv.OnVisited);
+        popup = Shown(WaitForShown(box));
+        fx.Press(popup.BTN_Confirm!);
+        fx.Net.StepUntil(() => ads.Calls.Count > 0);
+        Run(ads.RaiseReward);
+        var bought = fx.User.ShopPurchases.GetOrCreate(TownAdvertiseTV.PurchaseId).PurchaseCount;
+        fx.Net.StepUntil(() => bought.Value == 1);
+        fx.Net.StepUntil(Showing<ChestPopup>);
+        fx.Net.Host.StepFrames(10);
+        Assert.Equal(1, bought.Value);
+    }
+
+    private T WaitForShown<T>(TbPopup<string, bool, T>.Loader loader) where T : TbPopup<string, bool, T>
+    {
+        fx.Net.StepUntil(() => loader.Get() is not null);
+        return loader.Get()!;
+    }
+
+    [Fact]
     public void Pay_to_proceed_sends_a_player_short_of_the_amount_to_its_shop_and_answers_true_once_the_amount_is_held()
     {
         var loader = fx.Scene.Resolve<PurchaseToProceedPopup.Loader>();
