@@ -43,9 +43,14 @@ def obj(name, components=(), children=(), **placement):
     return node
 
 
+# The effect pictures' sizes in pixels: each is drawn one world unit wide before its scale.
+PICTURE_PIXELS = {"Orb": 32, "Spark": 32, "Ring": 64, "Exclamation": 32, "Coin": 32}
+
+
 def sprite(name, picture, colour, size, facing="Camera", **placement):
-    """A picture of the effect sprites, tinted, unlit; sized in world units (the pictures are 64 px, 1 unit)."""
+    """A picture of the effect sprites, tinted, unlit, `size` world units wide."""
     return obj(name, [component("SpriteRenderer", SpritePath="Sprites/Effects/" + picture, Facing=facing,
+                                PixelsPerUnit=PICTURE_PIXELS[picture],
                                 Materials=[{"Name": "Sprite", "Color": colour, "Lit": False}])],
                scale=[size, size, size], **placement)
 
@@ -73,12 +78,12 @@ def ring_preview(name, colour, radius):
                [sprite("Ring", "Ring", colour, radius * 2, facing="Object", position=[0, 0.02, 0], rotation=[90, 0, 0])])
 
 
-def line_preview(name, colour, width=0.35):
-    """A ground strip one unit long along +z from its origin; the delivery stretches it along z."""
+def line_preview(name, colour, width=0.35, length=1):
+    """A ground strip along +z from its origin, `length` long; a bouncing ball stretches it along z to its next wall."""
     strip = obj("Strip", [component("MeshFilter", Primitive="Quad"),
                           component("MeshRenderer", Materials=[{"Name": "Preview", "Color": colour, "Lit": False}], CastShadows=False)],
                 position=[0, 0.03, 0.5], rotation=[90, 0, 0], scale=[width, 1, 1])
-    return obj(name, [component("AttackPreview")], [strip])
+    return obj(name, [component("AttackPreview")], [strip], scale=[1, 1, length])
 
 
 def hit(multiplier=1.0, vfx=None, crit_vfx=None):
@@ -112,7 +117,7 @@ def schedule(name, kind, fields, visuals=()):
     return obj(name, [component(kind, **fields)], visuals)
 
 
-def shot(colour, size=0.55):
+def shot(colour, size=0.7):
     return [sprite("Image", "Orb", colour, size, position=[0, 0, 0]), trail(colour)]
 
 
@@ -262,7 +267,7 @@ ENEMY_DELIVERIES = [
                  rotation=[0, -90, 0])],
              radius=None, colour=ENEMY),
     schedule("Enemy_Slam", "Delay_FollowLookAt", {"lookAtTargetSpeed": 4, "attackPreviewHideTime": 1.2, "isSpawnRotationBasedOnSpawnPoint": True,
-                                                         "attackPreview": line_preview("SlamPath", PREVIEW, width=1.2), "delays": [
+                                                         "attackPreview": line_preview("SlamPath", PREVIEW, width=1.2, length=9), "delays": [
         {"time": 1.2, "delivery": [delivery("Shockwave", "Straight_Direction", CATS, {"speed": 10, "duration": 1, "isPiercing": True, "range": MELEE},
                                             [hit(1.3, ENEMY_SPARK), component("AddForceMonoDirectional", power=3)],
                                             [obj("Wave", [particles(ENEMY, 0, speed=0.5, life=0.4, size=0.4, rate=30, looping=True, gravity=0)])],

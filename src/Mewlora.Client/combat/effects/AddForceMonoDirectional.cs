@@ -10,6 +10,6 @@ public sealed class AddForceMonoDirectional : Effect
     public override void ApplyToTarget(EffectParameter parameter)
     {
         if (parameter.target != null)
-            parameter.target.AddForce(Transform.Forward * power, ForceMode.Impulse);
+            parameter.target.AddForce(AddForce.Flat(Transform.Forward) * power, ForceMode.Impulse);
     }
 }

@@ -11,6 +11,6 @@ public sealed class AddForceTowardsPoint : Effect
     {
         var target = parameter.target;
         if (target != null)
-            target.AddForce((target.Transform.Position - parameter.applyPosition) * power, ForceMode.Impulse);
+            target.AddForce(AddForce.Flat(target.Transform.Position - parameter.applyPosition) * power, ForceMode.Impulse);
     }
 }

@@ -93,7 +93,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Pushes_go_away_from_the_hit_point_by_a_fixed_strength_along_the_heading_or_by_the_distance()
+    public void Pushes_go_along_the_floor_away_from_the_hit_point_by_a_fixed_strength_along_the_heading_or_by_the_distance()
     {
         using var room = new RoomFixture();
         var enemy = room.Fighter(CombatTag_Team.Enemy, new Vector3(0, 0, 2));
@@ -108,6 +108,8 @@ public sealed class EffectTests
 
         Assert.Equal(new Vector3(0, 0, 3), PushBy("AddForce", new Vector3(0, 0, -2), new { power = 3 }));
         Assert.Equal(Vector3.Zero, PushBy("AddForce", enemy.Transform.Position, new { power = 3 }));
+        // A hit from above pushes along the floor, never into it.
+        Assert.Equal(new Vector3(0, 0, 3), PushBy("AddForce", new Vector3(0, 4, 0), new { power = 3 }));
         Assert.Equal(new Vector3(0, 0, 8), PushBy("AddForceTowardsPoint", new Vector3(0, 0, -2), new { power = 2 }));
         Assert.Equal(new Vector3(0, 0, -4), PushBy("AddForceTowardsPoint", Vector3.Zero, new { power = -2 }));
         // The carrier faces +z (no rotation).
