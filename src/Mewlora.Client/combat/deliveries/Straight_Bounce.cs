@@ -194,7 +194,14 @@ public class Straight_Bounce : EffectDelivery, ITriggerEnterHandler
         var template = _bounceTemplate ?? await LoadBounceTemplate(bounceDelivery);
         if (template is null)
             return;
-        combat.Spawn<Straight_Bounce>(template, spawnPos, rotation).InitBounced(sender, aimed, next, limit);
+        var spawned = combat.Spawn(template, spawnPos, rotation);
+        if (spawned.GetComponent<Straight_Bounce>() is { } segment)
+        {
+            segment.InitBounced(sender, aimed, next, limit);
+            return;
+        }
+        EngineLog.Warning($"The next bounce of '{Name}' (\"{bounceDelivery}\") is not a bouncing delivery: the chain ends here.");
+        combat.Despawn(spawned);
     }
 
     /// <summary>
