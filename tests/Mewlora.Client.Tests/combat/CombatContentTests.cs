@@ -2,6 +2,7 @@ using System.Numerics;
 using Mewlora.Client.Combat;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.Diagnostics;
+using Mewlora.Engine.Physics;
 using Mewlora.Engine.Templates;
 
 namespace Mewlora.Client.Tests.Combat;
@@ -53,6 +54,41 @@ public sealed class CombatContentTests
         if (launched is not (Pickup or Spawn_Trigger))
             Assert.False(launched.Object.ActiveSelf);
         _ = (follower, other);
+    }
+
+    [Fact]
+    public void Room_walls_and_obstacles_are_solid_colliders_and_floors_have_none()
+    {
+        var room = Path.Combine(ContentPaths.Assets, "Room");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(room, "Floor"), "*.template"))
+            Assert.Empty(Colliders(file).Select(c => file));
+        foreach (var folder in new[] { "Wall", "Obstacle" })
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(room, folder), "*.template"))
+            {
+                var colliders = Colliders(file);
+                Assert.NotEmpty(colliders);
+                // What a delivery meets as "a collider without an agent": solid, on the room's layers.
+                Assert.All(colliders, c => Assert.True(c.Layer is PhysicsLayers.Wall or PhysicsLayers.Default && !c.IsTrigger, file));
+            }
+        }
+    }
+
+    private static List<(int Layer, bool IsTrigger)> Colliders(string file)
+    {
+        var found = new List<(int, bool)>();
+        void Walk(TemplateNode node)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component.Type.EndsWith("Collider", StringComparison.Ordinal))
+                    found.Add((node.Layer, component.Fields?.Value<bool?>("IsTrigger") ?? false));
+            }
+            foreach (var child in node.Children)
+                Walk(child);
+        }
+        Walk(ObjectTemplate.Parse(file, File.ReadAllText(file)).Root);
+        return found;
     }
 
     private static void Collect(TemplateNode node, HashSet<Type> used)

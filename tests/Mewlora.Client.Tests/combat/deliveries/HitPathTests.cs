@@ -138,4 +138,24 @@ public sealed class HitPathTests
         Assert.Same(shown[0].Item1, shown[1].Item1);
         Assert.Equal([-1f, -1f], shown.ConvertAll(s => s.Item2));
     }
+
+    [Fact]
+    public void A_reused_delivery_s_visual_turns_toward_the_target_of_its_new_spawn()
+    {
+        using var room = new RoomFixture();
+        var left = room.Fighter(CombatTag_Team.Enemy, new Vector3(-5, 0, 0));
+        var right = room.Fighter(CombatTag_Team.Enemy, new Vector3(5, 0, 0));
+        room.Step();
+        var template = Delivery("Area", new { effectiveTeam = Enemy }, [Component("SetRotation")]);
+
+        var first = room.Launch<Area>(template, Vector3.Zero, null, left);
+        room.Step();
+        Assert.Equal(-Vector3.UnitX, Vector3.Round(first.Transform.Forward));
+        first.Despawn();
+        var again = room.Launch<Area>(template, Vector3.Zero, null, right);
+        room.Step();
+
+        Assert.Same(first, again);
+        Assert.Equal(Vector3.UnitX, Vector3.Round(again.Transform.Forward));
+    }
 }
