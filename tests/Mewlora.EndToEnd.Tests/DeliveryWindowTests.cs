@@ -1,18 +1,13 @@
 using System.Numerics;
 using Mewlora.Client;
 using Mewlora.Client.Combat;
-using Mewlora.Client.State;
-using Mewlora.Core;
-using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Physics;
 using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Scenes;
-using Mewlora.Engine.Templates;
-using Mewlora.Engine.UI;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -21,66 +16,39 @@ namespace Mewlora.EndToEnd.Tests;
 /// ball, a homing bolt, zones and a meteor shower, first in flight with their ground previews, then at their impacts.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class DeliveryWindowTests : IDisposable
+public sealed class DeliveryWindowTests
 {
     private const string SceneName = "DeliveryShowcase";
-    private static readonly Rgba Haze = new(196, 214, 200);
-    private static readonly ObjectTemplate IdleDirector = ObjectTemplate.Parse("Tests/IdleDirector",
-        """{ "name": "GameManager", "components": [ { "type": "Mewlora.Client.GameManager", "enabled": false } ] }""");
-
-    private readonly string data = Directory.CreateTempSubdirectory("mewlora-deliveries-").FullName;
-    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
-
-    public void Dispose()
-    {
-        SynchronizationContext.SetSynchronizationContext(previousContext);
-        Directory.Delete(data, recursive: true);
-    }
 
     [Fact]
     public void Deliveries_of_several_kinds_fly_with_their_previews_and_land_with_their_impacts()
     {
         using var window = new WindowHost("Mewlora");
-        var loop = window.Loop;
-        SynchronizationContext.SetSynchronizationContext(loop.Context);
-        var sheets = new SheetContainer(NullLogger.Instance);
-        var sheetsRead = sheets.LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepositoryPaths.Root, "content", "sheets", name + ".json")));
-        WindowDriver.RunUntil(window, () => sheetsRead.IsCompleted, "the sheets");
-        using var app = CompositionRoot.Build(loop, new PersistentDataFolder(data), CompositionRoot.ClientResources(), false,
-            new BindingsInstaller(b => b.Instance(sheets)));
-        var opened = app.Resolve<AssetStore>().InitializeAsync();
-        WindowDriver.RunUntil(window, () => opened.IsDone, "the asset store");
-        app.Resolve<AssetManager>().Init();
-        app.Resolve<ModelContainer>().Init("showcase");
-
-        loop.Scenes.Register(new CodeSceneDefinition(SceneName, BuildRoom, () =>
-        [
-            new AdventureSceneInstaller { gameManagerTemplate = IdleDirector },
-            new BindingsInstaller(b => b.Instance<IRoomLoadRequest>(new RoomLoadRequest_Tutorial(sheets, sheets.Tutorials.Values[0]))),
-        ]));
-        var loaded = loop.Scenes.LoadAsync(SceneName);
-        WindowDriver.RunUntil(window, () => loaded.IsCompleted, "the room");
-        var scene = loop.Scenes.Active!;
-        var container = scene.Container!;
-        var combat = container.Resolve<CombatManager>();
-        var model = container.Resolve<AdventureModel>();
+        // The lobs' landing points and the critical rolls come from the engine's generator.
+        EngineRandom.InitState(5);
+        using var room = new WindowRoom(window, SceneName, sheets => new RoomLoadRequest_Tutorial(sheets, sheets.Tutorials.Values[0]));
+        var scene = room.Scene;
+        var combat = room.Combat;
+        var model = room.Model;
 
         var contents = scene.Find(RoomConfig.contentsParentName)!;
-        var leader = Agent(container, contents, "Red", CombatTag_Team.Cat, new Vector3(0, 0, -6.5f), leader: true);
-        var blue = Agent(container, contents, "Blue", CombatTag_Team.Follower, new Vector3(-2.2f, 0, -7.2f));
-        var yellow = Agent(container, contents, "Yellow", CombatTag_Team.Follower, new Vector3(2.4f, 0, -7f));
-        var brute = Agent(container, contents, "Brute", CombatTag_Team.Enemy, new Vector3(-3, 0, 4), enemy: true);
-        var spiker = Agent(container, contents, "Spiker", CombatTag_Team.Enemy, new Vector3(3.2f, 0, 2.5f), enemy: true);
-        var boss = Agent(container, contents, "Boss_Brute", CombatTag_Team.Enemy, new Vector3(0.5f, 0, 7), enemy: true, boss: true);
-        container.Resolve<NavigationManager>().Rebake();
-        // The room runs as the combat controller starts it, with the camera standing still over the whole room.
-        model.IsRoomCreated.Value = true;
-        model.IsPause.Value = false;
-        WindowDriver.RunUntil(window, () => AllLoaded(scene), "the agents' sprites");
+        var leader = Agent(room.Container, contents, "Red", CombatTag_Team.Cat, Vector3.Zero, leader: true);
+        var blue = Agent(room.Container, contents, "Blue", CombatTag_Team.Follower, Vector3.Zero);
+        var yellow = Agent(room.Container, contents, "Yellow", CombatTag_Team.Follower, Vector3.Zero);
+        var brute = Agent(room.Container, contents, "Brute", CombatTag_Team.Enemy, new Vector3(-3, 0, 2.5f), enemy: true);
+        var spiker = Agent(room.Container, contents, "Spiker", CombatTag_Team.Enemy, new Vector3(3.2f, 0, 2.5f), enemy: true);
+        var boss = Agent(room.Container, contents, "Boss_Brute", CombatTag_Team.Enemy, new Vector3(0.5f, 0, 7), enemy: true, boss: true);
+        WindowDriver.Frames(window, 1);
+        // The room starts as the director starts it: the team at the start, the camera on the leader; then the two
+        // followers step out to their places.
+        combat.InitRoom(false);
+        blue.Transform.Position = leader.Transform.Position + new Vector3(-2.2f, 0, -0.6f);
+        yellow.Transform.Position = leader.Transform.Position + new Vector3(2.4f, 0, -0.4f);
+        WindowDriver.RunUntil(window, room.AllDrawn, "the agents' sprites");
 
         void Launch(string file, CombatAgent owner, CombatAgent target, Vector3 offset, Vector3? aim = null)
         {
-            var template = ObjectTemplate.Parse("Deliveries/" + file, File.ReadAllText(Path.Combine(RepositoryPaths.Root, "content", "assets", "Deliveries", file)));
+            var template = WindowRoom.Template("Deliveries/" + file);
             var delivery = combat.Spawn<Delivery>(template, owner.Transform.Position + offset, RoomUtil.TemplateRotation(template));
             if (aim is { } point)
                 delivery.Init(owner, target, point);
@@ -93,7 +61,7 @@ public sealed class DeliveryWindowTests : IDisposable
         Launch("Cat_Yarn.template", leader, spiker, new Vector3(0.4f, 0.6f, 0.8f), aim: new Vector3(5, 0.6f, -2));
         Launch("Cat_Fish.template", blue, brute, new Vector3(0, 0.6f, 0.8f));
         Launch("Cat_Meteor.template", yellow, boss, new Vector3(0, 0.6f, 0.5f));
-        Launch("Cat_HealPuddle.template", leader, leader, new Vector3(-1, 0.05f, -0.5f));
+        Launch("Cat_HealPuddle.template", leader, leader, new Vector3(1.2f, 0.05f, -0.5f));
         Launch("Enemy_Bomb.template", brute, blue, new Vector3(0, 0.8f, -0.6f));
         Launch("Enemy_Seeker.template", spiker, yellow, new Vector3(0, 0.8f, -0.6f));
         Launch("Enemy_Slam.template", boss, leader, new Vector3(0, 0.5f, -1));
@@ -115,54 +83,10 @@ public sealed class DeliveryWindowTests : IDisposable
         WindowDriver.Frames(window, 4);
         var impacts = window.RunFrameAndCapture();
         Screenshots.Save(impacts, "deliveries-impacts");
-        WindowDriver.Frames(window, 90);
-        Assert.True(brute.CurrentHealth.Value < brute.MaxHealth.Value, "the fish hit the brute");
-        Assert.True(blue.CurrentHealth.Value < blue.MaxHealth.Value, "the bomb caught the blue cat");
-        Assert.True(boss.CurrentHealth.Value < boss.MaxHealth.Value, "the meteors fell on the boss");
+        WindowDriver.RunUntil(window, () => Hurt(brute), "the fish hitting the brute", seconds: 5);
+        WindowDriver.RunUntil(window, () => Hurt(blue), "the bomb catching the blue cat", seconds: 5);
+        WindowDriver.RunUntil(window, () => Hurt(boss), "the meteors falling on the boss", seconds: 5);
         Assert.False(model.IsPause.Value);
-    }
-
-    private static void BuildRoom(Scene scene)
-    {
-        var layoutText = File.ReadAllText(Path.Combine(RepositoryPaths.Root, "content", "assets", "Room", "Data", "Forest_A.json"));
-        var layout = SpawnerData.Parse("Room/Data/Forest_A.json", layoutText);
-        var level = scene.CreateObject("Level");
-        level.AddComponent<WorldBoundary>().size = new Vector2(12, 20);
-        level.CreateChild("StartPos").Transform.LocalPosition = layout.startPos;
-        level.CreateChild("Contents");
-        level.CreateChild("Cats");
-        // Built as the room loader places them; the scene's container injects them when the scene starts.
-        foreach (var (group, folder, file) in new[] { ("Light", RoomConfig.lightAddress, layout.lighting), ("Floor", RoomConfig.floorAddress, layout.floor), ("Wall", RoomConfig.wallAddress, layout.wall) })
-        {
-            var address = folder + "/" + file;
-            var template = ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(RepositoryPaths.Root, "content", "assets", address)));
-            template.Build(scene, level.CreateChild(group)).SetActive(true);
-        }
-
-        var rig = scene.CreateObject("CameraRig");
-        rig.Tag = Camera.MainCameraTag;
-        var camera = rig.CreateChild("Camera_High").AddComponent<Camera>();
-        camera.Projection = CameraProjection.Orthographic;
-        camera.OrthographicSize = 14f;
-        camera.BackgroundColor = Haze;
-        camera.Transform.EulerAngles = new Vector3(50, 0, 0);
-        camera.Transform.Position = new Vector3(0, 0, -1.5f) - (camera.Transform.Forward * 30f);
-        var fog = scene.Loop.RenderSettings;
-        (fog.Fog, fog.FogColor, fog.FogMode, fog.FogStartDistance, fog.FogEndDistance) = (true, Haze, FogMode.Linear, 28f, 52f);
-        fog.SetGlobalFloat("GlobalSkew", 0.5f);
-        fog.SetGlobalFloat("GlobalSkewY", -0.5f);
-
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var stick = canvas.CreateChild("Joystick");
-        stick.AddComponent<RectTransform>().Stretch();
-        stick.AddComponent<Image>().Color = new Rgba(0, 0, 0, 0);
-        var rim = stick.CreateChild("outerRim");
-        rim.AddComponent<Image>().Color = new Rgba(0, 0, 0, 0);
-        rim.CreateChild("innerPaw").AddComponent<Image>().Color = new Rgba(0, 0, 0, 0);
-        stick.AddComponent<JoystickInput>();
-        canvas.CreateChild("SpecialAction").AddComponent<SpecialActionUI>();
-        canvas.CreateChild("IngameUI").AddComponent<IngameUI>();
     }
 
     // A fighter as the templates make them: body and capsule on "Character", the combat agent, and a view whose
@@ -173,7 +97,8 @@ public sealed class DeliveryWindowTests : IDisposable
         var obj = contents.CreateChild(look, active: false);
         obj.Transform.Position = position;
         obj.Layer = PhysicsLayers.Character;
-        obj.AddComponent<Rigidbody>().Mass = boss ? 4 : 1;
+        var body = obj.AddComponent<Rigidbody>();
+        (body.Mass, body.Drag) = (boss ? 4 : 1, 4);
         var capsule = obj.AddComponent<CapsuleCollider>();
         (capsule.Radius, capsule.Height, capsule.Center) = (boss ? 0.9f : 0.5f, 2, new Vector3(0, 1, 0));
         var view = obj.CreateChild("View");
@@ -193,23 +118,7 @@ public sealed class DeliveryWindowTests : IDisposable
         return agent;
     }
 
-    private static bool AllLoaded(Scene scene)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            foreach (var animator in root.GetComponentsInChildren<SpriteAnimator>())
-            {
-                if (animator.SpriteSet is null)
-                    return false;
-            }
-            foreach (var renderer in root.GetComponentsInChildren<SpriteRenderer>())
-            {
-                if (renderer.SpritePath is { Length: > 0 } && renderer.Sprite is null)
-                    return false;
-            }
-        }
-        return true;
-    }
+    private static bool Hurt(CombatAgent agent) => agent.CurrentHealth.Value < agent.MaxHealth.Value;
 
     private static int Shown(Scene scene, string name) => scene.RootObjects.Sum(root => Shown(root, name));
 

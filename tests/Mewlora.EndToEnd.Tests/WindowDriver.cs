@@ -29,6 +29,13 @@ public static class WindowDriver
         Frames(window, 30);
     }
 
+    /// <summary>Runs frames for <paramref name="seconds"/> of real time (the window's frames follow the real clock).</summary>
+    public static void RunFor(WindowHost window, double seconds)
+    {
+        var end = window.Loop.Time.RealtimeSinceStartup + seconds;
+        while (window.Loop.Time.RealtimeSinceStartup < end) window.RunFrame();
+    }
+
     public static void Frames(WindowHost window, int count)
     {
         for (var i = 0; i < count; i++) window.RunFrame();

@@ -57,8 +57,6 @@ public class Delay : Delivery
     protected override void OnCreate()
     {
         base.OnCreate();
-        spawnPoint ??= Object.FindDescendant(nameof(spawnPoint))?.Transform ?? Transform;
-        if (overrideOwner && Object.GetComponent<CombatAgent>() is { } agent)
-            owner = agent;
+        spawnPoint = DelaySchedule.Create(this, spawnPoint, overrideOwner);
     }
 }

@@ -32,7 +32,6 @@ public class Delay_FollowLookAt : Delivery
 
     private readonly DelaySchedule _schedule = new();
     private float _elapsed;
-    private SceneObject? _attackPreview;
 
     public override void OnSpawn()
     {
@@ -44,7 +43,7 @@ public class Delay_FollowLookAt : Delivery
             var ground = owner.Transform.Position;
             if (useAttackPreviewPositionForAttackPreview && owner is CombatAgent { AgentHolder.attackPreviewPosition: { } point })
                 ground = point.Position;
-            _attackPreview = Instantiate(attackPreview, ground with { Y = 0 }, Transform.Rotation, owner.Transform.Object);
+            ShowPreview(attackPreview, ground with { Y = 0 }, Transform.Rotation, owner.Transform.Object);
         }
         _elapsed = 0;
         _schedule.Reset(delays);
@@ -59,7 +58,7 @@ public class Delay_FollowLookAt : Delivery
             Despawn();
             return;
         }
-        var preview = _attackPreview != null ? _attackPreview : null;
+        var preview = Preview;
         if (preview is not null && preview.ActiveSelf && lookAtTargetSpeed >= 0 && target != null)
             preview.Transform.Rotation = Quaternion.Lerp(preview.Transform.Rotation, CalcRotation(target.Transform), lookAtTargetSpeed * dt);
         preview?.SetActive(_elapsed < attackPreviewHideTime);
@@ -78,7 +77,7 @@ public class Delay_FollowLookAt : Delivery
         }
         if (_schedule.IsEmpty)
         {
-            DestroyPlain(ref _attackPreview);
+            HidePreview();
             Despawn();
         }
     }
@@ -86,16 +85,6 @@ public class Delay_FollowLookAt : Delivery
     protected override void OnCreate()
     {
         base.OnCreate();
-        spawnPoint ??= Object.FindDescendant(nameof(spawnPoint))?.Transform ?? Transform;
-        if (overrideOwner && Object.GetComponent<CombatAgent>() is { } agent)
-            owner = agent;
-    }
-
-    // A schedule cut short (its owner died, the room was cleared) leaves no preview hanging on its owner.
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (!Object.ActiveInHierarchy)
-            DestroyPlain(ref _attackPreview);
+        spawnPoint = DelaySchedule.Create(this, spawnPoint, overrideOwner);
     }
 }

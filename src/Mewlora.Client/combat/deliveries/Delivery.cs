@@ -42,6 +42,7 @@ public abstract class Delivery : Component
 
     private readonly List<Delivery> _deliveries = [];
     private bool _isSpawned;
+    private SceneObject? _preview;
 
     /// <summary>True from the start of a spawn until the object is returned (deactivated).</summary>
     public bool IsSpawned => _isSpawned;
@@ -145,12 +146,26 @@ public abstract class Delivery : Component
             Tick();
     }
 
-    /// <summary>The spawn's subscriptions end when the object is returned; kinds end their previews and copies here too.</summary>
+    /// <summary>The spawn ends when the object is returned: its ticks stop and its preview goes; kinds end their copies here too.</summary>
     protected override void OnDisable()
     {
-        if (!Object.ActiveInHierarchy)
-            _isSpawned = false;
+        if (Object.ActiveInHierarchy)
+            return;
+        _isSpawned = false;
+        DestroyPlain(ref _preview);
     }
+
+    /// <summary>The spawn's ground preview, while it is shown.</summary>
+    protected SceneObject? Preview => _preview != null ? _preview : null;
+
+    /// <summary>Shows the spawn's ground preview: a plain copy of <paramref name="template"/>, destroyed when the delivery is returned (or by <see cref="HidePreview"/>).</summary>
+    protected SceneObject ShowPreview(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        DestroyPlain(ref _preview);
+        return _preview = Instantiate(template, position, rotation, parent);
+    }
+
+    protected void HidePreview() => DestroyPlain(ref _preview);
 
     /// <summary>A plain (not pooled) copy of <paramref name="template"/>, injected, placed in the world (at the scene's top level without a parent).</summary>
     protected SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>

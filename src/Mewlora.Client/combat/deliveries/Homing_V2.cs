@@ -41,7 +41,7 @@ public class Homing_V2 : EffectDelivery, ITriggerEnterHandler
     /// <summary>The last heading while homing, scaled by 1000.</summary>
     public Vector3 previousTrajectory;
 
-    private readonly Dictionary<CombatAgent, double> _affectedTargets = [];
+    private readonly AgentHitTimes _affectedTargets = new();
 
     public override void OnSpawn()
     {
@@ -114,9 +114,9 @@ public class Homing_V2 : EffectDelivery, ITriggerEnterHandler
         if (!IsEffectable(agent))
             return;
         var now = GameTime;
-        if (_affectedTargets.TryGetValue(agent, out var last) && now < last + interval)
+        if (!_affectedTargets.IsDue(agent, now, interval))
             return;
-        _affectedTargets[agent] = now;
+        _affectedTargets.Record(agent, now);
         if (ApplyEffectToTarget(agent) && !isPiercing)
             Despawn();
     }

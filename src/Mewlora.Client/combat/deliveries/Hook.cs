@@ -37,7 +37,6 @@ public class Hook : EffectDelivery
     /// <summary>The caught agent.</summary>
     public CombatAgent? hookTarget;
 
-    private SceneObject? _preview;
     private float _elapsed;
     private float _height;
     private bool _hasArrived;
@@ -55,7 +54,7 @@ public class Hook : EffectDelivery
             if (hookCollider is not null)
                 hookCollider.Transform.LocalPosition = Vector3.Zero;
             if (attackPreview is not null)
-                _preview = Instantiate(attackPreview, Transform.Position with { Y = PreviewHeight }, Transform.Rotation);
+                ShowPreview(attackPreview, Transform.Position with { Y = PreviewHeight }, Transform.Rotation);
         }
         else
         {
@@ -125,12 +124,6 @@ public class Hook : EffectDelivery
             (hookCollider.Object.GetComponent<HookTip>() ?? hookCollider.Object.AddComponent<HookTip>()).hook = this;
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (!Object.ActiveInHierarchy)
-            DestroyPlain(ref _preview);
-    }
 
     private float RopeLength => hookSprite is not null ? hookSprite.LocalScale.X : 0;
 

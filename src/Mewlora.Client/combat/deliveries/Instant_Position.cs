@@ -24,7 +24,6 @@ public class Instant_Position : EffectDelivery, ITriggerEnterHandler
     /// <summary>Seconds the delivery stays after arriving.</summary>
     public float destroyTimeOnArrival;
 
-    private SceneObject? _preview;
     private float _elapsed;
     private Vector3 _targetPos;
     private bool _hasArrived;
@@ -40,7 +39,7 @@ public class Instant_Position : EffectDelivery, ITriggerEnterHandler
         {
             _targetPos = targetPosition + RandomSpread(randomPos);
             if (attackPreview is not null)
-                _preview = Instantiate(attackPreview, _targetPos, Quaternion.Identity);
+                ShowPreview(attackPreview, _targetPos, Quaternion.Identity);
             if (isLookAtTarget)
                 Transform.LookAt(target.Transform.Position);
         }
@@ -72,10 +71,4 @@ public class Instant_Position : EffectDelivery, ITriggerEnterHandler
             DestroyDeliveryOnColliderWithNonCombatAgent();
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (!Object.ActiveInHierarchy)
-            DestroyPlain(ref _preview);
-    }
 }

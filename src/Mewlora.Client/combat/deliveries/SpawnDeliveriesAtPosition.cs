@@ -27,7 +27,6 @@ public class SpawnDeliveriesAtPosition : EffectDelivery
     /// <summary>The aimed point of this spawn.</summary>
     public Vector3 targetPos;
 
-    private SceneObject? _preview;
     private float _elapsed;
     private bool _hasArrived;
 
@@ -42,7 +41,7 @@ public class SpawnDeliveriesAtPosition : EffectDelivery
         {
             targetPos = target.Transform.Position + RandomSpread(randomPos);
             if (attackPreview is not null)
-                _preview = Instantiate(attackPreview, targetPos, Quaternion.Identity);
+                ShowPreview(attackPreview, targetPos, Quaternion.Identity);
             if (isLookAtTarget)
                 Transform.LookAt(target.Transform.Position);
         }
@@ -69,10 +68,4 @@ public class SpawnDeliveriesAtPosition : EffectDelivery
         Despawn(destroyTimeOnArrival);
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (!Object.ActiveInHierarchy)
-            DestroyPlain(ref _preview);
-    }
 }

@@ -64,9 +64,9 @@ public class Spawn_Trigger : EffectDelivery, ITriggerEnterHandler, ITriggerStayH
     {
         if (maxNumber >= 0 && _zone.AffectedCount >= maxNumber)
             return;
-        if (!IsEffectable(victim) || !_zone.IsDue(victim, GameTime, interval))
+        if (!IsEffectable(victim) || !_zone.AffectedTargets.IsDue(victim, GameTime, interval))
             return;
-        _zone.Record(victim, GameTime);
+        _zone.AffectedTargets.Record(victim, GameTime);
         if (ApplyEffectToTarget(victim))
             _zone.AffectedCount++;
     }

@@ -34,7 +34,7 @@ public class Straight_Direction : EffectDelivery, ITriggerEnterHandler
 
     public float onHitSpeed = 25;
 
-    private readonly Dictionary<CombatAgent, double> _affectedTargets = [];
+    private readonly AgentHitTimes _affectedTargets = new();
     private int _affectedCount;
 
     public override void OnSpawn()
@@ -67,9 +67,9 @@ public class Straight_Direction : EffectDelivery, ITriggerEnterHandler
         if (!IsEffectable(agent))
             return;
         var now = GameTime;
-        if (_affectedTargets.TryGetValue(agent, out var last) && now < last + interval)
+        if (!_affectedTargets.IsDue(agent, now, interval))
             return;
-        _affectedTargets[agent] = now;
+        _affectedTargets.Record(agent, now);
         ApplyEffectToTarget(agent);
         _affectedCount++;
         if (maxAffectNumber >= 0 && _affectedCount >= maxAffectNumber)

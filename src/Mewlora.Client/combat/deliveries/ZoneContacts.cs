@@ -8,8 +8,10 @@ namespace Mewlora.Client.Combat;
 /// </summary>
 internal sealed class ZoneContacts
 {
-    private readonly Dictionary<CombatAgent, double> _affectedTargets = [];
     private readonly List<(CombatAgent Agent, Buff Buff)> _heldBuffs = [];
+
+    /// <summary>The last application time of each agent in this spawn.</summary>
+    public AgentHitTimes AffectedTargets { get; } = new();
 
     /// <summary>Applications counted in this spawn.</summary>
     public int AffectedCount { get; set; }
@@ -18,20 +20,7 @@ internal sealed class ZoneContacts
     public void Reset()
     {
         AffectedCount = 0;
-        _affectedTargets.Clear();
-    }
-
-    /// <summary>
-    /// Whether <paramref name="victim"/> may be affected at <paramref name="now"/>: never affected in this spawn, or
-    /// at least <paramref name="interval"/> since its last time. A contact without an agent has no time to keep.
-    /// </summary>
-    public bool IsDue(CombatAgent? victim, double now, float interval) =>
-        victim is null || !_affectedTargets.TryGetValue(victim, out var last) || now >= last + interval;
-
-    public void Record(CombatAgent? victim, double now)
-    {
-        if (victim is not null)
-            _affectedTargets[victim] = now;
+        AffectedTargets.Clear();
     }
 
     /// <summary>Applies each template to the victim and keeps the instances that were not refused until the victim leaves.</summary>
