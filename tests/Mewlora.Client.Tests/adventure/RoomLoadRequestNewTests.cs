@@ -54,4 +54,24 @@ public sealed class RoomLoadRequestNewTests : IDisposable
         Assert.Equal(first.Next(), second.Next());
         Assert.Equal(new SeededRandom(5).Next(), fx.User.AdventureRandom.Value!.Next());
     }
+
+    [Fact]
+    public void A_restart_plays_the_run_again_from_a_copy_of_its_own_start_request()
+    {
+        var original = Request();
+        var first = Cloner.Clone(original.LootRandom)!.Next();
+        var restart = new RoomLoadRequest_Restart(original);
+        // The run goes on with its own request: its rolls and losses must not reach the restart.
+        original.LootRandom.Next();
+        original.DeckModel.Initial!.Clear();
+        original.CatModels[0].Reinforced = true;
+
+        Assert.Equal(("Ch_Buff", 2, null, null, false), (restart.ChapterId, restart.Metadata.Difficulty, restart.Resume, restart.Tutorial, restart.IsEditorMode));
+        Assert.Equal(["Cat_Leader", "Cat_Blue"], restart.DeckModel.Initial);
+        Assert.Equal(original.CatModels.Select(c => (c.Id, c.Template, c.BattlePower)), restart.CatModels.Select(c => (c.Id, c.Template, c.BattlePower)));
+        Assert.All(restart.CatModels, c => Assert.False(c.Reinforced));
+        Assert.Equal(original.StageRooms, restart.StageRooms);
+        Assert.Equal(first, restart.LootRandom.Next());
+        Assert.Equal(first, restart.LootRandom.Next()); // each restart rolls the same
+    }
 }
