@@ -9,15 +9,17 @@ internal sealed class AgentHitTimes
     public void Clear() => _times.Clear();
 
     /// <summary>
-    /// Whether <paramref name="agent"/> may be hit at <paramref name="now"/>: not hit in this spawn, or at least
-    /// <paramref name="interval"/> ago. A contact without an agent has no time to keep.
+    /// When <paramref name="agent"/> may be hit at <paramref name="now"/> (not hit in this spawn, or at least
+    /// <paramref name="interval"/> ago), records <paramref name="now"/> as its time and answers true; otherwise false.
+    /// A contact without an agent has no time to keep and is always due.
     /// </summary>
-    public bool IsDue(CombatAgent? agent, double now, float interval) =>
-        agent is null || !_times.TryGetValue(agent, out var last) || now >= last + interval;
-
-    public void Record(CombatAgent? agent, double now)
+    public bool TryHit(CombatAgent? agent, double now, float interval)
     {
-        if (agent is not null)
-            _times[agent] = now;
+        if (agent is null)
+            return true;
+        if (_times.TryGetValue(agent, out var last) && now < last + interval)
+            return false;
+        _times[agent] = now;
+        return true;
     }
 }

@@ -79,9 +79,8 @@ public class Area : EffectDelivery, ITriggerEnterHandler, ITriggerStayHandler, I
             Despawn();
             return;
         }
-        if (!IsEffectable(victim) || !_zone.AffectedTargets.IsDue(victim, GameTime, interval))
+        if (!IsEffectable(victim) || !_zone.AffectedTargets.TryHit(victim, GameTime, interval))
             return;
-        _zone.AffectedTargets.Record(victim, GameTime);
         if (!ApplyEffectToTarget(victim))
             return;
         _zone.AffectedCount++;

@@ -113,10 +113,8 @@ public class Homing_V2 : EffectDelivery, ITriggerEnterHandler
         }
         if (!IsEffectable(agent))
             return;
-        var now = GameTime;
-        if (!_affectedTargets.IsDue(agent, now, interval))
+        if (!_affectedTargets.TryHit(agent, GameTime, interval))
             return;
-        _affectedTargets.Record(agent, now);
         if (ApplyEffectToTarget(agent) && !isPiercing)
             Despawn();
     }

@@ -64,9 +64,8 @@ public class Spawn_Trigger : EffectDelivery, ITriggerEnterHandler, ITriggerStayH
     {
         if (maxNumber >= 0 && _zone.AffectedCount >= maxNumber)
             return;
-        if (!IsEffectable(victim) || !_zone.AffectedTargets.IsDue(victim, GameTime, interval))
+        if (!IsEffectable(victim) || !_zone.AffectedTargets.TryHit(victim, GameTime, interval))
             return;
-        _zone.AffectedTargets.Record(victim, GameTime);
         if (ApplyEffectToTarget(victim))
             _zone.AffectedCount++;
     }

@@ -66,10 +66,8 @@ public class Straight_Direction : EffectDelivery, ITriggerEnterHandler
         }
         if (!IsEffectable(agent))
             return;
-        var now = GameTime;
-        if (!_affectedTargets.IsDue(agent, now, interval))
+        if (!_affectedTargets.TryHit(agent, GameTime, interval))
             return;
-        _affectedTargets.Record(agent, now);
         ApplyEffectToTarget(agent);
         _affectedCount++;
         if (maxAffectNumber >= 0 && _affectedCount >= maxAffectNumber)
