@@ -76,16 +76,23 @@ public static class WindowDriver
         return null;
     }
 
-    /// <summary>Answers a popup as a player in a hurry would: its free spin first, else its confirm button, else its close button.</summary>
+    /// <summary>
+    /// Answers a popup as a player in a hurry would: its free spin first, else its confirm button; a popup with neither
+    /// (a panel that only says what it will be) is closed. A button that exists but is not ready yet (a wheel still turning) is waited for.
+    /// </summary>
     public static void Answer(WindowHost window, Client.UI.TbPopup popup)
     {
-        foreach (var name in new[] { "BTN_Free", "BTN_Confirm", "BTN_Close" })
+        var waiting = false;
+        foreach (var name in new[] { "BTN_Free", "BTN_Confirm" })
         {
-            if (popup.Object.FindDescendant(name)?.GetComponent<Engine.UI.Button>() is { } button && button.Object.ActiveInHierarchy && button.IsInteractable())
+            if (popup.Object.FindDescendant(name)?.GetComponent<Engine.UI.Button>() is not { } button) continue;
+            if (button.Object.ActiveInHierarchy && button.IsInteractable())
             {
                 Click(window, button);
                 return;
             }
+            waiting = true;
         }
+        if (!waiting && popup.Object.FindDescendant("BTN_Close")?.GetComponent<Engine.UI.Button>() is { } close && close.IsInteractable()) Click(window, close);
     }
 }
