@@ -18,6 +18,7 @@ namespace Mewlora.Client;
 public sealed class TownUI : TbUI
 {
     private const string TownMusic = "Town";
+    private const float ZoomOutDelay = 0.25f;
 
     [Inject] private readonly Config _config = null!;
     [Inject] private readonly CheatPopup.Loader _cheatPopup = null!;
@@ -35,8 +36,6 @@ public sealed class TownUI : TbUI
     public BuildingTabUI? UI_Buildings;
     public TbTabGroup? _tabGroup;
     public SceneObject? OBJ_TopMenu;
-
-    private const float ZoomOutDelay = 0.25f;
 
     private readonly Subject<Unit> whenEnterTown = new();
     private bool _cheatKeyDown;
