@@ -6,7 +6,10 @@ using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
 
-/// <summary>The game's main road in the window against the development server: start-up, sign-up, the town, a stage.</summary>
+/// <summary>
+/// The game's main road in the window against the development server: start-up, sign-up, the town walked into the
+/// adventure entrance, a stage of the chapter map, its run played under automatic control to the result, and the town again.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MainRoadWindowTests : IAsyncLifetime
 {
@@ -56,7 +59,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_new_guest_signs_up_walks_the_town_into_the_adventure_entrance_and_opens_a_stage()
+    public void A_new_guest_walks_the_town_into_a_stage_plays_it_automatically_to_its_result_and_comes_back_to_the_town()
     {
         var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
@@ -94,5 +97,53 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         WindowDriver.Frames(window, 90);
         Screenshots.Save(window.RunFrameAndCapture(), "road-stage");
         Assert.True(stage.Get()!.BTN_Start!.Interactable);
+
+        // Start: the entry reaches the server, the room scene loads, and the run plays itself to its end.
+        var user = game.Container.Resolve<Client.State.ModelContainer>().User!;
+        var stamina = user.Stamina.Value;
+        WindowDriver.Click(window, stage.Get()!.BTN_Start!);
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
+        Assert.Equal(stamina - 5, user.Stamina.Value);
+        Screenshots.Save(window.RunFrameAndCapture(), "road-room");
+        window.Loop.Scenes.Active!.Container!.Resolve<Client.Combat.AdventureModel>().AutoControl.Value = true;
+
+        // The end of the run: every popup it shows is answered as a player would, until the town is back.
+        var deadline = DateTime.UtcNow.AddSeconds(240);
+        var resultShown = false;
+        while (!(window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing) && DateTime.UtcNow < deadline)
+        {
+            if (WindowDriver.TopPopup(window, game) is { } popup && popup.IsStarted && (popup.animator is null || popup.animator.IsInState("Shown")))
+            {
+                if (!resultShown && popup is AdventureResultPopup)
+                {
+                    resultShown = true;
+                    Screenshots.Save(window.RunFrameAndCapture(), "road-result");
+                }
+                WindowDriver.Answer(window, popup);
+            }
+            window.RunFrame();
+        }
+        Assert.True(resultShown, "the run ended without its result");
+        Assert.Equal(Config.Scene.Town, window.Loop.Scenes.Active?.Name);
+        Assert.True(user.Chapters["ch_1_normal"].IsClearedValue, "the automatic run did not clear the first chapter");
+
+        // Back in the town, the message of each chapter cleared so far shows once, and the cat team walks the town again.
+        var clear = window.Loop.Scenes.Active!.Container!.Resolve<ChapterClearPopup.Loader>();
+        var messages = new List<string>();
+        var quiet = DateTime.UtcNow.AddSeconds(30);
+        while (!(user.Chapters["ch_1_normal"].IsShowClearMsg.Value && !clear.IsShowing) && DateTime.UtcNow < quiet)
+        {
+            if (clear.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"))
+            {
+                messages.Add(shown.TXT_Text!.Text);
+                if (messages.Count == 1) Screenshots.Save(window.RunFrameAndCapture(), "road-chapter-cleared");
+                WindowDriver.Click(window, shown.BTN_Confirm!);
+            }
+            window.RunFrame();
+        }
+        Assert.Contains("The woods are safe again. The villagers come home.", messages);
+        Assert.NotNull(window.Loop.Scenes.Active!.Container!.Resolve<TownManager>().catLeader);
+        WindowDriver.Frames(window, 30);
+        Screenshots.Save(window.RunFrameAndCapture(), "road-back-in-town");
     }
 }
