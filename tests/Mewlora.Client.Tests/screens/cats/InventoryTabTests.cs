@@ -189,4 +189,31 @@ public sealed class InventoryTabTests : IAsyncLifetime
         Assert.Same(inventory.UI_CatInventory, inventory._tabGroup!.activeTab.Value);
         Assert.True(inventory.TOG_CatInventory!.IsOn);
     }
+
+    [Fact]
+    public void The_catalogue_lists_the_cats_not_owned_with_the_catalogue_item_held_and_a_gained_cat_leaves_no_fireworks_behind()
+    {
+        Run(() => { fx.User.Items.GetOrCreate("item_catnip").Count.Value = 7; fx.User.Items.NotifyUpdate(); });
+        var catalogue = fx.Show<Core.CatColor, R3.Unit, CatCatalogPopup>(Core.CatColor.Prism);
+        var grid = catalogue.Object.GetComponentInChildren<CatCatalogPanel>(includeInactive: true)!;
+        fx.Net.StepUntil(() => grid.Items.Count == 6);
+        Assert.All(grid.Items.Keys.Cast<CatModel>(), cat => Assert.False(cat.IsOwnedValue));
+        Assert.Equal("7", catalogue.UI_PossessionItem[0].amountText!.Text);
+        fx.Close(catalogue);
+        fx.Net.StepUntil(() => !catalogue.IsShowing.Value);
+
+        var gained = fx.Scene.Resolve<CatInfoOnGainPopup.Loader>();
+        for (var showing = 0; showing < 2; showing++)
+        {
+            var popup = fx.Show<string, R3.Unit, CatInfoOnGainPopup>("cat_ruby");
+            fx.Net.StepUntil(() => popup.Object.ActiveSelf);
+            var effects = popup.Effects.ToList();
+            Assert.Equal(2, effects.Count);
+            Assert.Equal(("Ruby", "Lv. 1"), (popup.TXT_CatName!.Text, popup.TXT_Level!.Text));
+            fx.Close(popup);
+            fx.Net.StepUntil(() => !gained.IsShowing);
+            Assert.Empty(popup.Effects);
+            Assert.All(effects, effect => Assert.True(effect.IsDestroyed));
+        }
+    }
 }
