@@ -6,15 +6,12 @@ using R3;
 namespace Mewlora.Client;
 
 /// <summary>The catalogue: the roster's cats not owned yet, through its filter bar; a tap opens the not-owned popup. Main thread only.</summary>
-public sealed class CatCatalogPanel : InventoryPanel<CatInventoryItem, CatModel>
+public sealed class CatCatalogPanel : CatGridPanel
 {
     [Inject] private readonly ModelContainer _model = null!;
-    [Inject] private readonly CatInfoNotOwnedPopup.Loader _catInfoNotOwnedPopup = null!;
 
     /// <summary>The filter bar followed; found beside the grid when the template names none.</summary>
     public CatInventoryFilter? _filter;
-
-    private List<CatModel> _notOwnedCatList = [];
 
     protected override void Init()
     {
@@ -26,11 +23,6 @@ public sealed class CatCatalogPanel : InventoryPanel<CatInventoryItem, CatModel>
 
     public void Refresh()
     {
-        if (_filter is null) return;
-        _notOwnedCatList = [.. _filter.GetCatModels().Where(static c => !c.IsOwnedValue)];
-        Refresh(_notOwnedCatList);
+        if (_filter is not null) Show([.. _filter.GetCatModels().Where(static c => !c.IsOwnedValue)]);
     }
-
-    protected override void OnItemAdded(CatInventoryItem item, CatModel cat) =>
-        item.WhenClick.Subscribe((panel: this, item), static (_, s) => s.panel._catInfoNotOwnedPopup.Show(new CatInfoNotOwnedPopup.Parameter(s.panel._notOwnedCatList, s.item.Index))).AddTo(item);
 }

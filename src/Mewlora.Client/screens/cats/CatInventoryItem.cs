@@ -40,16 +40,6 @@ public sealed class CatInventoryItem : InventoryItem<CatModel>
         IMG_Border_prism.SetActive(cat.Row?.Color.Ref?.IsLeader == true);
     }
 
-    /// <summary>
-    /// Opens the popup of a grid's cat: an owned cat's on the owned list at the cell's position, another's on the
-    /// not-owned list. Both lists sort owned cats first, so a position past the owned cats is one in the not-owned list.
-    /// </summary>
-    public static void ShowPopup(CatInfoPopup.Loader owned, CatInfoNotOwnedPopup.Loader notOwned, List<CatModel> ownedCats, List<CatModel> notOwnedCats, CatInventoryItem item, CatModel cat)
-    {
-        if (cat.IsOwnedValue) owned.Show(new CatInfoPopup.Parameter(ownedCats, item.Index, false));
-        else notOwned.Show(new CatInfoNotOwnedPopup.Parameter(notOwnedCats, item.Index - ownedCats.Count));
-    }
-
     /// <summary>An owned cat shows its new mark, else its level-up mark; a cat not owned shows neither.</summary>
     public void UpdateIndicator(bool owned, bool isNew, bool canUpgrade)
     {

@@ -5,21 +5,13 @@ using R3;
 
 namespace Mewlora.Client;
 
-/// <summary>
-/// The cat collection: the roster through its filter bar, owned cats first, without the cats of the current deck.
-/// A tap opens the owned cats' popup or the not-owned popup on the matching list. Main thread only.
-/// </summary>
-public sealed class CatInventoryPanel : InventoryPanel<CatInventoryItem, CatModel>
+/// <summary>The cat collection: the roster through its filter bar, owned cats first, without the cats of the current deck. Main thread only.</summary>
+public sealed class CatInventoryPanel : CatGridPanel
 {
     [Inject] private readonly ModelContainer _model = null!;
-    [Inject] private readonly CatInfoPopup.Loader _catInfoPopup = null!;
-    [Inject] private readonly CatInfoNotOwnedPopup.Loader _catInfoNotOwnedPopup = null!;
 
     /// <summary>The filter bar followed; found beside the grid when the template names none.</summary>
     public CatInventoryFilter? _filter;
-
-    private List<CatModel> _ownedCatList = [];
-    private List<CatModel> _notOwnedCatList = [];
 
     protected override void Init()
     {
@@ -33,22 +25,12 @@ public sealed class CatInventoryPanel : InventoryPanel<CatInventoryItem, CatMode
     public void Refresh()
     {
         if (_filter is null) return;
-        var user = _model.User!;
-        var deck = user.CurrentDeck.CatIds.Value;
+        var deck = _model.User!.CurrentDeck.CatIds.Value;
         var list = new List<CatModel>();
         foreach (var cat in _filter.GetCatModels())
         {
             if (deck is null || !deck.Contains(cat.Id.Value)) list.Add(cat);
         }
-        // New lists, so an open popup keeps paging through the list it was given.
-        _ownedCatList = list.FindAll(static c => c.IsOwnedValue);
-        _notOwnedCatList = list.FindAll(static c => !c.IsOwnedValue);
-        Refresh(list);
+        Show(list);
     }
-
-    protected override void OnItemAdded(CatInventoryItem item, CatModel cat) =>
-        item.WhenClick.Subscribe((panel: this, item, cat), static (_, s) => s.panel.Open(s.item, s.cat)).AddTo(item);
-
-    private void Open(CatInventoryItem item, CatModel cat) =>
-        CatInventoryItem.ShowPopup(_catInfoPopup, _catInfoNotOwnedPopup, _ownedCatList, _notOwnedCatList, item, cat);
 }

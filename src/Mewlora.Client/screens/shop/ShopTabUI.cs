@@ -55,6 +55,7 @@ public sealed class ShopTabUI : TbTab
     private readonly List<PurchaseSheet.Row> _displayPackages = [];
     private bool _isUpdating;
     private string? _scrollTarget;
+    private int _rebuilds;
 
     /// <summary>The player asked to go back to the town.</summary>
     public Observable<Unit> WhenReturn => BTN_Close?.OnClick ?? Observable.Empty<Unit>();
@@ -130,6 +131,7 @@ public sealed class ShopTabUI : TbTab
         _displayPackages.Clear();
         _displayPackages.AddRange(selected);
         _isUpdating = true;
+        var rebuild = ++_rebuilds;
         var fade = _shopScroll is { } scroll && scroll ? scroll.GetOrAddComponent<OpacityGroup>() : null;
         if (fade is not null) fade.Alpha = 0f;
         try
@@ -137,6 +139,12 @@ public sealed class ShopTabUI : TbTab
             OBJ_Packages?.Transform.ClearChildren();
             var entries = await Task.WhenAll(selected.Select((row, i) => CreateEntry(row, i)));
             var built = entries.Where(static entry => entry is not null).Select(static entry => entry!).OrderBy(static entry => entry.Index).ToList();
+            // An activation while the templates loaded started a rebuild of its own: this one's entries would be doubles.
+            if (rebuild != _rebuilds)
+            {
+                foreach (var entry in built) entry.Object.Destroy();
+                return;
+            }
             foreach (var entry in built)
             {
                 entry.Object.SiblingIndex = entry.Index;
@@ -148,8 +156,11 @@ public sealed class ShopTabUI : TbTab
         finally
         {
             // A deal whose template fails is left out; the section still ends its rebuild.
-            if (fade is not null && fade) fade.Alpha = 1f;
-            _isUpdating = false;
+            if (rebuild == _rebuilds)
+            {
+                if (fade is not null && fade) fade.Alpha = 1f;
+                _isUpdating = false;
+            }
         }
         if (_scrollTarget is { } target)
         {

@@ -117,6 +117,21 @@ public sealed class ShopTabTests : IAsyncLifetime
         Assert.False(Shop.OBJ_HEADER_Deals.ActiveSelf);
     }
 
+    [Fact]
+    public void Coming_back_to_the_page_while_its_deals_load_builds_them_once()
+    {
+        Run(() =>
+        {
+            fx.TownUI.ChangeUI(Shop);
+            fx.TownUI.ChangeUI(fx.TownUI.UI_Town);
+            fx.TownUI.ChangeUI(Shop);
+        });
+        fx.Net.StepUntil(() => !Shop.IsUpdating);
+        fx.Net.Host.StepFrames(2);
+
+        Assert.Equal(5, Shop.OBJ_Packages!.Children.Count(c => !c.IsDestroyed));
+    }
+
     [Theory]
     [InlineData(-1500f, 200f, 1200f)]   // a section below the scroll range stops at its end
     [InlineData(-100f, 200f, 0f)]       // near the top: no scroll
