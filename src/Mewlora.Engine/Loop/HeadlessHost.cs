@@ -29,25 +29,32 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
-    /// Steps frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>. Between frames
+    /// Steps frames until <paramref name="done"/> holds, at least <paramref name="maxFrames"/>. Between frames
     /// it waits, when nothing in the loop is pending, (up to <paramref name="workerTimeout"/>, default 5 s) for work that worker threads post to the
-    /// main thread, so a test can await real worker tasks without sleeping. Fails when the frames run out.
+    /// main thread, so a test can await real worker tasks without sleeping. A busy loop (tickers, animations) can spend its
+    /// frames faster than a loaded machine's workers post, so once the frames run out it goes on, waiting briefly between
+    /// frames, until <see cref="BusyWorkerSeconds"/> of real time have passed; then it fails.
     /// </summary>
     public void RunUntil(Func<bool> done, int maxFrames = 600, TimeSpan? workerTimeout = null, double seconds = DefaultFrameSeconds)
     {
         var timeout = workerTimeout ?? TimeSpan.FromSeconds(5);
-        for (var i = 0; i < maxFrames; i++)
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(BusyWorkerSeconds);
+        for (var i = 0; ; i++)
         {
             if (done()) return;
+            if (i >= maxFrames && DateTime.UtcNow > deadline)
+                throw new TimeoutException($"The condition did not hold within {maxFrames} frames and {BusyWorkerSeconds} s.");
             Step(seconds);
             if (done()) return;
             // Nothing can change unless a worker posts: without a post in time the condition can never hold, so fail instead of hanging.
             if (IsIdle && !Loop.Context.WaitForPost(timeout))
                 throw new TimeoutException($"The condition did not hold and nothing was posted to the main thread within {timeout.TotalSeconds} s.");
+            if (i >= maxFrames) Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(1));
         }
-
-        if (!done()) throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
+
+    /// <summary>How long, in real seconds, <see cref="RunUntil"/> keeps a busy loop going past its frames for workers to post.</summary>
+    public const int BusyWorkerSeconds = 20;
 
     /// <summary>Steps frames until <paramref name="task"/> finished and returns its result (rethrowing its failure).</summary>
     public T RunUntilComplete<T>(Task<T> task, int maxFrames = 600)
