@@ -5,6 +5,7 @@ Every cat of one colour shares its colour's body, tuning and sprite set; the Pri
 leader control), the other colours follow. Enemies are a melee and a ranged one, a flyer and a boss. The files are
 generated: change this script and run it again rather than editing them by hand.
 """
+import importlib.util
 import json
 import os
 
@@ -13,6 +14,14 @@ SHEETS = os.path.join(ROOT, "content", "sheets")
 ASSETS = os.path.join(ROOT, "content", "assets")
 
 CHARACTER_LAYER = 25
+
+# The bars over every agent's head come from the in-run screens' script.
+_ui_spec = importlib.util.spec_from_file_location("room_ui", os.path.join(os.path.dirname(__file__), "make-room-ui.py"))
+room_ui = importlib.util.module_from_spec(_ui_spec)
+_ui_spec.loader.exec_module(room_ui)
+
+# How each leader cat aims its special action (the rest aim by direction).
+SPECIAL_CONTROLS = {"Cat_Luna": "Positional", "Cat_LeoWinter": "Button"}
 
 
 def passive(kind, name, **fields):
@@ -23,7 +32,8 @@ def passive(kind, name, **fields):
 # Per colour: team, health, ability, crit chance, energy gain per second, follow response time, passive buffs.
 COLOURS = {
     "Prism": {"team": "Cat", "health": 320, "ability": 22, "crit": 12, "energy": 6, "response": 0,
-              "passives": [passive("Immune", "Resolve", immuneBuffNames=["Stun", "Taunt"])]},
+              "passives": [passive("Immune", "Resolve", immuneBuffNames=["Stun", "Taunt"], isBuffVisibleToPlayerUI=True,
+                                   buffIcon="Sprites/Effects/Spark", buffText="T_Buff_Resolve")]},
     "Red": {"team": "Follower", "health": 240, "ability": 26, "crit": 15, "energy": 5, "response": 0.3,
             "passives": [passive("CritChanceBuff", "Claws", CritChanceMultiplier=0.5)]},
     "Blue": {"team": "Follower", "health": 380, "ability": 14, "crit": 8, "energy": 5, "response": 0.3,
@@ -40,7 +50,7 @@ ENEMIES = {
     "Enemy_Flyer": {"sprite": "Enemies/Enemy_Flyer", "health": 70, "ability": 10, "branch": "Flying", "mass": 0.6},
     "Enemy_Boss": {"sprite": "Enemies/Boss_Brute", "health": 900, "ability": 30, "branch": "Grounded", "mass": 6,
                    "boss": True, "scale": 1.6, "passives": [passive("Immune", "Unshaken", immuneBuffNames=["Stun", "Slow", "Taunt"])],
-                   "icon": "Sprites/Enemies/Boss_Brute_Icon.png", "name": "T_Boss_Brute"},
+                   "icon": "Sprites/Enemies/Boss_Brute_Icon", "name": "T_Boss_Brute"},
 }
 
 
@@ -120,7 +130,23 @@ def body(mass, radius, height):
     ]
 
 
-def cat(name, colour):
+def special_preview(control):
+    """The ground marker of an aimed special: a ring on the point, or a lane ahead of the leader."""
+    if control == "Directional":
+        mark = {"name": "lane", "position": [0, 0.03, 1.6], "rotation": [90, 0, 0], "scale": [0.9, 3.2, 1], "components": [
+            {"type": "Mewlora.Engine.Rendering.SpriteRenderer", "fields": {
+                "SpritePath": "Sprites/Effects/Orb", "Facing": "Object", "SortingOrder": -5,
+                "Materials": [{"Name": "Preview", "Color": "#FFD25AB0", "Lit": False}]}}]}
+    else:
+        size = 2.4 if control == "Positional" else 1.6
+        mark = {"name": "ring", "position": [0, 0.03, 0], "rotation": [90, 0, 0], "scale": [size, size, 1], "components": [
+            {"type": "Mewlora.Engine.Rendering.SpriteRenderer", "fields": {
+                "SpritePath": "Sprites/Effects/Ring", "Facing": "Object", "SortingOrder": -5,
+                "Materials": [{"Name": "Preview", "Color": "#FFD25AC0", "Lit": False}]}}]}
+    return {"name": "SpecialPreview", "components": [{"type": "Mewlora.Client.Combat.AttackPreview"}], "children": [mark]}
+
+
+def cat(name, colour, ability_icon="Icons/Ability/Leo_1"):
     tuning = COLOURS[colour]
     agent = {"type": "Mewlora.Client.Combat.CombatAgent", "fields": {
         "team": tuning["team"],
@@ -137,10 +163,12 @@ def cat(name, colour):
     }}
     components = body(1, 0.35, 1.0) + [agent]
     if tuning["team"] == "Cat":
-        components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {"SpecialControl": "Button"}})
+        control = next((kind for prefix, kind in SPECIAL_CONTROLS.items() if name.startswith(prefix)), "Directional")
+        components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {
+            "SpecialControl": control, "SpecialIcon": ability_icon, "SpecialPreview": special_preview(control)}})
     components.append({"type": "Mewlora.Client.Combat.StandInBehaviour"})
     return {"name": name, "layer": CHARACTER_LAYER, "components": components,
-            "children": [view("Cats/Cat_" + colour, "#FF7070FF", fade_in=True)]}
+            "children": [view("Cats/Cat_" + colour, "#FF7070FF", fade_in=True), status("S")]}
 
 
 def enemy(name, tuning):
@@ -162,15 +190,22 @@ def enemy(name, tuning):
         # The boss bar shows it.
         components.append({"type": "Mewlora.Client.Combat.BossBehaviour", "fields": {"bossIcon": tuning["icon"], "bossNameKey": tuning["name"]}})
     return {"name": name, "layer": CHARACTER_LAYER, "components": components,
-            "children": [view(tuning["sprite"], "#FFFFFFFF", scale)]}
+            "children": [view(tuning["sprite"], "#FFFFFFFF", scale), status("XL" if tuning.get("boss") else "S")]}
+
+
+def status(size):
+    """A stand-in for the bars over the head, written out on one line by write() (the bars' tree is long)."""
+    return "@status:" + size + "@"
 
 
 def write(address, template):
     path = os.path.join(ASSETS, address)
     os.makedirs(os.path.dirname(path), exist_ok=True)
+    text = json.dumps(template, indent=2)
+    for size in ("S", "XL"):
+        text = text.replace(json.dumps(status(size)), json.dumps(room_ui.status_bars(size), separators=(", ", ": ")))
     with open(path, "w", encoding="utf-8", newline="\n") as out:
-        json.dump(template, out, indent=2)
-        out.write("\n")
+        out.write(text + "\n")
 
 
 def main():
@@ -178,7 +213,7 @@ def main():
         cats = json.load(sheet)
     for row in cats.values():
         for elem in row["Arr"]:
-            write("Cats/" + elem["Template"] + ".template", cat(elem["Template"], row["Color"]))
+            write("Cats/" + elem["Template"] + ".template", cat(elem["Template"], row["Color"], elem["AbilityIcon"]))
     for colour in COLOURS:
         write("Cats/Cat_" + colour + ".template", cat("Cat_" + colour, colour))
     for name, tuning in ENEMIES.items():

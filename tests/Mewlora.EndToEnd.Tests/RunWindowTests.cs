@@ -3,9 +3,7 @@ using Mewlora.Client.Combat;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Core;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
-using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -14,47 +12,21 @@ namespace Mewlora.EndToEnd.Tests;
 public sealed class RunWindowTests : IAsyncLifetime
 {
     private const string Chapter = "ch_1_normal";
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-run-").FullName;
-    private DevServerApp server = null!;
+    private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "server"),
-            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
-            AllowCheats = true,
-        });
-        await server.StartAsync();
-    }
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("run");
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void A_story_room_is_cleared_under_automatic_control_and_the_run_ends_with_its_result_rescue_and_wheel()
     {
-        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
-        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
-        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
-        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
-        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
-        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
-        WindowDriver.Click(window, screen.BTN_Play!);
-        WindowDriver.SignUpAsGuest(window, game, "Mimi");
+        using var game = guest.StartInTown(window, "Mimi");
         var transition = game.Container.Resolve<Transition>();
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
 
         var network = game.Container.Resolve<NetworkLogic>();
-        var stub = game.Container.Resolve<NetworkStub>();
-        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
-            Wait(window, stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false), "the cleared tutorial");
-        Wait(window, network.AdventureEnter(Chapter), "the entry");
+        GuestOnDevServer.Wait(window, network.AdventureEnter(Chapter), "the entry");
         var sheets = game.Container.Resolve<SheetContainer>();
         var user = game.Container.Resolve<ModelContainer>().User!;
         // The run as it stands before its last room (the boss), as a run left there resumes: that room is played here.
@@ -113,11 +85,5 @@ public sealed class RunWindowTests : IAsyncLifetime
         WindowDriver.Click(window, won.Get()!.BTN_Confirm!);
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town again", seconds: 60);
         Assert.NotNull(user.Chapters[Chapter].ClearedAt.Value);
-    }
-
-    private static void Wait(WindowHost window, Task task, string what)
-    {
-        WindowDriver.RunUntil(window, () => task.IsCompleted, what);
-        task.GetAwaiter().GetResult();
     }
 }

@@ -173,6 +173,14 @@ public static class UIExtensions
     public static IDisposable SubscribeToImage(this Observable<Sprite?> source, Image image) =>
         source.Subscribe(image, static (sprite, target) => target.Sprite = sprite);
 
+    /// <summary>Each sprite goes on both images (a picture and its shadow, or an icon and its fill), from one load; either image may be null.</summary>
+    public static IDisposable SubscribeToImages(this Observable<Sprite?> source, Image? first, Image? second) =>
+        source.Subscribe((first, second), static (sprite, images) =>
+        {
+            if (images.first is not null) images.first.Sprite = sprite;
+            if (images.second is not null) images.second.Sprite = sprite;
+        });
+
     /// <summary>Each texture goes on the image as a new sprite of the whole texture, pivot at its centre.</summary>
     public static IDisposable SubscribeToImage(this Observable<Texture> source, Image image) =>
         source.Subscribe(image, static (texture, target) => target.Sprite = Sprite.Whole(texture.Name, texture));

@@ -2,14 +2,20 @@ using System.Numerics;
 
 namespace Mewlora.Engine.Input;
 
-/// <summary>One pointer or key event, from the device or injected by a test.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key, char Character = '\0')
+/// <summary>
+/// One pointer or key event, from the device or injected by a test. Pointer events carry the id of their pointer:
+/// <see cref="PrimaryPointer"/> (0) is the mouse; further touches have ids of their own.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key, char Character = '\0', int PointerId = InputEvent.PrimaryPointer)
 {
-    public static InputEvent PointerMove(Vector2 position) => new(InputEventKind.PointerMove, position, Key.None);
+    /// <summary>The id of the mouse, the pointer that <see cref="InputState"/>'s pointer members describe.</summary>
+    public const int PrimaryPointer = 0;
 
-    public static InputEvent PointerDown(Vector2 position) => new(InputEventKind.PointerDown, position, Key.None);
+    public static InputEvent PointerMove(Vector2 position, int pointerId = PrimaryPointer) => new(InputEventKind.PointerMove, position, Key.None, PointerId: pointerId);
 
-    public static InputEvent PointerUp(Vector2 position) => new(InputEventKind.PointerUp, position, Key.None);
+    public static InputEvent PointerDown(Vector2 position, int pointerId = PrimaryPointer) => new(InputEventKind.PointerDown, position, Key.None, PointerId: pointerId);
+
+    public static InputEvent PointerUp(Vector2 position, int pointerId = PrimaryPointer) => new(InputEventKind.PointerUp, position, Key.None, PointerId: pointerId);
 
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, default, key);
 

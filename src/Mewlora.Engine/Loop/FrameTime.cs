@@ -24,6 +24,9 @@ public sealed class FrameTime
     /// <summary>Real seconds since the previous frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>Real seconds of a frame, smoothed over the last frames (a frame-rate counter's input); 0 before the first frame.</summary>
+    public float SmoothDeltaTime { get; private set; }
+
     /// <summary>Scaled game seconds since start-up.</summary>
     public double Time { get; private set; }
 
@@ -42,6 +45,9 @@ public sealed class FrameTime
     /// <summary>True while the fixed-step hooks run.</summary>
     public bool InFixedStep { get; private set; }
 
+    // Each frame moves the smoothed frame time this share of the way toward the frame's own time.
+    private const float SmoothingShare = 0.2f;
+
     private float frameDelta;
 
     internal void BeginFrame(double realDelta)
@@ -51,6 +57,7 @@ public sealed class FrameTime
         RealtimeSinceStartup += realDelta;
         UnscaledTime += realDelta;
         UnscaledDeltaTime = (float)realDelta;
+        SmoothDeltaTime = FrameCount == 1 ? UnscaledDeltaTime : SmoothDeltaTime + ((UnscaledDeltaTime - SmoothDeltaTime) * SmoothingShare);
         frameDelta = Math.Min((float)realDelta, MaximumDeltaTime) * timeScale;
         DeltaTime = frameDelta;
         Time += frameDelta;

@@ -70,8 +70,9 @@ public sealed class TweenManager
     }
 
     /// <summary>
-    /// Moves every endless loop on <paramref name="target"/> to <paramref name="time"/> modulo one loop and plays it on from
-    /// there, so that loops started at different moments run in phase. Returns how many it moved.
+    /// Moves every endless loop on <paramref name="target"/> to <paramref name="time"/> modulo one loop (two for a
+    /// back-and-forth loop) and plays it on from there, so that loops started at different moments run in phase.
+    /// Returns how many it moved.
     /// </summary>
     public int SyncLoops(object target, double time)
     {
@@ -80,7 +81,9 @@ public sealed class TweenManager
         {
             var t = active[i];
             if (t.IsOver || t.Loops >= 0 || t.Parent is not null || t.Length <= 0 || !Equals(t.Target, target)) continue;
-            t.Elapsed = t.Delay + (float)(time % t.Length);
+            // A back-and-forth loop's phase spans both legs, or loops in phase could run opposite ways.
+            var cycle = t.LoopType == LoopType.Yoyo ? 2 * t.Length : t.Length;
+            t.Elapsed = t.Delay + (float)(time % cycle);
             t.GoTo(t.Elapsed);
             count++;
         }

@@ -3,9 +3,12 @@ using Mewlora.Engine.Objects;
 
 namespace Mewlora.Engine.UI;
 
-/// <summary>The primary pointer as the UI's pointer handlers see it. Positions are window pixels (origin top left).</summary>
+/// <summary>One pointer as the UI's pointer handlers see it. Positions are window pixels (origin top left).</summary>
 public sealed class PointerEventData
 {
+    /// <summary>The pointer's id: <see cref="Input.InputEvent.PrimaryPointer"/> (0) for the mouse, another for each further touch.</summary>
+    public int PointerId { get; internal set; }
+
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous event of this press.</summary>

@@ -9,8 +9,9 @@ using R3;
 namespace Mewlora.Engine.UI;
 
 /// <summary>
-/// The UI's per-loop services: routes the primary pointer to the top-most raycast target of the canvases
-/// (pointer down, up, click, drag, wheel), reports the back key, and runs the layout pass of the layout groups.
+/// The UI's per-loop services: routes each pointer to the top-most raycast target of the canvases (pointer down, up,
+/// click, drag; the wheel with the primary pointer), every pointer id on its own, reports the back key, and runs the
+/// layout pass of the layout groups.
 /// The loop runs <see cref="ProcessInput"/> each frame after the waits and posted work, before the start and
 /// per-frame hooks, and the layout pass after the late hooks. Main thread.
 /// </summary>
@@ -21,13 +22,10 @@ public sealed class UISystem
 
     private readonly FrameLoop loop;
     private readonly List<Drawable2D> order = [];
-    private readonly PointerEventData pointer = new();
+    private readonly List<Route> routes = [new(InputEvent.PrimaryPointer)];
     private readonly Subject<Unit> backPressed = new();
     private readonly List<LayoutGroup> layoutGroups = [];
     private readonly List<(int Depth, LayoutGroup Group)> dueGroups = [];
-    private SceneObject? clickTarget;
-    private bool eligibleForClick;
-    private Vector2 lastPosition;
 
     internal UISystem(FrameLoop loop) => this.loop = loop;
 
@@ -43,8 +41,8 @@ public sealed class UISystem
     /// <summary>The input field that takes the keyboard's text, or null.</summary>
     public InputField? FocusedInput { get; internal set; }
 
-    /// <summary>The pointer as the handlers last saw it.</summary>
-    public PointerEventData Pointer => pointer;
+    /// <summary>The primary pointer as the handlers last saw it.</summary>
+    public PointerEventData Pointer => routes[0].Data;
 
     /// <summary>The top-most raycast target under a window pixel position, over every canvas by drawing order.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -73,10 +71,17 @@ public sealed class UISystem
     {
         var input = loop.Input;
         if (input.IsKeyPressed(Key.Escape)) Publish();
-        if (input.PointerPressed) PointerDown(input.PressPosition);
-        if (pointer.PointerPress is not null || pointer.PointerDrag is not null) PointerMove(input.PointerPosition);
-        if (input.PointerReleased) PointerUp(input.PointerPosition);
-        if (input.ScrollDelta != Vector2.Zero) Scroll(input.PointerPosition, input.ScrollDelta);
+        var pointers = input.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var sample = pointers[i];
+            var route = RouteOf(sample.Id);
+            if (sample.Pressed) PointerDown(route, sample.PressPosition);
+            if (route.Data.PointerPress is not null || route.Data.PointerDrag is not null) PointerMove(route, sample.Position);
+            if (sample.Released) PointerUp(route, sample.Position);
+        }
+
+        if (input.ScrollDelta != Vector2.Zero) Scroll(routes[0].Data, input.PointerPosition, input.ScrollDelta);
     }
 
     // Deeper groups go first, so that a group sizing its children reads nested groups' sizes of this pass.
@@ -123,84 +128,96 @@ public sealed class UISystem
         }
     }
 
-    private void PointerDown(Vector2 position)
+    private Route RouteOf(int id)
     {
+        for (var i = 0; i < routes.Count; i++)
+            if (routes[i].Data.PointerId == id) return routes[i];
+        var added = new Route(id);
+        routes.Add(added);
+        return added;
+    }
+
+    private void PointerDown(Route route, Vector2 position)
+    {
+        var pointer = route.Data;
         var hit = Raycast(position);
         pointer.Target = hit;
         pointer.Position = position;
         pointer.PressPosition = position;
         pointer.Delta = Vector2.Zero;
         pointer.Dragging = false;
-        lastPosition = position;
+        route.LastPosition = position;
         if (hit is null)
         {
             pointer.PointerPress = null;
             pointer.PointerDrag = null;
-            clickTarget = null;
+            route.ClickTarget = null;
             return;
         }
 
         var start = hit.Object;
         var down = FindHandler(start, HandlerKind.Down);
-        clickTarget = FindHandler(start, HandlerKind.Click);
-        pointer.PointerPress = down ?? clickTarget;
+        route.ClickTarget = FindHandler(start, HandlerKind.Click);
+        pointer.PointerPress = down ?? route.ClickTarget;
         pointer.PointerDrag = FindHandler(start, HandlerKind.Drag);
-        eligibleForClick = true;
-        if (down is not null) Send(down, HandlerKind.Down);
+        route.EligibleForClick = true;
+        if (down is not null) Send(pointer, down, HandlerKind.Down);
     }
 
-    private void PointerMove(Vector2 position)
+    private void PointerMove(Route route, Vector2 position)
     {
-        if (position == lastPosition) return;
-        pointer.Delta = position - lastPosition;
+        var pointer = route.Data;
+        if (position == route.LastPosition) return;
+        pointer.Delta = position - route.LastPosition;
         pointer.Position = position;
-        lastPosition = position;
+        route.LastPosition = position;
         if (pointer.PointerDrag is not { } drag) return;
         if (!pointer.Dragging)
         {
             if (Vector2.Distance(position, pointer.PressPosition) < DragThreshold) return;
             pointer.Dragging = true;
-            Send(drag, HandlerKind.BeginDrag);
+            Send(pointer, drag, HandlerKind.BeginDrag);
             // A drag taken over by another object (a list under a button) ends the press of the one below.
             if (pointer.PointerPress is { } press && !ReferenceEquals(press, drag))
             {
-                Send(press, HandlerKind.Up);
+                Send(pointer, press, HandlerKind.Up);
                 pointer.PointerPress = null;
-                eligibleForClick = false;
+                route.EligibleForClick = false;
             }
         }
 
-        Send(drag, HandlerKind.Drag);
+        Send(pointer, drag, HandlerKind.Drag);
     }
 
-    private void PointerUp(Vector2 position)
+    private void PointerUp(Route route, Vector2 position)
     {
+        var pointer = route.Data;
         pointer.Position = position;
         var press = pointer.PointerPress;
-        if (press is not null) Send(press, HandlerKind.Up);
-        if (eligibleForClick && clickTarget is { } target)
+        if (press is not null) Send(pointer, press, HandlerKind.Up);
+        if (route.EligibleForClick && route.ClickTarget is { } target)
         {
             var hit = Raycast(position);
             pointer.Target = hit;
-            if (hit is not null && ReferenceEquals(FindHandler(hit.Object, HandlerKind.Click), target)) Send(target, HandlerKind.Click);
+            if (hit is not null && ReferenceEquals(FindHandler(hit.Object, HandlerKind.Click), target)) Send(pointer, target, HandlerKind.Click);
         }
 
-        if (pointer.Dragging && pointer.PointerDrag is { } drag) Send(drag, HandlerKind.EndDrag);
+        if (pointer.Dragging && pointer.PointerDrag is { } drag) Send(pointer, drag, HandlerKind.EndDrag);
         pointer.Dragging = false;
         pointer.PointerPress = null;
         pointer.PointerDrag = null;
-        clickTarget = null;
-        eligibleForClick = false;
+        route.ClickTarget = null;
+        route.EligibleForClick = false;
     }
 
-    private void Scroll(Vector2 position, Vector2 delta)
+    private void Scroll(PointerEventData pointer, Vector2 position, Vector2 delta)
     {
         var hit = Raycast(position);
         if (hit is null || FindHandler(hit.Object, HandlerKind.Scroll) is not { } target) return;
         pointer.Target = hit;
         pointer.Position = position;
         pointer.ScrollDelta = delta;
-        Send(target, HandlerKind.Scroll);
+        Send(pointer, target, HandlerKind.Scroll);
         pointer.ScrollDelta = Vector2.Zero;
     }
 
@@ -227,7 +244,7 @@ public sealed class UISystem
         _ => false,
     };
 
-    private void Send(SceneObject target, HandlerKind kind)
+    private static void Send(PointerEventData pointer, SceneObject target, HandlerKind kind)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
@@ -253,6 +270,18 @@ public sealed class UISystem
                 EngineLog.Exception(e, $"{c.GetType().Name} on '{target.Name}' failed to handle {kind}");
             }
         }
+    }
+
+    /// <summary>The routing state of one pointer id: its event data, the click it may still give, where it was last seen.</summary>
+    private sealed class Route(int pointerId)
+    {
+        public PointerEventData Data { get; } = new() { PointerId = pointerId };
+
+        public SceneObject? ClickTarget { get; set; }
+
+        public bool EligibleForClick { get; set; }
+
+        public Vector2 LastPosition { get; set; }
     }
 
     private enum HandlerKind

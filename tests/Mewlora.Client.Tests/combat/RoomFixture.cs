@@ -40,9 +40,11 @@ public sealed class RoomFixture : IDisposable
     /// <param name="serverUrl">The game server's address (default: the configured one).</param>
     /// <param name="realNumbers">The room's own floating numbers instead of the recording ones.</param>
     /// <param name="services">Bindings that replace the application's (scripted outside services).</param>
+    /// <param name="roomScreen">The room's authored screen (HUD, avatars, special control, stick) instead of the bare stick and HUD components.</param>
+    /// <param name="debugAllowed">The configuration's debugging flag.</param>
     public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
         bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null, bool realNumbers = false,
-        Action<Bindings>? services = null)
+        Action<Bindings>? services = null, bool roomScreen = false, bool debugAllowed = true)
     {
         Sheets = LoadSheets(sheetOverrides);
         // Code the test calls runs as main-thread code does: its awaits come back through the loop.
@@ -68,6 +70,7 @@ public sealed class RoomFixture : IDisposable
         }));
         if (serverUrl is not null)
             App.Resolve<Config>().Asset.serverUrl = serverUrl;
+        App.Resolve<Config>().Asset.debugAllowed = debugAllowed;
         // Cats, popups and icons come from the asset store, as in the game.
         var store = App.Resolve<Engine.Assets.AssetStore>();
         var opened = Host.RunOnMain(() => store.InitializeAsync());
@@ -78,7 +81,7 @@ public sealed class RoomFixture : IDisposable
         var recorders = Loop.Scenes.Persistent.CreateObject("Recorders");
         Numbers = recorders.AddComponent<RecordingNumbers>();
         Loot = recorders.AddComponent<RecordingLoot>();
-        Loop.Scenes.Register(new CodeSceneDefinition(SceneName, BuildScene, () =>
+        Loop.Scenes.Register(new CodeSceneDefinition(SceneName, scene => BuildScene(scene, roomScreen), () =>
         [
             // The tests drive the room cycle themselves: the director is there but does not run.
             new AdventureSceneInstaller { gameManagerTemplate = IdleDirector },
@@ -170,8 +173,7 @@ public sealed class RoomFixture : IDisposable
     /// <summary>A copy of the authored template at <paramref name="address"/> (under content/assets), made by the combat controller.</summary>
     public SceneObject Spawn(string address, Vector3 position)
     {
-        var template = ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(ContentPaths.Assets, address)));
-        return Combat.Spawn(template, position, Quaternion.Identity);
+        return Combat.Spawn(Template(address), position, Quaternion.Identity);
     }
 
     /// <summary>The run's five cats from their colour templates at the start position, each loaded for its deck slot.</summary>
@@ -187,8 +189,16 @@ public sealed class RoomFixture : IDisposable
         return team;
     }
 
-    /// <summary>Runs main-thread code, stepping frames until it has finished; throws its failure.</summary>
-    public void Run(Func<Task> action) => Host.RunUntilComplete(Host.RunOnMain(action), maxFrames: 2000);
+    /// <summary>
+    /// Runs main-thread code, stepping frames until it has finished; throws its failure. Waits by real time, not by a
+    /// frame budget: the cats' templates load on a worker, which a loaded machine may keep busy for many frames.
+    /// </summary>
+    public void Run(Func<Task> action)
+    {
+        var task = Host.RunOnMain(action);
+        Host.StepUntilPosted(() => task.IsCompleted);
+        Host.RunUntilComplete(task);
+    }
 
     /// <summary>Makes the agents start (one frame).</summary>
     public void Step(int frames = 1) => Host.StepFrames(frames);
@@ -213,7 +223,7 @@ public sealed class RoomFixture : IDisposable
         return sheets;
     }
 
-    private static void BuildScene(Scene scene)
+    private static void BuildScene(Scene scene, bool roomScreen)
     {
         var level = scene.CreateObject("Level");
         var boundary = level.AddComponent<WorldBoundary>();
@@ -234,6 +244,15 @@ public sealed class RoomFixture : IDisposable
         rig.AddComponent<CameraFollow>().offset = new Vector3(0, 10, -10);
         rig.AddComponent<RoomCamera>();
 
+        if (roomScreen)
+        {
+            // Built inactive (as the room scene builds them) and shown once the stick is in place.
+            var screen = Template(RoomScene.ScreenAddress).Build(scene, null);
+            Template(RoomScene.JoystickAddress).Build(scene, screen.FindChild(RoomScene.JoystickParent)).SetActive(true);
+            screen.SetActive(true);
+            return;
+        }
+
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var stick = canvas.CreateChild("Joystick");
@@ -247,4 +266,7 @@ public sealed class RoomFixture : IDisposable
         canvas.CreateChild("SpecialAction").AddComponent<SpecialActionUI>();
         canvas.CreateChild("IngameUI").AddComponent<IngameUI>();
     }
+
+    private static ObjectTemplate Template(string address) =>
+        ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(ContentPaths.Assets, address)));
 }

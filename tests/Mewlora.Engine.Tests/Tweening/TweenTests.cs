@@ -50,22 +50,24 @@ public sealed class TweenTests
         Assert.Equal(7.5f, a.LocalPosition.X, 3);
     }
 
-    [Fact]
-    public void Syncing_an_endless_loop_puts_it_in_phase_with_the_clock_and_leaves_other_tweens_alone()
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)] // in phase also in its direction: the second leg runs back for both
+    public void Syncing_an_endless_loop_puts_it_in_phase_with_the_clock_and_leaves_other_tweens_alone(LoopType loopType)
     {
         var host = new HeadlessHost();
         var early = host.Loop.Scenes.Persistent.CreateObject("Early").Transform;
         var late = host.Loop.Scenes.Persistent.CreateObject("Late").Transform;
         var once = host.Loop.Scenes.Persistent.CreateObject("Once").Transform;
-        early.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).SetLoops(-1);
+        early.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).SetLoops(-1, loopType);
         once.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear);
         host.StepFrames(3, 0.1);
-        late.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).SetLoops(-1);
+        late.TweenLocalPosition(new Vector3(1, 0, 0), 0.4f).SetEase(Ease.Linear).SetLoops(-1, loopType);
         host.Step(0.1);
 
         Assert.Equal(1, host.Loop.Tweens.SyncLoops(late, host.Loop.Time.Time));
         Assert.Equal(0, host.Loop.Tweens.SyncLoops(once, host.Loop.Time.Time));
-        host.StepFrames(2, 0.1);
+        host.Step(0.1);
         Assert.Equal(early.LocalPosition.X, late.LocalPosition.X, 4);
     }
 

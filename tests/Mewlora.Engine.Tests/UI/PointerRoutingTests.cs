@@ -133,6 +133,34 @@ public sealed class PointerRoutingTests
         Assert.Equal(2, count);
     }
 
+    [Fact]
+    public void Each_pointer_id_is_routed_on_its_own_and_the_primary_pointer_keeps_the_input_members()
+    {
+        var ui = new UiScene();
+        var left = UiScene.AddImage(ui.Canvas.Object, "Left", new Vector2(100, 100), new Vector2(-150, 0)).Object.AddComponent<DragProbe>();
+        var right = UiScene.AddImage(ui.Canvas.Object, "Right", new Vector2(100, 100), new Vector2(150, 0)).Object.AddComponent<DragProbe>();
+        var input = ui.Loop.Input;
+
+        input.Inject(InputEvent.PointerDown(ui.ToScreen(new Vector2(-150, 0))));
+        input.Inject(InputEvent.PointerDown(ui.ToScreen(new Vector2(150, 0)), pointerId: 3));
+        ui.Host.Step();
+        Assert.Equal(2, input.TouchCount);
+        input.Inject(InputEvent.PointerMove(ui.ToScreen(new Vector2(150, 40)), pointerId: 3));
+        ui.Host.Step();
+        input.Inject(InputEvent.PointerUp(ui.ToScreen(new Vector2(150, 40)), pointerId: 3));
+        ui.Host.Step();
+
+        Assert.Equal(["down 0"], left.Events);
+        Assert.Equal(["down 3", "drag 3", "up 3"], right.Events);
+        Assert.True(input.PointerHeld); // the mouse is still down
+        Assert.Equal(1, input.TouchCount);
+        Assert.Equal(0, ui.Loop.UI.Pointer.PointerId);
+
+        ui.Release(new Vector2(-150, 0));
+        Assert.Equal(["down 0", "up 0"], left.Events);
+        Assert.Equal(0, input.TouchCount);
+    }
+
     private static Button AddButton(Engine.Objects.SceneObject parent, string name, Vector2 size)
     {
         var image = UiScene.AddImage(parent, name, size);
@@ -146,5 +174,16 @@ public sealed class PointerRoutingTests
         public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
 
         public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+    }
+
+    private sealed class DragProbe : Engine.Objects.Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down " + eventData.PointerId);
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up " + eventData.PointerId);
+
+        public void OnDrag(PointerEventData eventData) => Events.Add("drag " + eventData.PointerId);
     }
 }

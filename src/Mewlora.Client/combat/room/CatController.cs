@@ -3,7 +3,6 @@ using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Objects;
-using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Templates;
 using R3;
 
@@ -29,8 +28,8 @@ public sealed class CatController : Component
     /// <summary>The current-target marker, optional.</summary>
     public ObjectTemplate? TargetEnemy;
 
-    /// <summary>Icon of the leader's special action, shown by the special-action control.</summary>
-    public Sprite? SpecialIcon;
+    /// <summary>Sprite path of the leader's special-action icon, shown by the special-action control.</summary>
+    public string SpecialIcon = "";
 
     public SpecialActionUI.Control SpecialControl;
 

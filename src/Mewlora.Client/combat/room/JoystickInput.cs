@@ -17,7 +17,6 @@ namespace Mewlora.Client.Combat;
 /// </summary>
 public sealed class JoystickInput : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    private const int MousePointerId = 0;
     private const int NoPointer = -1;
 
     public Image? innerPaw;
@@ -91,12 +90,15 @@ public sealed class JoystickInput : Component, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // A second finger does not take the stick over from the one holding it.
+        if (pointerId != NoPointer)
+            return;
         var point = _rect.ScreenToLocal(eventData.Position);
         if (bound is not null && !bound.Rect.Contains(point - bound.AnchoredPosition))
             return;
         _keysMoving = false;
         JoystickAnchorTransparent?.SetActive(false);
-        pointerId = MousePointerId;
+        pointerId = eventData.PointerId;
         ShowKnob(true);
         outerRim.SetLocalPosition(new Vector3(point, 0));
         innerPaw.SetLocalPosition(Vector3.Zero);
@@ -113,7 +115,7 @@ public sealed class JoystickInput : Component, IPointerDownHandler, IPointerUpHa
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (pointerId != MousePointerId)
+        if (eventData.PointerId != pointerId)
             return;
         var offset = _rect.ScreenToLocal(eventData.Position) - m_StartPos;
         if (offset.Length() > MovementRange)
@@ -124,7 +126,11 @@ public sealed class JoystickInput : Component, IPointerDownHandler, IPointerUpHa
         Notify(_isHolding, false);
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Release();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId == pointerId)
+            Release();
+    }
 
     /// <summary>The keys move the stick as a full drag in their direction while no finger is on it.</summary>
     protected override void OnUpdate()

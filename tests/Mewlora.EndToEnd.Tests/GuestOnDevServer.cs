@@ -1,0 +1,72 @@
+using Mewlora.Client;
+using Mewlora.Client.Server;
+using Mewlora.DevServer.Hosting;
+using Mewlora.Engine.Platform;
+using Mewlora.Networking;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>
+/// A development server (cheats allowed) in a temporary folder, and the road of a new guest on it: the game started in
+/// the window, signed up by clicks and typing, in the town, the tutorial chapters cleared so that story chapters can
+/// be entered.
+/// </summary>
+public sealed class GuestOnDevServer : IAsyncDisposable
+{
+    private readonly string root;
+
+    private GuestOnDevServer(string root, DevServerApp server)
+    {
+        this.root = root;
+        Server = server;
+    }
+
+    public DevServerApp Server { get; }
+
+    public static async Task<GuestOnDevServer> StartAsync(string name)
+    {
+        var root = Directory.CreateTempSubdirectory("mewlora-e2e-" + name + "-").FullName;
+        var server = await DevServerApp.CreateAsync(new DevServerSettings
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "server"),
+            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
+            AllowCheats = true,
+        });
+        await server.StartAsync();
+        return new GuestOnDevServer(root, server);
+    }
+
+    /// <summary>Starts the game in <paramref name="window"/> and plays it to the town as a new guest named <paramref name="name"/>.</summary>
+    public GameApplication StartInTown(WindowHost window, string name)
+    {
+        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
+        var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+        game.Container.Resolve<Config>().Asset.serverUrl = Server.BaseAddress.TrimEnd('/');
+        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
+        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+        WindowDriver.Click(window, screen.BTN_Play!);
+        WindowDriver.SignUpAsGuest(window, game, name);
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+
+        var stub = game.Container.Resolve<NetworkStub>();
+        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
+            Wait(window, stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false), "the cleared tutorial");
+        return game;
+    }
+
+    /// <summary>Runs frames until <paramref name="task"/> has ended, then rethrows its failure.</summary>
+    public static void Wait(WindowHost window, Task task, string what)
+    {
+        WindowDriver.RunUntil(window, () => task.IsCompleted, what);
+        task.GetAwaiter().GetResult();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Directory.Delete(root, recursive: true);
+    }
+}
