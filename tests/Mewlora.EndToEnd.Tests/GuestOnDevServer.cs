@@ -7,9 +7,9 @@ using Mewlora.Networking;
 namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>
-/// A development server (cheats allowed) in a temporary folder, and the road of a new guest on it: the game started in
-/// the window, signed up by clicks and typing, in the town, the tutorial chapters cleared so that story chapters can
-/// be entered.
+/// A development server on a free loopback port over the baked content, its players and the game's data folder in a
+/// temporary folder that disposing deletes; and the road of a new guest on it: the game started in the window, signed
+/// up by clicks and typing, in the town, the tutorial chapters cleared so that story chapters can be entered.
 /// </summary>
 public sealed class GuestOnDevServer : IAsyncDisposable
 {
@@ -23,7 +23,8 @@ public sealed class GuestOnDevServer : IAsyncDisposable
 
     public DevServerApp Server { get; }
 
-    public static async Task<GuestOnDevServer> StartAsync(string name)
+    /// <summary>Starts the server; <paramref name="allowCheats"/> off for a test that must meet the server as players do.</summary>
+    public static async Task<GuestOnDevServer> StartAsync(string name, bool allowCheats = true)
     {
         var root = Directory.CreateTempSubdirectory("mewlora-e2e-" + name + "-").FullName;
         var server = await DevServerApp.CreateAsync(new DevServerSettings
@@ -31,18 +32,35 @@ public sealed class GuestOnDevServer : IAsyncDisposable
             Urls = "http://127.0.0.1:0",
             DataFolder = Path.Combine(root, "server"),
             ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
-            AllowCheats = true,
+            AllowCheats = allowCheats,
         });
         await server.StartAsync();
         return new GuestOnDevServer(root, server);
     }
 
-    /// <summary>Starts the game in <paramref name="window"/> and plays it to the town as a new guest named <paramref name="name"/>.</summary>
-    public GameApplication StartInTown(WindowHost window, string name)
+    /// <summary>Starts the game in <paramref name="window"/> on the temporary data folder, speaking to this server.</summary>
+    public GameApplication StartGame(WindowHost window)
     {
         var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
         game.Container.Resolve<Config>().Asset.serverUrl = Server.BaseAddress.TrimEnd('/');
+        return game;
+    }
+
+    /// <summary>Starts the game in <paramref name="window"/> and plays it to the town as a new guest named <paramref name="name"/>, the tutorial's chapters cleared (cheats needed).</summary>
+    public GameApplication StartInTown(WindowHost window, string name)
+    {
+        var game = SignUpToTown(window, name);
+        var stub = game.Container.Resolve<NetworkStub>();
+        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
+            Wait(window, stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false), "the cleared tutorial");
+        return game;
+    }
+
+    /// <summary>Starts the game in <paramref name="window"/> and signs up a new guest named <paramref name="name"/> by clicks and typing, up to the town.</summary>
+    public GameApplication SignUpToTown(WindowHost window, string name)
+    {
+        var game = StartGame(window);
         WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
         var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
         WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
@@ -50,10 +68,6 @@ public sealed class GuestOnDevServer : IAsyncDisposable
         WindowDriver.SignUpAsGuest(window, game, name);
         var transition = game.Container.Resolve<Transition>();
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
-
-        var stub = game.Container.Resolve<NetworkStub>();
-        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
-            Wait(window, stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false), "the cleared tutorial");
         return game;
     }
 

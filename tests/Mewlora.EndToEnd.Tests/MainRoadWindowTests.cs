@@ -1,8 +1,5 @@
 using Mewlora.Client;
-using Mewlora.Client.Server;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
-using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -13,27 +10,11 @@ namespace Mewlora.EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class MainRoadWindowTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-road-").FullName;
-    private DevServerApp server = null!;
+    private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "server"),
-            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
-            // The test plays the tutorial's chapters as cleared, as a player past the tutorial would have them.
-            AllowCheats = true,
-        });
-        await server.StartAsync();
-    }
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("road");
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await guest.DisposeAsync();
 
     // A finger held on the stick, pushed up (away from the camera), until the condition holds.
     private static void WalkUntil(WindowHost window, Func<bool> done, string what)
@@ -61,26 +42,10 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
     [Fact]
     public void A_new_guest_walks_the_town_into_a_stage_plays_it_automatically_to_its_result_and_comes_back_to_the_town()
     {
-        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
-        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
-        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
-
-        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
-        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
-        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
-        WindowDriver.Click(window, screen.BTN_Play!);
-        WindowDriver.SignUpAsGuest(window, game, "Mimi");
+        using var game = guest.StartInTown(window, "Mimi");
         var transition = game.Container.Resolve<Transition>();
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
         Screenshots.Save(window.RunFrameAndCapture(), "road-town");
-
-        var stub = game.Container.Resolve<NetworkStub>();
-        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
-        {
-            var cleared = stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false);
-            WindowDriver.RunUntil(window, () => cleared.IsCompleted, "the cleared tutorial chapter");
-        }
 
         // The leader walks up the town by the stick into the adventure entrance, which opens the chapter map.
         var scene = window.Loop.Scenes.Active!.Container!;

@@ -1,53 +1,26 @@
 using Mewlora.Client;
 using Mewlora.Client.Server;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>The town's inventory, a cat's popup and the shop in the window, for a new guest of the development server.</summary>
+// Cheats on: the test gives the guest an item and gold as a player would have them after a few adventures.
 [Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-shop-").FullName;
-    private DevServerApp server = null!;
+    private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "server"),
-            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
-            // The test gives the guest an item and gold as a player would have them after a few adventures.
-            AllowCheats = true,
-        });
-        await server.StartAsync();
-    }
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("shop");
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void The_inventory_lists_the_cats_and_items_a_cat_opens_its_popup_and_the_shop_shows_its_sections()
     {
-        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
-        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
-        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
-        window.Loop.Scenes.Register(new TownScene());
-
-        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
-        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
-        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
-        WindowDriver.Click(window, screen.BTN_Play!);
-        WindowDriver.SignUpAsGuest(window, game, "Mimi");
-        var transition = game.Container.Resolve<Transition>();
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+        using var game = guest.SignUpToTown(window, "Mimi");
 
         var stub = game.Container.Resolve<NetworkStub>();
         foreach (var (type, specifier, amount) in new[] { (Core.RewardType.Item, "item_fish", 12.0), (Core.RewardType.Item, "item_catnip", 7.0), (Core.RewardType.SoftCurrency, (string?)null, 5000.0) })

@@ -1,5 +1,4 @@
 using Mewlora.Client;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -7,28 +6,11 @@ namespace Mewlora.EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class StartupWindowTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-").FullName;
-    private DevServerApp server = null!;
+    private GuestOnDevServer guest = null!;
 
-    private string DataFolder => Path.Combine(root, "client");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("startup", allowCheats: false);
 
-    public async Task InitializeAsync()
-    {
-        var baked = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked");
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "server"),
-            ContentFolder = baked,
-        });
-        await server.StartAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await guest.DisposeAsync();
 
     private static void Back(WindowHost window)
     {
@@ -38,8 +20,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
         window.RunFrame();
     }
 
-    /// <summary>Pixels of the band of a screen-anchored label's line that differ between two frames.</summary>
-    // Pixels that differ between two frames over the label's own rectangle.
+    /// <summary>Pixels that differ between two frames over the label's own rectangle.</summary>
     private static int Difference(Engine.Rendering.FrameImage a, Engine.Rendering.FrameImage b, Engine.UI.Label label)
     {
         var rect = label.RectTransform!.GetScreenRect();
@@ -53,15 +34,13 @@ public sealed class StartupWindowTests : IAsyncLifetime
     [Fact]
     public void The_window_opens_on_the_start_up_screen_and_a_guest_reaches_the_town_against_the_development_server()
     {
-        Directory.CreateDirectory(DataFolder);
         var log = new List<Engine.Diagnostics.EngineLogEntry>();
         using var logged = R3.ObservableSubscribeExtensions.Subscribe(Engine.Diagnostics.EngineLog.Entries, e => { lock (log) log.Add(e); });
         // Without a display this throws and the test fails: a window test never skips.
         using (var window = new WindowHost("Mewlora"))
         {
             Assert.Equal(new System.Numerics.Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight), window.Size);
-            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(DataFolder), CompositionRoot.ClientResources(), openLogFile: false);
-            game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+            using var game = guest.StartGame(window);
 
             for (var i = 0; i < 600 && !game.FirstScene.IsCompleted; i++) window.RunFrame();
             Assert.True(game.FirstScene.IsCompletedSuccessfully, "The start-up scene did not load within 600 frames.");
