@@ -1,6 +1,10 @@
 using Mewlora.Client;
+using Mewlora.Client.Combat;
 using Mewlora.Client.Server;
+using Mewlora.Client.State;
+using Mewlora.Core;
 using Mewlora.DevServer.Hosting;
+using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 
@@ -69,6 +73,24 @@ public sealed class GuestOnDevServer : IAsyncDisposable
         var transition = game.Container.Resolve<Transition>();
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
         return game;
+    }
+
+    /// <summary>
+    /// Enters <paramref name="chapter"/> on the server, loads the room scene with the start request that
+    /// <paramref name="request"/> makes, and runs until the room's fight is under way; returns the room's container.
+    /// </summary>
+    public static DiContainer EnterRoom(WindowHost window, GameApplication game, string chapter, Func<SheetContainer, UserModel, IRoomLoadRequest> request)
+    {
+        var transition = game.Container.Resolve<Transition>();
+        Wait(window, game.Container.Resolve<NetworkLogic>().AdventureEnter(chapter), "the entry");
+        var start = request(game.Container.Resolve<SheetContainer>(), game.Container.Resolve<ModelContainer>().User!);
+        transition.ProcessLoadScene(Config.Scene.Room, b => b.Instance(start), 0f, 0.2f);
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
+
+        var room = window.Loop.Scenes.Active!.Container!;
+        var model = room.Resolve<AdventureModel>();
+        WindowDriver.RunUntil(window, () => model.IsRoomCreated.Value && model.Cats.Count > 0 && model.Enemies.Count > 0, "the fight");
+        return room;
     }
 
     /// <summary>Runs frames until <paramref name="task"/> has ended, then rethrows its failure.</summary>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Mewlora.Client;
 using Mewlora.Client.Combat;
-using Mewlora.Client.Server;
 using Mewlora.Client.State;
-using Mewlora.Core;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Platform;
 using Mewlora.Engine.Templates;
@@ -26,17 +24,8 @@ public sealed class HudWindowTests : IAsyncLifetime
     {
         using var window = new WindowHost("Mewlora");
         using var game = guest.StartInTown(window, "Mimi");
-        var transition = game.Container.Resolve<Transition>();
-        var network = game.Container.Resolve<NetworkLogic>();
-        GuestOnDevServer.Wait(window, network.AdventureEnter(Chapter), "the entry");
-        var sheets = game.Container.Resolve<SheetContainer>();
-        var user = game.Container.Resolve<ModelContainer>().User!;
-        transition.ProcessLoadScene(Config.Scene.Room, b => b.Instance<IRoomLoadRequest>(new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata())), 0f, 0.2f);
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
-
-        var room = window.Loop.Scenes.Active!.Container!;
+        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) => new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata()));
         var model = room.Resolve<AdventureModel>();
-        WindowDriver.RunUntil(window, () => model.IsRoomCreated.Value && model.Cats.Count > 0 && model.Enemies.Count > 0, "the fight");
         WindowDriver.Frames(window, 90);
 
         // A fight under way: hurt cats and enemies, a cat nearly down, buffs on the leader, a combo and some gold.

@@ -1,8 +1,6 @@
 using Mewlora.Client;
 using Mewlora.Client.Combat;
-using Mewlora.Client.Server;
 using Mewlora.Client.State;
-using Mewlora.Core;
 using Mewlora.Engine.Platform;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -23,26 +21,18 @@ public sealed class RunWindowTests : IAsyncLifetime
     {
         using var window = new WindowHost("Mewlora");
         using var game = guest.StartInTown(window, "Mimi");
-        var transition = game.Container.Resolve<Transition>();
-
-        var network = game.Container.Resolve<NetworkLogic>();
-        GuestOnDevServer.Wait(window, network.AdventureEnter(Chapter), "the entry");
-        var sheets = game.Container.Resolve<SheetContainer>();
-        var user = game.Container.Resolve<ModelContainer>().User!;
         // The run as it stands before its last room (the boss), as a run left there resumes: that room is played here.
-        var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
-        var last = start.StageRooms.Count - 1;
-        var snapshot = new ResumeModel
+        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) =>
         {
-            ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = last, ClearedRoomCount = last, DeckModel = start.DeckModel,
-            CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
-        };
-        transition.ProcessLoadScene(Config.Scene.Room, b => b.Instance<IRoomLoadRequest>(new RoomLoadRequest_Resume(snapshot)), 0f, 0.2f);
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
-
-        var room = window.Loop.Scenes.Active!.Container!;
+            var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
+            var last = start.StageRooms.Count - 1;
+            return new RoomLoadRequest_Resume(new ResumeModel
+            {
+                ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = last, ClearedRoomCount = last, DeckModel = start.DeckModel,
+                CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
+            });
+        });
         var model = room.Resolve<AdventureModel>();
-        WindowDriver.RunUntil(window, () => model.IsRoomCreated.Value && model.Cats.Count > 0 && model.Enemies.Count > 0, "the fight");
         model.AutoControl.Value = true;
         WindowDriver.Frames(window, 120);
         var fight = window.RunFrameAndCapture();
@@ -83,6 +73,8 @@ public sealed class RunWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => won.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "what the wheel gave");
         Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-result");
         WindowDriver.Click(window, won.Get()!.BTN_Confirm!);
+        var transition = game.Container.Resolve<Transition>();
+        var user = game.Container.Resolve<ModelContainer>().User!;
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town again", seconds: 60);
         Assert.NotNull(user.Chapters[Chapter].ClearedAt.Value);
     }
