@@ -128,7 +128,7 @@ public sealed partial class ButtonAnimation : Component, IPointerDownHandler, IP
         }
         Object.AddComponent<NonDrawingGraphic>();
 
-        Observable.EveryUpdate(Loop.UpdateFrames)
+        Loop.UpdateFrames.EveryFrame
             .Select(this, static (_, animation) => animation._selectable is { } s && s.IsInteractable())
             .DistinctUntilChanged()
             .Subscribe(this, static (_, animation) => animation.UpdateGraphicTint())

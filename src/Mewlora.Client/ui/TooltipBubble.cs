@@ -47,7 +47,7 @@ public sealed partial class TooltipBubble : TbUI
         Object.SetActive(true);
         if (title is { } t && t) (titleText ?? Observable.Return("")).SubscribeToText(t).AddTo(_disposables);
         if (desc is { } d && d) (descText ?? Observable.Return("")).SubscribeToText(d).AddTo(_disposables);
-        Observable.EveryUpdate(Loop.UpdateFrames)
+        Loop.UpdateFrames.EveryFrame
             .Where(this, static (_, bubble) => bubble.Loop.Input.PointerPressed)
             .Subscribe(this, static (_, bubble) => bubble.CheckClickPosition())
             .AddTo(_disposables);

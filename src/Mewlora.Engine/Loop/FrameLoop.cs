@@ -15,8 +15,10 @@ namespace Mewlora.Engine.Loop;
 /// delayed calls, then the tweens; posted work runs again; late hooks run; the UI layout pass runs; objects destroyed during the frame go.
 /// Pointer events of the UI are routed after the waits and the first posted work, before the per-frame hooks.
 /// </para>
-/// Components added during a phase take part from the next phase that walks the list, because each phase
-/// walks a copy of the component list kept in a reused buffer (no allocation, no broken iteration).
+/// Each phase walks, in the order the components were created, only the components whose class overrides its hook
+/// (the start phase: those not started yet). Components added during a phase take part from the next phase, because a
+/// phase walks its list as long as it was when the phase began: the lists only grow during a frame, and destroyed
+/// components leave them at the frame's end (they are skipped until then). No copy, no allocation.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -24,7 +26,10 @@ public sealed class FrameLoop
     private static FrameLoop? primary;
 
     private readonly List<Component> components = [];
-    private readonly List<Component> walk = [];
+    private readonly List<Component> unstarted = [];
+    private readonly List<Component> fixedUpdates = [];
+    private readonly List<Component> updates = [];
+    private readonly List<Component> lateUpdates = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> timedDestroys = [];
     private readonly R3.Subject<bool> applicationPaused = new();
@@ -141,11 +146,11 @@ public sealed class FrameLoop
         {
             Time.BeginFrame(realDeltaSeconds);
             Input.BeginFrame();
-            RunPhase(Phase.Start);
+            RunStarts();
             while (Time.FixedStepDue)
             {
                 Time.BeginFixedStep();
-                RunPhase(Phase.Fixed);
+                RunHooks(fixedUpdates, LoopHooks.FixedUpdate);
                 FixedFrames.Tick();
                 Physics.Step();
                 Time.EndFixedStep();
@@ -156,13 +161,13 @@ public sealed class FrameLoop
             Waits.Tick();
             Context.Pump();
             UI.ProcessInput();
-            RunPhase(Phase.Start);
-            RunPhase(Phase.Update);
+            RunStarts();
+            RunHooks(updates, LoopHooks.Update);
             UpdateFrames.Tick();
             Routines.Tick();
             Tweens.Tick();
             Context.Pump();
-            RunPhase(Phase.Late);
+            RunHooks(lateUpdates, LoopHooks.LateUpdate);
             UI.RunLayout();
             DestroyQueued();
         }
@@ -173,7 +178,15 @@ public sealed class FrameLoop
         }
     }
 
-    internal void Register(Component component) => components.Add(component);
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        unstarted.Add(component);
+        var hooks = ComponentHooks.Of(component.GetType());
+        if ((hooks & LoopHooks.FixedUpdate) != 0) fixedUpdates.Add(component);
+        if ((hooks & LoopHooks.Update) != 0) updates.Add(component);
+        if ((hooks & LoopHooks.LateUpdate) != 0) lateUpdates.Add(component);
+    }
 
     internal void QueueDestroy(EngineObject target)
     {
@@ -197,32 +210,52 @@ public sealed class FrameLoop
         anyDestroyed = true;
     }
 
-    private void RunPhase(Phase phase)
+    // Start hooks of the components that are enabled now; the others wait in the list until they are.
+    private void RunStarts()
     {
-        walk.Clear();
-        walk.AddRange(components);
-        for (var i = 0; i < walk.Count; i++)
+        var count = unstarted.Count;
+        if (count == 0) return;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
-            var component = walk[i];
-            if (!component.IsActiveAndEnabled) continue;
-            switch (phase)
+            var component = unstarted[i];
+            if (component.IsStarted || component.IsDestroyed) continue;
+            if (!component.IsActiveAndEnabled)
             {
-                case Phase.Start:
-                    if (!component.IsStarted) component.RunStart();
+                unstarted[kept++] = component;
+                continue;
+            }
+
+            component.RunStart();
+        }
+
+        // Components created by the start hooks came after the walked part: they move down behind the kept ones.
+        var added = unstarted.Count - count;
+        for (var i = 0; i < added; i++) unstarted[kept + i] = unstarted[count + i];
+        unstarted.RemoveRange(kept + added, unstarted.Count - kept - added);
+    }
+
+    private static void RunHooks(List<Component> list, LoopHooks hook)
+    {
+        // Only as far as the list reached when the phase began: components made meanwhile join the next phase.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (!component.IsActiveAndEnabled || !component.IsStarted) continue;
+            switch (hook)
+            {
+                case LoopHooks.FixedUpdate:
+                    component.RunFixedUpdate();
                     break;
-                case Phase.Fixed:
-                    if (component.IsStarted) component.RunFixedUpdate();
+                case LoopHooks.Update:
+                    component.RunUpdate();
                     break;
-                case Phase.Update:
-                    if (component.IsStarted) component.RunUpdate();
-                    break;
-                case Phase.Late:
-                    if (component.IsStarted) component.RunLateUpdate();
+                default:
+                    component.RunLateUpdate();
                     break;
             }
         }
-
-        walk.Clear();
     }
 
     private void DestroyQueued()
@@ -256,14 +289,12 @@ public sealed class FrameLoop
         destroyQueue.Clear();
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        components.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed(components);
+        RemoveDestroyed(unstarted);
+        RemoveDestroyed(fixedUpdates);
+        RemoveDestroyed(updates);
+        RemoveDestroyed(lateUpdates);
     }
 
-    private enum Phase
-    {
-        Start,
-        Fixed,
-        Update,
-        Late,
-    }
+    private static void RemoveDestroyed(List<Component> list) => list.RemoveAll(static c => c.IsDestroyed);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Loop;
 using R3;
@@ -14,8 +15,20 @@ public sealed class LoopFrameProvider : FrameProvider
     private readonly object gate = new();
     private readonly List<IFrameRunnerWorkItem> items = [];
     private readonly List<IFrameRunnerWorkItem> added = [];
+    private int addedCount;
 
-    internal LoopFrameProvider(FrameLoop loop) => this.loop = loop;
+    internal LoopFrameProvider(FrameLoop loop)
+    {
+        this.loop = loop;
+        EveryFrame = new FrameStream(this);
+    }
+
+    /// <summary>
+    /// One unit per tick, from the tick after subscribing, until the subscription is disposed: what
+    /// <c>Observable.EveryUpdate(provider)</c> gives, in the same order among the other work items, but each tick costs a
+    /// subscriber only the call to its observer. Subscribe from any thread; the units come on the main thread.
+    /// </summary>
+    public Observable<Unit> EveryFrame { get; }
 
     /// <summary>Number of registered work items (running or waiting for the next tick).</summary>
     public int Count
@@ -30,39 +43,76 @@ public sealed class LoopFrameProvider : FrameProvider
 
     public override void Register(IFrameRunnerWorkItem callback)
     {
-        lock (gate) added.Add(callback);
+        lock (gate)
+        {
+            added.Add(callback);
+            Volatile.Write(ref addedCount, added.Count);
+        }
     }
 
     internal void Tick()
     {
-        lock (gate)
+        if (Volatile.Read(ref addedCount) > 0)
         {
-            if (added.Count > 0)
+            lock (gate)
             {
                 items.AddRange(added);
                 added.Clear();
+                addedCount = 0;
             }
         }
 
         var frame = loop.Time.FrameCount;
+        var count = items.Count;
         var kept = 0;
-        for (var i = 0; i < items.Count; i++)
+        var i = 0;
+        // One guarded walk: a failing item is dropped and the walk goes on after it. Items are only written back
+        // once one has ended, so a steady frame is one call per item.
+        while (i < count)
         {
-            var item = items[i];
-            bool keep;
             try
             {
-                keep = item.MoveNext(frame);
+                var span = CollectionsMarshal.AsSpan(items);
+                for (; i < count; i++)
+                {
+                    var item = span[i];
+                    if (!item.MoveNext(frame)) continue;
+                    if (kept != i) span[kept] = item;
+                    kept++;
+                }
             }
             catch (Exception e)
             {
                 EngineLog.Exception(e, "A per-frame subscription failed and was removed");
-                keep = false;
+                i++;
             }
-
-            if (keep) items[kept++] = item;
         }
 
-        items.RemoveRange(kept, items.Count - kept);
+        if (kept < count) items.RemoveRange(kept, count - kept);
+    }
+
+    private sealed class FrameStream(LoopFrameProvider provider) : Observable<Unit>
+    {
+        protected override IDisposable SubscribeCore(Observer<Unit> observer)
+        {
+            var subscription = new FrameSubscription(observer);
+            provider.Register(subscription);
+            return subscription;
+        }
+    }
+
+    // The observer catches what its callback throws (as R3's own work items leave it to), so a tick is one call.
+    private sealed class FrameSubscription(Observer<Unit> observer) : IFrameRunnerWorkItem, IDisposable
+    {
+        private volatile bool disposed;
+
+        public bool MoveNext(long frameCount)
+        {
+            if (disposed) return false;
+            observer.OnNext(Unit.Default);
+            return true;
+        }
+
+        public void Dispose() => disposed = true;
     }
 }

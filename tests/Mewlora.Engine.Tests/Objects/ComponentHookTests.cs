@@ -137,6 +137,23 @@ public sealed class ComponentHookTests
         Assert.Contains("c:update@1", log);
     }
 
+    [Fact]
+    public void Hooks_overridden_in_a_base_class_run_and_a_component_made_in_an_update_joins_from_the_next_frame()
+    {
+        var log = new List<string>();
+        var obj = host.Loop.Scenes.Persistent.CreateObject("Cat");
+        obj.AddComponent(new InheritsHooks { Log = log }, null);
+        obj.AddComponent(new SpawnsDuringUpdate { Log = log }, null);
+
+        host.Step();
+        Assert.Equal(["base:update@1", "spawned:create@1", "spawned:enable@1", "base:late@1"], log);
+
+        log.Clear();
+        host.Step();
+        // The spawned recorder was created during frame 1's updates: it starts with frame 2, after the older components' starts.
+        Assert.Equal(["spawned:start@2", "base:update@2", "spawned:update@2", "base:late@2", "spawned:late@2"], log);
+    }
+
     private sealed class DestroyDuringUpdate : Component
     {
         public SceneObject? Target { get; set; }
@@ -147,5 +164,30 @@ public sealed class ComponentHookTests
     private sealed class ThrowsOnUpdate : Component
     {
         protected override void OnUpdate() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    private abstract class HookBase : Component
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected override void OnUpdate() => Log.Add($"base:update@{Loop.Time.FrameCount}");
+
+        protected override void OnLateUpdate() => Log.Add($"base:late@{Loop.Time.FrameCount}");
+    }
+
+    private sealed class InheritsHooks : HookBase;
+
+    private sealed class SpawnsDuringUpdate : Component
+    {
+        private bool spawned;
+
+        public List<string> Log { get; set; } = [];
+
+        protected override void OnUpdate()
+        {
+            if (spawned) return;
+            spawned = true;
+            Object.AddComponent(new HookRecorder { Log = Log, Tag = "spawned" }, null);
+        }
     }
 }

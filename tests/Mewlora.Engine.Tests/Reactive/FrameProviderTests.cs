@@ -21,6 +21,41 @@ public sealed class FrameProviderTests
     }
 
     [Fact]
+    public void The_every_frame_stream_starts_on_the_next_tick_stops_when_disposed_and_survives_a_failing_subscriber()
+    {
+        var host = new HeadlessHost();
+        var stream = host.Loop.UpdateFrames.EveryFrame;
+        var text = $"frame subscriber broke {Guid.NewGuid()}";
+        var lines = new List<string>();
+        using var log = Mewlora.Engine.Diagnostics.EngineLog.Entries.Subscribe(e => lines.Add(e.Message));
+        var order = new List<string>();
+        var late = 0;
+        IDisposable? lateSubscription = null;
+        using var first = stream.Subscribe(_ =>
+        {
+            order.Add("first");
+            lateSubscription ??= stream.Subscribe(_ => late++);
+        });
+        using var broken = stream.Subscribe(_ => throw new InvalidOperationException(text));
+        using var r3 = Observable.EveryUpdate(host.Loop.UpdateFrames).Subscribe(_ => order.Add("r3"));
+        var last = stream.Subscribe(_ => order.Add("last"));
+
+        host.Step();
+        Assert.Equal(["first", "r3", "last"], order);
+        Assert.Equal(0, late);
+        Assert.Contains(lines, l => l.Contains(text, StringComparison.Ordinal));
+
+        last.Dispose();
+        host.StepFrames(2);
+        Assert.Equal(["first", "r3", "last", "first", "r3", "first", "r3"], order);
+        Assert.Equal(2, late);
+
+        lateSubscription!.Dispose();
+        host.Step();
+        Assert.Equal(2, late);
+    }
+
+    [Fact]
     public void Game_time_timers_stop_at_time_scale_zero_and_real_time_timers_go_on()
     {
         var host = new HeadlessHost();

@@ -149,7 +149,7 @@ public abstract partial class WorldAgent : Component
     {
         if (NavAgent is null)
             return Observable.Return(false);
-        return Observable.EveryUpdate(Loop.UpdateFrames)
+        return Loop.UpdateFrames.EveryFrame
             .Prepend(Unit.Default)
             .Select(_ => hasDelayedGathering || (NavAgent is { IsOnNavMesh: true } nav && nav.RemainingDistance > nav.Radius))
             .TakeWhile(stillMoving => stillMoving)

@@ -79,7 +79,7 @@ public sealed class BehaviourTreeHelper : Component
     private void Init()
     {
         _owner?.StartBehaviour();
-        Observable.EveryUpdate(Loop.UpdateFrames).Subscribe(this, static (_, helper) => helper.Tick()).AddTo(this);
+        Loop.UpdateFrames.EveryFrame.Subscribe(this, static (_, helper) => helper.Tick()).AddTo(this);
     }
 
     private void Tick()

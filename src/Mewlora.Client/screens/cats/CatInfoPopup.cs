@@ -185,7 +185,7 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
                 _locale.GetTextObserver("T_CatInfo_UpgradeAmount", [UIExtensions.FormatBigNumber(gain * stats.health), UIExtensions.FormatBigNumber(gain * stats.ability)])
                     .SubscribeToText(TXT_UpgradeAmount!).AddTo(_levelDisposables);
             }
-            Observable.EveryUpdate(Loop.UpdateFrames).LerpTo(currentBattlePower, target, numberIncreasingDuration).AddTo(_levelDisposables);
+            Loop.UpdateFrames.EveryFrame.LerpTo(currentBattlePower, target, numberIncreasingDuration).AddTo(_levelDisposables);
         }
         else
         {
