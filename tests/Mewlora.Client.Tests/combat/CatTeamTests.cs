@@ -176,7 +176,13 @@ public sealed class CatTeamTests
         room.Model.Deck.Initial = ["cat_prism", "cat_red", "cat_blue"];
         var oldRed = room.Model.FindCatAgent("cat_red")!;
         AdventureDeckItem? joined = null;
-        room.Model.WhenReinforce.Subscribe(slot => joined = slot);
+        var joinedAt = float.NaN;
+        // Measured when it joins: afterwards the new cat walks and is pushed apart from the leader.
+        room.Model.WhenReinforce.Subscribe(slot =>
+        {
+            joined = slot;
+            joinedAt = Vector3.Distance(room.Model.FindCatAgent(slot.Id)!.Transform.LocalPosition, leader.Transform.LocalPosition);
+        });
         var ruby = new AdventureDeckItem("cat_ruby", 0.4f);
         Assert.Equal(3, room.Model.CalcReinforceCost(room.Model.UserCats["cat_ruby"]));
 
@@ -191,7 +197,7 @@ public sealed class CatTeamTests
         Assert.Same(ruby, joined);
         var newRed = room.Model.FindCatAgent("cat_ruby")!;
         Assert.Equal(newRed.MaxHealth.Value, newRed.CurrentHealth.Value);
-        Assert.InRange(Vector3.Distance(newRed.Transform.LocalPosition, leader.Transform.LocalPosition), 0, 0.75f);
+        Assert.InRange(joinedAt, 0, 0.75f);
         Assert.Equal(5, room.Model.CalcReinforceCost(room.Model.UserCats["cat_ember"]));
     }
 
