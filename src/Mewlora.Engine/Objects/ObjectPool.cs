@@ -16,6 +16,7 @@ public sealed class ObjectPool
     private readonly DiContainer container;
     private readonly Dictionary<ObjectTemplate, Entry> entries = [];
     private readonly Dictionary<SceneObject, Entry> members = [];
+    private readonly Dictionary<SceneObject, int> uses = [];
     private readonly Action<SceneObject> forget;
 
     public ObjectPool(DiContainer container)
@@ -47,12 +48,14 @@ public sealed class ObjectPool
             reused.Transform.Position = position;
             reused.Transform.Rotation = rotation;
             MarkInUse(entry);
+            uses[reused]++;
             reused.SetActive(true);
             return reused;
         }
 
         var made = container.Instantiate(template, position, rotation, parent);
         members[made] = entry;
+        uses[made] = 1;
         made.Destroyed += forget;
         MarkInUse(entry);
         made.SetActive(true);
@@ -91,6 +94,12 @@ public sealed class ObjectPool
     /// <summary>True when <paramref name="instance"/> came from this pool and was not destroyed.</summary>
     public bool Owns(SceneObject instance) => members.ContainsKey(instance);
 
+    /// <summary>
+    /// How many times <paramref name="instance"/> was taken (0 for an object from elsewhere): work scheduled for one
+    /// use of a copy compares it to tell that use from a later one.
+    /// </summary>
+    public int UseOf(SceneObject instance) => uses.GetValueOrDefault(instance);
+
     /// <summary>The template <paramref name="instance"/> was copied from, or null for an object from elsewhere (to make another copy of what it shows).</summary>
     public ObjectTemplate? TemplateOf(SceneObject instance) => members.TryGetValue(instance, out var entry) ? entry.Template : null;
 
@@ -104,6 +113,7 @@ public sealed class ObjectPool
     private void Forget(SceneObject instance)
     {
         if (!members.Remove(instance, out var entry)) return;
+        uses.Remove(instance);
         if (entry.Idle.Remove(instance)) TotalIdle--;
         else
         {

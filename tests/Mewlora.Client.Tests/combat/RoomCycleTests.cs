@@ -165,6 +165,34 @@ public sealed class RoomCycleTests
     }
 
     [Fact]
+    public void A_timed_return_spawns_its_effect_when_due_and_leaves_a_later_use_of_the_same_copy_alone()
+    {
+        using var room = new RoomFixture();
+        var spark = ObjectTemplate.Parse("Test/Spark", """{ "name": "Spark" }""");
+        var puff = ObjectTemplate.Parse("Test/Puff", """{ "name": "Puff" }""");
+
+        var first = room.Combat.Spawn(spark, new Vector3(2, 0, 1), Quaternion.Identity);
+        room.Combat.Despawn(first, puff, 0.5f);
+        room.Wait(0.4);
+        Assert.True(first.ActiveSelf);
+        Assert.DoesNotContain(room.Combat.SpawnRoot.Children, c => c.Name.StartsWith("Puff", StringComparison.Ordinal));
+        room.Wait(0.2);
+        Assert.False(first.ActiveSelf);
+        Assert.Contains(room.Combat.SpawnRoot.Children, c => c.Name.StartsWith("Puff", StringComparison.Ordinal) && Vector3.Distance(c.Transform.Position, new Vector3(2, 0, 1)) < 1e-4f);
+
+        // Returned by hand and taken again within one frame, before the pending return's next fixed step:
+        // that return belonged to the earlier use and must not cut the new one short.
+        var reused = room.Combat.Spawn(spark, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, reused);
+        room.Combat.Despawn(reused, 0.5f);
+        room.Wait(0.1);
+        room.Combat.Despawn(reused);
+        Assert.Same(reused, room.Combat.Spawn(spark, Vector3.Zero, Quaternion.Identity));
+        room.Wait(1);
+        Assert.True(reused.ActiveSelf);
+    }
+
+    [Fact]
     public void Hit_slow_motion_halves_time_for_a_tenth_of_a_real_second_at_most_every_fifth_of_a_game_second()
     {
         using var room = new RoomFixture();

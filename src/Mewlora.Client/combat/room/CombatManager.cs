@@ -46,6 +46,7 @@ public partial class CombatManager : Component
     private SceneObject spawnRoot = null!;
     private SceneObject inactiveRoot = null!;
     private double lastFrameSkipTime;
+    private readonly List<TimedReturn> timedReturns = [];
 
     /// <summary>The group every pooled object lives under while in use.</summary>
     public SceneObject SpawnRoot => spawnRoot;
@@ -55,6 +56,7 @@ public partial class CombatManager : Component
     {
         spawnRoot = Object.Scene.CreateObject(SpawnedGroupName);
         inactiveRoot = Object.Scene.CreateObject(InactiveGroupName, active: false);
+        Loop.FixedFrames.EveryFrame.Subscribe(this, static (_, manager) => manager.ReturnDueObjects()).AddTo(this);
 
         _adventureModel.CatLeader.Where(leader => leader is not null)
             .Subscribe(leader => OnLeaderRegistered(leader!)).AddTo(this);
@@ -261,23 +263,56 @@ public partial class CombatManager : Component
     /// <summary>Returns the object after <paramref name="delay"/> seconds of game time, unless it was deactivated first.</summary>
     public void Despawn(SceneObject? obj, float delay) => Despawn(obj, null, delay);
 
-    /// <summary>After <paramref name="delay"/> seconds spawns <paramref name="destroyEffect"/> where the object is and returns the object; nothing when it was deactivated first.</summary>
+    /// <summary>
+    /// After <paramref name="delay"/> seconds spawns <paramref name="destroyEffect"/> where the object is and returns the
+    /// object; nothing when it was deactivated first, or returned and taken again for another use meanwhile. Tested at
+    /// each fixed step from the next one.
+    /// </summary>
     public void Despawn(SceneObject? obj, ObjectTemplate? destroyEffect, float delay)
     {
         if (obj is null)
             return;
-        var end = Time.Time + delay;
-        Observable.EveryUpdate(Loop.FixedFrames)
-            .TakeWhile(_ => !obj.IsDestroyed && obj.ActiveSelf)
-            .Where(_ => Time.FixedTime >= end)
-            .Take(1)
-            .Subscribe(_ =>
+        timedReturns.Add(new TimedReturn(obj, _pool.UseOf(obj), Time.Time + delay, destroyEffect));
+    }
+
+    // Once per fixed step, after the fixed-step hooks: the timed returns that are due, in the order they were asked for.
+    private void ReturnDueObjects()
+    {
+        var count = timedReturns.Count;
+        if (count == 0)
+            return;
+        var now = Time.FixedTime;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var pending = timedReturns[i];
+            var obj = pending.Object;
+            // Deactivated, destroyed or taken again since: this return belonged to a use that is over.
+            if (obj.IsDestroyed || !obj.ActiveSelf || _pool.UseOf(obj) != pending.Use)
+                continue;
+            if (now < pending.Due)
             {
-                if (destroyEffect is not null)
-                    Spawn(destroyEffect, obj.Transform.Position, obj.Transform.Rotation);
+                timedReturns[kept++] = pending;
+                continue;
+            }
+
+            try
+            {
+                if (pending.Effect is not null)
+                    Spawn(pending.Effect, obj.Transform.Position, obj.Transform.Rotation);
                 Despawn(obj);
-            })
-            .AddTo(this);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"The timed return of '{obj.Name}' failed");
+            }
+        }
+
+        // Returns asked for while the due ones ran wait behind the kept ones, from the next fixed step.
+        var added = timedReturns.Count - count;
+        for (var i = 0; i < added; i++)
+            timedReturns[kept + i] = timedReturns[count + i];
+        timedReturns.RemoveRange(kept + added, timedReturns.Count - kept - added);
     }
 
     #endregion
@@ -361,4 +396,7 @@ public partial class CombatManager : Component
     }
 
     #endregion
+
+    /// <summary>A return asked for one use of a pooled object, due at a game time, with the effect to spawn first.</summary>
+    private readonly record struct TimedReturn(SceneObject Object, int Use, double Due, ObjectTemplate? Effect);
 }
