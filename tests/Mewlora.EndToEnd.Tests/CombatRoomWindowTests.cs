@@ -1,8 +1,6 @@
 using System.Numerics;
 using Mewlora.Client;
 using Mewlora.Client.Combat;
-using Mewlora.Client.State;
-using Mewlora.Core;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Platform;
 
@@ -17,7 +15,6 @@ namespace Mewlora.EndToEnd.Tests;
 public sealed class CombatRoomWindowTests
 {
     private const string SceneName = "CombatWindowRoom";
-    private static readonly string[] Colours = ["Prism", "Red", "Blue", "Green", "Yellow"];
 
     [Fact]
     public void The_stick_walks_the_leader_through_a_room_and_the_team_follows()
@@ -31,13 +28,7 @@ public sealed class CombatRoomWindowTests
         var model = room.Model;
 
         var start = RoomUtil.GetStartPos(scene);
-        var team = new List<CombatAgent>();
-        foreach (var colour in Colours)
-        {
-            var cat = combat.Spawn(WindowRoom.Template("Cats/Cat_" + colour + ".template"), start, Quaternion.Identity).GetComponent<CombatAgent>()!;
-            cat.ResourceId = "cat_" + colour.ToLowerInvariant();
-            team.Add(cat);
-        }
+        var team = room.SpawnTeam();
         combat.Spawn(WindowRoom.Template("Enemies/Enemy_Melee.template"), new Vector3(-3, 0, 3), Quaternion.Identity);
         combat.Spawn(WindowRoom.Template("Enemies/Enemy_Ranged.template"), new Vector3(3.5f, 0, 4), Quaternion.Identity);
         combat.Spawn(WindowRoom.Template("Enemies/Enemy_Flyer.template"), new Vector3(1, 0, 6), Quaternion.Identity);
@@ -104,27 +95,5 @@ public sealed class CombatRoomWindowTests
         WindowDriver.RunFor(window, 0.5);
         Assert.True(foe.AgentHolder!.IsDissolving);
         Screenshots.Save(window.RunFrameAndCapture(), "combat-room-dissolve");
-    }
-
-    private sealed class WindowRoomRequest(SheetContainer sheets) : IRoomLoadRequest
-    {
-        public string ChapterId => "ch_1_normal";
-
-        public AdventureDeckModel DeckModel { get; } = new() { Initial = [.. Colours.Select(c => "cat_" + c.ToLowerInvariant())] };
-
-        public List<AdventureCatModel> CatModels { get; } =
-            [.. Colours.Select(c => new AdventureCatModel { Id = "cat_" + c.ToLowerInvariant(), Level = 1, Color = Enum.Parse<CatColor>(c), Template = "Cat_" + c, BattlePower = 1 })];
-
-        public List<StageRoom> StageRooms { get; } = sheets.Stages.GetRooms("stage_1_normal").ConvertAll(r => new StageRoom { RoomIndex = r.RoomIndex, StageElemIndex = r.StageElemIndex, SpawnerId = r.SpawnerId });
-
-        public SeededRandom LootRandom { get; } = new(11);
-
-        public ResumeModel? Resume => null;
-
-        public TutorialSheet.Row? Tutorial => null;
-
-        public AdventureMetadata Metadata { get; } = new();
-
-        public bool IsEditorMode => false;
     }
 }

@@ -10,7 +10,6 @@ using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Scenes;
 using Mewlora.Engine.Templates;
-using Mewlora.Engine.UI;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -18,7 +17,7 @@ namespace Mewlora.EndToEnd.Tests;
 /// <summary>
 /// A room of the fight in the window: the game's application container over the authored sheets, and a room scene in
 /// its real container built as the director builds it from the Forest_A layout (light, floor, walls, obstacles,
-/// contents, fog), with the camera rig, the stick and the HUD; the director is there but does not run. The test's
+/// contents, fog), with the camera rig and the room's in-run screen with the stick; the director is there but does not run. The test's
 /// thread takes the loop's main-thread context while the room lives.
 /// </summary>
 public sealed class WindowRoom : IDisposable
@@ -71,6 +70,20 @@ public sealed class WindowRoom : IDisposable
     /// <summary>An authored template read from content/assets.</summary>
     public static ObjectTemplate Template(string address) =>
         ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(ContentRoot, "assets", address)));
+
+    /// <summary>The run's five cats from their colour templates at the start position, each for its deck slot; the Prism cat leads.</summary>
+    public List<CombatAgent> SpawnTeam()
+    {
+        var start = RoomUtil.GetStartPos(Scene);
+        var team = new List<CombatAgent>();
+        foreach (var colour in WindowRoomRequest.Colours)
+        {
+            var cat = Combat.Spawn(Template("Cats/Cat_" + colour + ".template"), start, Quaternion.Identity).GetComponent<CombatAgent>()!;
+            cat.ResourceId = "cat_" + colour.ToLowerInvariant();
+            team.Add(cat);
+        }
+        return team;
+    }
 
     /// <summary>Every sprite set and sprite picture in the scene has arrived.</summary>
     public bool AllDrawn()
@@ -127,12 +140,10 @@ public sealed class WindowRoom : IDisposable
         var fog = level.CreateChild("Fog").AddComponent<RoomFog>();
         (fog.fog, fog.color, fog.mode, fog.density) = (true, new Rgba(196, 214, 200), FogMode.Exponential, 0.004f);
 
-        Build(scene.CreateObject("Rig"), "Room/CameraRig.template");
-        var hud = scene.CreateObject("HUD");
-        hud.AddComponent<Canvas>();
-        Build(hud, "UI/Room/Joystick.template");
-        hud.CreateChild("SpecialAction").AddComponent<SpecialActionUI>();
-        hud.CreateChild("IngameUI").AddComponent<IngameUI>();
+        Build(scene.CreateObject("Rig"), RoomScene.CameraRigAddress);
+        var screen = Template(RoomScene.ScreenAddress).Build(scene, null);
+        Build(screen.FindChild(RoomScene.JoystickParent)!, RoomScene.JoystickAddress);
+        screen.SetActive(true);
     }
 
     private static SceneObject Build(SceneObject parent, string address)

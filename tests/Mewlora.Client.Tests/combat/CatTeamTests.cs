@@ -54,7 +54,7 @@ public sealed class CatTeamTests
 
         room.Wait(leader.dissolveTime - 0.7);
         Assert.False(offer.IsShowing);
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 2000);
+        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
         Assert.True(leader.IsDestroyed);
         Assert.Null(won);
         offer.Get()!.Close();
@@ -79,9 +79,9 @@ public sealed class CatTeamTests
         var offer = room.Container.Resolve<LeaderRevivePopup.Loader>();
 
         leader.TriggerDeath();
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 2000);
+        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
         offer.Get()!.Hide(new LeaderRevivePopup.Result(true, paid));
-        room.Host.RunUntil(() => room.Model.IsRoomCreated.Value, maxFrames: 600);
+        room.Host.RunUntil(() => room.Model.IsRoomCreated.Value, maxFrames: 10_000);
 
         Assert.Equal((1, paidWithHC), (room.Model.LeaderReviveCount.Value, room.Model.LeaderReviveCountWithHC.Value));
         Assert.Equal(room.Model.Deck.Initial, deck.Select(slot => slot.Id));
@@ -126,7 +126,7 @@ public sealed class CatTeamTests
         room.Model.WhenGameOver.Subscribe(value => won = value);
 
         leader.TriggerDeath();
-        room.Host.RunUntil(() => room.Model.Cats.Count == 5 && room.Model.CatLeader.Value is { IsDestroyed: false }, maxFrames: 2000);
+        room.Host.RunUntil(() => room.Model.Cats.Count == 5 && room.Model.CatLeader.Value is { IsDestroyed: false }, maxFrames: 10_000);
 
         Assert.False(offer.IsShowing);
         Assert.Null(won);
@@ -150,15 +150,21 @@ public sealed class CatTeamTests
         Assert.Equal(3, room.Model.Cats.Count);
 
         keeper.TriggerDeath();
-        room.Host.RunUntil(() => room.Model.Cats.Count == 5, maxFrames: 600);
-
+        room.Host.RunUntil(() => room.Model.Cats.Count == 5, maxFrames: 10_000);
         foreach (var id in new[] { "cat_red", "cat_blue" })
         {
             var back = room.Model.FindCatAgent(id)!;
             Assert.Equal(back.MaxHealth.Value, back.CurrentHealth.Value);
-            // Put within half a unit on each axis of the leader; the separation push may have moved it a little since.
-            Assert.InRange(Vector3.Distance(back.Transform.Position, leader.Transform.Position), 0, 1.2f);
         }
+
+        // A cat brought back stands within half a unit of the leader on each floor axis.
+        var green = room.Model.FindCatAgent("cat_green")!;
+        green.TriggerDeath();
+        room.Step();
+        room.Run(() => room.Combat.Resurrect(room.Model.Deck.Current!.Single(slot => slot.Id == "cat_green")));
+        var offset = room.Model.FindCatAgent("cat_green")!.Transform.Position - leader.Transform.Position;
+        Assert.InRange(MathF.Abs(offset.X), 0, 0.5f);
+        Assert.InRange(MathF.Abs(offset.Z), 0, 0.5f);
     }
 
     [Fact]

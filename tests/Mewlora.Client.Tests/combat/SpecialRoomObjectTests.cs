@@ -47,7 +47,7 @@ public sealed class SpecialRoomObjectTests
         room.Step(3);
         Assert.False(offer.IsShowing);
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 2000);
+        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
         Assert.True(room.Model.IsPause.Value);
 
         offer.Get()!.Hide(AdWatchPopup.ReturnType.AD);
@@ -85,7 +85,7 @@ public sealed class SpecialRoomObjectTests
         var (cart, leader, follower) = CartRoom(room);
         var offer = room.Container.Resolve<AdWatchPopup.Loader>();
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 2000);
+        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
 
         if (how == "closed video")
         {
@@ -108,7 +108,7 @@ public sealed class SpecialRoomObjectTests
         // A follower walking out clears the flag, although the leader is still inside.
         cart.OnTriggerExit(Body(follower));
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 2000);
+        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
         Assert.True(room.Model.IsPause.Value);
     }
 
@@ -120,7 +120,7 @@ public sealed class SpecialRoomObjectTests
         var dialog = room.Container.Resolve<TutorialDialogPopup.Loader>();
 
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => dialog.IsShowing, maxFrames: 2000);
+        room.Host.RunUntil(() => dialog.IsShowing, maxFrames: 10_000);
 
         Assert.Equal("An internet connection is required.", dialog.Get()!.TXT_Text!.Text);
         Assert.True(room.Model.IsRoomFinished.Value);

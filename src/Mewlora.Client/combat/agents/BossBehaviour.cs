@@ -8,7 +8,7 @@ namespace Mewlora.Client.Combat;
 /// </summary>
 public class BossBehaviour : Component
 {
-    /// <summary>Asset address of the boss's portrait sprite.</summary>
+    /// <summary>Asset address of the boss's portrait sprite ("Sprites/Enemies/Boss_Brute_Icon": folder and name, no extension).</summary>
     public string bossIcon = "";
 
     /// <summary>Localisation key of the boss's name.</summary>
