@@ -54,11 +54,11 @@ public sealed class CatTeamTests
 
         room.Wait(leader.dissolveTime - 0.7);
         Assert.False(offer.IsShowing);
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
+        room.Until(() => offer.IsShowing);
         Assert.True(leader.IsDestroyed);
         Assert.Null(won);
         offer.Get()!.Close();
-        room.Host.RunUntil(() => won is not null, maxFrames: 300);
+        room.Until(() => won is not null);
 
         Assert.False(won);
         Assert.Equal(0, room.Model.LeaderReviveCount.Value);
@@ -79,9 +79,9 @@ public sealed class CatTeamTests
         var offer = room.Container.Resolve<LeaderRevivePopup.Loader>();
 
         leader.TriggerDeath();
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
+        room.Until(() => offer.IsShowing);
         offer.Get()!.Hide(new LeaderRevivePopup.Result(true, paid));
-        room.Host.RunUntil(() => room.Model.IsRoomCreated.Value, maxFrames: 10_000);
+        room.Until(() => room.Model.IsRoomCreated.Value);
 
         Assert.Equal((1, paidWithHC), (room.Model.LeaderReviveCount.Value, room.Model.LeaderReviveCountWithHC.Value));
         Assert.Equal(room.Model.Deck.Initial, deck.Select(slot => slot.Id));
@@ -126,7 +126,7 @@ public sealed class CatTeamTests
         room.Model.WhenGameOver.Subscribe(value => won = value);
 
         leader.TriggerDeath();
-        room.Host.RunUntil(() => room.Model.Cats.Count == 5 && room.Model.CatLeader.Value is { IsDestroyed: false }, maxFrames: 10_000);
+        room.Until(() => room.Model.Cats.Count == 5 && room.Model.CatLeader.Value is { IsDestroyed: false });
 
         Assert.False(offer.IsShowing);
         Assert.Null(won);
@@ -150,7 +150,7 @@ public sealed class CatTeamTests
         Assert.Equal(3, room.Model.Cats.Count);
 
         keeper.TriggerDeath();
-        room.Host.RunUntil(() => room.Model.Cats.Count == 5, maxFrames: 10_000);
+        room.Until(() => room.Model.Cats.Count == 5);
         foreach (var id in new[] { "cat_red", "cat_blue" })
         {
             var back = room.Model.FindCatAgent(id)!;

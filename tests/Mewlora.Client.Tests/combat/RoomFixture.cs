@@ -74,7 +74,7 @@ public sealed class RoomFixture : IDisposable
         // Cats, popups and icons come from the asset store, as in the game.
         var store = App.Resolve<Engine.Assets.AssetStore>();
         var opened = Host.RunOnMain(() => store.InitializeAsync());
-        Host.RunUntil(() => opened.IsDone);
+        Until(() => opened.IsDone);
         App.Resolve<AssetManager>().Init();
         Models = App.Resolve<ModelContainer>();
         Models.Init("combat-user");
@@ -94,7 +94,9 @@ public sealed class RoomFixture : IDisposable
                     b.Instance<LootManager>(Loot);
             }),
         ]));
-        Scene = Host.RunUntilComplete(Host.RunOnMain(() => Loop.Scenes.LoadAsync(SceneName)));
+        var loading = Host.RunOnMain(() => Loop.Scenes.LoadAsync(SceneName));
+        Until(() => loading.IsCompleted);
+        Scene = Host.RunUntilComplete(loading);
         Container = Scene.Container!;
         Model = Container.Resolve<AdventureModel>();
         Combat = Container.Resolve<CombatManager>();
@@ -196,9 +198,15 @@ public sealed class RoomFixture : IDisposable
     public void Run(Func<Task> action)
     {
         var task = Host.RunOnMain(action);
-        Host.StepUntilPosted(() => task.IsCompleted);
+        Until(() => task.IsCompleted);
         Host.RunUntilComplete(task);
     }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, bounded by real time: what it waits for may hang on a worker
+    /// (a template read from the asset store, an HTTP reply) that a busy machine holds up for any number of frames.
+    /// </summary>
+    public void Until(Func<bool> done) => Host.StepUntilPosted(done);
 
     /// <summary>Makes the agents start (one frame).</summary>
     public void Step(int frames = 1) => Host.StepFrames(frames);

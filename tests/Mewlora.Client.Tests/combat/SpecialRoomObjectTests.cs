@@ -42,20 +42,23 @@ public sealed class SpecialRoomObjectTests
         using var room = new RoomFixture(services: b => b.Instance<IRewardedVideoAds>(ads));
         var (cart, leader, follower) = CartRoom(room);
         var offer = room.Container.Resolve<AdWatchPopup.Loader>();
+        follower.TakeDamage(follower.MaxHealth.Value / 2, false, true, null);
 
         cart.OnTriggerEnter(Body(follower));
         room.Step(3);
+        Assert.False(room.Model.IsPause.Value);
         Assert.False(offer.IsShowing);
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
+        room.Until(() => offer.IsShowing);
         Assert.True(room.Model.IsPause.Value);
 
         offer.Get()!.Hide(AdWatchPopup.ReturnType.AD);
-        room.Host.RunUntil(() => ads.Calls.Contains("request"), maxFrames: 300);
+        room.Until(() => ads.Calls.Contains("request"));
         ads.RaiseLoaded();
         ads.RaiseReward();
         ads.RaiseClosed();
-        room.Step(3);
+        // The tree answers "Purchased" once it runs, which may wait for its file to be read.
+        room.Until(() => room.Combat.SpawnRoot.Children.Any(c => c.Name == "NoodleSteam(Clone)"));
 
         Assert.True(room.Model.IsRoomFinished.Value);
         Assert.False(room.Model.IsPause.Value);
@@ -66,12 +69,18 @@ public sealed class SpecialRoomObjectTests
         Assert.All(started, name => Assert.EndsWith("(Clone)", name));
         Assert.Equal(started.Select(name => name[..^"(Clone)".Length]), tree.Blackboard!.GetValue<List<string>>("cats"));
         Assert.Single(room.Combat.SpawnRoot.Children, c => c.Name == "NoodleSteam(Clone)");
+        // The treat fills the whole team's health once, and goes.
+        room.Wait(0.3);
+        Assert.Equal(follower.MaxHealth.Value, follower.CurrentHealth.Value);
+        room.Wait(0.5);
+        Assert.DoesNotContain(room.Contents.Children, c => c.Name == "NoodleTreat(Clone)");
         Assert.True(cart.IsFinished);
 
         // A finished cart never offers again.
         cart.OnTriggerExit(Body(leader));
         cart.OnTriggerEnter(Body(leader));
         room.Step(30);
+        Assert.False(room.Model.IsPause.Value);
         Assert.False(offer.IsShowing);
     }
 
@@ -85,12 +94,12 @@ public sealed class SpecialRoomObjectTests
         var (cart, leader, follower) = CartRoom(room);
         var offer = room.Container.Resolve<AdWatchPopup.Loader>();
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
+        room.Until(() => offer.IsShowing);
 
         if (how == "closed video")
         {
             offer.Get()!.Hide(AdWatchPopup.ReturnType.AD);
-            room.Host.RunUntil(() => ads.Calls.Contains("request"), maxFrames: 300);
+            room.Until(() => ads.Calls.Contains("request"));
             ads.RaiseLoaded();
             ads.RaiseClosed();
         }
@@ -98,17 +107,15 @@ public sealed class SpecialRoomObjectTests
         {
             offer.Get()!.Close();
         }
-        room.Host.RunUntil(() => !offer.IsShowing, maxFrames: 300);
-        room.Step(3);
+        room.Until(() => room.Model.IsRoomFinished.Value && !offer.IsShowing);
 
-        Assert.True(room.Model.IsRoomFinished.Value);
         Assert.False(room.Model.IsPause.Value);
         Assert.False(cart.IsFinished);
         Assert.Null(cart.Object.GetComponent<TreeOwner>()!.Blackboard!.GetValue<List<string>>("cats"));
         // A follower walking out clears the flag, although the leader is still inside.
         cart.OnTriggerExit(Body(follower));
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => offer.IsShowing, maxFrames: 10_000);
+        room.Until(() => offer.IsShowing);
         Assert.True(room.Model.IsPause.Value);
     }
 
@@ -120,7 +127,7 @@ public sealed class SpecialRoomObjectTests
         var dialog = room.Container.Resolve<TutorialDialogPopup.Loader>();
 
         cart.OnTriggerEnter(Body(leader));
-        room.Host.RunUntil(() => dialog.IsShowing, maxFrames: 10_000);
+        room.Until(() => dialog.IsShowing);
 
         Assert.Equal("An internet connection is required.", dialog.Get()!.TXT_Text!.Text);
         Assert.True(room.Model.IsRoomFinished.Value);
