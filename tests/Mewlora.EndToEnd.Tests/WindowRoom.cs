@@ -71,15 +71,15 @@ public sealed class WindowRoom : IDisposable
     public static ObjectTemplate Template(string address) =>
         ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(ContentRoot, "assets", address)));
 
-    /// <summary>The run's five cats from their colour templates at the start position, each for its deck slot; the Prism cat leads.</summary>
+    /// <summary>The run's five cats from their templates at the start position, each for its deck slot; the Prism cat leads.</summary>
     public List<CombatAgent> SpawnTeam()
     {
         var start = RoomUtil.GetStartPos(Scene);
         var team = new List<CombatAgent>();
-        foreach (var colour in WindowRoomRequest.Colours)
+        foreach (var (id, _, template) in WindowRoomRequest.Cats)
         {
-            var cat = Combat.Spawn(Template("Cats/Cat_" + colour + ".template"), start, Quaternion.Identity).GetComponent<CombatAgent>()!;
-            cat.ResourceId = "cat_" + colour.ToLowerInvariant();
+            var cat = Combat.Spawn(Template("Cats/" + template + ".template"), start, Quaternion.Identity).GetComponent<CombatAgent>()!;
+            cat.ResourceId = id;
             team.Add(cat);
         }
         return team;

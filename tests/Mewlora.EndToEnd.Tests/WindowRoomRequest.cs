@@ -7,14 +7,19 @@ namespace Mewlora.EndToEnd.Tests;
 /// <summary>A run of the first story chapter for window rooms: one cat of each colour (the Prism cat leading) and the stage's rooms.</summary>
 public sealed class WindowRoomRequest(SheetContainer sheets) : IRoomLoadRequest
 {
-    public static readonly string[] Colours = ["Prism", "Red", "Blue", "Green", "Yellow"];
+    /// <summary>Cats of the cat sheet, so that the in-run screen finds their portraits.</summary>
+    public static readonly (string Id, CatColor Color, string Template)[] Cats =
+    [
+        ("cat_leo", CatColor.Prism, "Cat_Leo"), ("cat_ember", CatColor.Red, "Cat_Ember"), ("cat_misty", CatColor.Blue, "Cat_Misty"),
+        ("cat_sprout", CatColor.Green, "Cat_Sprout"), ("cat_sunny", CatColor.Yellow, "Cat_Sunny"),
+    ];
 
     public string ChapterId => "ch_1_normal";
 
-    public AdventureDeckModel DeckModel { get; } = new() { Initial = [.. Colours.Select(c => "cat_" + c.ToLowerInvariant())] };
+    public AdventureDeckModel DeckModel { get; } = new() { Initial = [.. Cats.Select(c => c.Id)] };
 
     public List<AdventureCatModel> CatModels { get; } =
-        [.. Colours.Select(c => new AdventureCatModel { Id = "cat_" + c.ToLowerInvariant(), Level = 1, Color = Enum.Parse<CatColor>(c), Template = "Cat_" + c, BattlePower = 1 })];
+        [.. Cats.Select(c => new AdventureCatModel { Id = c.Id, Level = 1, Color = c.Color, Template = c.Template, BattlePower = 1 })];
 
     public List<StageRoom> StageRooms { get; } = sheets.Stages.GetRooms("stage_1_normal").ConvertAll(r => new StageRoom
     {
