@@ -116,12 +116,18 @@ public sealed class ShopOperationsTests
         var achievement = Sheets.Achievements.Values.First(a => a.Count > 1);
 
         var early = await server.PostAsync("/mission/achieve", new { AchievementIds = new[] { achievement.Id } }, account.AccessToken);
-        (await server.PostAsync("/cheat/score", new { MissionType = (int)achievement.Type, Specifier = achievement.Specifier, Score = achievement[0].Goal }, account.AccessToken)).AssertOk();
+        // The score is a running total: reaching the second goal at once leaves the second level collectable after the first.
+        (await server.PostAsync("/cheat/score", new { MissionType = (int)achievement.Type, Specifier = achievement.Specifier, Score = achievement[1].Goal }, account.AccessToken)).AssertOk();
         var reached = await server.PostAsync("/mission/achieve", new { AchievementIds = new[] { achievement.Id } }, account.AccessToken);
+        var next = await server.PostAsync("/mission/achieve", new { AchievementIds = new[] { achievement.Id } }, account.AccessToken);
 
         early.AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
         reached.AssertOk();
-        Assert.Equal(1, (int)reached.Changes!["Achievements"]!.Single(a => (string?)a["AchievementId"] == achievement.Id)["Level"]!);
+        var after = reached.Changes!["Achievements"]!.Single(a => (string?)a["AchievementId"] == achievement.Id);
+        Assert.Equal(1, (int)after["Level"]!);
+        Assert.Equal(achievement[1].Goal, (double)after["Score"]!);
+        next.AssertOk();
+        Assert.Equal(2, (int)next.Changes!["Achievements"]!.Single(a => (string?)a["AchievementId"] == achievement.Id)["Level"]!);
     }
 
     [Fact]

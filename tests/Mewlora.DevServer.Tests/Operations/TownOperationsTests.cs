@@ -169,4 +169,36 @@ public sealed class TownOperationsTests
         twice.AssertProblem(HttpStatusCode.Conflict, "E_AlreadyReceived");
         unknown.AssertProblem(HttpStatusCode.BadRequest);
     }
+
+    [Fact]
+    public async Task CollectingEveryMail_GrantsOnlyTheUnreceivedUnexpiredOnes()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var first = await server.SignUpAndLoginAsync();
+        var second = await server.SignUpAndLoginAsync("Tama");
+        var (lasting, expiring) = await MailIds(server, first);
+        var (lasting2, expiring2) = await MailIds(server, second);
+
+        (await server.PostAsync("/mail/receive", new { MailIds = new[] { lasting } }, first.AccessToken)).AssertOk();
+        var mixed = await server.PostAsync("/mail/receive", new { MailIds = new[] { lasting, expiring, 987654321L } }, first.AccessToken);
+        server.Clock.Advance(TimeSpan.FromDays(Sheets.Constants.GetInt(GameConstants.MailExpireDays) + 1));
+        var expired = await server.PostAsync("/mail/receive", new { MailIds = new[] { expiring2 } }, second.AccessToken);
+        var rest = await server.PostAsync("/mail/receive", new { MailIds = new[] { expiring2, lasting2 } }, second.AccessToken);
+
+        mixed.AssertOk();
+        Assert.Equal(expiring, (long)mixed.Changes!["Mails"]!.Single()["Id"]!);
+        Assert.Equal(Sheets.Rewards.Find("rw_mail_gift")![0].Amount, (double)mixed.Json["Reward"]!["Items"]!.Single()["Amount"]!);
+        expired.AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
+        rest.AssertOk();
+        Assert.Equal(lasting2, (long)rest.Changes!["Mails"]!.Single()["Id"]!);
+    }
+
+    // The ids of the two global mails a new player finds: the one that keeps for the season and the one that expires.
+    private static async Task<(long Lasting, long Expiring)> MailIds(ServerFixture server, ServerFixture.Account account)
+    {
+        var mails = (JArray)(await server.PostAsync("/mail/index", new { }, account.AccessToken)).Json["Mails"]!;
+        Assert.Equal(2, mails.Count);
+        long Id(bool soon) => (long)mails.Single(m => ((DateTime)m["ExpiresAt"]! < ServerFixture.Start.AddYears(1)) == soon)["Id"]!;
+        return (Id(false), Id(true));
+    }
 }

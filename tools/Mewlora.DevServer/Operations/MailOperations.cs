@@ -20,22 +20,36 @@ public static class MailOperations
         return new MailIndexResponse { Mails = [.. context.State.User.Mails ?? []] };
     }
 
+    /// <summary>
+    /// Grants the mails among the ids that belong to the caller and are neither collected nor expired, and passes over
+    /// the others (a collect-all names every mail of the box); refused only when none of them qualifies.
+    /// </summary>
     private static MailReceiveResponse Receive(OperationContext context, MailReceiveRequest request)
     {
         if (request.MailIds is null || request.MailIds.Count == 0)
             throw ApiProblem.Invalid("name the mails to collect");
         var state = context.State;
         var package = Grants.Package();
+        ApiProblem? firstRefusal = null;
+        bool granted = false;
         foreach (long id in request.MailIds.Distinct())
         {
-            var mail = state.FindMail(id) ?? throw ApiProblem.Invalid($"the player has no mail {id}");
-            if (mail.Received)
-                throw ApiProblem.Refused(ErrorKeys.AlreadyReceived, $"mail {id} was already collected");
-            if (mail.ExpiresAt != default && context.Now >= mail.ExpiresAt)
-                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"mail {id} has expired");
+            var mail = state.FindMail(id);
+            var refusal = mail is null ? ApiProblem.Invalid($"the player has no mail {id}")
+                : mail.Received ? ApiProblem.Refused(ErrorKeys.AlreadyReceived, $"mail {id} was already collected")
+                : mail.ExpiresAt != default && context.Now >= mail.ExpiresAt ? ApiProblem.Refused(ErrorKeys.NotAvailable, $"mail {id} has expired")
+                : null;
+            if (refusal is not null)
+            {
+                firstRefusal ??= refusal;
+                continue;
+            }
             state.EditMail(id).Received = true;
-            Grants.Roll(context, mail.Reward, 1, context.ServerRandom, package);
+            Grants.Roll(context, mail!.Reward, 1, context.ServerRandom, package);
+            granted = true;
         }
+        if (!granted)
+            throw firstRefusal!;
         return new MailReceiveResponse { Reward = package };
     }
 

@@ -25,8 +25,8 @@ public static class MissionOperations
                 throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"level {level + 1} of '{row.Id}' is not reached yet");
 
             achievement = state.EditAchievement(row.Id);
+            // The goals of the levels are running totals: the score carries on into the next level.
             achievement.Level = level + 1;
-            achievement.Score = 0;
             Grants.Roll(context, row[level].Reward.IdText, 1, context.ServerRandom, package);
         }
         return new MissionAchieveResponse { Reward = package };
