@@ -30,6 +30,7 @@ public class FolderDependencyTests
         ("foundation/helpers/ComponentExtension.cs", "SetAlpha", "a helper method named like the tree task, not the task"),
         ("foundation/helpers/ComponentExtension.cs", "SetPosition", "a helper method named like the tree task, not the task"),
         ("ui/FollowingEffect.cs", "SetTarget", "a method named like the tree task, not the task"),
+        ("server/api/NetworkLogic.Operations.cs", "SuperPassDaily", "the operation named like the season pass's daily tab, not the tab"),
     ];
 
     [Fact]

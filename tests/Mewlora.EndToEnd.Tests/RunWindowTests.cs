@@ -61,7 +61,13 @@ public sealed class RunWindowTests : IAsyncLifetime
         WindowDriver.Click(window, rescue.Get()!.BTN_Confirm!);
 
         var wheel = room.Resolve<RewardWheelPopup.Loader>();
-        WindowDriver.RunUntil(window, () => wheel.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the wheel", seconds: 30);
+        // The rescue's experience may reach a team level, which its top bar announces before the rescue closes.
+        var levelUp = room.Resolve<TeamLevelUpPopup.Loader>();
+        WindowDriver.RunUntil(window, () =>
+        {
+            if (levelUp.Get() is { IsStarted: true } announced && announced.animator!.IsInState("Shown")) announced.Close();
+            return wheel.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown");
+        }, "the wheel", seconds: 30);
         WindowDriver.Click(window, wheel.Get()!.BTN_Free!);
         WindowDriver.RunUntil(window, () => wheel.Get()!.IsSpinning, "the spin");
         Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-spinning");

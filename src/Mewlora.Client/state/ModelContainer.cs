@@ -1,7 +1,7 @@
 using Mewlora.Core;
 using Mewlora.Engine.DI;
-using Microsoft.Extensions.Logging;
 using Mewlora.Networking;
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

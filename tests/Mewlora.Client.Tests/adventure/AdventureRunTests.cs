@@ -21,6 +21,7 @@ public sealed class AdventureRunTests : IAsyncLifetime
     {
         var rooms = fx.Net.Sheets.Stages.GetRooms(fx.Net.Sheets.Chapters[Chapter].Stage.Id).Count;
         var teamExp = fx.User.TeamExp.Value;
+        var shownLevel = fx.Net.Container.Resolve<TopMenuUI.Context>().LastTeamLevel;
 
         fx.StartNewRun(Chapter);
         fx.PlayToTheEnd();
@@ -30,7 +31,9 @@ public sealed class AdventureRunTests : IAsyncLifetime
         // The result reached the server: its changes cleared the chapter and raised the team experience.
         Assert.NotNull(fx.User.Chapters[Chapter].ClearedAt.Value);
         Assert.True(fx.User.TeamExp.Value > teamExp);
-        Assert.Equal(["AdventureResultPopup", "VillagerRescuePopup", "RewardWheelPopup", "WheelResultPopup"], fx.EndPopups.Where(p => p != "CatRecruitPopup"));
+        // The rescue's experience counts up in its top bar, which announces a team level reached since the last one shown.
+        string[] levelUp = shownLevel < fx.Net.Sheets.TeamLevel.GetCurrentLv(fx.User.TeamExp.Value).Id ? ["TeamLevelUpPopup"] : [];
+        Assert.Equal(["AdventureResultPopup", "VillagerRescuePopup", .. levelUp, "RewardWheelPopup", "WheelResultPopup"], fx.EndPopups.Where(p => p != "CatRecruitPopup"));
         Assert.Null(fx.User.ResumeData);
 
         // Offline: the entry and the result are applied on the device with the server's seed, and queued.

@@ -13,7 +13,7 @@ public sealed class TownBuildingTests : IAsyncLifetime
 
     public Task DisposeAsync() => fx.DisposeAsync();
 
-    private TownBuilding TownHall() => fx.Net.Host.Loop.Scenes.FindObject("Level/Buildings/Building_bld_townhall")!.GetComponent<TownBuilding>()!;
+    private TownBuilding TownHall() => fx.Net.Host.Loop.Scenes.FindObject("Level/Buildings/Building_TownHall")!.GetComponent<TownBuilding>()!;
 
     private static int ShownLook(TownBuilding building) => building.buildingLevels.FindIndex(look => look.ActiveSelf);
 
@@ -30,7 +30,7 @@ public sealed class TownBuildingTests : IAsyncLifetime
 
         fx.Net.Host.RunOnMain(() =>
         {
-            fx.User.Buildings["bld_townhall"].Level.Value = 1;
+            fx.User.Buildings["TownHall"].Level.Value = 1;
             return 0;
         });
         fx.Net.Host.StepFrames(2);

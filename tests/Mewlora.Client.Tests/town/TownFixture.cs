@@ -29,6 +29,16 @@ public sealed class TownFixture : IAsyncLifetime
 
     public NetworkFixture Net { get; private set; } = null!;
 
+    /// <summary>The development server's clock, which a test may move ahead (set before the fixture starts); none: the system's.</summary>
+    public ServerClock? ServerClock { get; init; }
+
+    /// <summary>Moves the server's clock ahead and lets the client learn the new time from a reply.</summary>
+    public void Advance(TimeSpan by)
+    {
+        ServerClock!.Advance(by);
+        Net.Run(() => Net.Logic.MailIndex());
+    }
+
     public Client.State.UserModel User => Net.User;
 
     /// <summary>The town scene's container.</summary>
@@ -43,7 +53,7 @@ public sealed class TownFixture : IAsyncLifetime
     {
         if (offlineSheets is null)
         {
-            server = await DevServerHost.StartAsync(allowCheats: true);
+            server = await DevServerHost.StartAsync(allowCheats: true, ServerClock);
             Net = new NetworkFixture(server.BaseAddress, overrides);
             Net.Run(() => Net.Logic.Signup(AuthType.Guest, "", "Mimi"));
             Net.SignIn(Net.Logic.UserID);
@@ -53,6 +63,8 @@ public sealed class TownFixture : IAsyncLifetime
         {
             Net = new NetworkFixture(LoopbackHttpServer.UnusedAddress(), offlineSheets, overrides);
             Net.SignIn(OfflineUserId);
+            // Without a login nothing synchronises the top bars' shown experience; the game always logs in first.
+            Net.Container.Resolve<TopMenuUI.Context>().Sync();
         }
         var scenes = Net.Host.Loop.Scenes;
         scenes.Register(new CodeSceneDefinition(Config.Scene.Room, scene => scene.CreateObject("RoomProbe").AddComponent<RoomProbe>().Requests = RoomRequests));
@@ -69,6 +81,18 @@ public sealed class TownFixture : IAsyncLifetime
     /// <summary>Sets how much of a resource the account holds on the server (the reply's changes reach the model).</summary>
     public void SetOnServer(Core.RewardType type, string? specifier, double amount) =>
         Net.Run(() => Net.Stub.Post<CheatSetResponse>("/cheat/set", new CheatSetRequest { Type = type, Specifier = specifier, Amount = amount }, true, false));
+
+    /// <summary>The town's top bar.</summary>
+    public TopMenuUI TopMenu => TownUI.OBJ_TopMenu!.GetComponent<TopMenuUI>()!;
+
+    /// <summary>The town's bottom bar.</summary>
+    public BottomMenuUI BottomMenu => TownUI.UI_Town!.Object.GetComponentInChildren<BottomMenuUI>(includeInactive: true)!;
+
+    /// <summary>Steps frames of <paramref name="seconds"/> of time each until <paramref name="total"/> seconds have passed.</summary>
+    public void StepSeconds(double total, double seconds = 0.05)
+    {
+        for (var t = 0.0; t < total - 1e-9; t += seconds) Net.Host.Step(seconds);
+    }
 
     public void Press(Engine.UI.Button button) => Net.Host.RunOnMain(() =>
     {

@@ -51,7 +51,7 @@ public sealed class CatOperationsTests
         (await server.PostAsync("/cat/upgrade", new { CatId = "cat_ember", Count = 1 }, account.AccessToken)).AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
 
         // Level 9 of the leader may fail: a batch reaching it is refused, that level alone is taken (and paid).
-        await Cheat(server, account, "/cheat/building", new { BuildingId = "bld_townhall", Level = 5 });
+        await Cheat(server, account, "/cheat/building", new { BuildingId = "TownHall", Level = 5 });
         await Cheat(server, account, "/cheat/level", new { CatId = "cat_leo", Level = 7 });
         (await server.PostAsync("/cat/upgrade", new { CatId = "cat_leo", Count = 2 }, account.AccessToken)).AssertProblem(HttpStatusCode.BadRequest);
         (await server.PostAsync("/cat/upgrade", new { CatId = "cat_leo", Count = 1 }, account.AccessToken)).AssertOk();

@@ -76,12 +76,16 @@ public sealed class TownOperationsTests
         var timer = Sheets.BuildingTimer.Values[0];
         var row = timer.Building.Ref ?? FreeBuilding;
         (await server.PostAsync("/building/upgrade", new { BuildingId = row.Id }, account.AccessToken)).AssertOk();
+        var price = timer[0].Cost.Ref!.Arr.Single();
+        var unpaid = await server.PostAsync("/building/timer", new { BuildingIds = new[] { row.Id }, BuildingTimerId = timer.Id }, account.AccessToken);
+        await GiveAsync(server, account, price);
 
         var sped = await server.PostAsync("/building/timer", new { BuildingIds = new[] { row.Id }, BuildingTimerId = timer.Id }, account.AccessToken);
 
+        Assert.Equal(HttpStatusCode.Conflict, unpaid.Status);
         sped.AssertOk();
         Assert.Equal(timer.Time / row[0].ProductionInterval >= 1, sped.Json["ProductionReward"]!["Items"]!.Any());
-        Assert.Equal((int)account.User["HardCurrency"]! - (int)timer[0].Cost.Ref!.GetHC(), (int)sped.Changes!["HardCurrency"]!);
+        Assert.Equal(0, (double)sped.Changes!["Items"]!.Single(i => (string?)i["Id"] == price.Specifier)["Count"]!);
         (await server.PostAsync("/building/timer", new { BuildingIds = new[] { row.Id }, BuildingTimerId = "no-such-timer" }, account.AccessToken))
             .AssertProblem(HttpStatusCode.BadRequest);
     }
@@ -100,10 +104,10 @@ public sealed class TownOperationsTests
         (await server.PostAsync("/building/timer", new { BuildingIds = every, BuildingTimerId = timer.Id }, account.AccessToken))
             .AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
         (await server.PostAsync("/building/upgrade", new { BuildingId = row.Id }, account.AccessToken)).AssertOk();
+        await GiveAsync(server, account, timer[0].Cost.Ref!.Arr.Single());
         var sped = await server.PostAsync("/building/timer", new { BuildingIds = every, BuildingTimerId = timer.Id }, account.AccessToken);
 
         sped.AssertOk();
-        Assert.Equal((int)account.User["HardCurrency"]! - (int)timer[0].Cost.Ref!.GetHC(), (int)sped.Changes!["HardCurrency"]!);
         Assert.Equal(row.Id, (string?)sped.Changes!["Buildings"]!.Single()["Id"]);
     }
 
@@ -191,6 +195,13 @@ public sealed class TownOperationsTests
         expired.AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
         rest.AssertOk();
         Assert.Equal(lasting2, (long)rest.Changes!["Mails"]!.Single()["Id"]!);
+    }
+
+    // Sets the account's holding of a price's item to the price.
+    private static async Task GiveAsync(ServerFixture server, ServerFixture.Account account, CostSheet.Elem price)
+    {
+        Assert.Equal(CostType.Item, price.Type);
+        (await server.PostAsync("/cheat/set", new { Type = (int)RewardType.Item, price.Specifier, price.Amount }, account.AccessToken)).AssertOk();
     }
 
     // The ids of the two global mails a new player finds: the one that keeps for the season and the one that expires.

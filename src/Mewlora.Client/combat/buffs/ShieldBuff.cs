@@ -1,5 +1,5 @@
-using Mewlora.Engine.Templates;
 using Mewlora.Client.UI;
+using Mewlora.Engine.Templates;
 using R3;
 
 namespace Mewlora.Client.Combat;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Templates;
-using Mewlora.Client.UI;
 using R3;
 
 namespace Mewlora.Client.Combat;

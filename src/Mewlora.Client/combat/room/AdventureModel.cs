@@ -1,9 +1,9 @@
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
 using Mewlora.Core;
-using Mewlora.Networking;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Loop;
+using Mewlora.Networking;
 using R3;
 
 namespace Mewlora.Client.Combat;

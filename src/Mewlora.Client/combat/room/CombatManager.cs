@@ -1,5 +1,5 @@
-using Mewlora.Client.Analytics;
 using System.Numerics;
+using Mewlora.Client.Analytics;
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
 using Mewlora.Core;

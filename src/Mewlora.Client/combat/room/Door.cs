@@ -1,5 +1,5 @@
-using Mewlora.Client.Analytics;
 using System.Numerics;
+using Mewlora.Client.Analytics;
 using Mewlora.Client.UI;
 using Mewlora.Engine.Animation;
 using Mewlora.Engine.DI;

@@ -43,6 +43,7 @@ public sealed class RuntimeInstaller : Installer
         bindings.FromTemplate<TbPopupManager>(popupManagerTemplate);
         bindings.Install(new TbPopupInstaller());
         bindings.Single<TooltipBubble.Loader>();
+        bindings.Single<TopMenuUI.Context>().AsInterfacesAndSelf();
         bindings.Single<Transition>();
         bindings.Single<LoadingLogic>();
         bindings.Single<AccountLinkLogic>();

@@ -1,8 +1,8 @@
 using Mewlora.Client.Combat;
-using Mewlora.Core;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
+using Mewlora.Core;
 using Mewlora.Engine.Animation;
 using Mewlora.Engine.Assets;
 using Mewlora.Engine.DI;

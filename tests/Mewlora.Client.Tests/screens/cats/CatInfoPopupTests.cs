@@ -118,7 +118,7 @@ public sealed class CatInfoPopupTests : IAsyncLifetime
     [Fact]
     public void A_level_that_may_fail_shows_its_chance_and_ends_a_hold_at_once_so_only_the_release_sends_one_level()
     {
-        fx.Net.Run(() => fx.Net.Stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = "bld_townhall", Level = 5 }, true, false));
+        fx.Net.Run(() => fx.Net.Stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = "TownHall", Level = 5 }, true, false));
         Level("cat_leo", 8);
         var popup = Open(index: 0);
         Assert.Equal("Level up (80%)", popup.TXT_UpgradeButton!.Text);

@@ -21,7 +21,8 @@ public sealed class DevServerHost : IAsyncDisposable
     public string BaseAddress => app.BaseAddress.TrimEnd('/');
 
     /// <param name="allowCheats">Also answer the developer operations ("/cheat/..."), to set up an account's resources.</param>
-    public static async Task<DevServerHost> StartAsync(bool allowCheats = false)
+    /// <param name="clock">The server's clock; the system's by default.</param>
+    public static async Task<DevServerHost> StartAsync(bool allowCheats = false, TimeProvider? clock = null)
     {
         var root = Directory.CreateTempSubdirectory("mewlora-client-server-").FullName;
         var baked = Path.Combine(ContentPaths.Root, "artifacts", "baked", "Sheets");
@@ -35,7 +36,7 @@ public sealed class DevServerHost : IAsyncDisposable
             DataFolder = Path.Combine(root, "data"),
             ContentFolder = Path.Combine(root, "content"),
             AllowCheats = allowCheats,
-        });
+        }, clock);
         await app.StartAsync();
         return new DevServerHost(root, app);
     }

@@ -120,7 +120,7 @@ public sealed class UpgradeLogicTests : IAsyncLifetime
     public void Performable_needs_a_plain_next_level_the_building_and_the_soft_currency_and_items(int level, int townHall, double soft, double fish, bool expected)
     {
         Leo.Level.Value = level;
-        fx.User.Buildings.GetOrCreate("bld_townhall").Level.Value = townHall;
+        fx.User.Buildings.GetOrCreate("TownHall").Level.Value = townHall;
         fx.User.SoftCurrency.Value = soft;
         fx.User.Items.GetOrCreate("item_fish").Count.Value = fish;
 

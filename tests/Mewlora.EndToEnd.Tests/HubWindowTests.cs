@@ -1,0 +1,112 @@
+using Mewlora.Client;
+using Mewlora.Client.Server;
+using Mewlora.DevServer.Hosting;
+using Mewlora.Engine.Platform;
+using Mewlora.Networking;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>The town's hub in the window against the development server: the bars, a building collected, the season pass open.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class HubWindowTests : IAsyncLifetime
+{
+    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-hub-").FullName;
+    private DevServerApp server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await DevServerApp.CreateAsync(new DevServerSettings
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "server"),
+            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
+            // The test builds a building, lets it produce and buys the season pass with the server's cheats.
+            AllowCheats = true,
+        });
+        await server.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void The_town_shows_its_bars_a_building_is_collected_and_the_season_pass_opens_on_both_tabs()
+    {
+        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
+        using var window = new WindowHost("Mewlora");
+        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
+        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
+        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+        WindowDriver.Click(window, screen.BTN_Play!);
+        WindowDriver.SignUpAsGuest(window, game, "Mimi");
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+        CloseEveryPopup(window, game);
+
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "hub-town");
+        var scene = window.Loop.Scenes.Active!.Container!;
+        var town = scene.Resolve<TownUI>();
+        var top = town.OBJ_TopMenu!.GetComponent<TopMenuUI>()!;
+        var user = game.Container.Resolve<Client.State.ModelContainer>().User!;
+        Assert.Equal(user.Name.Value, top.TXT_PlayerName!.Text);
+        Assert.Equal(user.HardCurrency.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), top.TXT_GemAmount!.Text);
+
+        // A building of the player's, with production waiting: the buildings page collects it.
+        var stub = game.Container.Resolve<NetworkStub>();
+        Cheat(window, stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = BottomMenuUI.TownHallId, Level = 1 }, true, false));
+        Cheat(window, stub.Post<CheatTimerResponse>("/cheat/timer", new CheatTimerRequest { BuildingIds = [BottomMenuUI.TownHallId], Sec = 86_400 }, true, false));
+        var townHall = user.Buildings[BottomMenuUI.TownHallId];
+        WindowDriver.RunUntil(window, () => townHall.ProductionStack.Value > 0, "production to collect");
+        var bottom = town.UI_Town!.Object.GetComponentInChildren<BottomMenuUI>()!;
+        WindowDriver.Click(window, bottom.BTN_Menu_Buildings!);
+        var list = town.UI_Buildings!.Object.GetComponentInChildren<BuildingInventoryPanel>()!;
+        WindowDriver.RunUntil(window, () => list.Items.Count > 0, "the building list");
+        var item = list.Items[townHall];
+        WindowDriver.Frames(window, 30);
+        Screenshots.Save(window.RunFrameAndCapture(), "hub-buildings");
+        var gold = user.SoftCurrency.Value;
+        WindowDriver.Click(window, item.BTN_Collect!);
+        var reward = scene.Resolve<RewardPopup.Loader>();
+        WindowDriver.RunUntil(window, () => reward.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the collected production");
+        Screenshots.Save(window.RunFrameAndCapture(), "hub-building-collected");
+        Assert.Equal(0, townHall.ProductionStack.Value);
+        Assert.True(user.SoftCurrency.Value > gold || user.HardCurrency.Value > 0);
+        WindowDriver.Click(window, reward.Get()!.BTN_Confirm!);
+        WindowDriver.RunUntil(window, () => !reward.IsShowing, "the reward closed");
+        WindowDriver.Click(window, town.UI_Buildings!.BTN_Building_Back!);
+
+        // The season pass, bought with the server's cheat: the daily rewards first, then the missions.
+        Cheat(window, stub.Post<CheatPurchaseResponse>("/cheat/purchase", new CheatPurchaseRequest { PurchaseId = "pr_superpass" }, true, false));
+        WindowDriver.RunUntil(window, () => user.CurrentSuperPass.Value.IsPurchased.Value, "the pass owned");
+        WindowDriver.Click(window, top.BTN_SuperPass!);
+        var pass = scene.Resolve<SuperPassPopup.Loader>();
+        WindowDriver.RunUntil(window, () => pass.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the season pass");
+        WindowDriver.Frames(window, 40);
+        frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "hub-superpass-daily");
+        Assert.True(pass.Get()!.UI_Daily!.Object.ActiveInHierarchy);
+        WindowDriver.Click(window, pass.Get()!.TOG_Mission!);
+        WindowDriver.Frames(window, 60);
+        Screenshots.Save(window.RunFrameAndCapture(), "hub-superpass-missions");
+        Assert.True(pass.Get()!.UI_Mission!.Object.ActiveInHierarchy);
+    }
+
+    private static void Cheat(WindowHost window, Task request) => WindowDriver.RunUntil(window, () => request.IsCompleted, "the cheat's reply");
+
+    // The automatic claims and start-of-visit messages of a first visit (idle reward, level-ups) are answered first.
+    private static void CloseEveryPopup(WindowHost window, GameApplication game)
+    {
+        WindowDriver.Frames(window, 60);
+        for (var i = 0; i < 10 && WindowDriver.TopPopup(window, game) is { } popup; i++)
+        {
+            WindowDriver.Answer(window, popup);
+            WindowDriver.Frames(window, 40);
+        }
+    }
+}
