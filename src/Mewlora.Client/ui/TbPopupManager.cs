@@ -17,6 +17,7 @@ public sealed class TbPopupManager : Component
     private const int sortingSpace = 10;
 
     private readonly Dictionary<Type, TbPopup> _popupPool = [];
+    private readonly Dictionary<Type, Task<TbPopup>> _loading = [];
     private readonly List<TbPopup> openPopups = [];
     private readonly Subject<TbPopup> whenPopupClosed = new();
 
@@ -73,18 +74,23 @@ public sealed class TbPopupManager : Component
     /// <summary>
     /// The instance of <typeparamref name="T"/>, once: the pooled one at once, else made from the template named by its
     /// <see cref="PopupAttribute"/>, injected from <paramref name="container"/>, inactive until its first show.
-    /// The load starts at this call.
+    /// The load starts at this call; a call while the class is still loading waits for that same instance.
     /// </summary>
     public Observable<T> Load<T>(DiContainer container) where T : TbPopup
     {
         if (_popupPool.TryGetValue(typeof(T), out var pooled) && pooled) return Observable.Return((T)pooled);
-        if (typeof(T).GetCustomAttribute<PopupAttribute>(inherit: true) is not { } attribute)
-            return Observable.Throw<T>(new InvalidOperationException($"Cannot find the template of the popup class {typeof(T).FullName}: it has no PopupAttribute."));
-        _blocker.Show(false);
-        return LoadTemplate<T>(attribute.AssetAddressPath, container).ToObservable();
+        if (!_loading.TryGetValue(typeof(T), out var loading))
+        {
+            if (typeof(T).GetCustomAttribute<PopupAttribute>(inherit: true) is not { } attribute)
+                return Observable.Throw<T>(new InvalidOperationException($"Cannot find the template of the popup class {typeof(T).FullName}: it has no PopupAttribute."));
+            _blocker.Show(false);
+            loading = LoadTemplate<T>(attribute.AssetAddressPath, container);
+            if (!loading.IsCompleted) _loading[typeof(T)] = loading;
+        }
+        return loading.ToObservable().Select(static popup => (T)popup);
     }
 
-    private async Task<T> LoadTemplate<T>(string address, DiContainer container) where T : TbPopup
+    private async Task<TbPopup> LoadTemplate<T>(string address, DiContainer container) where T : TbPopup
     {
         var blocking = true;
         void Unblock()
@@ -107,6 +113,10 @@ public sealed class TbPopupManager : Component
             // A template that cannot be delivered must not leave the overlay blocking the screen for ever.
             Unblock();
             throw;
+        }
+        finally
+        {
+            _loading.Remove(typeof(T));
         }
     }
 

@@ -155,6 +155,24 @@ public sealed class PopupManagerTests
     }
 
     [Fact]
+    public void A_second_show_while_the_first_still_loads_waits_for_the_same_instance_and_is_ignored_as_a_repeat()
+    {
+        using var f = new UiFixture();
+        var (first, _) = Open<ProbePopupA>(f, "first");
+        var (second, secondDone) = Open<ProbePopupA>(f, "second");
+        var popup = Shown<ProbePopupA>(f);
+        f.Host.RunUntil(secondDone);
+
+        var holder = f.Container.Resolve<TbPopupHolder>();
+        Assert.Equal(1, f.Manager.Object.GetComponentsInChildren<ProbePopupA>(includeInactive: true).Count
+            + holder.Object.GetComponentsInChildren<ProbePopupA>(includeInactive: true).Count);
+        Assert.Equal(("first", 1), (popup.ShownParameter, popup.Showings));
+        Assert.Equal([null], second);
+        Assert.Empty(first);
+        Assert.False(f.Overlay.IsShown);
+    }
+
+    [Fact]
     public void A_show_never_subscribed_still_creates_and_pools_the_instance()
     {
         using var f = new UiFixture();
