@@ -21,7 +21,7 @@ public sealed class ReinforcementPopupTests
         Assert.False(popup.OBJ_NoCatsAvailable!.ActiveSelf);
         Assert.Equal("Lv. 4", cells[1].TXT_Level!.Text);
 
-        cells[0].BTN_Info!.Press(); // a disabled cell does nothing
+        // (A press in code goes through whatever the button's state: the disabled cell's guard is its Interactable above.)
         cells[1].BTN_Info!.Press();
         var info = room.Container.Resolve<CatInfoReinforcePopup.Loader>();
         room.Host.StepUntilPosted(() => info.IsShowing);
