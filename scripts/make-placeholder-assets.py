@@ -22,7 +22,13 @@ SPRITE_COLUMNS = {"Icon", "AbilityIcon", "Chest", "Image", "ClearImage"}
 ROLES = ["Attacker", "Tank", "Support"]
 
 
+# Colours that players read by habit: the hash colour would make gold and gems look alike.
+FIXED_COLOURS = {"Icons/Currency/Gold": (240, 190, 60), "Icons/Currency/Gem": (80, 160, 235)}
+
+
 def colour_of(name):
+    if name in FIXED_COLOURS:
+        return FIXED_COLOURS[name]
     digest = hashlib.sha256(name.encode()).digest()
     hue = digest[0] / 255.0
     # A soft, saturated colour from the hue.
@@ -66,6 +72,27 @@ def badge(name):
     return pixels
 
 
+def gem(name):
+    """A cut stone: a diamond with a lighter upper facet."""
+    r, g, b = colour_of(name)
+    dark = (r // 2, g // 2, b // 2, 255)
+    light = (min(255, r + 70), min(255, g + 70), min(255, b + 70), 255)
+    pixels = []
+    c = (SIZE - 1) / 2
+    for y in range(SIZE):
+        row = []
+        for x in range(SIZE):
+            d = abs(x - c) / 26 + abs(y - c) / 30
+            if d < 0.88:
+                row.append(light if y < c - 4 and abs(x - c) < (y - 2) * 0.9 else (r, g, b, 255))
+            elif d < 1:
+                row.append(dark)
+            else:
+                row.append((0, 0, 0, 0))
+        pixels.append(row)
+    return pixels
+
+
 def house(name, level):
     r, g, b = colour_of(name.split("_")[0])
     wall = (r, g, b, 255)
@@ -95,6 +122,8 @@ def write_sprite(path):
     name = os.path.basename(path)
     if path.startswith("Buildings/") and "_" in name and name.rsplit("_", 1)[1].isdigit():
         pixels = house(name, int(name.rsplit("_", 1)[1]))
+    elif path == "Icons/Currency/Gem":
+        pixels = gem(path)
     else:
         pixels = badge(path)
     with open(target, "wb") as f:

@@ -55,7 +55,8 @@ public sealed class BottomMenuUITests : IAsyncLifetime
     {
         var bar = fx.BottomMenu;
         Assert.False(bar.BTN_Menu_CatBox!.Interactable);
-        fx.User.Chapters.GetOrCreate("ch_1_normal").ClearedAt.Value = TimeModel.Now;
+        var unlocking = fx.Net.Container.Resolve<Core.SheetContainer>().Constants.GetString(Core.GameConstants.UnlockCatbox)!;
+        fx.User.Chapters.GetOrCreate(unlocking).ClearedAt.Value = TimeModel.Now;
         Assert.True(bar.BTN_Menu_CatBox.Interactable);
 
         Assert.False(bar.OBJ_MailIndicator!.ActiveSelf);
