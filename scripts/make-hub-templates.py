@@ -676,16 +676,17 @@ def superpass_popup():
             label("Normal", "Free", rect([110, 30], [60, 0]), size=18, color=MUTED, key="T_SuperPass_Free"),
             label("Premium", "Pass", rect([110, 30], [180, 0]), size=18, color="#6B5FA0FF", key="T_SuperPass_Premium"),
         ]),
-        scroll_list("GRP_Scroll", rect([480, 520], [0, 40]), "SuperPassMissionInventoryPanel", mission_item(), spacing=(0, 8)),
+        # The list ends above the balloon and its arrow, which point down at what lies beyond it.
+        scroll_list("GRP_Scroll", rect([480, 490], [0, 55]), "SuperPassMissionInventoryPanel", mission_item(), spacing=(0, 8)),
         obj("RT_SCROLL", [rect([0, 0])]),
         button("BTN_SuperPassSkip", ORANGE, rect([200, 56], [-120, -284]), key="T_SuperPass_Skip", text="Skip mission", size=20),
         obj("UI_LastRewardFrame", [rect([200, 90], [120, -284])], [
             label("Caption", "Final reward", rect([100, 40], [-50, 0]), size=16, color=MUTED, key="T_SuperPass_FinalReward"),
             placed(possession_item(84, "UI_LastReward"), [84, 84], [50, 0]),
         ]),
-        image("OBJ_Balloon", "#2B2440C0", rect([200, 36], [120, -226]), active=False, children=[
+        image("OBJ_Balloon", "#2B2440C0", rect([200, 36], [120, -212]), active=False, children=[
             label("IMG_Balloon", "More rewards below", stretch(), size=16, color=PANEL, key="T_SuperPass_MoreBelow")]),
-        label("OBJ_Arrow", "▼", rect([40, 40], [-40, -236]), size=30, color=MUTED, active=False),
+        label("OBJ_Arrow", "▼", rect([40, 40], [-40, -212]), size=30, color=MUTED, active=False),
     ])
     return popup("SuperPassPopup", "SuperPassPopup", [520, 900], [
         button("BTN_Title", "#3A3158FF", rect([400, 70], [-40, -50], [0.5, 1], [0.5, 1]), children=[
