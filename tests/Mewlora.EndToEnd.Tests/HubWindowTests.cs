@@ -6,7 +6,7 @@ using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
 
-/// <summary>The town's hub in the window against the development server: the bars, a building collected, the season pass open.</summary>
+/// <summary>The town's hub in the window against the development server: the bars, a building collected, the season pass, the mailbox and the achievements open.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class HubWindowTests : IAsyncLifetime
 {
@@ -33,7 +33,7 @@ public sealed class HubWindowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_town_shows_its_bars_a_building_is_collected_and_the_season_pass_opens_on_both_tabs()
+    public void The_town_shows_its_bars_a_building_is_collected_and_the_season_pass_mailbox_and_achievements_open()
     {
         var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
@@ -95,6 +95,23 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.Frames(window, 60);
         Screenshots.Save(window.RunFrameAndCapture(), "hub-superpass-missions");
         Assert.True(pass.Get()!.UI_Mission!.Object.ActiveInHierarchy);
+        pass.Get()!.Close();
+        WindowDriver.RunUntil(window, () => !pass.IsShowing, "the season pass closed");
+
+        // The mailbox (fetched first) with the new player's mails, then the achievements.
+        WindowDriver.Click(window, bottom.BTN_Menu_Mail!);
+        var mail = scene.Resolve<MailPopup.Loader>();
+        WindowDriver.RunUntil(window, () => mail.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the mailbox");
+        WindowDriver.Frames(window, 40);
+        Screenshots.Save(window.RunFrameAndCapture(), "hub-mail");
+        Assert.True(mail.Get()!.GRP_MailInventory!.Items.Count > 0);
+        mail.Get()!.Close();
+        WindowDriver.RunUntil(window, () => !mail.IsShowing, "the mailbox closed");
+        WindowDriver.Click(window, bottom.BTN_Menu_Achievement!);
+        var achievements = scene.Resolve<AchievementPopup.Loader>();
+        WindowDriver.RunUntil(window, () => achievements.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the achievements");
+        WindowDriver.Frames(window, 40);
+        Screenshots.Save(window.RunFrameAndCapture(), "hub-achievements");
     }
 
     private static void Cheat(WindowHost window, Task request) => WindowDriver.RunUntil(window, () => request.IsCompleted, "the cheat's reply");
