@@ -1,6 +1,5 @@
 using Mewlora.Client;
 using Mewlora.Client.Server;
-using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 
@@ -10,42 +9,18 @@ namespace Mewlora.EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class HubWindowTests : IAsyncLifetime
 {
-    private readonly string root = Directory.CreateTempSubdirectory("mewlora-e2e-hub-").FullName;
-    private DevServerApp server = null!;
+    // The test builds a building, lets it produce and buys the season pass with the server's cheats.
+    private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await DevServerApp.CreateAsync(new DevServerSettings
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "server"),
-            ContentFolder = Path.Combine(Path.GetDirectoryName(Screenshots.Folder)!, "baked"),
-            // The test builds a building, lets it produce and buys the season pass with the server's cheats.
-            AllowCheats = true,
-        });
-        await server.StartAsync();
-    }
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("hub");
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void The_town_shows_its_bars_a_building_is_collected_and_the_season_pass_mailbox_and_achievements_open()
     {
-        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
         using var window = new WindowHost("Mewlora");
-        using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
-        game.Container.Resolve<Config>().Asset.serverUrl = server.BaseAddress.TrimEnd('/');
-        WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
-        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
-        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
-        WindowDriver.Click(window, screen.BTN_Play!);
-        WindowDriver.SignUpAsGuest(window, game, "Mimi");
-        var transition = game.Container.Resolve<Transition>();
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+        using var game = guest.StartInTown(window, "Mimi");
         CloseEveryPopup(window, game);
 
         var frame = window.RunFrameAndCapture();
@@ -80,6 +55,8 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.Click(window, reward.Get()!.BTN_Confirm!);
         WindowDriver.RunUntil(window, () => !reward.IsShowing, "the reward closed");
         WindowDriver.Click(window, town.UI_Buildings!.BTN_Building_Back!);
+        // Back in the town, the chapters the guest's road cleared announce themselves.
+        CloseEveryPopup(window, game);
 
         // The season pass, bought with the server's cheat: the daily rewards first, then the missions.
         Cheat(window, stub.Post<CheatPurchaseResponse>("/cheat/purchase", new CheatPurchaseRequest { PurchaseId = "pr_superpass" }, true, false));
@@ -114,7 +91,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         Screenshots.Save(window.RunFrameAndCapture(), "hub-achievements");
     }
 
-    private static void Cheat(WindowHost window, Task request) => WindowDriver.RunUntil(window, () => request.IsCompleted, "the cheat's reply");
+    private static void Cheat(WindowHost window, Task request) => GuestOnDevServer.Wait(window, request, "the cheat's reply");
 
     // The automatic claims and start-of-visit messages of a first visit (idle reward, level-ups) are answered first.
     private static void CloseEveryPopup(WindowHost window, GameApplication game)
