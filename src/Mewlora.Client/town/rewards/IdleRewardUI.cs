@@ -54,7 +54,7 @@ public sealed class IdleRewardUI : TbUI
     }
 
     /// <summary>Claims when the client is online, no tutorial step runs and one interval has passed; then presents the grant.</summary>
-    public void Claim() => _ = ClaimAsync();
+    public void Claim() => ScreenFlow.Run(ClaimAsync(), "The idle reward claim");
 
     private async Task ClaimAsync()
     {
