@@ -558,8 +558,14 @@ def unlock_condition(name, pos):
 
 
 def building_info_popup():
-    def effect(name, color):
-        return {"name": name, "components": [rect([360, 360], [0, 250]), comp(UI + "Image", Color=color, RaycastTarget=False)], "children": []}
+    def effect(name, color, grow):
+        # A burst: it swells and fades out at once, then stays invisible until the popup's close destroys it.
+        burst = {"Name": "Burst", "Length": 0.8, "Tracks": [{"Property": "Scale", "From": 0.6, "To": grow, "Ease": "OutQuad"},
+                                                             {"Property": "Alpha", "From": 1, "To": 0, "Ease": "InQuad"}]}
+        return {"name": name, "components": [
+            rect([360, 360], [0, 250]), comp(UI + "Image", Color=color, RaycastTarget=False), comp(UI + "OpacityGroup"),
+            comp("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime", Controller={"Parameters": [], "States": [burst], "Transitions": []}),
+        ], "children": []}
 
     upgrade_state = {"Name": "Upgrade", "Length": 0.4, "Tracks": [{"Path": "IMG_Panel/IMG_Building", "Property": "Scale", "From": 1.25, "To": 1, "Ease": "OutBack"}]}
     anim = animator([upgrade_state], [{"From": "Any", "To": "Upgrade", "Conditions": [{"Parameter": "Upgrade"}]},
@@ -600,8 +606,8 @@ def building_info_popup():
         button("BTN_Upgrade", GREEN, rect([240, 70], [0, -370]), key="T_BuildingInfo_Upgrade", text="Upgrade", size=28),
         button("BTN_Left", LILAC, rect([64, 90], [-210, 250]), text="<", size=34),
         button("BTN_Right", LILAC, rect([64, 90], [210, 250]), text=">", size=34),
-    ], extra_fields={"VFX_UpgradeSuccess_Fireworks": effect("VFX_UpgradeSuccess_Fireworks", "#F2C94C50"),
-                     "VFX_UpgradeSuccess_Flash": effect("VFX_UpgradeSuccess_Flash", "#FFFFFF60")}, anim=anim)
+    ], extra_fields={"VFX_UpgradeSuccess_Fireworks": effect("VFX_UpgradeSuccess_Fireworks", "#F2C94C90", 1.4),
+                     "VFX_UpgradeSuccess_Flash": effect("VFX_UpgradeSuccess_Flash", "#FFFFFFA0", 1.1)}, anim=anim)
     # The gold strip is drawn behind its icon and amount.
     reqs = [c for c in popup_tree["children"][1]["children"] if c["name"] == "OBJ_RequirementsUpgrade"][0]
     reqs["children"].insert(1, reqs["children"].pop())
