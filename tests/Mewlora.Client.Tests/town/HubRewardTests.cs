@@ -149,6 +149,8 @@ public sealed class HubRewardTests : IAsyncLifetime
         var reward = fx.Scene.Resolve<RewardPopup.Loader>();
         fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
         fx.Close(reward.Get()!);
+        // Its disappearance runs in real time: the next claim's presentation must not find it still going.
+        fx.Net.StepUntil(() => !reward.IsShowing);
         fx.StepSeconds(0.5);
     }
 
