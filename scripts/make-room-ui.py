@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
-"""Writes the in-run screens' templates into content/assets from a few shared pieces.
+"""Writes the in-run screens' templates into content/assets from a few shared pieces (scripts/make-account-ui.py builds
+its screens from them too).
 
 - UI/Room/RoomUI.template: the room's screen: the stick's area and the HUD (gold, pause, Skip, combo, the boss
   banner, the enemy arrows, the five cat avatars, the leader's buff row, the special-action control, the reinforce
   button and the debug frame-rate button);
-- UI/Popup/LeaderRevivePopup, PausePopup, DebugPopup, SettingPopup; UI/Town/GamePlayStatPopup;
+- UI/Popup/LeaderRevivePopup, PausePopup; UI/Town/GamePlayStatPopup;
   UI/Room/ReinforcementPopup, ResurrectPopup, CatInfoReinforcePopup.
 - status_bars(): the bars over an agent's head; scripts/make-agent-templates.py puts them into every agent.
 
@@ -531,14 +532,6 @@ def cat_info_reinforce_popup():
     ])
 
 
-def stand_in_popup(name, title, title_key, text_content, text_key):
-    return popup(name, "Mewlora.Client." + name, (440, 300), [
-        text("TXT_Title", title, 30, TEXT, (380, 60), (0, -50), (0.5, 1), key=title_key),
-        text("TXT_Text", text_content, 22, TEXT_SOFT, (380, 110), key=text_key),
-        close_cross(),
-    ])
-
-
 def main():
     write("UI/Room/RoomUI.template", room_ui())
     write("UI/Popup/LeaderRevivePopup.template", leader_revive_popup())
@@ -547,10 +540,6 @@ def main():
     write("UI/Room/ReinforcementPopup.template", reinforcement_popup())
     write("UI/Room/ResurrectPopup.template", resurrect_popup())
     write("UI/Room/CatInfoReinforcePopup.template", cat_info_reinforce_popup())
-    write("UI/Popup/DebugPopup.template", stand_in_popup("DebugPopup", "Room tools", "T_DebugPopup_Title",
-                                                         "The developers' room tools will be here.", "T_DebugPopup_StandIn"))
-    write("UI/Popup/SettingPopup.template", stand_in_popup("SettingPopup", "Settings", "T_SettingPopup_Title",
-                                                           "The settings will be here.", "T_SettingPopup_StandIn"))
 
 
 if __name__ == "__main__":

@@ -27,4 +27,12 @@ public sealed class CatTutorialManager
     public void StartTeamPowerTutorial(string chapterId)
     {
     }
+
+    /// <summary>Ends the tutorial overlay at once (the developers' panel shows over it).</summary>
+    public void EndTutorial()
+    {
+    }
+
+    /// <summary>Marks every tutorial step done on the server.</summary>
+    public Task CompleteAllTutorial() => Task.CompletedTask;
 }

@@ -18,6 +18,9 @@ public static class EngineLog
     /// <summary>Path of the open log file, or null while the log writes to the console only.</summary>
     public static string? FilePath { get; private set; }
 
+    /// <summary>Whether lines reach the console and the log file (the developers' panel switches it); <see cref="Entries"/> hears every line either way.</summary>
+    public static bool OutputEnabled { get; set; } = true;
+
     public static void Info(string message) => Write(EngineLogLevel.Log, message);
 
     public static void Warning(string message) => Write(EngineLogLevel.Warning, message);
@@ -33,9 +36,12 @@ public static class EngineLog
         var line = Format(entry);
         lock (Gate)
         {
-            if (level == EngineLogLevel.Log) Console.Out.WriteLine(line);
-            else Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (OutputEnabled)
+            {
+                if (level == EngineLogLevel.Log) Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+                file?.WriteLine(line);
+            }
             Subject.OnNext(entry);
         }
     }

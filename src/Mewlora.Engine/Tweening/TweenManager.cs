@@ -91,6 +91,23 @@ public sealed class TweenManager
         return count;
     }
 
+    /// <summary>Adds to <paramref name="results"/> the target of every running tween that has one (those inside sequences too); returns how many were added.</summary>
+    public int GetPlayingTargets(List<object> results)
+    {
+        var before = results.Count;
+        for (var i = 0; i < active.Count; i++)
+            if (active[i].Parent is null) AddTargets(active[i], results);
+        return results.Count - before;
+    }
+
+    private static void AddTargets(Tween t, List<object> results)
+    {
+        if (t.IsOver) return;
+        if (t.Target is { } target) results.Add(target);
+        for (var i = 0; i < t.Children.Count; i++)
+            AddTargets(t.Children[i].Child, results);
+    }
+
     /// <summary>True when a tween made with <paramref name="target"/> is running.</summary>
     public bool IsTweening(object target)
     {

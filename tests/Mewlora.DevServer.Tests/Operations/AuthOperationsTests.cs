@@ -79,6 +79,8 @@ public sealed class AuthOperationsTests
 
         rename.AssertOk();
         Assert.Equal("Nabi", (string?)rename.Changes!["Name"]);
+        // A rename costs the "PlayerRename" row (20 of the starting 100 hard currency).
+        Assert.Equal(80, (int?)rename.Changes!["HardCurrency"]);
         var login = await server.PostAsync("/auth/login", new { account.UserId, account.Secret });
         Assert.Equal("Nabi", (string?)login.Json["User"]!["Name"]);
     }
@@ -88,6 +90,9 @@ public sealed class AuthOperationsTests
     [InlineData("   ")]
     [InlineData("a name far too long for a cat")]
     [InlineData("bad\u0007bell")]
+    [InlineData("Mi mi")]
+    [InlineData("Mimi")]
+    [InlineData("Cat\U0001F431")]
     public async Task Rename_ToAnUnacceptableName_IsRefusedAndKeepsTheName(string name)
     {
         await using var server = await ServerFixture.StartAsync();

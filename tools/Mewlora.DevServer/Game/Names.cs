@@ -3,23 +3,19 @@ using Mewlora.DevServer.Api;
 
 namespace Mewlora.DevServer.Game;
 
-/// <summary>Player names: trimmed, not empty, within the length limits, no control characters.</summary>
+/// <summary>Player names: trimmed, then held to the name rule the client's name popup applies.</summary>
 public static class Names
 {
     private const int DefaultMin = 1;
     private const int DefaultMax = 16;
 
-    public static string Require(OperationContext context, string? name)
+    /// <param name="current">The account's name now (a rename may not keep it); null at sign-up.</param>
+    public static string Require(OperationContext context, string? name, string? current = null)
     {
         string trimmed = (name ?? "").Trim();
         var (min, max) = Limits(context);
-        if (trimmed.Length < min || trimmed.Length > max)
-            throw ApiProblem.Invalid($"a player name has {min} to {max} characters");
-        foreach (char c in trimmed)
-        {
-            if (char.IsControl(c))
-                throw ApiProblem.Invalid("a player name has no control characters");
-        }
+        if (!PlayerNameRule.IsValid(trimmed, current, min, max))
+            throw ApiProblem.Invalid($"a player name has {min} to {max} letters or digits and differs from the name now");
         return trimmed;
     }
 

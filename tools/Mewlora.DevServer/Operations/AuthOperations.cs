@@ -1,3 +1,4 @@
+using Mewlora.Core;
 using Mewlora.DevServer.Api;
 using Mewlora.DevServer.Content;
 using Mewlora.DevServer.Game;
@@ -129,7 +130,9 @@ public static class AuthOperations
 
     private static AuthRenameResponse Rename(OperationContext context, AuthRenameRequest request)
     {
-        context.State.Name = Names.Require(context, request.UserName);
+        string name = Names.Require(context, request.UserName, context.State.Name);
+        Costs.Pay(context, context.Sheets.Costs.Find(PlayerNameRule.RenameCostId), "a new name");
+        context.State.Name = name;
         return new AuthRenameResponse();
     }
 

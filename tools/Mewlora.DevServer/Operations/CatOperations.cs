@@ -86,6 +86,8 @@ public static class CatOperations
 
         var mine = entries.Find(e => e.UserId == me)
             ?? new RankerDto { UserId = me, UserName = context.State.Name, Portrait = context.State.UserPortrait, Rank = -1, Score = 0 };
+        // The player's own entry travels apart: the client places it into the others by its rank.
+        entries.Remove(mine);
         return new CatRankingResponse { CurrentRanker = mine, Rankers = entries.Take(RankingSize).ToList() };
     }
 }

@@ -39,6 +39,19 @@ public partial class NetworkStub
     public Task<SuperpassMailResponse?> SuperpassMail(SuperpassMailRequest req) => Send<SuperpassMailResponse>("/superpass/mail", req);
     public Task<SuperpassSkipResponse?> SuperpassSkip(SuperpassSkipRequest req) => Send<SuperpassSkipResponse>("/superpass/skip", req);
 
+    // The developers' operations: authorised, never accepted offline.
+    public Task<CheatSetResponse?> CheatSet(CheatSetRequest req) => Send<CheatSetResponse>("/cheat/set", req);
+    public Task<CheatResourceResponse?> CheatResource(CheatResourceRequest req) => Send<CheatResourceResponse>("/cheat/resource", req);
+    public Task<CheatLevelResponse?> CheatLevel(CheatLevelRequest req) => Send<CheatLevelResponse>("/cheat/level", req);
+    public Task<CheatBuildingResponse?> CheatBuilding(CheatBuildingRequest req) => Send<CheatBuildingResponse>("/cheat/building", req);
+    public Task<CheatTimerResponse?> CheatTimer(CheatTimerRequest req) => Send<CheatTimerResponse>("/cheat/timer", req);
+    public Task<CheatScoreResponse?> CheatScore(CheatScoreRequest req) => Send<CheatScoreResponse>("/cheat/score", req);
+    public Task<CheatTeamexpResponse?> CheatTeamexp(CheatTeamexpRequest req) => Send<CheatTeamexpResponse>("/cheat/teamexp", req);
+    public Task<CheatPurchaseResponse?> CheatPurchase(CheatPurchaseRequest req) => Send<CheatPurchaseResponse>("/cheat/purchase", req);
+    public Task<CheatChapterResponse?> CheatChapter(CheatChapterRequest req) => Send<CheatChapterResponse>("/cheat/chapter", req);
+    public Task<CheatLastpurchaseResponse?> CheatLastpurchase(CheatLastpurchaseRequest req) => Send<CheatLastpurchaseResponse>("/cheat/lastpurchase", req);
+    public Task<CheatRemovesuperpassResponse?> CheatRemovesuperpass(CheatRemovesuperpassRequest req) => Send<CheatRemovesuperpassResponse>("/cheat/removesuperpass", req);
+
     /// <summary>Queues <paramref name="req"/> for <paramref name="path"/>: the token is sent unless the path is unauthorised, an unreachable server is accepted only on the offline paths.</summary>
     private Task<T?> Send<T>(string path, Request req) where T : Response =>
         Post<T>(path, req, auth: !UnauthorizedActions.Contains(path), acceptOffline: OfflineActions.Contains(path));

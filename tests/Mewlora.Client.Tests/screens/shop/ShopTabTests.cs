@@ -153,11 +153,4 @@ public sealed class ShopTabTests : IAsyncLifetime
         fx.Net.Host.StepFrames(60);
         Assert.Equal(before, Shop._shopScroll.Content.AnchoredPosition);
     }
-
-    private sealed class RecordingLinks : IExternalLinks
-    {
-        public List<string> Opened { get; } = [];
-
-        public void Open(string url) => Opened.Add(url);
-    }
 }

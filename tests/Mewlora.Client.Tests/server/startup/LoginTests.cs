@@ -67,7 +67,7 @@ public sealed class LoginTests : IAsyncLifetime
                 client.Host.StepUntilPosted(() => namePopup.IsShowing);
                 if (yes)
                 {
-                    namePopup.Get()!.IF_Name!.Text = name;
+                    namePopup.Get()!.INP_Name!.Text = name;
                     client.Host.RunOnMain(() => { namePopup.Get()!.BTN_Confirm!.Press(); return 0; });
                 }
                 else

@@ -1,0 +1,11 @@
+using Mewlora.Engine.Platform;
+
+namespace Mewlora.Client.Tests.Screens;
+
+/// <summary>Stands in for the desktop's link opener: keeps every address it is asked to open.</summary>
+public sealed class RecordingLinks : IExternalLinks
+{
+    public List<string> Opened { get; } = [];
+
+    public void Open(string url) => Opened.Add(url);
+}

@@ -1,0 +1,82 @@
+using Mewlora.Client;
+using Mewlora.Client.UI;
+using Mewlora.Engine.Platform;
+using R3;
+
+namespace Mewlora.EndToEnd.Tests;
+
+/// <summary>The account screens in the window for a new guest in the town: settings and language, ranking, name and help.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AccountWindowTests : IAsyncLifetime
+{
+    private GuestOnDevServer guest = null!;
+
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("account");
+
+    public async Task DisposeAsync() => await guest.DisposeAsync();
+
+    private static T Shown<T>(WindowHost window, Func<T?> get, string what) where T : TbPopup
+    {
+        WindowDriver.RunUntil(window, () => get() is { IsStarted: true } popup && popup.animator!.IsInState("Shown"), what);
+        return get()!;
+    }
+
+    private static void Close(WindowHost window, TbPopup popup)
+    {
+        window.Loop.Input.Inject(Engine.Input.InputEvent.KeyDown(Engine.Input.Key.Escape));
+        window.RunFrame();
+        window.Loop.Input.Inject(Engine.Input.InputEvent.KeyUp(Engine.Input.Key.Escape));
+        WindowDriver.RunUntil(window, () => !popup.IsShowing.Value, "the popup closed");
+    }
+
+    private static void Capture(WindowHost window, string name)
+    {
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, name);
+        Assert.True(frame.CountColors() > 20, name + " looks blank");
+    }
+
+    [Fact]
+    public void The_settings_language_ranking_name_and_help_screens_show_their_contents()
+    {
+        using var window = new WindowHost("Mewlora");
+        using var game = guest.StartInTown(window, "Mimi");
+        var town = window.Loop.Scenes.Active!.Container!;
+
+        var settings = town.Resolve<SettingPopup.Loader>();
+        settings.Show(Unit.Default);
+        var setting = Shown(window, settings.Get, "the settings");
+        Assert.Equal("English", setting.TXT_Language!.Text);
+        Assert.EndsWith("%", setting.TXT_MusicValue!.Text);
+        Capture(window, "account-settings");
+
+        WindowDriver.Click(window, setting.BTN_Language!);
+        var locales = town.Resolve<LocaleSelectPopup.Loader>();
+        Shown(window, locales.Get, "the language list");
+        Capture(window, "account-languages");
+        Close(window, locales.Get()!);
+        Close(window, setting);
+
+        var ranking = town.Resolve<RankingPopup.Loader>();
+        ranking.Show("cat_leo");
+        var rankingPopup = Shown(window, ranking.Get, "the ranking");
+        WindowDriver.RunUntil(window, () => rankingPopup.GRP_RankingInventory!.Items.Count == 1, "the server's ranking");
+        WindowDriver.Frames(window, 30);
+        Capture(window, "account-ranking");
+        Close(window, rankingPopup);
+
+        var names = town.Resolve<PlayerNamePopup.Loader>();
+        names.Show("Mimi");
+        var name = Shown(window, names.Get, "the name popup");
+        foreach (var c in "Nabi") window.Loop.Input.Inject(Engine.Input.InputEvent.Text(c));
+        WindowDriver.Frames(window, 5);
+        Assert.True(name.BTN_Confirm!.Interactable);
+        Capture(window, "account-rename");
+        Close(window, name);
+
+        var help = town.Resolve<HelpPopup.Loader>();
+        help.Show(null);
+        Shown(window, help.Get, "the help");
+        Capture(window, "account-help");
+    }
+}
