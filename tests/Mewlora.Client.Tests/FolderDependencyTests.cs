@@ -14,6 +14,7 @@ public class FolderDependencyTests
         ("foundation/assets/AssetManager.cs", "TbUISkeleton", "a figure placed in a popup follows the popup's draw order"),
         ("ui/UIExtensions.cs", "ModelCollection", "the binding helpers bind the state's keyed collections"),
         ("ui/UIExtensions.cs", "ModelCollectionItem", "the binding helpers bind the state's keyed collections"),
+        ("ui/UIExtensions.cs", "AnyFlagStream", "the binding helpers bind the state's keyed collections"),
         ("ui/PossessionItem.cs", "Possession", "the reward and cost widgets show the state's reward view model"),
         ("ui/PossessionItem.cs", "CatTutorialManager", "a reward item's tap opens nothing while a tutorial step runs"),
         ("ui/PossessionItem.cs", "PossibleRewardsPopup", "a chest item's tap lists what its reward can give"),

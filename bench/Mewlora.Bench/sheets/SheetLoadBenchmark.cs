@@ -6,7 +6,8 @@ namespace Mewlora.Bench;
 
 /// <summary>
 /// Loading the whole baked sheet folder (artifacts/baked/Sheets: read, decipher, parse, post-load walk), as the
-/// start-up does once. Build the solution first so that the folder is baked.
+/// start-up does once, beside its peer that only reads and deciphers the same files. Build the solution first so
+/// that the folder is baked.
 /// </summary>
 [MemoryDiagnoser]
 public class SheetLoadBenchmark
@@ -28,6 +29,19 @@ public class SheetLoadBenchmark
             }
         }
         throw new DirectoryNotFoundException("No baked sheet folder; build the solution first.");
+    }
+
+    [Benchmark(Baseline = true)]
+    public async Task<int> ReadAndDecipher()
+    {
+        var length = 0;
+        foreach (var path in Directory.GetFiles(_folder, "*" + SheetContainer.FileExtension))
+        {
+            var text = System.Text.Encoding.UTF8.GetString(await File.ReadAllBytesAsync(path));
+            length += EncryptionUtility.DecryptBase64(text.Trim()).Length;
+        }
+
+        return length;
     }
 
     [Benchmark]

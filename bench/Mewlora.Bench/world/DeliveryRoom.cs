@@ -126,7 +126,10 @@ public sealed class DeliveryRoom : IDisposable
         var level = scene.CreateObject("Level");
         level.CreateChild("StartPos");
         level.CreateChild("Contents");
-        scene.CreateObject("CameraRig").Tag = Engine.Rendering.Camera.MainCameraTag;
+        // A room has its camera: without one every floating number would search the whole scene for it each frame.
+        var rig = scene.CreateObject("CameraRig");
+        rig.Tag = Engine.Rendering.Camera.MainCameraTag;
+        rig.AddComponent<Engine.Rendering.Camera>();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var stick = canvas.CreateChild("Joystick");

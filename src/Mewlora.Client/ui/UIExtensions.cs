@@ -19,6 +19,8 @@ public static class UIExtensions
     /// <summary>Unit suffixes of <see cref="FormatBigNumber"/>; index = how many times the number was divided by 1000.</summary>
     public static readonly string[] BigNumberUnits = BuildUnits();
 
+    private static readonly string?[] WholeNumberTexts = new string?[1000];
+
     /// <summary>
     /// The display text of a number: divided by 1000 while it is at least 1000, truncated (never rounded) to three
     /// significant digits, formatted "G3" in the current culture, followed by its unit ("1.23K", "999z").
@@ -41,7 +43,12 @@ public static class UIExtensions
 
         double value;
         if (idx == 0 && floor)
+        {
             value = Math.Floor(num);
+            // Every floored hit number of a fight is one of these: each is made once.
+            if (value >= 0)
+                return WholeNumberTexts[(int)value] ??= value.ToString("G3", CultureInfo.CurrentCulture) + BigNumberUnits[0];
+        }
         else if (num > 0)
             value = TruncateToThreeDigits(num);
         else if (num < 0)
@@ -130,24 +137,12 @@ public static class UIExtensions
     /// <summary>
     /// Whether any model of the collection has its flag set, rebuilt at every update notification of the collection.
     /// Gives nothing while some model's flag stream has not given a value yet; an empty collection gives false.
-    /// Passes on changes only, also across rebuilds.
+    /// Passes on changes only, also across rebuilds. A flag's change costs the same on a collection of any size.
     /// </summary>
     public static Observable<bool> IsAny<TKey, TValue>(ModelCollection<TKey, TValue> model, Func<TValue, Observable<bool>> func)
         where TKey : notnull
         where TValue : ModelCollectionItem<TKey>, new() =>
-        model.AsObservable()
-            .Switch(collection =>
-            {
-                if (collection.Count == 0)
-                    return Observable.Return<bool[]>([false]);
-
-                var flags = new Observable<bool>[collection.Count];
-                var i = 0;
-                foreach (var value in collection.Values)
-                    flags[i++] = func(value);
-                return Observable.CombineLatest(flags);
-            })
-            .SelectAnyTrue();
+        new AnyFlagStream<TKey, TValue>(model, func);
 
     /// <summary>
     /// Moves <paramref name="prop"/> to <paramref name="endValue"/> over <paramref name="duration"/> seconds of scaled

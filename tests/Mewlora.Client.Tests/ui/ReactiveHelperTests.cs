@@ -110,6 +110,33 @@ public class ReactiveHelperTests
         Assert.Equal([false, true, false], seen);
     }
 
+    [Fact]
+    public void IsAny_counts_only_the_flags_of_the_latest_rebuild()
+    {
+        using var container = DiContainer.CreateRoot(new HeadlessHost().Loop);
+        var models = container.Inject(new ModelCollection<string, FlagModel>());
+        models.InitProperties();
+        var gone = models.GetOrCreate("gone");
+        var kept = models.GetOrCreate("kept");
+        gone.Flag.OnNext(true);
+        kept.Flag.OnNext(false);
+        var seen = new List<bool>();
+        using var subscription = UIExtensions.IsAny(models, static m => m.Flag).Subscribe(seen.Add);
+        Assert.Equal([true], seen);
+
+        models.Remove("gone");
+        models.NotifyUpdate();
+        gone.Flag.OnNext(true);
+        Assert.Equal([true, false], seen);
+
+        // The same value twice, then a real change: one true flag counted once.
+        kept.Flag.OnNext(true);
+        kept.Flag.OnNext(true);
+        models.NotifyUpdate();
+        kept.Flag.OnNext(false);
+        Assert.Equal([true, false, true, false], seen);
+    }
+
     public sealed class FlagModel : ModelCollectionItem<string>
     {
         public readonly ReplaySubject<bool> Flag = new(1);
