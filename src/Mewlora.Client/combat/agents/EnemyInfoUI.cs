@@ -63,7 +63,7 @@ public sealed class EnemyInfoUI : TbUI
         if (TXT_BossName is not null)
             _locale.GetTextObserver(boss.bossNameKey).SubscribeToText(TXT_BossName).AddTo(_bossDisposables);
         if (IMG_Boss is not null && !string.IsNullOrEmpty(boss.bossIcon))
-            _assets.LoadSprite(boss.bossIcon).Subscribe(IMG_Boss, static (sprite, image) => image.Sprite = sprite).AddTo(_bossDisposables);
+            _assets.LoadSprite(boss.bossIcon).SubscribeToImage(IMG_Boss).AddTo(_bossDisposables);
     }
 
     private void HandleEnemyRemove(CombatAgent enemy)
