@@ -164,25 +164,29 @@ public static class UIExtensions
     public static IDisposable SubscribeToText<T>(this Observable<T> source, Label text) =>
         source.Subscribe(text, static (value, label) => label.Text = TextOf(value));
 
-    /// <summary>Each sprite of the stream goes on the image.</summary>
-    public static IDisposable SubscribeToImage(this Observable<Sprite?> source, Image image) =>
-        source.Subscribe(image, static (sprite, target) => target.Sprite = sprite);
+    /// <summary>Each sprite of the stream goes on the image; the load stays held while the image shows its sprite (<see cref="SpriteBinding"/>).</summary>
+    public static IDisposable SubscribeToImage(this Observable<Sprite?> source, Image image) => SpriteBinding.Bind(source, image);
 
-    /// <summary>Each sprite goes on both images (a picture and its shadow, or an icon and its fill), from one load; either image may be null.</summary>
+    /// <summary>
+    /// Each sprite goes on both images (a picture and its shadow, or an icon and its fill); either image may be null. Each
+    /// image has a binding of its own, so each keeps the sprite's load for as long as it shows the sprite.
+    /// </summary>
     public static IDisposable SubscribeToImages(this Observable<Sprite?> source, Image? first, Image? second) =>
-        source.Subscribe((first, second), static (sprite, images) =>
+        (first, second) switch
         {
-            if (images.first is not null) images.first.Sprite = sprite;
-            if (images.second is not null) images.second.Sprite = sprite;
-        });
+            (null, null) => Disposable.Empty,
+            (null, { } only) => SpriteBinding.Bind(source, only),
+            ({ } only, null) => SpriteBinding.Bind(source, only),
+            ({ } one, { } other) => Disposable.Combine(SpriteBinding.Bind(source, one), SpriteBinding.Bind(source, other)),
+        };
 
-    /// <summary>Each texture goes on the image as a new sprite of the whole texture, pivot at its centre.</summary>
+    /// <summary>Each texture goes on the image as a new sprite of the whole texture, pivot at its centre (held as <see cref="SubscribeToImage(Observable{Sprite?}, Image)"/>).</summary>
     public static IDisposable SubscribeToImage(this Observable<Texture> source, Image image) =>
-        source.Subscribe(image, static (texture, target) => target.Sprite = Sprite.Whole(texture.Name, texture));
+        SpriteBinding.Bind(source.Select(static Sprite? (texture) => Sprite.Whole(texture.Name, texture)), image);
 
-    /// <summary>Each sprite goes on the world sprite renderer.</summary>
+    /// <summary>Each sprite goes on the world sprite renderer, held as <see cref="SubscribeToImage(Observable{Sprite?}, Image)"/>.</summary>
     public static IDisposable SubscribeToSpriteRenderer(this Observable<Sprite?> source, SpriteRenderer spriteRenderer) =>
-        source.Subscribe(spriteRenderer, static (sprite, target) => target.Sprite = sprite);
+        SpriteBinding.Bind(source, spriteRenderer);
 
     /// <summary>For each subscriber: the field's current text at once, then the text after every change.</summary>
     public static Observable<string> OnValueChangedAsObservable(this InputField inputField) =>

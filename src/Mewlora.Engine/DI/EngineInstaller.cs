@@ -16,7 +16,8 @@ public sealed class EngineInstaller(FrameLoop loop, PersistentDataFolder dataFol
         bindings.Instance<InputState>(loop.Input);
         bindings.Instance(dataFolder);
         bindings.Instance(resources);
-        bindings.Instance(new Preferences(dataFolder));
+        // Owned by the container: its end waits for the last preferences write.
+        bindings.Single<Preferences>();
         bindings.Instance(new CrashReportMetadata());
         bindings.Single<SecureKeyStore>();
         bindings.Single<DeviceIdentifier>();

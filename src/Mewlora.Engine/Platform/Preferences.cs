@@ -6,14 +6,20 @@ namespace Mewlora.Engine.Platform;
 
 /// <summary>
 /// Key-value preferences (whole numbers, decimals and texts) kept in "preferences.json" in the persistent
-/// data folder. Changes stay in memory until <see cref="Save"/>. Main thread.
+/// data folder. Changes stay in memory until <see cref="Save"/>, which writes on a worker; <see cref="Flush"/> (also at
+/// <see cref="Dispose"/>) waits for the last write. Main thread.
 /// </summary>
-public sealed class Preferences
+public sealed class Preferences : IDisposable
 {
     public const string FileName = "preferences.json";
 
     private readonly string path;
+    private readonly object writeGate = new();
     private Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    // The newest text not yet written, and the worker writing: one at a time, so an older text never replaces a newer one.
+    private string? pendingText;
+    private bool writerRunning;
+    private readonly ManualResetEventSlim writerIdle = new(true);
 
     public Preferences(PersistentDataFolder folder)
     {
@@ -43,10 +49,55 @@ public sealed class Preferences
     /// <summary>Removes every key (the file changes on the next <see cref="Save"/>).</summary>
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the preferences to their file, replacing it only once the new text is completely written.</summary>
+    /// <summary>
+    /// Writes the preferences as they are now to their file on a worker, replacing it only once the new text is completely
+    /// written. Saves made while a write runs end in one write of the newest text.
+    /// </summary>
     public void Save()
     {
-        AtomicFile.WriteAllText(path, JsonConvert.SerializeObject(values, Formatting.Indented));
+        var text = JsonConvert.SerializeObject(values, Formatting.Indented);
+        lock (writeGate)
+        {
+            pendingText = text;
+            if (writerRunning) return;
+            writerRunning = true;
+            writerIdle.Reset();
+        }
+        _ = Task.Run(WritePending);
+    }
+
+    /// <summary>Waits until every save so far is on disk (the writes never wait for the main thread).</summary>
+    public void Flush() => writerIdle.Wait();
+
+    /// <summary>At the end of the program: the last save reaches the disk.</summary>
+    public void Dispose() => Flush();
+
+    private void WritePending()
+    {
+        while (true)
+        {
+            string text;
+            lock (writeGate)
+            {
+                if (pendingText is null)
+                {
+                    writerRunning = false;
+                    writerIdle.Set();
+                    return;
+                }
+                text = pendingText;
+                pendingText = null;
+            }
+            try
+            {
+                AtomicFile.WriteAllText(path, text);
+            }
+            catch (Exception e)
+            {
+                // Logged and left: the values stay in memory and the next save writes them all.
+                EngineLog.Warning($"Preferences could not be written to '{path}' ({e.Message}).");
+            }
+        }
     }
 
     private void Load()

@@ -11,9 +11,11 @@ namespace Mewlora.Engine.Rendering;
 /// Sprites draw after the meshes, by <see cref="Renderer.SortingOrder"/> and then from far to near, over the world but
 /// not hiding one another by depth. Tint: the block's "_Color", else the first material's colour.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteTarget
 {
     private AssetLease<SpriteAtlas>? atlasLease;
+    private Sprite? shownSprite;
+    private SpriteHold? hold;
 
     public SpriteRenderer()
     {
@@ -22,7 +24,17 @@ public sealed class SpriteRenderer : Renderer
     }
 
     [JsonIgnore]
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => shownSprite;
+        set
+        {
+            shownSprite = value;
+            hold?.Shown(value);
+        }
+    }
+
+    public void KeepSpriteLoad(IDisposable load) => (hold ??= new SpriteHold(this)).Keep(shownSprite, load);
 
     /// <summary>Sprite path as authored in templates ("Icons/Cat/Tabby"): loaded from its folder's atlas when the renderer is created.</summary>
     public string? SpritePath { get; set; }

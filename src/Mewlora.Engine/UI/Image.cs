@@ -7,10 +7,23 @@ namespace Mewlora.Engine.UI;
 
 /// <summary>A rectangle filled with a colour, or with a sprite (stretched, nine-sliced or partly filled) tinted by the colour.</summary>
 [RequireComponent(typeof(RectTransform))]
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget
 {
+    private Sprite? _sprite;
+    private SpriteHold? _hold;
+
     [Newtonsoft.Json.JsonIgnore]
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            _hold?.Shown(value);
+        }
+    }
+
+    public void KeepSpriteLoad(IDisposable load) => (_hold ??= new SpriteHold(this)).Keep(_sprite, load);
 
     /// <summary>Sprite path as authored in templates ("Icons/Currency/Gold"); loaded by whoever shows the image.</summary>
     public string? SpritePath { get; set; }

@@ -29,6 +29,7 @@ public sealed class PlatformTests : IDisposable
         preferences.SetFloat("Volume", 0.5f);
         preferences.SetString("Name", "Nabi");
         preferences.Save();
+        preferences.Flush();
 
         var reloaded = new Preferences(data);
         Assert.Equal(42, reloaded.GetInt("PlayTime"));
@@ -38,7 +39,24 @@ public sealed class PlatformTests : IDisposable
 
         reloaded.DeleteAll();
         reloaded.Save();
+        reloaded.Flush();
         Assert.False(new Preferences(data).HasKey("PlayTime"));
+    }
+
+    [Fact]
+    public void Saves_in_quick_succession_are_written_in_order_and_the_last_one_is_on_disk_at_the_end()
+    {
+        var data = new PersistentDataFolder(folder);
+        var preferences = new Preferences(data);
+        for (var i = 1; i <= 200; i++)
+        {
+            preferences.SetInt("Page", i);
+            preferences.Save();
+        }
+        preferences.Dispose();
+
+        Assert.Equal(200, new Preferences(data).GetInt("Page"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
     [Fact]

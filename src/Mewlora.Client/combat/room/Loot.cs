@@ -103,7 +103,7 @@ public sealed class Loot : Component
         Possession = possession;
         if (spriteRenderer is null || possession.Icon is not { } icon)
             return;
-        icon.Subscribe(spriteRenderer, static (sprite, renderer) => renderer.Sprite = sprite).AddTo(_whileSpawned);
+        icon.SubscribeToSpriteRenderer(spriteRenderer).AddTo(_whileSpawned);
     }
 
     /// <summary>Starts the flight to the leader (once); the pile is returned at the latest after the manager's time limit.</summary>

@@ -40,10 +40,10 @@ public sealed class CatRecruitPopup : TbPopup<List<RewardDto>, Unit, CatRecruitP
         if (RT_RecruitItems) UIExtensions.ClearChildren(RT_RecruitItems!.Transform);
     }
 
-    /// <summary>The first request reveals the cats; the next one closes.</summary>
+    /// <summary>The first request reveals the cats; the next one closes. Closed because its container ends (the scene or the game closes), it just closes.</summary>
     public override void Close()
     {
-        if (_revealed) Hide();
+        if (_revealed || _diContainer.IsDisposed) Hide();
         else Reveal();
     }
 

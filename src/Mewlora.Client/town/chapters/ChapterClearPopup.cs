@@ -22,15 +22,6 @@ public sealed class ChapterClearPopup : TbPopup<ChapterClearPopup.Parameter, Uni
     public SceneObject? UI_BG_PopUp;
     public SceneObject? UI_VFX_BG_GodRay;
 
-    private IDisposable? _picture;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        // The picture stays loaded until the popup has faded out: released at the start of the hide, it would be drawn disposed.
-        IsShowing.Where(static showing => !showing).Subscribe(this, static (_, popup) => popup.ReleasePicture()).AddTo(this);
-    }
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -40,19 +31,6 @@ public sealed class ChapterClearPopup : TbPopup<ChapterClearPopup.Parameter, Uni
     protected override void OnShowing()
     {
         if (TXT_Text) TXT_Text!.Text = _parameter.text;
-        ReleasePicture();
-        if (IMG_Chapter && !string.IsNullOrEmpty(_parameter.img)) _picture = _assets.LoadSprite(_parameter.img).SubscribeToImage(IMG_Chapter!);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        ReleasePicture();
-    }
-
-    private void ReleasePicture()
-    {
-        _picture?.Dispose();
-        _picture = null;
+        if (IMG_Chapter && !string.IsNullOrEmpty(_parameter.img)) _assets.LoadSprite(_parameter.img).SubscribeToImage(IMG_Chapter!).AddTo(HideDisposables);
     }
 }

@@ -64,8 +64,6 @@ public sealed class ChapterPopup : TbPopup<ChapterPopup>
     private readonly Dictionary<string, RectTransform> _chapterObjectDict = [];
     private readonly CompositeDisposable _difficultyDisposables = new();
     private readonly CompositeDisposable _chapterDisposables = new();
-    private IDisposable? _pagePicture;
-    private IDisposable? _comingSoonPicture;
 
     /// <summary>The map data of the difficulty shown.</summary>
     public ChapterMapData CurrentMap => _mapdata[_currentDifficulty.Value];
@@ -112,26 +110,10 @@ public sealed class ChapterPopup : TbPopup<ChapterPopup>
         if (IMG_ComingSoon)
         {
             var address = string.Format(CultureInfo.InvariantCulture, "ChapterClear/{0}_Chapter{1:00}", difficulty, map.ChapterMax);
-            ShowPicture(ref _comingSoonPicture, IMG_ComingSoon!, address);
+            _assets.LoadSprite(address).SubscribeToImage(IMG_ComingSoon!).AddTo(_difficultyDisposables);
         }
         // The switch names the difficulty it switches to.
         if (TXT_Difficulty) _locale.GetTextObserver(difficulty == DifficultyMode.Normal ? "T_Hard" : "T_Normal").SubscribeToText(TXT_Difficulty!).AddTo(_difficultyDisposables);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _pagePicture?.Dispose();
-        _comingSoonPicture?.Dispose();
-    }
-
-    // The pictures share an atlas: the new load is taken before the old one lets go, so the atlas (and the picture still on
-    // screen) is not released and drawn disposed in between.
-    private void ShowPicture(ref IDisposable? slot, Image image, string address)
-    {
-        var previous = slot;
-        slot = _assets.LoadSprite(address).SubscribeToImage(image);
-        previous?.Dispose();
     }
 
     private void ShowPage(ChapterMapData map, int page)
@@ -141,7 +123,7 @@ public sealed class ChapterPopup : TbPopup<ChapterPopup>
         if (IMG_Chapter)
         {
             var address = string.Format(CultureInfo.InvariantCulture, "Chapters/{0}_chapter_{1}", map.Difficulty, page);
-            ShowPicture(ref _pagePicture, IMG_Chapter!, address);
+            _assets.LoadSprite(address).SubscribeToImage(IMG_Chapter!).AddTo(_chapterDisposables);
         }
         UIExtensions.ClearChildren(RT_Stages?.Transform);
         _chapterObjectDict.Clear();

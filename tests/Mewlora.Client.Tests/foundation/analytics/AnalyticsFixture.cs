@@ -41,10 +41,21 @@ public sealed class AnalyticsFixture : IDisposable
 
     public AnalyticsLogic Logic { get; }
 
-    /// <summary>The preferences as a new run would read them from the file.</summary>
-    public Preferences StoredPreferences => new(_folder);
+    /// <summary>The preferences as a new run would read them from the file, once the saves so far are written.</summary>
+    public Preferences StoredPreferences
+    {
+        get
+        {
+            Preferences.Flush();
+            return new(_folder);
+        }
+    }
 
-    public void Dispose() => Directory.Delete(_folder.Path, recursive: true);
+    public void Dispose()
+    {
+        Preferences.Dispose();
+        Directory.Delete(_folder.Path, recursive: true);
+    }
 
     private static SheetContainer LoadSheets(string json)
     {

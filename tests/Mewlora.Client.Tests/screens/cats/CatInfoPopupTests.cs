@@ -231,4 +231,27 @@ public sealed class CatInfoPopupTests : IAsyncLifetime
         fx.Close(recruit.Get()!);
         fx.Net.StepUntil(() => !recruit.IsShowing);
     }
+
+    [Fact]
+    public void A_recruit_presentation_still_open_when_its_container_ends_closes_without_revealing()
+    {
+        // A recruit shown app-wide (a grant's presentation), still open when the game's container ends.
+        var loader = fx.Net.Container.Resolve<CatRecruitPopup.Loader>();
+        fx.Net.Host.RunOnMain(() =>
+        {
+            loader.Show([new RewardDto { Type = RewardType.Cat, Specifier = "cat_ruby", Amount = 1 }]);
+            return 0;
+        });
+        fx.Net.StepUntil(() => loader.IsShowing);
+        var recruit = loader.Get()!;
+
+        // Its holder closes what is still open; a reveal would build the cats on the ended container.
+        fx.Net.Host.RunOnMain(() =>
+        {
+            fx.Net.Container.Dispose();
+            return 0;
+        });
+
+        Assert.False(recruit.Revealed);
+    }
 }
