@@ -99,7 +99,10 @@ def player_info_popup():
                             component("Mewlora.Engine.UI.Label", Text="", FontSize=18, Color=TEXT, Alignment="MiddleCenter",
                                       RaycastTarget=False)]),
     ], anchor=(0.5, 1))
-    level["children"][2]["components"][2]["fields"]["Interactable"] = False
+    # The experience bar is a gauge: no handle, not draggable.
+    bar = level["children"][2]
+    bar["components"][2]["fields"].update(Interactable=False, HandleRectPath="")
+    bar["children"] = bar["children"][:1]
     buttons = obj("OBJ_Buttons", [rect((400, 80), (0, 60), (0.5, 0))], [
         text_button("BTN_Settings", "Settings", "T_PlayerInfoPopup_Settings", (180, 64), (-100, 0), BLUE, font=24),
         button("BTN_Mail", (180, 64), (100, 0), GREEN, [text("TXT_Mail", "Mail", 24, key="T_PlayerInfoPopup_Mail", box=(180, 64)),

@@ -542,13 +542,6 @@ def team_select_popup():
     ], title_key="T_TeamSelectPopup_Title", title="Choose a team", extra_fields={"buttonTemplate": choice})
 
 
-def player_info_popup():
-    # The profile belongs to the account screens; until they come the top bar's profile button opens this panel.
-    return popup("PlayerInfoPopup", "PlayerInfoPopup", [440, 300], [
-        label("TXT_Text", "Your profile will be shown here.", rect([380, 120], [0, -20]), size=24, color=MUTED, key="T_PlayerInfoPopup_StandIn"),
-    ], title_key="T_PlayerInfoPopup_Title", title="Profile")
-
-
 def unlock_condition(name, pos):
     return obj(name, [rect([360, 30], pos), comp(CLIENT + "BuildingUnlockConditionItem")], [
         obj("text", [rect([320, 30], [20, 0]), comp(UI + "Label", Text="", FontSize=20, Color=WHITE, Alignment="MiddleLeft", WordWrap=True,
@@ -758,7 +751,6 @@ def main():
     write("UI/Popup/TeamLevelUpPopup.template", team_level_up_popup())
     write("UI/Popup/TeamSelectPopup.template", team_select_popup())
     write("UI/Town/BuildingInfoPopup.template", building_info_popup())
-    write("UI/Town/PlayerInfoPopup.template", player_info_popup())
     sp = superpass_popup()
     rename_list_panel(sp, "GRP_Daily", "SuperPassDailyInventoryPanel")
     rename_list_panel(sp, "GRP_Mission", "SuperPassMissionInventoryPanel")

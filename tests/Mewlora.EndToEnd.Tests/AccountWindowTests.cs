@@ -5,7 +5,7 @@ using R3;
 
 namespace Mewlora.EndToEnd.Tests;
 
-/// <summary>The account screens in the window for a new guest in the town: settings and language, ranking, name and help.</summary>
+/// <summary>The account screens in the window for a new guest in the town: settings and language, ranking, name, help, profile and portraits, and the cheat panel.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class AccountWindowTests : IAsyncLifetime
 {
@@ -78,5 +78,29 @@ public sealed class AccountWindowTests : IAsyncLifetime
         help.Show(null);
         Shown(window, help.Get, "the help");
         Capture(window, "account-help");
+        Close(window, help.Get()!);
+
+        var profiles = town.Resolve<PlayerInfoPopup.Loader>();
+        profiles.Show(Unit.Default);
+        var profile = Shown(window, profiles.Get, "the profile");
+        Assert.Equal("Mimi", profile.TXT_PlayerName!.Text);
+        WindowDriver.Frames(window, 20);
+        Capture(window, "account-profile");
+        WindowDriver.Click(window, profile.BTN_EditPortrait!);
+        var portraits = town.Resolve<PortraitSelectPopup.Loader>();
+        Shown(window, portraits.Get, "the portraits");
+        WindowDriver.Frames(window, 20);
+        Capture(window, "account-portraits");
+        Close(window, portraits.Get()!);
+        Close(window, profile);
+
+        var cheats = town.Resolve<CheatPopup.Loader>();
+        cheats.Show(Unit.Default);
+        var panel = Shown(window, cheats.Get, "the cheat panel");
+        Capture(window, "account-cheats");
+        WindowDriver.Click(window, panel.BTN_Chapter!);
+        var picker = town.Resolve<SelectPopup.Loader>();
+        Shown(window, picker.Get, "the chapter picker");
+        Capture(window, "account-cheat-chapters");
     }
 }

@@ -38,14 +38,12 @@ public sealed class SelectPopup : TbPopup<List<SelectPopup.Option>, string?, Sel
             if (option.interactable is { } interactable)
                 interactable.Subscribe(button, static (on, b) => b.Interactable = on).AddTo(HideDisposables);
             else button.Interactable = true;
-            if (option.color is { } color)
+            // The images are looked up at each colour: the press animation moves the button's own image into a child.
+            option.color?.Subscribe(button.Object, static (tint, o) =>
             {
-                var images = button.Object.GetComponentsInChildren<Image>(true);
-                color.Subscribe(images, static (tint, all) =>
-                {
-                    for (var i = 0; i < all.Count; i++) all[i].Color = tint;
-                }).AddTo(HideDisposables);
-            }
+                var images = o.GetComponentsInChildren<Image>(true);
+                for (var i = 0; i < images.Count; i++) images[i].Color = tint;
+            }).AddTo(HideDisposables);
             button.OnClick.Subscribe((popup: this, option.id), static (_, s) => s.popup.Return(s.id)).AddTo(HideDisposables);
         }
     }
