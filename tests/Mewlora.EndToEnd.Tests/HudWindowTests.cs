@@ -12,7 +12,7 @@ namespace Mewlora.EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class HudWindowTests : IAsyncLifetime
 {
-    private const string Chapter = "ch_1_normal";
+    private const string Chapter = "ch1_story_1";
     private GuestOnDevServer guest = null!;
 
     public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("hud");

@@ -56,7 +56,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         Screenshots.Save(frame, "road-chapter-map");
         Assert.True(frame.CountColors() > 20, "the chapter map looks blank");
 
-        WindowDriver.Click(window, map.Get()!.ChapterObjects["ch_1_normal"]);
+        WindowDriver.Click(window, map.Get()!.ChapterObjects["ch1_story_1"]);
         var stage = scene.Resolve<StagePopup.Loader>();
         WindowDriver.RunUntil(window, () => stage.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the stage popup");
         WindowDriver.Frames(window, 90);
@@ -90,13 +90,13 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         }
         Assert.True(resultShown, "the run ended without its result");
         Assert.Equal(Config.Scene.Town, window.Loop.Scenes.Active?.Name);
-        Assert.True(user.Chapters["ch_1_normal"].IsClearedValue, "the automatic run did not clear the first chapter");
+        Assert.True(user.Chapters["ch1_story_1"].IsClearedValue, "the automatic run did not clear the first chapter");
 
         // Back in the town, the message of each chapter cleared so far shows once, and the cat team walks the town again.
         var clear = window.Loop.Scenes.Active!.Container!.Resolve<ChapterClearPopup.Loader>();
         var messages = new List<string>();
         var quiet = DateTime.UtcNow.AddSeconds(30);
-        while (!(user.Chapters["ch_1_normal"].IsShowClearMsg.Value && !clear.IsShowing) && DateTime.UtcNow < quiet)
+        while (!(user.Chapters["ch1_story_1"].IsShowClearMsg.Value && !clear.IsShowing) && DateTime.UtcNow < quiet)
         {
             if (clear.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"))
             {

@@ -9,7 +9,7 @@ namespace Mewlora.EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RunWindowTests : IAsyncLifetime
 {
-    private const string Chapter = "ch_1_normal";
+    private const string Chapter = "ch1_story_1";
     private GuestOnDevServer guest = null!;
 
     public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("run");

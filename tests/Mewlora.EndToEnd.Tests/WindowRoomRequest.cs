@@ -14,7 +14,7 @@ public sealed class WindowRoomRequest(SheetContainer sheets) : IRoomLoadRequest
         ("cat_sprout", CatColor.Green, "Cat_Sprout"), ("cat_sunny", CatColor.Yellow, "Cat_Sunny"),
     ];
 
-    public string ChapterId => "ch_1_normal";
+    public string ChapterId => "ch1_story_1";
 
     public AdventureDeckModel DeckModel { get; } = new() { Initial = [.. Cats.Select(c => c.Id)] };
 

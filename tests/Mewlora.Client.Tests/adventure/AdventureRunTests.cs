@@ -9,7 +9,7 @@ namespace Mewlora.Client.Tests.Adventure;
 [Collection(DeviceClockCollection.Name)]
 public sealed class AdventureRunTests : IAsyncLifetime
 {
-    private const string Chapter = "ch_1_normal";
+    private const string Chapter = "ch1_story_1";
     private RunFixture fx = null!;
 
     public async Task InitializeAsync() => fx = await RunFixture.Online();

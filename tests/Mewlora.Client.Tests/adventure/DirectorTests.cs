@@ -29,7 +29,7 @@ public sealed class DirectorTests : IAsyncLifetime
     [Fact]
     public void The_back_key_pauses_a_story_room_but_not_while_the_run_ends_and_an_end_that_cannot_be_sent_keeps_its_outcome()
     {
-        fx.StartNewRun("ch_1_normal");
+        fx.StartNewRun("ch1_story_1");
 
         PressBack();
         fx.StepUntil(() => Showing<PausePopup>(), "the pause popup");
@@ -60,7 +60,7 @@ public sealed class DirectorTests : IAsyncLifetime
     public void A_defeat_sends_no_clear_time_and_shows_neither_the_rescue_nor_the_wheel()
     {
         var exp = fx.User.TeamExp.Value;
-        fx.StartNewRun("ch_1_normal");
+        fx.StartNewRun("ch1_story_1");
 
         var director = fx.Director;
         fx.OnMain(() => director.GameOver(false));
@@ -70,7 +70,7 @@ public sealed class DirectorTests : IAsyncLifetime
         Assert.Null(director.End.Result.ClearedAt);
         Assert.DoesNotContain("VillagerRescuePopup", fx.EndPopups);
         Assert.DoesNotContain("RewardWheelPopup", fx.EndPopups);
-        Assert.Null(fx.User.Chapters.GetOrCreate("ch_1_normal").ClearedAt.Value);
+        Assert.Null(fx.User.Chapters.GetOrCreate("ch1_story_1").ClearedAt.Value);
         Assert.Equal(exp, fx.User.TeamExp.Value);
     }
 
@@ -97,7 +97,7 @@ public sealed class DirectorTests : IAsyncLifetime
         fx.SetReachable(false);
         var snapshot = new ResumeModel
         {
-            ChapterId = "ch_1_normal", LootRandom = new SeededRandom(1), RoomIndex = 0, DeckModel = new TestRoomRequest().DeckModel,
+            ChapterId = "ch1_story_1", LootRandom = new SeededRandom(1), RoomIndex = 0, DeckModel = new TestRoomRequest().DeckModel,
             CatModels = new TestRoomRequest().CatModels, StageRooms = [new StageRoom { SpawnerData = "No_Such_Room" }], Metadata = new AdventureMetadata(),
         };
         fx.User.ResumeData = snapshot;

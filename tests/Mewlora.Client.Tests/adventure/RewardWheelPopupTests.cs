@@ -9,7 +9,7 @@ namespace Mewlora.Client.Tests.Adventure;
 /// <summary>The reward wheel with its authored template, spun against an unreachable server (the facade answers locally).</summary>
 public sealed class RewardWheelPopupTests : IDisposable
 {
-    private const string Chapter = "ch_1_normal";
+    private const string Chapter = "ch1_story_1";
     private readonly NetworkFixture net = new(LoopbackHttpServer.UnusedAddress());
     private readonly UserModel user;
 

@@ -46,7 +46,7 @@ public sealed class CatTeamTests
 
         leader.TriggerDeath();
         Assert.Equal(6, room.Model.MaxComboCounter.Value);
-        Assert.Contains("death_stage [stage:\"ch_1_normal\", spawner:\"pool_forest\", difficulty:2]", room.Events.Events);
+        Assert.Contains("death_stage [stage:\"ch1_story_1\", spawner:\"pool_forest\", difficulty:2]", room.Events.Events);
         room.Wait(0.45);
         Assert.All(followers, cat => Assert.False(cat.IsDead.CurrentValue));
         room.Wait(0.1);
@@ -116,7 +116,7 @@ public sealed class CatTeamTests
 
     [Theory]
     [InlineData("ch_tutorial_1", false)]
-    [InlineData("ch_1_normal", true)]
+    [InlineData("ch1_story_1", true)]
     public void In_a_tutorial_chapter_and_in_the_editing_tools_the_team_comes_back_at_once_without_an_offer(string chapter, bool editorMode)
     {
         using var room = new RoomFixture(chapter, adjust: r => r.IsEditorMode = editorMode);

@@ -168,7 +168,7 @@ public sealed class LootTests
                 row!["Arr"] = JArray.Parse("[" + string.Join(",", entries) + "]");
         }
         var chapters = JObject.Parse(File.ReadAllText(Path.Combine(ContentPaths.Sheets, "Chapters.json")));
-        chapters["ch_1_normal"]!["DropMultiplierSC"] = multiplier;
+        chapters["ch1_story_1"]!["DropMultiplierSC"] = multiplier;
         return new RoomFixture(sheetOverrides: new Dictionary<string, string>
         {
             ["Rewards"] = rewards.ToString(),

@@ -42,7 +42,7 @@ public sealed class RoomFixture : IDisposable
     /// <param name="services">Bindings that replace the application's (scripted outside services).</param>
     /// <param name="roomScreen">The room's authored screen (HUD, avatars, special control, stick) instead of the bare stick and HUD components.</param>
     /// <param name="debugAllowed">The configuration's debugging flag.</param>
-    public RoomFixture(string chapterId = "ch_1_normal", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
+    public RoomFixture(string chapterId = "ch1_story_1", IReadOnlyDictionary<string, string>? sheetOverrides = null, ResumeModel? resume = null,
         bool roomPowers = false, bool realLoot = false, Action<TestRoomRequest>? adjust = null, string? serverUrl = null, bool realNumbers = false,
         Action<Bindings>? services = null, bool roomScreen = false, bool debugAllowed = true)
     {

@@ -99,7 +99,7 @@ public sealed class BottomMenuUITests : IAsyncLifetime
     public void A_saved_run_is_offered_declining_drops_it_and_accepting_resumes_it(bool accept)
     {
         var bar = fx.BottomMenu;
-        fx.User.ResumeData = new ResumeModel { ChapterId = "ch_1_normal", RoomIndex = 1 };
+        fx.User.ResumeData = new ResumeModel { ChapterId = "ch1_story_1", RoomIndex = 1 };
         var question = fx.Scene.Resolve<Client.UI.YesNoPopup.Loader>();
         var chapters = fx.Scene.Resolve<ChapterPopup.Loader>();
 

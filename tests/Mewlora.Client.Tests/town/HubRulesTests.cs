@@ -52,7 +52,7 @@ public sealed class HubRulesTests : IAsyncLifetime
     [Fact]
     public void With_resuming_off_the_adventure_button_opens_the_chapter_map_even_with_a_saved_run()
     {
-        fx.User.ResumeData = new ResumeModel { ChapterId = "ch_1_normal" };
+        fx.User.ResumeData = new ResumeModel { ChapterId = "ch1_story_1" };
         fx.Press(fx.BottomMenu.BTN_Menu_Adventure!);
         fx.Net.StepUntil(() => fx.Scene.Resolve<ChapterPopup.Loader>().IsShowing);
         Assert.False(fx.Scene.Resolve<Client.UI.YesNoPopup.Loader>().IsShowing);

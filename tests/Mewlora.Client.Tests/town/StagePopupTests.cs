@@ -56,7 +56,7 @@ public sealed class StagePopupTests : IAsyncLifetime
     [Fact]
     public void Start_enters_the_stage_on_the_server_and_loads_the_room_with_a_new_run_request()
     {
-        var popup = Open("ch_1_normal");
+        var popup = Open("ch1_story_1");
         Assert.Equal(("5", "Whisker Woods"), (popup.TXT_Cost!.Text, popup.TXT_Name!.Text));
         Assert.Matches(@"^\d+ rooms$", popup.TXT_RoomLength!.Text);
         Assert.True(popup.BTN_Start!.Object.ActiveSelf && popup.BTN_Start.Interactable);
@@ -76,7 +76,7 @@ public sealed class StagePopupTests : IAsyncLifetime
 
         Assert.Equal(stamina - 5, fx.User.Stamina.Value);
         var request = fx.RoomRequests[0];
-        Assert.Equal("ch_1_normal", request.ChapterId);
+        Assert.Equal("ch1_story_1", request.ChapterId);
         Assert.Equal(popup.Difficulty, request.Metadata.Difficulty);
         Assert.Equal(deck, request.DeckModel.Initial);
         Assert.Equal(fx.User.Cats.Values.Where(c => c.IsOwnedValue).Select(c => c.Id.Value), request.CatModels.Select(c => c.Id));
@@ -88,7 +88,7 @@ public sealed class StagePopupTests : IAsyncLifetime
     public void Too_little_stamina_opens_the_stamina_shop_and_sends_nothing()
     {
         fx.SetOnServer(RewardType.Stamina, null, 2);
-        var popup = Open("ch_1_normal");
+        var popup = Open("ch1_story_1");
 
         fx.Press(popup.BTN_Start!);
         StepUntilShowing<ItemShopPopup>();
@@ -101,15 +101,15 @@ public sealed class StagePopupTests : IAsyncLifetime
     [Fact]
     public void Start_is_offered_only_with_a_leader_a_playable_chapter_and_the_team_level()
     {
-        var later = Open("ch_1_hard");
+        var later = Open("ch1_challenge_1");
         Assert.False(later.BTN_Start!.Object.ActiveSelf, "team level 3 is needed");
         Assert.True(later.BTN_TeamLevel!.Object.ActiveSelf);
         Assert.Equal("Lv. 3", later.TXT_RequiredTeamLevel!.Text);
-        Assert.False(later.BTN_Start.Interactable, "ch_2_normal is not cleared yet");
+        Assert.False(later.BTN_Start.Interactable, "ch2_story_1 is not cleared yet");
         fx.Close(later);
         fx.Net.StepUntil(() => !later.IsShowing.Value);
 
-        var first = Open("ch_1_normal");
+        var first = Open("ch1_story_1");
         Assert.True(first.BTN_Start!.Interactable);
         fx.Net.Host.RunOnMain(() =>
         {
@@ -125,7 +125,7 @@ public sealed class StagePopupTests : IAsyncLifetime
     {
         // The leader alone is far weaker than the first chapter's enemies.
         fx.User.CurrentDeck.CatIds.Value = ["cat_leo"];
-        var popup = Open("ch_1_normal");
+        var popup = Open("ch1_story_1");
         Assert.Equal(3, popup.Difficulty);
         var warning = fx.Scene.Resolve<StageWarningPopup.Loader>();
 
@@ -144,7 +144,7 @@ public sealed class StagePopupTests : IAsyncLifetime
         fx.Net.StepUntil(() => !popup.IsShowing.Value && ReferenceEquals(fx.TownUI.CurrentTab, fx.TownUI.UI_Inventory));
         Assert.Equal(stamina, fx.User.Stamina.Value);
 
-        popup = Open("ch_1_normal");
+        popup = Open("ch1_story_1");
         fx.Press(popup.BTN_Start!);
         StepUntilShowing<StageWarningPopup>();
         fx.Press(warning.Get()!.BTN_Proceed!);
@@ -158,7 +158,7 @@ public sealed class StagePopupTests : IAsyncLifetime
         // The server knows better than the device: it holds no stamina and refuses the entry.
         fx.SetOnServer(RewardType.Stamina, null, 0);
         fx.User.Stamina.Value = 30;
-        var popup = Open("ch_1_normal");
+        var popup = Open("ch1_story_1");
 
         fx.Press(popup.BTN_Start!);
         fx.Net.StepUntil(() => fx.Net.Failures.Count == 1);
@@ -174,7 +174,7 @@ public sealed class StagePopupTests : IAsyncLifetime
     [Fact]
     public void Offline_an_entry_pays_its_stamina_on_the_device_and_starts_the_run()
     {
-        var popup = Open("ch_1_normal");
+        var popup = Open("ch1_story_1");
         fx.Net.Config.Asset.serverUrl = LoopbackHttpServer.UnusedAddress();
         var stamina = fx.User.Stamina.Value;
 
@@ -186,8 +186,8 @@ public sealed class StagePopupTests : IAsyncLifetime
     [Fact]
     public void A_chapter_cleared_before_shows_its_replay_reward_and_a_stage_buff_shows_on_its_colour()
     {
-        ClearOnServer("ch_1_normal");
-        var popup = Open("ch_1_normal");
+        ClearOnServer("ch1_story_1");
+        var popup = Open("ch1_story_1");
         fx.Net.StepUntil(() => popup.UI_CompletionRewards!.Object.Children.Count > 0);
         var replay = fx.Net.Container.Resolve<Possession.Factory>().CreateList(fx.Net.Sheets.Rewards["rw_ch_1_normal_replay"], checkChest: true);
         Assert.Equal(replay.Count, popup.UI_CompletionRewards!.Object.Children.Count);
@@ -197,7 +197,7 @@ public sealed class StagePopupTests : IAsyncLifetime
         fx.Close(popup);
         fx.Net.StepUntil(() => !popup.IsShowing.Value);
 
-        popup = Open("ch_1_hard");
+        popup = Open("ch1_challenge_1");
         var yellow = popup.UI_CatDeck!.buffs.Single(b => b.color == CatColor.Yellow);
         Assert.True(yellow.Object.GetComponent<Engine.UI.Canvas>()!.Enabled);
         Assert.Equal("50%", yellow.TXT_Buff!.Text);

@@ -36,9 +36,9 @@ public sealed class TownUITests : IAsyncLifetime
     public void Each_cleared_chapter_shows_its_message_once_and_one_without_a_message_is_only_marked()
     {
         var chapters = fx.User.Chapters;
-        chapters.GetOrCreate("ch_1_normal").ClearedAt.Value = Client.State.TimeModel.Now;
+        chapters.GetOrCreate("ch1_story_1").ClearedAt.Value = Client.State.TimeModel.Now;
         chapters.GetOrCreate("ch_tutorial_2").ClearedAt.Value = Client.State.TimeModel.Now;
-        chapters.GetOrCreate("ch_2_normal");
+        chapters.GetOrCreate("ch2_story_1");
         var popup = fx.Scene.Resolve<ChapterClearPopup.Loader>();
 
         var pass = fx.Net.Host.RunOnMain(() => fx.TownUI.ShowChapterClearMsg());
@@ -47,9 +47,9 @@ public sealed class TownUITests : IAsyncLifetime
         fx.Press(popup.Get()!.BTN_Confirm!);
         fx.Net.StepUntil(pass);
 
-        Assert.True(chapters["ch_1_normal"].IsShowClearMsg.Value);
+        Assert.True(chapters["ch1_story_1"].IsShowClearMsg.Value);
         Assert.True(chapters["ch_tutorial_2"].IsShowClearMsg.Value);
-        Assert.False(chapters["ch_2_normal"].IsShowClearMsg.Value);
+        Assert.False(chapters["ch2_story_1"].IsShowClearMsg.Value);
 
         var again = fx.Net.Host.RunOnMain(() => fx.TownUI.ShowChapterClearMsg());
         fx.Net.StepUntil(again);

@@ -27,7 +27,7 @@ public sealed class SheetContainerFileTests : IDisposable
         var after = loaded.GetSheets();
         for (var i = 0; i < before.Count; i++)
             Assert.Equal(original.ToJson(before[i]), loaded.ToJson(after[i]));
-        var chapter = loaded.Chapters["ch_1_normal"];
+        var chapter = loaded.Chapters["ch1_story_1"];
         Assert.Same(loaded.Stages[chapter.Stage.Id], chapter.Stage.Ref);
         Assert.Same(loaded.Costs["cost_stamina_5"], chapter.Cost.Ref);
         Assert.Equal(Enumerable.Range(0, loaded.Stages["stage_1_normal"].Count), loaded.Stages["stage_1_normal"].Arr.Select(e => e.Index));

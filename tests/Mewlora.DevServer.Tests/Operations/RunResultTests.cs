@@ -10,7 +10,7 @@ public sealed class RunResultTests
 {
     private static SheetContainer Sheets => TestContent.Sheets;
 
-    private static ChapterSheet.Row Chapter => Sheets.Chapters["ch_1_normal"];
+    private static ChapterSheet.Row Chapter => Sheets.Chapters["ch1_story_1"];
 
     private static int Rooms => Sheets.Stages.GetRooms(Chapter.Stage.Id).Count;
 

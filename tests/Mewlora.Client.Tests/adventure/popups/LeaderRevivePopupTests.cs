@@ -13,8 +13,8 @@ public sealed class LeaderRevivePopupTests
     // chapter, revives so far: the free, video and paid offers shown
     [InlineData("ch_tutorial_1", 0, true, false, false)]
     [InlineData("ch_tutorial_1", 3, true, false, false)]
-    [InlineData("ch_1_normal", 0, false, true, true)]
-    [InlineData("ch_1_normal", 1, false, false, true)]
+    [InlineData("ch1_story_1", 0, false, true, true)]
+    [InlineData("ch1_story_1", 1, false, false, true)]
     public void The_offers_follow_the_chapters_free_revive_and_the_runs_first_revive(string chapter, int revives, bool free, bool video, bool paid)
     {
         using var room = new RoomFixture(chapter);

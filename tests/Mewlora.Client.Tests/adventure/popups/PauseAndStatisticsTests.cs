@@ -37,7 +37,7 @@ public sealed class PauseAndStatisticsTests
     public void Giving_up_ends_the_run_in_defeat_at_once_and_leaves_no_resume_snapshot()
     {
         using var room = new RoomFixture();
-        room.Models.User!.ResumeData = new ResumeModel { ChapterId = "ch_1_normal" };
+        room.Models.User!.ResumeData = new ResumeModel { ChapterId = "ch1_story_1" };
         var pause = Show(room);
 
         pause.BTN_Exit!.Press();

@@ -53,7 +53,7 @@ public sealed class DevServerFacadeTests : DevServerTest
         var user = net.SignIn(net.Logic.UserID);
         net.Run(() => net.Logic.Login());
         net.Run(() => net.Logic.CompleteTutorial("FirstLevel"));
-        var chapter = net.Sheets.Chapters["ch_1_normal"];
+        var chapter = net.Sheets.Chapters["ch1_story_1"];
         var staminaBefore = user.Stamina.Value;
 
         net.Config.Asset.serverUrl = LoopbackHttpServer.UnusedAddress();

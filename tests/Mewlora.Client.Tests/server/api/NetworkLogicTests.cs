@@ -33,7 +33,7 @@ public sealed class NetworkLogicTests : IDisposable
         var oldGenerator = user.AdventureRandom.Value;
         user.Wheels.GetOrCreate("7");
         user.Stamina.Value = 3;
-        var stale = new AdventureResultDto { ChapterId = "ch_1_normal" };
+        var stale = new AdventureResultDto { ChapterId = "ch1_story_1" };
         user.OfflineResults.Add(stale);
         server.Reply = path => path == NetworkStub.SyncPath
             ? (200, "{" + Time + "}")

@@ -9,7 +9,7 @@ namespace Mewlora.Client.Tests.Api;
 [Collection(DeviceClockCollection.Name)]
 public sealed class OfflineFallbackTests : IDisposable
 {
-    private const string Chapter = "ch_1_normal";
+    private const string Chapter = "ch1_story_1";
     private readonly NetworkFixture net = new(LoopbackHttpServer.UnusedAddress());
     private readonly UserModel user;
 

@@ -18,7 +18,7 @@ public sealed class OfflineReplayServerTests : DevServerTest
         var user = net.SignIn(net.Logic.UserID);
         net.Run(() => net.Logic.Login());
         net.Run(() => net.Logic.CompleteTutorial("FirstLevel"));
-        var chapter = net.Sheets.Chapters["ch_1_normal"];
+        var chapter = net.Sheets.Chapters["ch1_story_1"];
         int rooms = net.Sheets.Stages.GetRooms(chapter.Stage.Id).Count;
 
         // Out of reach: a first clear, a replay and a defeat, all rolled with the one generator of the seed.

@@ -59,54 +59,54 @@ public sealed class SharedRuleTests : IDisposable
     {
         ["an entry from full stamina restarts the charge: one point back an interval later"] = new(
             a => { a.Stamina = 30; a.StaminaChargedAt = T.AddDays(-1); },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(Interval + TimeSpan.FromSeconds(10), Play.Recharge, "")],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1"), new(Interval + TimeSpan.FromSeconds(10), Play.Recharge, "")],
             ["Stamina 26 charged 2026-03-01T12:05:00"]),
         ["an entry below full first counts the intervals since the last charge"] = new(
             a => { a.Stamina = 20; a.StaminaChargedAt = T - 2.5 * Interval; },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal")],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1")],
             ["Stamina 17 charged 2026-03-01T11:57:30"]),
         ["an entry short of stamina is refused and costs nothing"] = new(
             a => { a.Stamina = 2; a.StaminaChargedAt = T; },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal")],
-            ["Enter ch_1_normal refused", "Stamina 2 charged 2026-03-01T12:00:00"]),
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1")],
+            ["Enter ch1_story_1 refused", "Stamina 2 charged 2026-03-01T12:00:00"]),
         ["a first victory counts missions, grants drops, the clear reward and team experience, and rolls a wheel"] = new(
             a =>
             {
                 a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_clear" }, new() { AchievementId = "ach_recruit" }];
                 a.SuperPasses = [new() { SeasonId = "sp_season_1", DailyRewards = [], NormalRewards = [], PremiumRewards = [] }];
             },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
-            ["TeamExp 100", "Achievement ach_kill 14", "Achievement ach_clear 1", "Chapter ch_1_normal cleared 2026-03-01T12:00:00 mission 0 14"],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1"), new(TimeSpan.Zero, Play.Victory, "ch1_story_1")],
+            ["TeamExp 100", "Achievement ach_kill 14", "Achievement ach_clear 1", "Chapter ch1_story_1 cleared 2026-03-01T12:00:00 mission 0 14"],
             ["Achievement ach_recruit"]),
         ["a mission target whose specifier is the empty text counts only events that name the empty text"] = new(
             a => a.Achievements = [new() { AchievementId = "ach_kill" }, new() { AchievementId = "ach_combo" }],
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1"), new(TimeSpan.Zero, Play.Victory, "ch1_story_1")],
             ["Achievement ach_kill 14"],
             ["Achievement ach_combo"],
             static sheets => sheets.Achievements["ach_combo"].Specifier = ""),
         ["a victory replayed grants the replay reward and no team experience"] = new(
-            a => { a.TeamExp = 100; a.Chapters!.Add(new() { Id = "ch_1_normal", ClearedAt = T.AddDays(-1), MissionLevel = 3 }); },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Victory, "ch_1_normal")],
-            ["TeamExp 100", "Chapter ch_1_normal cleared 2026-03-01T12:00:00 mission 3 0"]),
+            a => { a.TeamExp = 100; a.Chapters!.Add(new() { Id = "ch1_story_1", ClearedAt = T.AddDays(-1), MissionLevel = 3 }); },
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1"), new(TimeSpan.Zero, Play.Victory, "ch1_story_1")],
+            ["TeamExp 100", "Chapter ch1_story_1 cleared 2026-03-01T12:00:00 mission 3 0"]),
         ["a defeat after one room grants that room's drops only"] = new(
             _ => { },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_normal"), new(TimeSpan.Zero, Play.Defeat, "ch_1_normal")],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_story_1"), new(TimeSpan.Zero, Play.Defeat, "ch1_story_1")],
             ["TeamExp 0"]),
         ["an owned portrait turns into soft currency"] = new(
             a =>
             {
-                Unlock(a, "ch_1_normal", "ch_2_normal");
+                Unlock(a, "ch1_story_1", "ch2_story_1");
                 a.Portraits = [new() { Id = "portrait_moon", AcquiredAt = T.AddDays(-3) }];
             },
-            [new(TimeSpan.Zero, Play.Enter, "ch_1_hard"), new(TimeSpan.Zero, Play.Victory, "ch_1_hard")],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_challenge_1"), new(TimeSpan.Zero, Play.Victory, "ch1_challenge_1")],
             ["Portrait portrait_moon", "Listed SoftCurrency  20  Normal from Portrait portrait_moon"], Sheets: StaminaOnlyHardChapters),
         ["an owned cat turns into its duplicate item"] = new(
             a =>
             {
-                Unlock(a, "ch_1_normal", "ch_2_normal", "ch_1_hard");
+                Unlock(a, "ch1_story_1", "ch2_story_1", "ch1_challenge_1");
                 a.Cats = [new() { Id = "cat_butter", Level = 2 }];
             },
-            [new(TimeSpan.Zero, Play.Enter, "ch_2_hard"), new(TimeSpan.Zero, Play.Victory, "ch_2_hard")],
+            [new(TimeSpan.Zero, Play.Enter, "ch1_challenge_2"), new(TimeSpan.Zero, Play.Victory, "ch1_challenge_2")],
             ["Cat cat_butter 2", "Listed Item item_catnip 5  Normal from Cat cat_butter"], Sheets: StaminaOnlyHardChapters),
         ["a one-time offer stays bought"] = new(
             a => a.ShopPurchases = [new() { ProductId = "pr_starter", PurchaseCount = 1, LastPurchasedAt = T.AddDays(-30) }],
