@@ -24,6 +24,7 @@ public class FolderDependencyTests
         ("state/UserModel.Offline.cs", "AdventureModel", "the resume snapshot is taken from the run model"),
         ("server/startup/PreLoadingUI.cs", "MaintenancePopup", "the start-up screen opens the account screens' popups"),
         ("server/startup/PreLoadingUI.cs", "VersionPopup", "the start-up screen opens the account screens' popups"),
+        ("server/startup/LoadingLogic.cs", "CatTutorialManager", "the login completes the tutorial steps left open"),
         ("server/startup/AccountLinkLogic.cs", "AccountLinkPopup", "account linking opens the account screens' choice popup"),
         ("server/startup/SignUpFlow.cs", "AccountTypeSelectPopup", "the sign-up opens the account screens' popups"),
         ("server/startup/SignUpFlow.cs", "PlayerNamePopup", "the sign-up opens the account screens' popups"),

@@ -78,6 +78,23 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
+    /// <summary>The first object named <paramref name="name"/> at any depth, depth first over the roots, among the objects active in their hierarchy.</summary>
+    public SceneObject? FindActive(string name)
+    {
+        for (var i = 0; i < Roots.Count; i++)
+            if (FindNamed(Roots[i], name) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindNamed(SceneObject node, string name)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed) return null;
+        if (node.Name == name) return node;
+        for (var i = 0; i < node.Children.Count; i++)
+            if (FindNamed(node.Children[i], name) is { } found) return found;
+        return null;
+    }
+
     private static SceneObject? FindTagged(SceneObject node, string tag)
     {
         if (!node.ActiveInHierarchy) return null;

@@ -44,6 +44,9 @@ public sealed class SceneManager
     /// <summary>An object by path from a root ("Level/Contents"), in the active scene, else among the application-wide objects.</summary>
     public Objects.SceneObject? FindObject(string path) => Active?.Find(path) ?? Persistent.Find(path);
 
+    /// <summary>The first active object named <paramref name="name"/> at any depth, in the active scene, else among the application-wide objects.</summary>
+    public Objects.SceneObject? FindActive(string name) => Active?.FindActive(name) ?? Persistent.FindActive(name);
+
     /// <summary>The first active object with <paramref name="tag"/> ("MainCamera"), in the active scene, else among the application-wide objects.</summary>
     public Objects.SceneObject? FindWithTag(string tag) => Active?.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
 

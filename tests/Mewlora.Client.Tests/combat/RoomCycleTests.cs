@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mewlora.Client.Combat;
+using Mewlora.Engine.Scenes;
 using Mewlora.Engine.Templates;
 using R3;
 
@@ -119,13 +120,20 @@ public sealed class RoomCycleTests
     public void Moving_on_after_the_last_room_of_a_tutorial_chapter_goes_to_the_next_tutorial_chapter()
     {
         using var tutorial = new RoomFixture("ch_tutorial_1");
-        using var log = new LogCapture();
+        var requests = new List<IRoomLoadRequest>();
+        tutorial.Loop.Scenes.Register(new CodeSceneDefinition(Config.Scene.Room,
+            scene => scene.CreateObject("RoomProbe").AddComponent<Town.TownFixture.RoomProbe>().Requests = requests));
+        var levels = tutorial.App.Resolve<CatTutorialLevelManager>();
+        levels.InitTutorialData();
         var tutorialOvers = 0;
         tutorial.Model.WhenGameOver.Subscribe(_ => tutorialOvers++);
         tutorial.Model.RoomIndex.Value = tutorial.Model.StageRooms.Count - 1;
+
         tutorial.Combat.LoadNextRoom();
+        tutorial.Host.StepUntilPosted(() => requests.Count == 1);
+
         Assert.Equal(0, tutorialOvers);
-        Assert.Single(log.Containing("tutorial chapters are not built"));
+        Assert.Equal(tutorial.Sheets.Tutorials["tutorial_1"].Chapter.IdText, requests[0].ChapterId);
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public sealed class ScheduleTests
     }
 
     [Fact]
-    public void Objects_are_found_by_path_by_tag_and_by_their_first_component()
+    public void Objects_are_found_by_path_by_name_by_tag_and_by_their_first_component()
     {
         var template = ObjectTemplate.Parse("Test/Rig", """
             { "name": "Rig", "tag": "MainCamera", "children": [ { "name": "Anchor", "components": [ { "type": "Mewlora.Engine.Tests.Objects.RoutineOwner" } ] } ] }
@@ -153,6 +153,12 @@ public sealed class ScheduleTests
         rig.SetActive(true);
 
         Assert.Same(contents, host.Loop.Scenes.FindObject("Level/Contents"));
+        Assert.Same(rig.FindChild("Anchor"), host.Loop.Scenes.FindActive("Anchor"));
+        var hidden = level.CreateChild("Hidden");
+        hidden.CreateChild("Anchor");
+        hidden.SetActive(false);
+        Assert.Same(rig.FindChild("Anchor"), host.Loop.Scenes.FindActive("Anchor")); // an inactive subtree is passed over
+        Assert.Null(host.Loop.Scenes.FindActive("Hidden"));
         Assert.Same(rig, host.Loop.Scenes.FindWithTag("MainCamera"));
         Assert.Same(rig.FindChild("Anchor")!.GetComponent<RoutineOwner>(), host.Loop.Scenes.FindComponent<RoutineOwner>());
         Assert.Equal(SceneObject.Untagged, contents.Tag);

@@ -28,6 +28,7 @@ public sealed class RuntimeInstaller : Installer
     public ObjectTemplate adManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AdManager");
     public ObjectTemplate localPushTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocalPushManager");
     public ObjectTemplate popupManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/TbPopupManager");
+    public ObjectTemplate tutorialTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/CatTutorial");
 
     public override void InstallBindings(Bindings bindings)
     {
@@ -51,6 +52,7 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<TbUIEvent>();
         bindings.Single<CatTutorialLevelManager>();
         bindings.Single<CatTutorialManager>();
+        bindings.FromTemplate<CatTutorial>(tutorialTemplate);
         bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();
         bindings.Install(new ModelInstaller());
         bindings.Single<Possession.Factory>();

@@ -21,12 +21,14 @@ public sealed class LoadingLogic
     private readonly Transition transition;
     private readonly SheetDownloadStep sheetStep;
     private readonly ResourceDownloadStep resourceStep;
+    private readonly CatTutorialManager tutorial;
 
     public LoadingLogic(
         Config config, SheetContainer sheets, AssetManager assetManager, LocaleManager localeManager, AnalyticsLogic analytics,
         FrameLoop loop, PersistentDataFolder dataFolder, NetworkLogic networkLogic, ModelContainer models, IPlatformLogic platformLogic,
-        Transition transition)
+        Transition transition, CatTutorialManager tutorial)
     {
+        this.tutorial = tutorial;
         this.analytics = analytics;
         this.networkLogic = networkLogic;
         this.models = models;
@@ -46,11 +48,14 @@ public sealed class LoadingLogic
     public async Task Login()
     {
         await transition.ProcessAsync(ProcessLogin, 0f, 0.1f);
-        // The tutorial chapters are not part of this build yet: every signed-in player goes to the town.
+        // A new account's way through the opening comic and the tutorial chapters is not wired in yet: every signed-in player goes to the town.
         transition.ProcessLoadScene(Config.Scene.Town, null, 0.1f, 1f);
     }
 
-    /// <summary>The login task: platform sign-in, the user model from its save file, "/auth/login", the season-pass mail.</summary>
+    /// <summary>
+    /// The login task: platform sign-in, the user model from its save file, "/auth/login", the season-pass mail and the
+    /// completion of tutorial steps left open before the last completed one.
+    /// </summary>
     public async Task ProcessLogin(IProgress<float> progress)
     {
         await PlatformLogin();
@@ -60,6 +65,7 @@ public sealed class LoadingLogic
         await networkLogic.Login();
         analytics.SignIn();
         await networkLogic.SuperPassMail();
+        await tutorial.CompleteUnfinished();
         ReleaseDownloadHandle();
         progress.Report(1f);
     }
