@@ -36,7 +36,7 @@ STEPS = {
     "Adventure_1_1": (1, 1, [
         dialog("T_Tutorial_Adventure_1"),
         dialog("T_Tutorial_Adventure_2", "tutorial_adventure"),
-        spotlight("ChapterPopup", "StoryButton", 1.2),
+        spotlight("ChapterPopup", "ch1_story_1", 1.2),
         dialog("T_Tutorial_Adventure_3", "tutorial_adventure"),
         spotlight("StagePopup", "BTN_Start"),
     ]),

@@ -40,7 +40,7 @@ public sealed class AccountWindowTests : IAsyncLifetime
     public void The_settings_language_ranking_name_and_help_screens_show_their_contents()
     {
         using var window = new WindowHost("Mewlora");
-        using var game = guest.StartInTown(window, "Mimi");
+        using var game = guest.SignUpToTown(window, "Mimi");
         var town = window.Loop.Scenes.Active!.Container!;
 
         var settings = town.Resolve<SettingPopup.Loader>();

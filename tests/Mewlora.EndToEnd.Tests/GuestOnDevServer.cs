@@ -6,14 +6,14 @@ using Mewlora.Core;
 using Mewlora.DevServer.Hosting;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
-using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>
 /// A development server on a free loopback port over the baked content, its players and the game's data folder in a
 /// temporary folder that disposing deletes; and the road of a new guest on it: the game started in the window, signed
-/// up by clicks and typing, in the town, the tutorial chapters cleared so that story chapters can be entered.
+/// up by clicks and typing, past the tutorial (its chapters skipped and so cleared, so that story chapters can be
+/// entered) in the town.
 /// </summary>
 public sealed class GuestOnDevServer : IAsyncDisposable
 {
@@ -51,18 +51,8 @@ public sealed class GuestOnDevServer : IAsyncDisposable
         return game;
     }
 
-    /// <summary>Starts the game in <paramref name="window"/> and plays it to the town as a new guest named <paramref name="name"/>, the tutorial's chapters cleared (cheats needed).</summary>
-    public GameApplication StartInTown(WindowHost window, string name)
-    {
-        var game = SignUpToTown(window, name);
-        var stub = game.Container.Resolve<NetworkStub>();
-        foreach (var tutorial in new[] { "ch_tutorial_1", "ch_tutorial_2" })
-            Wait(window, stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = tutorial, Clear = true }, true, false), "the cleared tutorial");
-        return game;
-    }
-
-    /// <summary>Starts the game in <paramref name="window"/> and signs up a new guest named <paramref name="name"/> by clicks and typing, up to the town.</summary>
-    public GameApplication SignUpToTown(WindowHost window, string name)
+    /// <summary>Starts the game in <paramref name="window"/> and signs up a new guest named <paramref name="name"/> by clicks and typing: the login then goes on into the tutorial.</summary>
+    public GameApplication SignUp(WindowHost window, string name)
     {
         var game = StartGame(window);
         WindowDriver.RunUntil(window, () => game.FirstScene.IsCompleted, "the start-up screen");
@@ -70,8 +60,17 @@ public sealed class GuestOnDevServer : IAsyncDisposable
         WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
         WindowDriver.Click(window, screen.BTN_Play!);
         WindowDriver.SignUpAsGuest(window, game, name);
-        var transition = game.Container.Resolve<Transition>();
-        WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
+        return game;
+    }
+
+    /// <summary>
+    /// Signs up a new guest named <paramref name="name"/> and plays past the tutorial (its chapters skipped, which clears
+    /// them, and its town steps marked done) up to the town.
+    /// </summary>
+    public GameApplication SignUpToTown(WindowHost window, string name)
+    {
+        var game = SignUp(window, name);
+        WindowDriver.SkipTutorial(window, game);
         return game;
     }
 

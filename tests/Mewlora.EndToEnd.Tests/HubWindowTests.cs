@@ -20,7 +20,7 @@ public sealed class HubWindowTests : IAsyncLifetime
     public void The_town_shows_its_bars_a_building_is_collected_and_the_season_pass_mailbox_and_achievements_open()
     {
         using var window = new WindowHost("Mewlora");
-        using var game = guest.StartInTown(window, "Mimi");
+        using var game = guest.SignUpToTown(window, "Mimi");
         CloseEveryPopup(window, game);
 
         var frame = window.RunFrameAndCapture();

@@ -23,7 +23,7 @@ public sealed class HudWindowTests : IAsyncLifetime
     public void The_hud_shows_the_team_and_an_aimed_special_then_the_pause_screen_and_the_revive_offer()
     {
         using var window = new WindowHost("Mewlora");
-        using var game = guest.StartInTown(window, "Mimi");
+        using var game = guest.SignUpToTown(window, "Mimi");
         var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) => new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata()));
         var model = room.Resolve<AdventureModel>();
         WindowDriver.Frames(window, 90);

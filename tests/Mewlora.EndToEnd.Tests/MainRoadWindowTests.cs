@@ -43,7 +43,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
     public void A_new_guest_walks_the_town_into_a_stage_plays_it_automatically_to_its_result_and_comes_back_to_the_town()
     {
         using var window = new WindowHost("Mewlora");
-        using var game = guest.StartInTown(window, "Mimi");
+        using var game = guest.SignUpToTown(window, "Mimi");
         var transition = game.Container.Resolve<Transition>();
         Screenshots.Save(window.RunFrameAndCapture(), "road-town");
 

@@ -20,7 +20,7 @@ public sealed class RunWindowTests : IAsyncLifetime
     public void A_story_room_is_cleared_under_automatic_control_and_the_run_ends_with_its_result_rescue_and_wheel()
     {
         using var window = new WindowHost("Mewlora");
-        using var game = guest.StartInTown(window, "Mimi");
+        using var game = guest.SignUpToTown(window, "Mimi");
         // The run as it stands before its last room (the boss), as a run left there resumes: that room is played here.
         var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) =>
         {

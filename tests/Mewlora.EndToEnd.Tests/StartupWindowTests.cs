@@ -105,6 +105,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
             var terms = game.Container.Resolve<TosAgreementPopup.Loader>();
             WindowDriver.RunUntil(window, () => terms.Get() is { IsShowing.Value: true } && terms.Get()!.IsStarted, "the terms");
             WindowDriver.Click(window, terms.Get()!.BTN_Accept!);
+            WindowDriver.SkipTutorial(window, game);
             var transition = game.Container.Resolve<Transition>();
             WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
             for (var i = 0; i < 10; i++) window.RunFrame();

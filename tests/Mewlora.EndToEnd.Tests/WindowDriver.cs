@@ -60,6 +60,70 @@ public static class WindowDriver
         Click(window, terms.Get()!.BTN_Accept!);
     }
 
+    /// <summary>
+    /// A new account's road after its sign-up, by clicks: the opening comic's Skip, then in each tutorial chapter its
+    /// opening message (if it has one) answered and the HUD's Skip confirmed, until the town. Unless <paramref name="townTutorials"/>,
+    /// the town's tutorial steps are marked done first (as for a player past them), so that no step covers the town.
+    /// <paramref name="inChapter"/> runs in each tutorial chapter once its Skip button can be pressed.
+    /// </summary>
+    public static void SkipTutorial(WindowHost window, GameApplication game, bool townTutorials = false, Action<Engine.Scenes.Scene>? inChapter = null)
+    {
+        var comic = game.Container.Resolve<TutorialComicPopup.Loader>();
+        RunUntil(window, () => comic.Get() is { IsShowing.Value: true, IsStarted: true }, "the opening comic", seconds: 60);
+        if (!townTutorials)
+        {
+            var done = game.Container.Resolve<CatTutorialManager>().CompleteAllTutorial();
+            RunUntil(window, () => done.IsCompleted, "the tutorial steps marked done");
+            done.GetAwaiter().GetResult();
+        }
+        Click(window, comic.Get()!.BTN_Skip!);
+
+        var transition = game.Container.Resolve<Transition>();
+        var message = game.Container.Resolve<TutorialDialogPopup.Loader>();
+        var question = game.Container.Resolve<Client.UI.YesNoPopup.Loader>();
+        var scenes = window.Loop.Scenes;
+        Engine.Scenes.Scene? left = null;
+        while (true)
+        {
+            RunUntil(window, () => !transition.isShowing && scenes.Active != left && scenes.Active?.Name is Config.Scene.Room or Config.Scene.Town,
+                "the next tutorial chapter or the town", seconds: 60);
+            if (scenes.Active!.Name == Config.Scene.Town)
+            {
+                if (!townTutorials) AnswerClearMessages(window, game);
+                return;
+            }
+            left = scenes.Active;
+            var hud = left.FindComponent<IngameUI>(includeInactive: true)!;
+            RunUntil(window, () => hud.BTN_Skip is { Object.ActiveInHierarchy: true }, "the tutorial chapter's Skip button");
+            // A chapter with a message opens with it; it is answered first.
+            if (left.Container!.Resolve<IRoomLoadRequest>().Tutorial is { MessageBeforeSelectCatTeam.IsEmpty: false })
+            {
+                RunUntil(window, () => message.Get() is { IsShowing.Value: true, IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the chapter's message");
+                Click(window, message.Get()!.BTN_Confirm!);
+                RunUntil(window, () => !message.IsShowing, "the chapter's message closed");
+            }
+            inChapter?.Invoke(left);
+            Click(window, hud.BTN_Skip!);
+            RunUntil(window, () => question.Get() is { IsShowing.Value: true, IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the skip question");
+            Click(window, question.Get()!.BTN_Yes!);
+        }
+    }
+
+    // The chapters cleared on the way show their clear messages on entering the town (no tutorial step holds them back): each is answered.
+    private static void AnswerClearMessages(WindowHost window, GameApplication game)
+    {
+        var user = game.Container.Resolve<Client.State.ModelContainer>().User!;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (user.Chapters.Values.Any(chapter => chapter.IsClearedValue && !chapter.IsShowClearMsg.Value) && DateTime.UtcNow < deadline)
+        {
+            if (TopPopup(window, game) is { IsStarted: true } popup && (popup.animator is null || popup.animator.IsInState("Shown"))) Answer(window, popup);
+            else window.RunFrame();
+        }
+        Assert.False(user.Chapters.Values.Any(chapter => chapter.IsClearedValue && !chapter.IsShowClearMsg.Value), "The town's chapter clear messages were not all shown within 30 s.");
+        Frames(window, 30);
+    }
+
+
     /// <summary>The popup drawn on top of all the others now, or null when none is open.</summary>
     public static Client.UI.TbPopup? TopPopup(WindowHost window, GameApplication game)
     {

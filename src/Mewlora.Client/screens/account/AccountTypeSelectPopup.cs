@@ -25,11 +25,16 @@ public sealed class AccountTypeSelectPopup : TbPopup<Unit, AuthType?, AccountTyp
     [Inject] private readonly YesNoPopup.Loader yesNoPopup = null!;
 
     /// <summary>The guest account, after the player agreed to the warning; on no the choice stays open.</summary>
-    public void ChooseGuest() =>
-        yesNoPopup.ShowAsync(new YesNoPopup.Param(localeManager.GetText(GuestWarningKey), localeManager.GetText(GuestContinueKey), localeManager.GetText(GuestBackKey))).Subscribe(this, static (yes, popup) =>
-        {
-            if (yes) popup.Hide(AuthType.Guest);
-        }).AddTo(HideDisposables);
+    public void ChooseGuest() => ScreenFlow.Run(ChooseGuestAsync(), "The guest warning");
+
+    // The answer is taken once the warning has closed: hiding this popup ends its per-show subscriptions, and a
+    // subscription ended between the warning's answer and its close would leave the warning counted as open.
+    private async Task ChooseGuestAsync()
+    {
+        var yes = await yesNoPopup.ShowAsync(new YesNoPopup.Param(localeManager.GetText(GuestWarningKey), localeManager.GetText(GuestContinueKey), localeManager.GetText(GuestBackKey)))
+            .LastOrDefaultAsync();
+        if (yes) Hide(AuthType.Guest);
+    }
 
     protected override void OnShowing()
     {

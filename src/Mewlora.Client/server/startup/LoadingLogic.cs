@@ -4,6 +4,7 @@ using Mewlora.Client.State;
 using Mewlora.Core;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Platform;
+using R3;
 
 namespace Mewlora.Client;
 
@@ -22,13 +23,17 @@ public sealed class LoadingLogic
     private readonly SheetDownloadStep sheetStep;
     private readonly ResourceDownloadStep resourceStep;
     private readonly CatTutorialManager tutorial;
+    private readonly CatTutorialLevelManager tutorialLevels;
+    private readonly TutorialComicPopup.Loader comicPopup;
 
     public LoadingLogic(
         Config config, SheetContainer sheets, AssetManager assetManager, LocaleManager localeManager, AnalyticsLogic analytics,
         FrameLoop loop, PersistentDataFolder dataFolder, NetworkLogic networkLogic, ModelContainer models, IPlatformLogic platformLogic,
-        Transition transition, CatTutorialManager tutorial)
+        Transition transition, CatTutorialManager tutorial, CatTutorialLevelManager tutorialLevels, TutorialComicPopup.Loader comicPopup)
     {
         this.tutorial = tutorial;
+        this.tutorialLevels = tutorialLevels;
+        this.comicPopup = comicPopup;
         this.analytics = analytics;
         this.networkLogic = networkLogic;
         this.models = models;
@@ -44,12 +49,22 @@ public sealed class LoadingLogic
     /// </summary>
     public async Task CheckServerStatus() => await networkLogic.Hello();
 
-    /// <summary>The login behind the loading screen, then the next scene.</summary>
+    /// <summary>
+    /// The login behind the loading screen, then the next scene: the town, or, for a player who has not finished the
+    /// first tutorial step, the opening comic and then the first tutorial chapter.
+    /// </summary>
     public async Task Login()
     {
         await transition.ProcessAsync(ProcessLogin, 0f, 0.1f);
-        // A new account's way through the opening comic and the tutorial chapters is not wired in yet: every signed-in player goes to the town.
-        transition.ProcessLoadScene(Config.Scene.Town, null, 0.1f, 1f);
+        if (tutorial.IsComplete(TutorialStep.FirstLevel))
+        {
+            transition.ProcessLoadScene(Config.Scene.Town, null, 0.1f, 1f);
+            return;
+        }
+        await comicPopup.ShowAsync(Unit.Default).LastOrDefaultAsync();
+        analytics.TutorialStepStart(nameof(TutorialStep.FirstLevel));
+        tutorialLevels.InitTutorialData();
+        tutorialLevels.LoadTutorialChapter();
     }
 
     /// <summary>

@@ -83,6 +83,33 @@ public sealed class LoginTests : IAsyncLifetime
         }
     }
 
+    /// <summary>
+    /// A new account's road after the sign-up: the opening comic skipped, then each tutorial chapter left as its Skip
+    /// button leaves it, until the town. Gives the chapters played, in order.
+    /// </summary>
+    private static List<string> SkipTutorialToTown(ClientFixture client)
+    {
+        var c = client.Container!;
+        var host = client.Host;
+        var comic = c.Resolve<TutorialComicPopup.Loader>();
+        host.StepUntilPosted(() => comic.Get() is { IsStarted: true, IsShowing.Value: true });
+        host.RunOnMain(() => { comic.Get()!.BTN_Skip!.Press(); return 0; });
+        var levels = c.Resolve<CatTutorialLevelManager>();
+        var transition = c.Resolve<Transition>();
+        var chapters = new List<string>();
+        Engine.Scenes.Scene? left = null;
+        while (true)
+        {
+            host.StepUntilPosted(() => !transition.isShowing && host.Loop.Scenes.Active is { } active && active != left
+                && active.Name is Config.Scene.Room or Config.Scene.Town);
+            var scene = host.Loop.Scenes.Active!;
+            if (scene.Name == Config.Scene.Town) return chapters;
+            chapters.Add(scene.Container!.Resolve<IRoomLoadRequest>().ChapterId);
+            left = scene;
+            host.RunOnMain(() => { levels.LoadTutorialChapter(); return 0; });
+        }
+    }
+
     private static void RunUntilTown(ClientFixture client) =>
         client.Host.StepUntilPosted(() => client.Host.Loop.Scenes.Active?.Name == Config.Scene.Town
             && !client.Container!.Resolve<Transition>().isShowing);
@@ -97,7 +124,12 @@ public sealed class LoginTests : IAsyncLifetime
         Press(client, screen);
         const string name = "Mimi";
         for (var question = 0; question < 3; question++) Answer(client, question, yes: true, name);
+        // A new account: the opening comic and the tutorial chapters in their order, then the town with the first step done.
+        Assert.Equal(["ch_tutorial_1", "ch_tutorial_2"], SkipTutorialToTown(client));
         RunUntilTown(client);
+        Assert.True(client.Container!.Resolve<CatTutorialManager>().IsComplete(TutorialStep.FirstLevel));
+        // Every question of the way has closed: none is left counted as open (the tutorial's spotlights ask for the top one).
+        Assert.Equal(0, client.Container!.Resolve<Mewlora.Client.UI.TbPopupManager>().OpenPopupsCount);
 
         var network = client.Container!.Resolve<NetworkLogic>();
         var user = client.Container!.Resolve<ModelContainer>().User!;
@@ -114,6 +146,7 @@ public sealed class LoginTests : IAsyncLifetime
         Press(again, screenAgain);
         RunUntilTown(again);
         Assert.False(again.Container!.Resolve<AccountTypeSelectPopup.Loader>().IsShowing);
+        Assert.Null(again.Container!.Resolve<TutorialComicPopup.Loader>().Get());
         Assert.Equal(userId, again.Container!.Resolve<NetworkLogic>().UserID);
         Assert.Equal(name, again.Container!.Resolve<ModelContainer>().User!.Name.Value);
     }
@@ -223,6 +256,7 @@ public sealed class LoginTests : IAsyncLifetime
         client.Host.RunOnMain(() => { question.Get()!.BTN_Yes!.Press(); return 0; });
         client.Host.RunUntil(() => !question.IsShowing);
         for (var step = 0; step < 3; step++) Answer(client, step, yes: true, "Again");
+        SkipTutorialToTown(client);
         RunUntilTown(client);
         Assert.NotEqual("an-account-the-server-lost", network.UserID);
         Assert.Equal("Again", client.Container!.Resolve<ModelContainer>().User!.Name.Value);
@@ -246,6 +280,7 @@ public sealed class LoginTests : IAsyncLifetime
         var accountType = client.Container!.Resolve<AccountTypeSelectPopup.Loader>();
         client.Host.StepUntilPosted(() => accountType.IsShowing);
         client.Host.RunOnMain(() => { accountType.Get()!.BTN_Social!.Press(); return 0; });
+        SkipTutorialToTown(client);
         RunUntilTown(client);
 
         Assert.Equal(userId, client.Container!.Resolve<NetworkLogic>().UserID);
