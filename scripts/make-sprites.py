@@ -6,7 +6,9 @@
   Boss_<Kind>_Icon its portrait (one idle frame) for the boss bar;
 - each a sheet of frames facing right, one row per animation (idle, walk, attack, hurt), with its ".spriteset" beside it;
 - Sprites/Effects/<Name>: single effect pictures drawn white or in their own colour (coin), tinted by the game;
-- Room/Textures/Floor_<Name>: room floors sized for one floor plane, with a pattern of tiles.
+- Room/Textures/Floor_<Name>: room floors sized for one floor plane, with a pattern of tiles;
+- Icons/Currency, Icons/Item, Icons/Chest, Icons/Purchase, Chapters/Clear_*: pictures that say what they are (a gold coin, a blue
+  stone, a bolt, a fish, a medal, ...), and Icons/Cat/<Name>: each cat's face in its colour from content/sheets/Cats.json.
 
 Every file is written again on each run, so one change of palette or shape remakes them all. Pure Python.
 """
@@ -19,6 +21,7 @@ import zlib
 
 ROOT = os.path.join(os.path.dirname(__file__), "..")
 ASSETS = os.path.join(ROOT, "content", "assets")
+SHEETS = os.path.join(ROOT, "content", "sheets")
 
 OUTLINE = (52, 40, 64)
 GOLD = (236, 190, 64)
@@ -440,6 +443,225 @@ def write_floor(name, tiles_x, tiles_z, light, dark, seed):
     write_png(os.path.join(ASSETS, "Room", "Textures", name + ".png"), pixels)
     print("floor", name)
 
+# ---------------------------------------------------------------- icons
+
+def write_picture(address, size, draw):
+    canvas = Canvas(size, size)
+    draw(canvas, size / 64.0)
+    write_png(os.path.join(ASSETS, address + ".png"), canvas.render())
+    print("icon", address)
+
+
+def gold_coin(canvas, k, cx=32, cy=32, r=26):
+    """A gold coin with a raised rim, a paw stamped in its face and a glint."""
+    canvas.outlined(Ellipse(cx * k, cy * k, r * k, r * k), GOLD, (150, 106, 24), 2.0 * k)
+    canvas.fill(Ellipse(cx * k, cy * k, r * 0.74 * k, r * 0.74 * k), (214, 160, 40))
+    canvas.fill(Ellipse(cx * k, cy * k, r * 0.66 * k, r * 0.66 * k), (250, 214, 96))
+    u = r / 26.0
+    canvas.fill(Ellipse(cx * k, (cy + 4 * u) * k, 6.5 * u * k, 5.5 * u * k), (214, 160, 40))
+    for dx, dy in ((-7, -3), (-2.5, -8), (2.5, -8), (7, -3)):
+        canvas.fill(Ellipse((cx + dx * u) * k, (cy + dy * u) * k, 2.4 * u * k, 2.8 * u * k), (214, 160, 40))
+    canvas.fill(Ellipse((cx - r * 0.45) * k, (cy - r * 0.45) * k, r * 0.13 * k, r * 0.13 * k), WHITE)
+
+
+def gem(canvas, k):
+    """A cut blue stone: crown facets above the girdle, a point below."""
+    dark, base, light = (40, 84, 168), (70, 140, 230), (160, 210, 252)
+    outline = [(6, 24), (17, 10), (47, 10), (58, 24), (32, 56)]
+    canvas.outlined(Polygon(scale(outline, k)), base, (30, 52, 110), 2.0 * k)
+    canvas.fill(Polygon(scale([(17, 10), (47, 10), (42, 24), (22, 24)], k)), light)
+    canvas.fill(Polygon(scale([(6, 24), (17, 10), (22, 24)], k)), (110, 176, 244))
+    canvas.fill(Polygon(scale([(42, 24), (47, 10), (58, 24)], k)), dark)
+    canvas.fill(Polygon(scale([(42, 24), (58, 24), (32, 56)], k)), dark)
+    canvas.fill(Polygon(scale([(22, 24), (42, 24), (32, 56)], k)), (96, 164, 240))
+    canvas.fill(Polygon(scale([(23, 13), (29, 13), (26, 20)], k)), WHITE, 220)
+
+
+def bolt(canvas, k):
+    """Stamina: a green lightning bolt."""
+    canvas.outlined(Polygon(scale([(36, 6), (14, 36), (29, 36), (24, 58), (50, 26), (34, 26), (42, 6)], k)), (120, 206, 96), (44, 104, 48), 2.2 * k)
+    canvas.fill(Polygon(scale([(36, 10), (20, 33), (28, 33)], k)), (190, 240, 160))
+
+
+def fish(canvas, k):
+    canvas.outlined(Polygon(scale([(44, 32), (58, 20), (56, 32), (58, 44)], k)), (96, 150, 210), (36, 66, 110), 2.0 * k)
+    canvas.outlined(Ellipse(28 * k, 32 * k, 20 * k, 12 * k), (120, 176, 228), (36, 66, 110), 2.0 * k)
+    canvas.fill(Ellipse(28 * k, 37 * k, 15 * k, 5 * k), (196, 224, 246))
+    canvas.fill(Stroke(scale([(30, 22), (33, 32), (30, 42)], k), 1.2 * k), (70, 120, 180))
+    canvas.fill(Ellipse(16 * k, 29 * k, 2.6 * k, 2.6 * k), OUTLINE)
+
+
+def yarn(canvas, k):
+    pink, dark = (236, 120, 160), (150, 56, 96)
+    canvas.fill(Stroke(scale([(44, 48), (52, 54), (58, 50), (56, 58)], k), 1.6 * k), dark)
+    canvas.outlined(Ellipse(30 * k, 32 * k, 22 * k, 22 * k), pink, dark, 2.0 * k)
+    for points in (((12, 24), (30, 16), (48, 26)), ((10, 34), (30, 24), (52, 36)), ((14, 46), (32, 34), (50, 46)),
+                   ((22, 12), (18, 32), (26, 52))):
+        canvas.fill(Stroke(scale(points, k), 1.3 * k), (250, 176, 204))
+
+
+def catnip(canvas, k):
+    stem, leaf, dark = (86, 140, 60), (112, 190, 96), (44, 96, 46)
+    canvas.fill(Stroke(scale([(32, 58), (32, 14)], k), 1.8 * k), stem)
+    for cx, cy, angle in ((22, 40, 0.6), (42, 40, -0.6), (23, 24, 0.5), (41, 24, -0.5), (32, 12, 0.0)):
+        canvas.outlined(Ellipse(cx * k, cy * k, 10 * k, 6 * k, angle), leaf, dark, 1.8 * k)
+        canvas.fill(Ellipse(cx * k, cy * k, 6 * k, 1.0 * k, angle), (176, 226, 150))
+
+
+def bell(canvas, k):
+    """A round cat bell on a red collar."""
+    silver, dark = (214, 218, 230), (96, 100, 124)
+    canvas.outlined(Stroke(scale([(8, 18), (56, 18)], k), 4.0 * k), (226, 90, 80), (150, 46, 46), 1.6 * k)
+    canvas.outlined(Ellipse(32 * k, 38 * k, 18 * k, 18 * k), silver, dark, 2.0 * k)
+    canvas.fill(Stroke(scale([(16, 38), (48, 38)], k), 1.4 * k), dark)
+    canvas.fill(Ellipse(32 * k, 47 * k, 3.5 * k, 3.5 * k), dark)
+    canvas.fill(Stroke(scale([(32, 48), (32, 56)], k), 1.2 * k), dark)
+    canvas.fill(Ellipse(25 * k, 30 * k, 4 * k, 3 * k, -0.5), WHITE, 220)
+
+
+def chest(colours):
+    wood, dark, band = colours
+
+    def draw(canvas, k):
+        canvas.outlined(Polygon(scale([(8, 30), (56, 30), (56, 56), (8, 56)], k)), wood, OUTLINE, 2.0 * k)
+        canvas.outlined(Polygon(scale([(8, 30), (10, 18), (18, 12), (46, 12), (54, 18), (56, 30)], k)), dark, OUTLINE, 2.0 * k)
+        for x in (16, 48):
+            canvas.fill(Polygon(scale([(x - 3, 12), (x + 3, 12), (x + 3, 56), (x - 3, 56)], k)), band)
+        canvas.outlined(Polygon(scale([(27, 26), (37, 26), (37, 38), (27, 38)], k)), (250, 220, 110), (150, 106, 24), 1.4 * k)
+        canvas.fill(Ellipse(32 * k, 31 * k, 1.8 * k, 1.8 * k), OUTLINE)
+
+    return draw
+
+
+def coin_pile(spots):
+    """Gold packs: a pile of coins, listed back to front (the upper coins lie behind)."""
+
+    def draw(canvas, k):
+        for cx, cy in spots:
+            gold_coin(canvas, k, cx, cy, 14)
+
+    return draw
+
+
+def cat_box(canvas, k):
+    """The cat box: a cardboard box with a cat's ears peeking over its flaps."""
+    card, dark, fur = (214, 168, 110), (160, 116, 70), CAT_COLOURS["Prism"][0]
+    for ear in (((14, 27), (18, 9), (28, 24)), ((36, 24), (46, 9), (50, 27))):
+        canvas.outlined(Polygon(scale(ear, k)), fur, OUTLINE, 2.0 * k)
+    canvas.outlined(Polygon(scale([(8, 26), (56, 26), (52, 58), (12, 58)], k)), card, OUTLINE, 2.0 * k)
+    canvas.outlined(Polygon(scale([(8, 26), (30, 26), (24, 34), (4, 32)], k)), dark, OUTLINE, 1.6 * k)
+    canvas.outlined(Polygon(scale([(34, 26), (56, 26), (60, 32), (40, 34)], k)), dark, OUTLINE, 1.6 * k)
+    canvas.fill(Ellipse(32 * k, 46 * k, 5 * k, 4 * k), dark)
+    for dx, dy in ((-6, -4), (-2, -8), (2, -8), (6, -4)):
+        canvas.fill(Ellipse((32 + dx) * k, (46 + dy) * k, 1.8 * k, 2.0 * k), dark)
+
+
+def video(canvas, k):
+    """A video offer: a screen with a play mark."""
+    canvas.outlined(Polygon(scale([(6, 14), (58, 14), (58, 50), (6, 50)], k)), (86, 142, 224), OUTLINE, 2.0 * k)
+    canvas.fill(Polygon(scale([(11, 19), (53, 19), (53, 45), (11, 45)], k)), (156, 194, 246))
+    canvas.fill(Polygon(scale([(26, 23), (42, 32), (26, 41)], k)), WHITE)
+    canvas.fill(Stroke(scale([(24, 56), (40, 56)], k), 2.2 * k), OUTLINE)
+
+
+def gift(canvas, k):
+    """The starter pack: a gift box tied with a ribbon."""
+    box, lid, ribbon = (226, 90, 80), (246, 120, 108), (250, 214, 96)
+    canvas.outlined(Polygon(scale([(10, 28), (54, 28), (54, 58), (10, 58)], k)), box, OUTLINE, 2.0 * k)
+    canvas.outlined(Polygon(scale([(6, 20), (58, 20), (58, 30), (6, 30)], k)), lid, OUTLINE, 2.0 * k)
+    canvas.fill(Polygon(scale([(28, 20), (36, 20), (36, 58), (28, 58)], k)), ribbon)
+    for side in (-1, 1):
+        canvas.outlined(Ellipse((32 + side * 8) * k, 14 * k, 8 * k, 5 * k, side * 0.5), ribbon, (150, 106, 24), 1.6 * k)
+    canvas.outlined(Ellipse(32 * k, 17 * k, 4 * k, 4 * k), ribbon, (150, 106, 24), 1.6 * k)
+
+
+def star(cx, cy, k):
+    """A five-pointed star of radius 11 around (cx, cy)."""
+    points = []
+    for j in range(10):
+        r = 11 if j % 2 == 0 else 4.6
+        u = -math.pi / 2 + j * math.pi / 5
+        points.append(((cx + r * math.cos(u)) * k, (cy + r * math.sin(u)) * k))
+    return Polygon(points)
+
+
+def pass_ticket(canvas, k):
+    """The season pass: a ticket with a star."""
+    canvas.outlined(Polygon(scale([(4, 18), (60, 18), (60, 28), (56, 32), (60, 36), (60, 46), (4, 46), (4, 36), (8, 32), (4, 28)], k)),
+                    (150, 118, 206), OUTLINE, 2.0 * k)
+    canvas.outlined(star(32, 33, k), GOLD, (150, 106, 24), 1.4 * k)
+
+
+def medal(ribbon):
+    """A chapter's clear picture: a gold medal with a star, on a ribbon of the chapter's colour."""
+    light, dark = ribbon
+
+    def draw(canvas, k):
+        canvas.outlined(Polygon(scale([(18, 2), (30, 2), (36, 30), (24, 30)], k)), light, OUTLINE, 1.6 * k)
+        canvas.outlined(Polygon(scale([(34, 2), (46, 2), (40, 30), (28, 30)], k)), dark, OUTLINE, 1.6 * k)
+        canvas.outlined(Ellipse(32 * k, 42 * k, 19 * k, 19 * k), GOLD, (150, 106, 24), 2.0 * k)
+        canvas.fill(Ellipse(32 * k, 42 * k, 14 * k, 14 * k), (250, 214, 96))
+        canvas.outlined(star(32, 43, k), GOLD, (150, 106, 24), 1.2 * k)
+        canvas.fill(Ellipse(24 * k, 33 * k, 2.4 * k, 2.4 * k), WHITE)
+
+    return draw
+
+
+def cat_face(colours, mark):
+    """A cat's portrait: its head facing front in its colour, with a mark that tells cats of one colour apart."""
+    base, light, dark = colours
+
+    def draw(canvas, k):
+        for ear in (((10, 24), (12, 4), (28, 14)), ((36, 14), (52, 4), (54, 24))):
+            canvas.outlined(Polygon(scale(ear, k)), base, OUTLINE, 2.0 * k)
+            inner = [((x * 0.6 + ear[1][0] * 0.4), (y * 0.6 + ear[1][1] * 0.4) + 2) for x, y in ear]
+            canvas.fill(Polygon(scale(inner, k)), light)
+        canvas.outlined(Ellipse(32 * k, 36 * k, 25 * k, 21 * k), base, OUTLINE, 2.0 * k)
+        if mark == 1:
+            for x in (26, 32, 38):
+                canvas.fill(Stroke(scale([(x, 17), (x, 24)], k), 1.6 * k), dark)
+        elif mark == 2:
+            canvas.fill(Ellipse(22 * k, 32 * k, 8 * k, 7 * k), dark)
+        canvas.fill(Ellipse(32 * k, 45 * k, 11 * k, 7 * k), light)
+        for ex in (22, 42):
+            canvas.fill(Ellipse(ex * k, 33 * k, 3.2 * k, 4.2 * k), OUTLINE)
+            canvas.fill(Ellipse((ex + 1.1) * k, 31.4 * k, 1.2 * k, 1.2 * k), WHITE)
+        canvas.fill(Polygon(scale([(29, 40), (35, 40), (32, 43.5)], k)), (232, 120, 140))
+        for side in (-1, 1):
+            for dy in (-1.5, 1.5):
+                canvas.fill(Stroke(scale([(32 + side * 10, 44 + dy), (32 + side * 21, 42 + dy * 2)], k), 0.6 * k), OUTLINE, 160)
+
+    return draw
+
+
+def write_icons():
+    write_picture("Icons/Currency/Gold", 64, gold_coin)
+    write_picture("Icons/Currency/Gem", 64, gem)
+    write_picture("Icons/Currency/Stamina", 64, bolt)
+    write_picture("Icons/Item/Fish", 64, fish)
+    write_picture("Icons/Item/Yarn", 64, yarn)
+    write_picture("Icons/Item/Catnip", 64, catnip)
+    write_picture("Icons/Item/Bell", 64, bell)
+    write_picture("Icons/Chest/Wood", 64, chest(((196, 132, 76), (150, 94, 52), (110, 96, 96))))
+    write_picture("Icons/Chest/Gold", 64, chest(((236, 190, 64), (200, 146, 40), (150, 106, 24))))
+    write_picture("Icons/Purchase/GoldSmall", 64, coin_pile([(32, 30), (20, 44), (44, 44)]))
+    write_picture("Icons/Purchase/Stamina", 64, bolt)
+    write_picture("Icons/Purchase/Catbox", 64, cat_box)
+    write_picture("Icons/Purchase/DailyAd", 64, video)
+    write_picture("Icons/Purchase/Starter", 64, gift)
+    write_picture("Icons/Purchase/Superpass", 64, pass_ticket)
+    write_picture("Icons/Purchase/GoldBig", 64, coin_pile([(32, 18), (24, 30), (40, 30), (16, 44), (32, 44), (48, 44)]))
+    write_picture("Chapters/Clear_Tutorial", 128, medal(CAT_COLOURS["Yellow"][1:]))
+    write_picture("Chapters/Clear_1", 128, medal(CAT_COLOURS["Green"][1:]))
+    write_picture("Chapters/Clear_2", 128, medal(CAT_COLOURS["Blue"][1:]))
+    with open(os.path.join(SHEETS, "Cats.json")) as f:
+        cats = json.load(f)
+    seen = {}
+    for row in cats.values():
+        mark = seen.get(row["Color"], 0)
+        seen[row["Color"]] = mark + 1
+        write_picture(row["Icon"], 64, cat_face(CAT_COLOURS[row["Color"]], mark))
+
 
 def main():
     for colour, shades in CAT_COLOURS.items():
@@ -459,6 +681,7 @@ def main():
     write_floor("Floor_Sand", 12, 20, (240, 222, 178), (204, 178, 130), 3)
     write_floor("Floor_Stone", 12, 20, (206, 198, 190), (150, 142, 138), 4)
     write_floor("Floor_Town", 20, 28, (236, 214, 170), (196, 170, 128), 5)
+    write_icons()
 
 
 if __name__ == "__main__":

@@ -36,8 +36,8 @@ public sealed class PossessionItem : TbUI
     public Label? amountText;
     public SceneObject? OBJ_BG;
 
-    /// <summary>Amount colour while the entry is insufficient (white otherwise).</summary>
-    public Rgba InsufficientColor = new(255, 0, 0, 255);
+    /// <summary>Amount colour while the entry is insufficient (white otherwise); a light red, as the amount sits on a dark panel.</summary>
+    public Rgba InsufficientColor = new(255, 138, 128, 255);
 
     /// <summary>Whether a tap opens the entry's detail.</summary>
     public bool showInfoWhenClick = true;

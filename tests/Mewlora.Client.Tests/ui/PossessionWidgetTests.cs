@@ -74,7 +74,7 @@ public sealed class PossessionWidgetTests : IDisposable
         Assert.Equal(["IMG_Normal"], ShownBadges(item));
         Assert.True(item.amountPanel.ActiveSelf);
         Assert.Equal("2/5", item.amountText!.Text);
-        Assert.Equal(new Rgba(255, 0, 0), item.amountText.Color);
+        Assert.Equal(item.InsufficientColor, item.amountText.Color);
         _user.Stamina.Value = 5;
         Assert.Equal(Rgba.White, item.amountText.Color);
         Assert.True(item.Object.GetComponent<Button>()!.Enabled);
