@@ -7,8 +7,10 @@
 - each a sheet of frames facing right, one row per animation (idle, walk, attack, hurt), with its ".spriteset" beside it;
 - Sprites/Effects/<Name>: single effect pictures drawn white or in their own colour (coin), tinted by the game;
 - Room/Textures/Floor_<Name>: room floors sized for one floor plane, with a pattern of tiles;
-- Icons/Currency, Icons/Item, Icons/Chest, Icons/Purchase, Chapters/Clear_*: pictures that say what they are (a gold coin, a blue
-  stone, a bolt, a fish, a medal, ...), and Icons/Cat/<Name>: each cat's face in its colour from content/sheets/Cats.json.
+- Icons/Currency, Icons/Item, Icons/Chest, Icons/Purchase, Chapters/Clear_*: pictures that say what they are (a gold coin,
+  a blue stone, a bolt, a fish, an hourglass, a medal, ...); Icons/Portrait, Icons/Achievement, Icons/SuperPass and Role: a symbol
+  on a round badge; from content/sheets/Cats.json, Icons/Cat/<Name>: each cat's face in its colour, and
+  Icons/Ability/<Name>_<n>: its traits' tiers as one to three stars on a badge of its colour.
 
 Every file is written again on each run, so one change of palette or shape remakes them all. Pure Python.
 """
@@ -575,11 +577,11 @@ def gift(canvas, k):
     canvas.outlined(Ellipse(32 * k, 17 * k, 4 * k, 4 * k), ribbon, (150, 106, 24), 1.6 * k)
 
 
-def star(cx, cy, k):
-    """A five-pointed star of radius 11 around (cx, cy)."""
+def star(cx, cy, k, size=11):
+    """A five-pointed star of the given radius around (cx, cy)."""
     points = []
     for j in range(10):
-        r = 11 if j % 2 == 0 else 4.6
+        r = size if j % 2 == 0 else size * 0.42
         u = -math.pi / 2 + j * math.pi / 5
         points.append(((cx + r * math.cos(u)) * k, (cy + r * math.sin(u)) * k))
     return Polygon(points)
@@ -634,6 +636,101 @@ def cat_face(colours, mark):
     return draw
 
 
+def on_badge(light, dark, symbol):
+    """A symbol on a round badge: portraits, trophies, seasons and roles."""
+
+    def draw(canvas, k):
+        canvas.outlined(Ellipse(32 * k, 32 * k, 28 * k, 28 * k), light, dark, 2.0 * k)
+        symbol(canvas, k)
+
+    return draw
+
+
+def paw(canvas, k):
+    canvas.fill(Ellipse(32 * k, 38 * k, 10 * k, 8.5 * k), WHITE)
+    for dx, dy in ((-12, -4), (-5, -13), (5, -13), (12, -4)):
+        canvas.fill(Ellipse((32 + dx) * k, (38 + dy) * k, 4 * k, 5 * k), WHITE)
+
+
+NIGHT = ((64, 74, 140), (34, 40, 90))
+
+
+def moon(canvas, k):
+    canvas.fill(Ellipse(29 * k, 33 * k, 17 * k, 17 * k), (252, 230, 142))
+    canvas.fill(Ellipse(38 * k, 27 * k, 14 * k, 14 * k), NIGHT[0])
+    for x, y in ((46, 44), (47, 18), (20, 16)):
+        canvas.fill(Ellipse(x * k, y * k, 1.8 * k, 1.8 * k), WHITE)
+
+
+def crown(canvas, k):
+    canvas.outlined(Polygon(scale([(14, 44), (12, 20), (22, 30), (32, 14), (42, 30), (52, 20), (50, 44)], k)), GOLD, (150, 106, 24), 1.6 * k)
+    for x in (20, 32, 44):
+        canvas.fill(Ellipse(x * k, 38 * k, 2.6 * k, 2.6 * k), (226, 90, 80))
+
+
+def claws(canvas, k):
+    for dx in (-10, 0, 10):
+        canvas.fill(Stroke(scale([(26 + dx, 16), (31 + dx, 30), (35 + dx, 48)], k), 2.6 * k), WHITE)
+
+
+def flag(canvas, k):
+    canvas.fill(Stroke(scale([(24, 14), (24, 50)], k), 2.0 * k), OUTLINE)
+    canvas.outlined(Polygon(scale([(25, 15), (48, 23), (25, 32)], k)), (250, 214, 96), OUTLINE, 1.4 * k)
+
+
+def little_house(canvas, k):
+    canvas.outlined(Polygon(scale([(19, 32), (45, 32), (45, 50), (19, 50)], k)), (250, 240, 220), OUTLINE, 1.6 * k)
+    canvas.outlined(Polygon(scale([(13, 34), (32, 15), (51, 34)], k)), (226, 90, 80), OUTLINE, 1.6 * k)
+    canvas.fill(Polygon(scale([(28, 39), (36, 39), (36, 50), (28, 50)], k)), (160, 116, 70))
+
+
+def paw_plus(canvas, k):
+    paw(canvas, k)
+    canvas.outlined(Ellipse(48 * k, 16 * k, 9 * k, 9 * k), (98, 186, 106), OUTLINE, 1.4 * k)
+    canvas.fill(Stroke(scale([(48, 11), (48, 21)], k), 1.8 * k), WHITE)
+    canvas.fill(Stroke(scale([(43, 16), (53, 16)], k), 1.8 * k), WHITE)
+
+
+def small_bolt(canvas, k):
+    canvas.outlined(Polygon(scale([(35, 12), (19, 35), (30, 35), (26, 53), (45, 28), (34, 28), (40, 12)], k)), (250, 214, 96), OUTLINE, 1.4 * k)
+
+
+def centre_star(canvas, k):
+    canvas.outlined(star(32, 33, k, 18), GOLD, (150, 106, 24), 1.4 * k)
+
+
+def shield(canvas, k):
+    canvas.outlined(Polygon(scale([(18, 16), (32, 12), (46, 16), (44, 36), (32, 50), (20, 36)], k)), (214, 218, 230), OUTLINE, 1.6 * k)
+    canvas.fill(Polygon(scale([(32, 16), (42, 19), (41, 35), (32, 45)], k)), (176, 182, 204))
+
+
+def heart(canvas, k):
+    canvas.fill(Ellipse(25 * k, 27 * k, 8 * k, 8 * k), WHITE)
+    canvas.fill(Ellipse(39 * k, 27 * k, 8 * k, 8 * k), WHITE)
+    canvas.fill(Polygon(scale([(17.5, 30), (46.5, 30), (32, 48)], k)), WHITE)
+
+
+def stars(count):
+    """A trait's tier: one, two or three stars."""
+    spots = {1: [(32, 33)], 2: [(22, 33), (42, 33)], 3: [(32, 22), (21, 40), (43, 40)]}[count]
+
+    def draw(canvas, k):
+        for cx, cy in spots:
+            canvas.outlined(star(cx, cy, k, 12 if count == 1 else 9), GOLD, OUTLINE, 1.4 * k)
+
+    return draw
+
+
+def hourglass(canvas, k):
+    """The building accelerator: an hourglass."""
+    wood, glass, sand = (160, 116, 70), (214, 236, 246), (242, 198, 74)
+    canvas.outlined(Polygon(scale([(18, 12), (46, 12), (34, 32), (46, 52), (18, 52), (30, 32)], k)), glass, OUTLINE, 1.6 * k)
+    canvas.fill(Polygon(scale([(25, 22), (39, 22), (32, 30)], k)), sand)
+    canvas.fill(Polygon(scale([(22, 50), (42, 50), (32, 40)], k)), sand)
+    for y in (10, 54):
+        canvas.outlined(Stroke(scale([(14, y), (50, y)], k), 2.6 * k), wood, OUTLINE, 1.4 * k)
+
+
 def write_icons():
     write_picture("Icons/Currency/Gold", 64, gold_coin)
     write_picture("Icons/Currency/Gem", 64, gem)
@@ -642,6 +739,7 @@ def write_icons():
     write_picture("Icons/Item/Yarn", 64, yarn)
     write_picture("Icons/Item/Catnip", 64, catnip)
     write_picture("Icons/Item/Bell", 64, bell)
+    write_picture("Icons/Item/Accelerator", 64, hourglass)
     write_picture("Icons/Chest/Wood", 64, chest(((196, 132, 76), (150, 94, 52), (110, 96, 96))))
     write_picture("Icons/Chest/Gold", 64, chest(((236, 190, 64), (200, 146, 40), (150, 106, 24))))
     write_picture("Icons/Purchase/GoldSmall", 64, coin_pile([(32, 30), (20, 44), (44, 44)]))
@@ -654,6 +752,21 @@ def write_icons():
     write_picture("Chapters/Clear_Tutorial", 128, medal(CAT_COLOURS["Yellow"][1:]))
     write_picture("Chapters/Clear_1", 128, medal(CAT_COLOURS["Green"][1:]))
     write_picture("Chapters/Clear_2", 128, medal(CAT_COLOURS["Blue"][1:]))
+    red, green, blue, yellow = (CAT_COLOURS[c][::2] for c in ("Red", "Green", "Blue", "Yellow"))
+    purple, orange = ((150, 118, 206), (86, 62, 140)), ((242, 168, 96), (170, 100, 44))
+    write_picture("Icons/Portrait/Paw", 64, on_badge(*orange, paw))
+    write_picture("Icons/Portrait/Moon", 64, on_badge(*NIGHT, moon))
+    write_picture("Icons/Portrait/Crown", 64, on_badge(*purple, crown))
+    write_picture("Icons/Achievement/Kill", 64, on_badge(*red, claws))
+    write_picture("Icons/Achievement/Clear", 64, on_badge(*green, flag))
+    write_picture("Icons/Achievement/Building", 64, on_badge(*blue, little_house))
+    write_picture("Icons/Achievement/Recruit", 64, on_badge(*yellow, paw_plus))
+    write_picture("Icons/Achievement/Combo", 64, on_badge(*orange, small_bolt))
+    write_picture("Icons/SuperPass/Season1", 64, on_badge(*purple, centre_star))
+    write_picture("Icons/SuperPass/Season2", 64, on_badge((86, 190, 196), (40, 120, 130), centre_star))
+    write_picture("Role/Attacker", 64, on_badge(*red, claws))
+    write_picture("Role/Tank", 64, on_badge(*blue, shield))
+    write_picture("Role/Support", 64, on_badge(*green, heart))
     with open(os.path.join(SHEETS, "Cats.json")) as f:
         cats = json.load(f)
     seen = {}
@@ -661,6 +774,9 @@ def write_icons():
         mark = seen.get(row["Color"], 0)
         seen[row["Color"]] = mark + 1
         write_picture(row["Icon"], 64, cat_face(CAT_COLOURS[row["Color"]], mark))
+        base, _, dark = CAT_COLOURS[row["Color"]]
+        for tier, trait in enumerate(row["Arr"], 1):
+            write_picture(trait["AbilityIcon"], 64, on_badge(base, dark, stars(tier)))
 
 
 def main():
