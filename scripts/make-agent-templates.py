@@ -146,6 +146,14 @@ def special_preview(control):
     return {"name": "SpecialPreview", "components": [{"type": "Mewlora.Client.Combat.AttackPreview"}], "children": [mark]}
 
 
+def tree(address, init_time):
+    """The agent's behaviour tree (authored by scripts/make-agent-trees.py) and the helper that starts and ticks it."""
+    return [
+        {"type": "Mewlora.Engine.BehaviourTrees.TreeOwner", "fields": {"TreeAddress": address, "InitTime": init_time}},
+        {"type": "Mewlora.Client.Combat.BehaviourTreeHelper"},
+    ]
+
+
 def cat(name, colour, ability_icon="Icons/Ability/Leo_1"):
     tuning = COLOURS[colour]
     agent = {"type": "Mewlora.Client.Combat.CombatAgent", "fields": {
@@ -160,13 +168,16 @@ def cat(name, colour, ability_icon="Icons/Ability/Leo_1"):
         "followResponseTime": tuning["response"],
         "scaleFactor": 1,
         "passiveBuffs": tuning["passives"],
+        "skillDialogueTexts": ["T_Skill_" + colour + "_1", "T_Skill_" + colour + "_2"],
     }}
     components = body(1, 0.35, 1.0) + [agent]
     if tuning["team"] == "Cat":
         control = next((kind for prefix, kind in SPECIAL_CONTROLS.items() if name.startswith(prefix)), "Directional")
         components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {
             "SpecialControl": control, "SpecialIcon": ability_icon, "SpecialPreview": special_preview(control)}})
-    components.append({"type": "Mewlora.Client.Combat.StandInBehaviour"})
+        components += tree("AI/Cat_Leader.tree", 0.2)
+    else:
+        components += tree("AI/Cat_Follower.tree", 0.2)
     return {"name": name, "layer": CHARACTER_LAYER, "components": components,
             "children": [view("Cats/Cat_" + colour, "#FF7070FF", fade_in=True), status("S")]}
 
@@ -185,7 +196,8 @@ def enemy(name, tuning):
     }}
     if tuning.get("boss"):
         agent["fields"].update({"agentTag": "Boss", "isFocusCamera": True, "maximumDamageCap": 0.1, "goldDropMin": 20, "goldDropMax": 30})
-    components = body(tuning["mass"], 0.4 * scale, 1.0 * scale) + [agent]
+    # Enemies look around once the room's opening camera tour has begun.
+    components = body(tuning["mass"], 0.4 * scale, 1.0 * scale) + [agent] + tree("AI/" + name + ".tree", 1)
     if tuning.get("boss"):
         # The boss bar shows it.
         components.append({"type": "Mewlora.Client.Combat.BossBehaviour", "fields": {"bossIcon": tuning["icon"], "bossNameKey": tuning["name"]}})

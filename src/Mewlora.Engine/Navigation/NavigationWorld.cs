@@ -27,6 +27,9 @@ public sealed class NavigationWorld
 
     public bool IsBaked => grid is not null;
 
+    /// <summary>The height of the baked grid's plane; null before a bake.</summary>
+    public float? PlaneHeight => grid?.PlaneY;
+
     /// <summary>Side of a cell of the baked grid (0 before a bake).</summary>
     public float CellSize => grid?.CellSize ?? 0f;
 

@@ -70,10 +70,18 @@ internal static class ShapeMath
 
     private static bool RoundRound(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
     {
+        // Upright capsules side by side part sideways: with no gravity nothing would bring one pushed up or down
+        // back to the floor (a short cat beside a tall boss used to sink a little at every contact).
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule && SideBySide(a, b))
+            return Separate(new Vector3(a.Center.X - b.Center.X, 0, a.Center.Z - b.Center.Z), a.Radius + b.Radius, out normal, out depth);
         NearestHeights(a, b, out var ya, out var yb);
         var d = new Vector3(a.Center.X - b.Center.X, ya - yb, a.Center.Z - b.Center.Z);
         return Separate(d, a.Radius + b.Radius, out normal, out depth);
     }
+
+    // Whether two upright capsules share some height, end caps included.
+    private static bool SideBySide(in ColliderShape a, in ColliderShape b) =>
+        MathF.Abs(a.Center.Y - b.Center.Y) < a.HalfSegment + a.Radius + b.HalfSegment + b.Radius;
 
     // Two vertical segments: their nearest heights are the middle of the shared height range, or the facing ends.
     private static void NearestHeights(in ColliderShape a, in ColliderShape b, out float ya, out float yb)

@@ -70,6 +70,24 @@ public sealed class BehaviourTreeTests
     }
 
     [Fact]
+    public void The_position_of_an_object_held_by_a_variable_goes_into_a_vector_and_none_fails()
+    {
+        var (owner, log) = Owner("""
+            { "repeat": false, "variables": { "who": { "type": "ProbeLog" }, "where": { "type": "Vector3" } },
+              "root": { "type": "Selector", "children": [ { "type": "GetPosition", "of": "$who", "saveAs": "$where" }, { "type": "ProbeAction", "label": "none" } ] } }
+            """);
+        owner.StartBehaviour();
+        owner.Tick();
+        Assert.Equal("none:run none:stop", log.Joined);
+
+        log.Transform.Position = new System.Numerics.Vector3(1, 2, 3);
+        owner.Blackboard!.SetValue("who", log);
+        owner.StartBehaviour();
+        owner.Tick();
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), owner.Blackboard.GetValue<System.Numerics.Vector3>("where"));
+    }
+
+    [Fact]
     public void A_task_ended_between_ticks_answers_its_result_on_the_next_tick_instead_of_starting_again()
     {
         var obj = host.Loop.Scenes.Persistent.CreateObject("Waiter");

@@ -45,6 +45,24 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_lifted_or_sunk_by_a_push_stands_on_the_grids_plane_again_at_its_base_offset()
+    {
+        agent.Transform.Position = new Vector3(-3, 0.6f, 1);
+        scene.Host.Step();
+        Assert.Equal(new Vector3(-3, 0, 1), agent.Transform.Position);
+
+        agent.BaseOffset = 0.25f;
+        agent.Transform.Position = new Vector3(-3, -0.9f, 1);
+        scene.Host.Step();
+        Assert.Equal(0.25f, agent.Transform.Position.Y);
+
+        // Off the grid nothing holds it.
+        agent.Transform.Position = new Vector3(30, 2, 0);
+        scene.Host.Step();
+        Assert.Equal(2f, agent.Transform.Position.Y);
+    }
+
+    [Fact]
     public void Stopping_distance_stopped_flag_velocity_reset_and_warp()
     {
         agent.StoppingDistance = 1;

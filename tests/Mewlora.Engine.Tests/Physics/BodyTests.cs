@@ -45,6 +45,21 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_short_capsule_beside_a_tall_one_is_pushed_sideways_and_stays_on_the_floor()
+    {
+        var scene = new PhysicsScene();
+        // A cat a little below the floor (segment 0.3..0.6) and a boss (segment 0.64..0.96): their segments share no height.
+        var cat = scene.Capsule("Cat", new Vector3(0, 0.45f, 0), 0.35f, 1f);
+        var boss = scene.Capsule("Boss", new Vector3(0.8f, 0.8f, 0), 0.64f, 1.6f);
+        PhysicsScene.Body(cat, mass: 1);
+        PhysicsScene.Body(boss, mass: 6, kinematic: true);
+
+        for (var i = 0; i < 10; i++) scene.FixedStep();
+
+        AssertNear(new Vector3(0.8f - 0.99f, 0.45f, 0), cat.Transform.Position);
+    }
+
+    [Fact]
     public void A_body_is_pushed_out_of_a_turned_wall_through_its_nearest_face_and_stops_running_into_it()
     {
         var scene = new PhysicsScene();

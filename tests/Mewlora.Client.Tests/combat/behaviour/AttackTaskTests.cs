@@ -111,6 +111,36 @@ public sealed class AttackTaskTests : IDisposable
         Assert.Equal((1, 1, 0.0), (willing.Checks, activated, cat.CurrentEnergy.Value));
     }
 
+    [Fact]
+    public void A_magnet_turns_back_only_the_ranged_shots_that_would_hit_the_agent()
+    {
+        var (cat, enemy) = Pair();
+        Delivery Shot(string name, int range, int team, float x)
+        {
+            var template = ObjectTemplate.Parse("Test/" + name + ".template", $$"""
+                { "name": "{{name}}", "components": [ { "type": "SphereCollider", "fields": { "Radius": 0.1, "IsTrigger": true } },
+                  { "type": "Straight_Direction", "fields": { "speed": 0, "duration": 10, "range": {{range}}, "effectiveTeam": {{team}} } } ] }
+                """);
+            var shot = room.Combat.Spawn<Delivery>(template, cat.Transform.Position + new Vector3(x, 0, 1), Quaternion.Identity);
+            shot.Init(enemy, cat);
+            return shot;
+        }
+        var ranged = Shot("Ranged", 2, 9, 0.5f);
+        var melee = Shot("Melee", 1, 9, -0.5f);
+        var harmless = Shot("Harmless", 2, 2, 0);
+        room.Loop.Physics.SyncTransforms();
+        var magnet = ObjectTemplate.Parse("Deliveries/Magnet.template", File.ReadAllText(Path.Combine(ContentPaths.Assets, "Deliveries", "Magnet.template")));
+
+        Assert.Equal(Status.Success, new Magnet { magnetDelivery = magnet, distance = 2f, damageModifier = 0.5f }.Execute(cat.Object, blackboard));
+
+        var sent = Assert.Single(room.Combat.SpawnRoot.GetComponentsInChildren<Straight_Magnet>());
+        Assert.Equal((ranged, (ICombatAgent)enemy, cat, 0.5f), (sent.original, sent.owner!, sent.target, sent.damageModifier));
+        room.Step(3);
+        Assert.False(ranged.Object.ActiveSelf);
+        Assert.True(melee.Object.ActiveSelf && harmless.Object.ActiveSelf);
+        Assert.Equal(Status.Failure, new Magnet { magnetDelivery = magnet, distance = 0.2f }.Execute(cat.Object, blackboard));
+    }
+
     // A special-action node over a child, built the way trees build it.
     private static Node Special(SceneObject owner, ConditionTask condition, string child)
     {

@@ -47,6 +47,7 @@ public sealed class DialogueTests : IDisposable
         manager.RegisterActor("Guide", guide);
         Assert.Same(second.Object, runner.Blackboard.GetValue<SceneObject>("Leader"));
         Assert.Same(guide, runner.Blackboard.GetValue<SceneObject>("Guide"));
+        Assert.Same(guide, runner.GetActor("Guide")); // the dialogue's actor of that name too
 
         runner.Blackboard.SetValue("done", true);
         room.Step(2);
@@ -124,6 +125,29 @@ public sealed class DialogueTests : IDisposable
         Assert.Empty(Bubbles(stranger.Object));
         room.Wait(1.1);
         Assert.Single(Bubbles(cat.Object));
+    }
+
+    [Fact]
+    public void In_the_meeting_room_the_villager_calls_the_leader_answers_and_the_villager_thanks_the_team_once_the_room_is_cleared()
+    {
+        var team = room.SpawnTeam();
+        var meeting = room.Spawn("Room/Contents/Meeting_A.template", Vector3.Zero);
+        var villager = meeting.FindChild("Villager")!;
+        var enemy = room.Agent(CombatTag_Team.Enemy, new Vector3(0, 0, 5), body: false);
+        room.Step();
+        room.Combat.InitRoom(false);
+        room.Step(2);
+        Assert.Equal("Help! Monsters took over my garden!", Assert.Single(Bubbles(villager)).textPlayer!.Label!.Text);
+
+        room.Wait(2.6);
+        Assert.Empty(Bubbles(villager));
+        Assert.Equal("Leave it to us!", Assert.Single(Bubbles(team[0].Object)).textPlayer!.Label!.Text);
+        room.Wait(3);
+        Assert.Empty(Bubbles(villager)); // waiting for the room to be cleared
+
+        enemy.TriggerDeath();
+        room.Step(3);
+        Assert.Equal("Thank you, brave cats!", Assert.Single(Bubbles(villager)).textPlayer!.Label!.Text);
     }
 
     private (DialogueRunner Runner, DialogueTreeHelper Helper) Dialogue(string json, bool autoPlay = true)

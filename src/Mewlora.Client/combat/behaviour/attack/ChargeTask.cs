@@ -29,7 +29,7 @@ public abstract class ChargeTask : ActionTask<CombatAgent>
     protected override void OnExecute()
     {
         var agent = Agent;
-        _direction = TargetPoint is { } point ? Normalized(point - agent.Transform.Position) : Vector3.Zero;
+        _direction = TargetPoint is { } point ? Ground(point - agent.Transform.Position) : Vector3.Zero;
         _timer = 0;
         agent.ResetNavigationPath(null);
     }
@@ -46,7 +46,7 @@ public abstract class ChargeTask : ActionTask<CombatAgent>
 
         var dt = Time.DeltaTime;
         _timer += dt;
-        _direction = VectorMath.RotateTowards(_direction, point - agent.Transform.Position, homing.Value * (MathF.PI / 180f) * dt);
+        _direction = VectorMath.RotateTowards(_direction, Ground(point - agent.Transform.Position), homing.Value * (MathF.PI / 180f) * dt);
         var v = speed.Value * speedOverTime.Value.Evaluate(_timer / time.Value);
         ChargeMotion.Step(agent, this, ref _direction, v, bounce.Value, dt);
     }
@@ -55,5 +55,10 @@ public abstract class ChargeTask : ActionTask<CombatAgent>
 
     protected override void OnPause() => Agent.ResetNavigationPath(this);
 
-    private static Vector3 Normalized(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
+    // The charge runs on the ground: a target a little above or below the charger must not lift it off the floor.
+    internal static Vector3 Ground(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
 }

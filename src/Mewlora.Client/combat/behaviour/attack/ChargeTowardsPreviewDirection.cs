@@ -77,9 +77,8 @@ public sealed class ChargeTowardsPreviewDirection : ActionTask<CombatAgent>
             }
             else
             {
-                var towards = preview.particle.Transform.Position - agent.Transform.Position;
-                if (towards.LengthSquared() > 1e-8f)
-                    targetDirection = Vector3.Normalize(towards);
+                if (ChargeTask.Ground(preview.particle.Transform.Position - agent.Transform.Position) is { } towards && towards != Vector3.Zero)
+                    targetDirection = towards;
                 preview.Object.SetActive(true);
                 if (target.Value is { } aim)
                 {

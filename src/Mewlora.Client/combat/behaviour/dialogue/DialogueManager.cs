@@ -50,7 +50,7 @@ public class DialogueManager : Component
         _actorSet.OnNext((name, obj));
     }
 
-    /// <summary>Fills the variables of a dialogue's blackboard that are named after actors, now and whenever an actor is added or replaced while the dialogue lives.</summary>
+    /// <summary>Fills the variables and the actors of a dialogue that are named after registered actors, now and whenever an actor is added or replaced while the dialogue lives.</summary>
     public void InjectActors(DialogueRunner controller)
     {
         foreach (var (name, actor) in _actors)
@@ -86,9 +86,16 @@ public class DialogueManager : Component
         ShowDialogue(agent.Object, MathExtensions.RandomPick(agent.skillDialogueTexts), row.Name.Id, skillSpeechBubble, skillSpeechTime);
     }
 
+    // A dialogue's actor of that name (who a node acts with) gets the object as well as the variable.
     private static void Inject(DialogueRunner controller, string name, SceneObject actor)
     {
         if (controller.Blackboard is { } blackboard && blackboard.ContainsVariable(name))
             blackboard.SetValue(name, actor);
+        var actors = controller.ActorNames;
+        for (var i = 0; i < actors.Count; i++)
+        {
+            if (actors[i] == name)
+                controller.SetActor(name, actor);
+        }
     }
 }
