@@ -170,7 +170,8 @@ def cat(name, colour, ability_icon="Icons/Ability/Leo_1"):
         "passiveBuffs": tuning["passives"],
         "skillDialogueTexts": ["T_Skill_" + colour + "_1", "T_Skill_" + colour + "_2"],
     }}
-    components = body(1, 0.35, 1.0) + [agent]
+    # The leader is the heaviest of the team: walking on, it shoulders aside followers gathered on its way.
+    components = body(3 if tuning["team"] == "Cat" else 1, 0.35, 1.0) + [agent]
     if tuning["team"] == "Cat":
         control = next((kind for prefix, kind in SPECIAL_CONTROLS.items() if name.startswith(prefix)), "Directional")
         components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {

@@ -119,15 +119,23 @@ def cat_leader():
             "whirl": typed("ObjectTemplate", delivery("Cat_Whirl")),
         }),
         "root": selector("Leader", *[
+            # Under automatic control the stick plays no part: the leader fights (its search then reaches the whole
+            # room, the agent's rule) and, once the room is finished, leads the column out by the door.
+            while_true("On its own", check("autoControl"), selector("Fight or leave", *[
+                while_true("To the door", node("IsRoomFinished"), walk_with_column(node("MoveTowardsDoor", speed=3.5), "Lead the column out")),
+                # Nobody asks for the leader's special here: it fires it itself once its energy is full.
+                sequence("Own special", node("CanUseSpecial"),
+                         node("CheckSearchTarget", origin="$searchOrigin", distance=6, targetType="Enemy", queryType="Closest"),
+                         node("ActivateSpecial"), trigger("Attack"), wait(0.2, "Wind up"),
+                         node("AttackTarget", delivery="$whirl", attackPosition="$attackPoint", currentTarget="$target"), wait(0.6, "Recover")),
+                strike("bite", 0.15, 0.45, 0.6, 3.5, 6),
+                wait(0.2, "Idle"),
+            ], dynamic=True)),
             while_true("Walk by the stick", check("isMoving"), check("isHolding", False),
-                     walk_with_column(node("MoveTowardsDirection", direction="$movement", speed=4), "Lead the column")),
+                       walk_with_column(node("MoveTowardsDirection", direction="$movement", speed=4), "Lead the column")),
             while_true("Rest on the stick", check("isMoving"), walk_with_column(wait(100), "Gather the column")),
-            while_true("To the door", check("autoControl"), node("IsRoomFinished"),
-                     walk_with_column(node("MoveTowardsDoor", speed=3.5), "Lead the column out")),
             special("whirl", 6),
-            # Under automatic control the search reaches the whole room (the agent's rule), so the leader seeks the fight.
-            sequence("Fight on its own", check("autoControl"), strike("bite", 0.15, 0.6, 0.6, 3.5, 6)),
-            strike("bite", 0.15, 0.6, 0.6, 3.5, 3.5),
+            strike("bite", 0.15, 0.45, 0.6, 3.5, 3.5),
             wait(0.2, "Idle"),
         ], dynamic=True),
     }
@@ -144,7 +152,7 @@ def cat_follower():
             # While the leader walks, its column task moves this cat.
             while_true("In the column", check("isMoving"), wait(100)),
             special("whirl", 7),
-            strike("bite", 0.15, 0.7, 0.6, 3.5, 8),
+            strike("bite", 0.15, 0.5, 0.6, 3.5, 8),
             wait(0.2, "Idle"),
         ], dynamic=True),
     }
@@ -153,7 +161,7 @@ def cat_follower():
 def enemy_melee():
     return {
         "variables": dict(FIGHTER, **{"claw": typed("ObjectTemplate", delivery("Enemy_Claw"))}),
-        "root": selector("Brute", strike("claw", 0.35, 1.1, 0.5, 2.4, 9, team="Cat"), wait(0.3, "Idle")),
+        "root": selector("Brute", strike("claw", 0.35, 2.5, 0.5, 2.4, 9, team="Cat"), wait(0.3, "Idle")),
     }
 
 
@@ -163,7 +171,7 @@ def enemy_ranged():
                      trigger("Attack"),
                      wait(0.4, "Aim"),
                      node("AttackTarget", delivery="$spit", attackPosition="$attackPoint", currentTarget="$target"),
-                     wait(1.4, "Reload"))
+                     wait(3.0, "Reload"))
     flee = sequence("Flee",
                     # A search into a list of its own leaves the target alone.
                     node("SearchTarget", origin="$searchOrigin", distance=2.5, targetType="Cat", outTargets="$near"),
@@ -194,7 +202,7 @@ def enemy_flyer():
                     node("GetPosition", of="$target", saveAs="$aim"),
                     node("RushTowards", target="$aim", time=0.35, rushStopDistance=0.9),
                     node("AttackTarget", delivery="$claw", attackPosition="$attackPoint", currentTarget="$target"),
-                    wait(1.3, "Climb"))
+                    wait(2.8, "Climb"))
     return {
         "variables": dict(FIGHTER, **{"claw": typed("ObjectTemplate", delivery("Enemy_Claw")), "aim": typed("Vector3")}),
         "root": selector("Flyer", dive, wait(0.3, "Idle")),
@@ -219,7 +227,7 @@ def enemy_boss():
             "vortex": typed("ObjectTemplate", delivery("Enemy_Vortex")),
             "charging": typed("Delivery"),
         }),
-        "root": selector("Boss", charge, strike("slam", 0.5, 1.3, 0.6, 2, 14, team="Cat"), wait(0.3, "Idle")),
+        "root": selector("Boss", charge, strike("slam", 0.5, 2.2, 0.6, 2, 14, team="Cat"), wait(0.3, "Idle")),
     }
 
 

@@ -88,16 +88,19 @@ public sealed class CombatRoomWindowTests
         WindowDriver.RunFor(window, 1.5);
         Assert.False(joystick.IsMoving.CurrentValue);
         // The team's trees take up the fight; a shooter keeps away, so the enemy first hurt is not always the one reached.
-        WindowDriver.RunUntil(window, () => model.Enemies.Any(e => e.CurrentHealth.Value < e.MaxHealth.Value), "a struck enemy");
+        var deadlineForHit = loop.Time.RealtimeSinceStartup + 6;
+        while (!model.Enemies.Any(e => e.CurrentHealth.Value < e.MaxHealth.Value) && loop.Time.RealtimeSinceStartup < deadlineForHit)
+            window.RunFrame();
+        var struck = model.Enemies.FirstOrDefault(e => e.CurrentHealth.Value < e.MaxHealth.Value);
+        Assert.True(struck != null, $"the team struck no enemy: leader at {leader.Transform.Position}, {foe.Name} at {foe.Transform.Position}");
         var fight = window.RunFrameAndCapture();
         Screenshots.Save(fight, "combat-room-fight");
         Assert.True(fight.CountColors() > 2000, "a room has many shades");
 
         // An enemy falls and dissolves.
-        foe = model.Enemies.First(e => e.CurrentHealth.Value < e.MaxHealth.Value);
-        foe.TriggerDeath();
+        struck.TriggerDeath();
         WindowDriver.RunFor(window, 0.5);
-        Assert.True(foe.AgentHolder!.IsDissolving);
+        Assert.True(struck.AgentHolder!.IsDissolving);
         Screenshots.Save(window.RunFrameAndCapture(), "combat-room-dissolve");
     }
 }

@@ -23,7 +23,7 @@ public sealed class AdventureRunTests : IAsyncLifetime
         var teamExp = fx.User.TeamExp.Value;
         var shownLevel = fx.Net.Container.Resolve<TopMenuUI.Context>().LastTeamLevel;
 
-        fx.StartNewRun(Chapter);
+        fx.StartNewRun(Chapter, autoControl: true);
         fx.PlayToTheEnd();
         Assert.Equal(rooms, fx.Model.ClearedRoomCount.Value);
         fx.FinishInTown();
@@ -38,7 +38,7 @@ public sealed class AdventureRunTests : IAsyncLifetime
 
         // Offline: the entry and the result are applied on the device with the server's seed, and queued.
         fx.SetReachable(false);
-        fx.StartNewRun(Chapter);
+        fx.StartNewRun(Chapter, autoControl: true);
         fx.PlayToTheEnd();
         fx.FinishInTown(spinWheel: false);
         var queued = Assert.Single(fx.User.OfflineResults);
@@ -58,7 +58,7 @@ public sealed class AdventureRunTests : IAsyncLifetime
     [Fact]
     public void A_run_left_after_a_cleared_room_resumes_at_the_next_room_with_its_team_health_and_loot()
     {
-        fx.StartNewRun(Chapter);
+        fx.StartNewRun(Chapter, autoControl: true);
         fx.PlayUntilRoom(1);
         var snapshot = fx.User.ResumeData!;
         Assert.Equal((1, 1), (snapshot.RoomIndex, snapshot.ClearedRoomCount));
@@ -66,7 +66,7 @@ public sealed class AdventureRunTests : IAsyncLifetime
         var loot = Cloner.Clone(snapshot.LootRandom)!;
 
         // The player leaves (the scene goes) and comes back through the resume.
-        fx.Start(() => new RoomLoadRequest_Resume(snapshot));
+        fx.Start(() => new RoomLoadRequest_Resume(snapshot), autoControl: true);
 
         var model = fx.Model;
         Assert.Equal((1, 1), (model.RoomIndex.Value, model.ClearedRoomCount.Value));
