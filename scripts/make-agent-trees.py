@@ -77,6 +77,11 @@ def wait(seconds, name=None):
     return node("Wait", name, time=seconds)
 
 
+def stand():
+    """Holds the agent still: a walk by the stick leaves its velocity as last set when the stick lets go."""
+    return node("MoveTowardsDirection", "Stand")
+
+
 def trigger(name):
     return node("AnimatorSetTrigger", animator="$animator", parameter=name)
 
@@ -92,19 +97,31 @@ def strike(attack, wind_up, cooldown, gap, speed, distance, origin="$searchOrigi
                     wait(cooldown, "Cooldown"))
 
 
+def special_moves(attack):
+    """What a special action does once it fires: wind up, launch at the target, recover."""
+    return [trigger("Attack"), wait(0.2, "Wind up"),
+            node("AttackTarget", delivery="$" + attack, attackPosition="$attackPoint", currentTarget="$target"), wait(0.6, "Recover")]
+
+
 def special(attack, distance):
     """The special action: the player's request, or a follower's full energy, with a foe in reach."""
     return node("SpecialAction", condition=node("CheckSearchTarget", origin="$searchOrigin", distance=distance, targetType="Enemy"),
-                child=sequence("Special",
-                               trigger("Attack"),
-                               wait(0.2, "Wind up"),
-                               node("AttackTarget", delivery="$" + attack, attackPosition="$attackPoint", currentTarget="$target"),
-                               wait(0.6, "Recover")))
+                child=sequence("Special", *special_moves(attack)))
+
+
+def by_the_stick():
+    """Walks by the stick and stands while a finger rests on it. One branch for both, so that the column's task
+    runs on with its trail: a task started afresh has an empty trail and gathers every follower onto the leader."""
+    return selector("Walk or rest", while_true("Walk", check("isHolding", False), node("MoveTowardsDirection", direction="$movement", speed=4)),
+                    stand(), dynamic=True)
 
 
 def walk_with_column(walk, name):
+    """The walk with the followers' column behind it. The first follower keeps half the spacing to the leader: at 0.8
+    it stays clear of the leader's body (two radii, 0.7). Pressing into it, the column would push a standing leader
+    about, the trail would follow the push, and the column with it."""
     return node("Parallel", name, Policy="FirstFailure",
-                children=[walk, node("SnakeFollowers", followers="$followers", followerSpeed=5, distance=0.8, biasFactor=0.25)])
+                children=[walk, node("SnakeFollowers", followers="$followers", followerSpeed=5, distance=1.6, biasFactor=0.25)])
 
 
 def cat_leader():
@@ -126,17 +143,15 @@ def cat_leader():
                 # Nobody asks for the leader's special here: it fires it itself once its energy is full.
                 sequence("Own special", node("CanUseSpecial"),
                          node("CheckSearchTarget", origin="$searchOrigin", distance=6, targetType="Enemy", queryType="Closest"),
-                         node("ActivateSpecial"), trigger("Attack"), wait(0.2, "Wind up"),
-                         node("AttackTarget", delivery="$whirl", attackPosition="$attackPoint", currentTarget="$target"), wait(0.6, "Recover")),
+                         node("ActivateSpecial"), *special_moves("whirl")),
                 strike("bite", 0.15, 0.45, 0.6, 3.5, 6),
                 wait(0.2, "Idle"),
             ], dynamic=True)),
-            while_true("Walk by the stick", check("isMoving"), check("isHolding", False),
-                       walk_with_column(node("MoveTowardsDirection", direction="$movement", speed=4), "Lead the column")),
-            while_true("Rest on the stick", check("isMoving"), walk_with_column(wait(100), "Gather the column")),
+            while_true("On the stick", check("isMoving"), walk_with_column(by_the_stick(), "Lead the column")),
             special("whirl", 6),
             strike("bite", 0.15, 0.45, 0.6, 3.5, 3.5),
-            wait(0.2, "Idle"),
+            # Checked again every tick, the fights above take over from standing as soon as a foe comes near.
+            stand(),
         ], dynamic=True),
     }
 
@@ -239,11 +254,9 @@ def town_leader():
             "movement": bound("BehaviourTreeHelper.Movement"),
             "followers": bound("CatController.Followers"),
         },
-        "root": selector("Town leader", *[
-            while_true("Walk by the stick", check("isMoving"), check("isHolding", False),
-                     walk_with_column(node("MoveTowardsDirection", direction="$movement", speed=4), "Lead the column")),
-            walk_with_column(wait(100), "Gather the column"),
-        ], dynamic=True),
+        # One column task all the time, so that its trail outlasts every stop.
+        "root": walk_with_column(selector("Walk or stand", while_true("On the stick", check("isMoving"), by_the_stick()), stand(), dynamic=True),
+                                 "Lead the column"),
     }
 
 

@@ -1,4 +1,5 @@
 using Mewlora.Client;
+using Mewlora.Engine.Objects;
 using Mewlora.Engine.Platform;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -16,25 +17,26 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
-    // A finger held on the stick, pushed up (away from the camera), until the condition holds.
-    private static void WalkUntil(WindowHost window, Func<bool> done, string what)
+    /// <summary>Holds the stick and steers the leader at <paramref name="goal"/>, as a player would round what stands in the way, until <paramref name="done"/>.</summary>
+    private static void WalkUntil(WindowHost window, Transform leader, Transform goal, Func<bool> done, string what)
     {
         var from = new System.Numerics.Vector2(WindowHost.DefaultWidth / 2f, WindowHost.DefaultHeight * 0.8f);
         var input = window.Loop.Input;
         input.Inject(Engine.Input.InputEvent.PointerDown(from));
         window.RunFrame();
-        for (var step = 1; step <= 6; step++)
-        {
-            input.Inject(Engine.Input.InputEvent.PointerMove(from - new System.Numerics.Vector2(0, 10 * step)));
-            window.RunFrame();
-        }
+        var stick = from;
         var deadline = DateTime.UtcNow.AddSeconds(30);
         for (var frame = 0; !done() && DateTime.UtcNow < deadline; frame++)
         {
+            // The town's camera looks along +z: up the screen is +z, right is +x.
+            var way = goal.Position - leader.Position;
+            if (way.X != 0 || way.Z != 0)
+                stick = from + (System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(way.X, -way.Z)) * 60);
+            input.Inject(Engine.Input.InputEvent.PointerMove(stick));
             if (frame == 60) Screenshots.Save(window.RunFrameAndCapture(), "road-town-walking");
             else window.RunFrame();
         }
-        input.Inject(Engine.Input.InputEvent.PointerUp(from - new System.Numerics.Vector2(0, 60)));
+        input.Inject(Engine.Input.InputEvent.PointerUp(stick));
         window.RunFrame();
         Assert.True(done(), $"Walking did not reach {what} within 30 s.");
     }
@@ -47,10 +49,11 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         var transition = game.Container.Resolve<Transition>();
         Screenshots.Save(window.RunFrameAndCapture(), "road-town");
 
-        // The leader walks up the town by the stick into the adventure entrance, which opens the chapter map.
+        // The leader walks up the town by the stick, steered to the adventure entrance, which opens the chapter map.
         var scene = window.Loop.Scenes.Active!.Container!;
         var map = scene.Resolve<ChapterPopup.Loader>();
-        WalkUntil(window, () => map.IsShowing, "the chapter map");
+        var entrance = window.Loop.Scenes.FindComponent<TownAdventureEntrance>()!;
+        WalkUntil(window, scene.Resolve<TownManager>().catLeader!.Transform, entrance.Transform, () => map.IsShowing, "the chapter map");
         WindowDriver.RunUntil(window, () => map.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the chapter map");
         var frame = window.RunFrameAndCapture();
         Screenshots.Save(frame, "road-chapter-map");
@@ -70,7 +73,10 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
         Assert.Equal(stamina - 5, user.Stamina.Value);
         Screenshots.Save(window.RunFrameAndCapture(), "road-room");
-        window.Loop.Scenes.Active!.Container!.Resolve<Client.Combat.AdventureModel>().AutoControl.Value = true;
+        var run = window.Loop.Scenes.Active!.Container!.Resolve<Client.Combat.AdventureModel>();
+        run.AutoControl.Value = true;
+        // The enemies fight back; this test follows the road to the result and back, not the fights' balance.
+        run.IsInvincible.Value = true;
 
         // The end of the run: every popup it shows is answered as a player would, until the town is back.
         var deadline = DateTime.UtcNow.AddSeconds(240);

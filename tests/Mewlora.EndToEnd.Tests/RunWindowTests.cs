@@ -34,6 +34,8 @@ public sealed class RunWindowTests : IAsyncLifetime
         });
         var model = room.Resolve<AdventureModel>();
         model.AutoControl.Value = true;
+        // The boss fights back; this test follows the run's road to its result, not the fight's balance.
+        model.IsInvincible.Value = true;
         WindowDriver.Frames(window, 120);
         var fight = window.RunFrameAndCapture();
         Screenshots.Save(fight, "run-room");

@@ -116,6 +116,28 @@ public sealed class TownManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_team_walks_after_the_leader_and_once_the_stick_lets_go_the_leader_stands_where_it_stopped()
+    {
+        var leader = Town.catLeader!;
+        var start = leader.Transform.Position;
+        Run(() =>
+        {
+            leader.SetMovement(new Vector2(0, 1));
+            leader.SetMoving(true);
+            leader.SetHolding(false);
+        });
+        fx.Net.Host.StepFrames(90);
+        Run(() => leader.SetMoving(false));
+        Assert.True(leader.Transform.Position.Z - start.Z > 2, $"the leader walked from {start} to {leader.Transform.Position}");
+
+        // The followers take their last steps; then nobody pushes the leader about.
+        fx.Net.Host.StepFrames(40);
+        var stopped = leader.Transform.Position;
+        fx.Net.Host.StepFrames(120);
+        Assert.True(Vector3.Distance(leader.Transform.Position, stopped) < 0.1f, $"the leader drifted from {stopped} to {leader.Transform.Position}");
+    }
+
+    [Fact]
     public void The_back_key_closes_the_top_popup_then_returns_to_the_town_page_then_asks_to_quit()
     {
         var quit = fx.Scene.Resolve<YesNoPopup.Loader>();

@@ -97,7 +97,9 @@ public sealed class StatusBarsTests
     {
         using var room = new RoomFixture();
         room.Camera.InitRoomCamera(null);
-        // The fixture's camera stays at the origin looking ahead and 45 degrees down: (0, -3, 3) is in the middle of its view.
+        // The fixture's camera looks ahead and 45 degrees down; raised to (0, 3, -3) it has the origin of the floor (where
+        // a walking enemy stands) in the middle of its view.
+        room.Scene.RootObjects.First(o => o.Name == "CameraRig").Transform.Position = new Vector3(0, 3, -3);
         var enemy = SpawnEnemy(room, "Enemies/Enemy_Melee.template", new Vector3(60, 0, 5));
         var tracker = room.Container.Instantiate(Tracker(), room.Scene.CreateObject("Panel")).GetComponent<EnemyTracker>()!;
         tracker.Init(enemy);
@@ -109,7 +111,7 @@ public sealed class StatusBarsTests
         Assert.Equal(rect.AnchorMin, rect.Pivot);
         Assert.InRange(tracker.rotator!.EulerAngles.Z, -10, 10); // pointing right
 
-        enemy.Transform.Position = new Vector3(0, -3, 3);
+        enemy.Transform.Position = Vector3.Zero;
         room.Step(2);
         Assert.False(tracker.Object.ActiveSelf);
 

@@ -62,6 +62,30 @@ public sealed class AuthoredTreeRoomTests
         Assert.Equal(0, room.Model.UseSpecialCount.Value); // nobody asked for one
     }
 
+    [Fact]
+    public void The_leader_walks_by_the_stick_and_stands_still_once_it_lets_go()
+    {
+        using var room = SeededRoom();
+        var leader = room.SpawnTeam()[0];
+        var controller = leader.Object.GetComponent<CatController>()!;
+        room.Step();
+        room.Combat.InitRoom(false);
+        room.Wait(0.5);
+
+        var start = leader.Transform.Position;
+        controller.SetMovement(new Vector2(0, 1));
+        controller.SetMoving(true);
+        controller.SetHolding(false);
+        room.Wait(1);
+        Assert.True(Vector3.Distance(leader.Transform.Position, start) > 1, $"the leader walked from {start} to {leader.Transform.Position}");
+
+        controller.SetMoving(false);
+        room.Wait(0.3);
+        var released = leader.Transform.Position;
+        room.Wait(1);
+        Assert.True(Vector3.Distance(leader.Transform.Position, released) < 0.05f, $"the leader slid on to {leader.Transform.Position}");
+    }
+
     private static RoomFixture SeededRoom()
     {
         EngineRandom.InitState(Seed);
