@@ -112,9 +112,12 @@ public sealed class StraightDeliveryTests
         // A pooled segment may come back as the next one: count the bounce indices that flew.
         var seen = new HashSet<int> { first.currentBounce };
         var walls = 0;
-        for (var i = 0; i < 900 && walls == 0; i++)
+        // The next segment loads from the store on a worker: on a busy machine it may take longer than the frames' game time.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        for (var i = 0; (i < 900 || DateTime.UtcNow < deadline) && walls == 0; i++)
         {
             room.Step();
+            if (i >= 900) room.Host.Loop.Context.WaitForPost(TimeSpan.FromMilliseconds(1));
             foreach (var segment in room.Combat.SpawnRoot.GetComponentsInChildren<Straight_Bounce>())
                 seen.Add(segment.currentBounce);
             walls = room.Combat.SpawnRoot.Children.Count(c => c.Name == "WallImpact(Clone)" && c.ActiveSelf);
