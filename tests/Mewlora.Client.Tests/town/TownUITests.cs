@@ -1,4 +1,5 @@
 using Mewlora.Engine.Input;
+using Mewlora.Engine.UI;
 using R3;
 
 namespace Mewlora.Client.Tests.Town;
@@ -78,5 +79,15 @@ public sealed class TownUITests : IAsyncLifetime
         Assert.Equal(allowed, cheats.IsShowing);
         Tap(showing: false);
         Assert.False(cheats.IsShowing);
+
+        // A space typed into a text field is text: the panel stays as it is.
+        var field = fx.Net.Host.Loop.Scenes.Persistent.CreateObject("INP_Name").AddComponent<InputField>();
+        field.Focus();
+        fx.Net.Host.Loop.Input.Inject(InputEvent.KeyDown(Key.Space));
+        fx.Net.Host.StepFrames(1);
+        fx.Net.Host.Loop.Input.Inject(InputEvent.KeyUp(Key.Space));
+        fx.Net.Host.StepFrames(30);
+        Assert.False(cheats.IsShowing);
+        field.Object.Destroy();
     }
 }

@@ -126,7 +126,7 @@ public sealed class IngameUI : TbUI
         BTN_FPS?.OnClick.Subscribe(this, static (_, ui) => ui.ToggleDebugPanel()).AddTo(this);
         // Four fingers held down (or Space) toggle the panel once, not every frame they stay down.
         Observable.EveryUpdate(Loop.UpdateFrames)
-            .Select(Loop.Input, static (_, input) => input.TouchCount > DebugTouches || input.IsKeyPressed(Key.Space))
+            .Select(Loop, static (_, loop) => loop.Input.TouchCount > DebugTouches || (loop.Input.IsKeyPressed(Key.Space) && loop.UI.FocusedInput is null))
             .DistinctUntilChanged()
             .Where(static gesture => gesture)
             .Subscribe(this, static (_, ui) => ui.ToggleDebugPanel()).AddTo(this);

@@ -75,8 +75,8 @@ public sealed class TownUI : TbUI
     protected override void OnUpdate()
     {
         if (!_config.DebugAllowed) return;
-        // Pass on changes only: holding the key toggles once.
-        var down = Loop.Input.IsKeyPressed(Key.Space);
+        // Pass on changes only: holding the key toggles once. A space typed into a text field is text, not the key.
+        var down = Loop.Input.IsKeyPressed(Key.Space) && Loop.UI.FocusedInput is null;
         if (down == _cheatKeyDown) return;
         _cheatKeyDown = down;
         if (down) ToggleCheatPopup();
