@@ -8,7 +8,7 @@ namespace Mewlora.Engine.Navigation;
 /// <see cref="Destination"/> (speeding up and slowing down by <see cref="Acceleration"/>, braking before the end when
 /// <see cref="AutoBraking"/>, stopping within <see cref="StoppingDistance"/>), or by the <see cref="Velocity"/> set from
 /// outside when it has no path. It never steps onto a cell of an area outside <see cref="AreaMask"/>, and over the grid
-/// it keeps its object on the grid's plane (at <see cref="BaseOffset"/>) while <see cref="UpdatePosition"/>. Paths are found at
+/// it never lets its object sink below the grid's plane (at <see cref="BaseOffset"/>) while <see cref="UpdatePosition"/>. Paths are found at
 /// once, so <see cref="PathPending"/> is always false. Avoidance, off-mesh links and agent types are not simulated:
 /// their settings are kept so that presets can be copied whole. Main thread.
 /// </summary>
@@ -154,15 +154,16 @@ public sealed class NavAgent : Component
         if (UpdateRotation) Turn(dt);
     }
 
-    // Rooms have no gravity: whatever pushed the object up or down (a shove, a body it was pressed against), it
-    // stands on the grid's plane again, at BaseOffset, as an agent on a mesh does; off the grid it is left alone.
+    // Rooms have no gravity: whatever pushed the object down (a body it was pressed against), it stands on the grid's
+    // plane again, at BaseOffset, as an agent on a mesh does. Above the plane it is left alone (a hop, a lift that the
+    // game plays on purpose), and so it is off the grid.
     private void HoldOnPlane()
     {
         var navigation = Loop.Navigation;
         if (navigation.PlaneHeight is not { } plane || navigation.AreaAt(Transform.Position) < 0) return;
         var height = plane + BaseOffset;
         var position = Transform.Position;
-        if (MathF.Abs(position.Y - height) > 1e-4f) Transform.Position = position with { Y = height };
+        if (position.Y < height - 1e-4f) Transform.Position = position with { Y = height };
     }
 
     private void Steer(float dt)

@@ -45,11 +45,11 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_lifted_or_sunk_by_a_push_stands_on_the_grids_plane_again_at_its_base_offset()
+    public void An_agent_sunk_by_a_push_stands_on_the_grids_plane_again_at_its_base_offset_and_one_lifted_stays_up()
     {
         agent.Transform.Position = new Vector3(-3, 0.6f, 1);
         scene.Host.Step();
-        Assert.Equal(new Vector3(-3, 0, 1), agent.Transform.Position);
+        Assert.Equal(0.6f, agent.Transform.Position.Y);
 
         agent.BaseOffset = 0.25f;
         agent.Transform.Position = new Vector3(-3, -0.9f, 1);
