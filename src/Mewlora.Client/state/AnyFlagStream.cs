@@ -4,10 +4,13 @@ namespace Mewlora.Client.State;
 
 /// <summary>
 /// Whether any model of a collection has its flag set. At each update notification of the collection every model's
-/// flag is subscribed again (the old ones dropped); the stream then keeps a count of the flags that have given a value
-/// and of those that are true, so that one flag's change costs the same on a collection of any size and a rebuild is
-/// one pass. Gives nothing while some flag has not given a value yet; an empty collection gives false; passes on
-/// changes only, also across rebuilds. A flag's error is passed on; a flag that fails ends the stream. Main thread.
+/// flag stream is asked for again and subscribed again (the old ones dropped), except where the model at the same
+/// place gives the very same reactive property as before: a property gives a new subscriber its current value, which
+/// the kept subscription holds already, so keeping it gives the same answer without the cost. The stream keeps a
+/// count of the flags that have given a value and of those that are true, so that one flag's change costs the same on
+/// a collection of any size. Gives nothing while some flag has not given a value yet; an empty collection gives false;
+/// passes on changes only, also across rebuilds. A flag's error is passed on; a flag that fails ends the stream.
+/// Main thread.
 /// </summary>
 public sealed class AnyFlagStream<TKey, TValue>(ModelCollection<TKey, TValue> collection, Func<TValue, Observable<bool>> flagOf)
     : Observable<bool>
@@ -24,9 +27,7 @@ public sealed class AnyFlagStream<TKey, TValue>(ModelCollection<TKey, TValue> co
     private sealed class Run(Observer<bool> observer, Func<TValue, Observable<bool>> flagOf) : IDisposable
     {
         private readonly List<Observable<bool>> sources = [];
-        private readonly List<IDisposable> flagSubscriptions = [];
-        private readonly List<bool> flags = [];
-        private readonly List<bool> given = [];
+        private readonly List<Flag> flags = [];
         private IDisposable? collectionSubscription;
         private int generation;
         private int givenCount;
@@ -40,8 +41,8 @@ public sealed class AnyFlagStream<TKey, TValue>(ModelCollection<TKey, TValue> co
             collectionSubscription = source.AsObservable().Subscribe(
                 this,
                 static (models, run) => run.Rebuild(models),
-                static (error, run) => run.OnFlagError(run.generation, error),
-                static (result, run) => run.OnFlagFailed(run.generation, result));
+                static (error, run) => run.OnError(error),
+                static (result, run) => run.OnEnded(result));
             if (disposed) collectionSubscription.Dispose();
         }
 
@@ -50,27 +51,34 @@ public sealed class AnyFlagStream<TKey, TValue>(ModelCollection<TKey, TValue> co
             if (disposed) return;
             disposed = true;
             collectionSubscription?.Dispose();
-            DropFlags();
+            DropFrom(0);
         }
 
         private void Rebuild(ModelCollection<TKey, TValue> models)
         {
-            DropFlags();
             var current = ++generation;
             rebuilding = true;
             try
             {
-                // All streams first: subscribing may add to the collection.
+                // All streams first: asking for one may add to the collection.
+                sources.Clear();
                 foreach (var model in models.Values)
-                {
                     sources.Add(flagOf(model));
-                    flags.Add(false);
-                    given.Add(false);
+
+                for (var i = 0; i < flags.Count && i < sources.Count; i++)
+                {
+                    if (!flags[i].IsKeptFor(sources[i]))
+                        flags[i] = Replace(flags[i], sources[i]);
                 }
 
-                for (var i = 0; i < sources.Count; i++)
+                DropFrom(sources.Count);
+                for (var i = flags.Count; i < sources.Count; i++)
+                    flags.Add(new Flag(this, sources[i]));
+
+                for (var i = 0; i < flags.Count; i++)
                 {
-                    flagSubscriptions.Add(sources[i].Subscribe(new FlagObserver(this, i, current)));
+                    if (flags[i].IsSubscribed) continue;
+                    flags[i].Subscribe();
                     // A flag that notified the collection while it was subscribed has rebuilt it already.
                     if (disposed || generation != current) return;
                 }
@@ -83,39 +91,45 @@ public sealed class AnyFlagStream<TKey, TValue>(ModelCollection<TKey, TValue> co
             Publish();
         }
 
-        private void OnFlag(int index, int from, bool value)
+        private Flag Replace(Flag old, Observable<bool> source)
         {
-            if (from != generation || disposed) return;
-            if (!given[index])
+            Drop(old);
+            return new Flag(this, source);
+        }
+
+        private void OnFlag(Flag flag, bool value)
+        {
+            if (!flag.IsLive || disposed) return;
+            if (!flag.Given)
             {
-                given[index] = true;
+                flag.Given = true;
                 givenCount++;
             }
-            else if (flags[index] == value)
+            else if (flag.Value == value)
             {
                 return;
             }
-            else if (flags[index])
+            else if (flag.Value)
             {
                 trueCount--;
             }
 
-            flags[index] = value;
+            flag.Value = value;
             if (value) trueCount++;
             if (!rebuilding) Publish();
         }
 
-        // Also the collection's own end, with the current generation.
-        private void OnFlagFailed(int from, Result result)
+        // A flag's failure, or the collection's own end.
+        private void OnEnded(Result result)
         {
-            if (from != generation || disposed) return;
+            if (disposed) return;
             observer.OnCompleted(result);
             Dispose();
         }
 
-        private void OnFlagError(int from, Exception error)
+        private void OnError(Exception error)
         {
-            if (from == generation && !disposed) observer.OnErrorResume(error);
+            if (!disposed) observer.OnErrorResume(error);
         }
 
         private void Publish()
@@ -127,27 +141,64 @@ public sealed class AnyFlagStream<TKey, TValue>(ModelCollection<TKey, TValue> co
             observer.OnNext(any);
         }
 
-        private void DropFlags()
+        private void DropFrom(int index)
         {
-            for (var i = 0; i < flagSubscriptions.Count; i++)
-                flagSubscriptions[i].Dispose();
-            flagSubscriptions.Clear();
-            sources.Clear();
-            flags.Clear();
-            given.Clear();
-            givenCount = 0;
-            trueCount = 0;
+            if (index >= flags.Count) return;
+            for (var i = index; i < flags.Count; i++)
+                Drop(flags[i]);
+            flags.RemoveRange(index, flags.Count - index);
         }
 
-        private sealed class FlagObserver(Run run, int index, int generation) : Observer<bool>
+        private void Drop(Flag flag)
         {
-            protected override void OnNextCore(bool value) => run.OnFlag(index, generation, value);
+            if (flag.Given) givenCount--;
+            if (flag.Given && flag.Value) trueCount--;
+            flag.Drop();
+        }
 
-            protected override void OnErrorResumeCore(Exception error) => run.OnFlagError(generation, error);
+        /// <summary>One model's flag stream, its subscription and the latest value it gave.</summary>
+        private sealed class Flag(Run run, Observable<bool> source) : Observer<bool>
+        {
+            private IDisposable? subscription;
+            private bool ended;
+
+            public bool IsLive { get; private set; } = true;
+
+            public bool IsSubscribed => subscription is not null;
+
+            public bool Given { get; set; }
+
+            public bool Value { get; set; }
+
+            // The same property, still delivering, would give at once the value this subscription holds.
+            public bool IsKeptFor(Observable<bool> next) =>
+                ReferenceEquals(next, source) && source is ReadOnlyReactiveProperty<bool> && IsSubscribed && !ended;
+
+            public void Subscribe()
+            {
+                var made = source.Subscribe(this);
+                // Dropped by a rebuild that ran while subscribing.
+                if (IsLive) subscription = made;
+                else made.Dispose();
+            }
+
+            public void Drop()
+            {
+                IsLive = false;
+                subscription?.Dispose();
+            }
+
+            protected override void OnNextCore(bool value) => run.OnFlag(this, value);
+
+            protected override void OnErrorResumeCore(Exception error)
+            {
+                if (IsLive) run.OnError(error);
+            }
 
             protected override void OnCompletedCore(Result result)
             {
-                if (result.IsFailure) run.OnFlagFailed(generation, result);
+                ended = true;
+                if (result.IsFailure && IsLive) run.OnEnded(result);
             }
         }
     }

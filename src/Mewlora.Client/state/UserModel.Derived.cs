@@ -147,15 +147,7 @@ public partial class UserModel
         var inputs = new List<Observable<double>>();
         foreach (var model in models)
             inputs.Add(value(model));
-        if (inputs.Count == 0)
-            return Observable.Empty<double>();
-        return Observable.CombineLatest(inputs).Select(static values =>
-        {
-            var sum = 0.0;
-            foreach (var v in values)
-                sum += v;
-            return sum;
-        });
+        return inputs.Count == 0 ? Observable.Empty<double>() : new SumStream(inputs);
     }
 
     private static Observable<bool> AnyOf(params Observable<bool>[] inputs)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
-using Mewlora.Engine.Scenes;
 
 namespace Mewlora.Engine.Rendering;
 
@@ -94,38 +93,86 @@ public sealed class Camera : Component
 
     /// <summary>
     /// The camera the 3D pass draws through: the first active and enabled camera on or under an object tagged
-    /// "MainCamera", else the first active and enabled camera at all; the persistent scene is searched before the active one.
+    /// "MainCamera", else the first active and enabled camera at all; the persistent scene is searched before the active
+    /// one, each from its roots down (an object's cameras before its children's). Costs a few steps per live camera,
+    /// whatever the size of the scenes, so callers may ask every frame. Main thread.
     /// </summary>
     public static Camera? FindMain(FrameLoop loop)
     {
-        Camera? any = null;
-        if (Search(loop.Scenes.Persistent, ref any) is { } tagged) return tagged;
-        if (loop.Scenes.Active is { } active && Search(active, ref any) is { } inActive) return inActive;
-        return any;
-    }
-
-    private static Camera? Search(Scene scene, ref Camera? any)
-    {
-        for (var i = 0; i < scene.RootObjects.Count; i++)
-            if (Walk(scene.RootObjects[i], false, ref any) is { } found) return found;
-        return null;
-    }
-
-    private static Camera? Walk(SceneObject o, bool tagged, ref Camera? any)
-    {
-        if (!o.ActiveInHierarchy) return null;
-        tagged |= o.Tag == MainCameraTag;
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
+        Camera? tagged = null, any = null;
+        var cameras = loop.RenderSettings.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (components[i] is not Camera { IsActiveAndEnabled: true } camera) continue;
-            if (tagged) return camera;
-            any ??= camera;
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled || SearchedRank(camera, loop, out var isTagged) is not { } rank) continue;
+            if (any is null || ComesFirst(camera, rank, any, loop)) any = camera;
+            if (isTagged && (tagged is null || ComesFirst(camera, rank, tagged, loop))) tagged = camera;
         }
 
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (Walk(children[i], tagged, ref any) is { } found) return found;
-        return null;
+        return tagged ?? any;
+    }
+
+    internal override void Attached() => Object.Loop.RenderSettings.Cameras.Add(this);
+
+    internal override void Detached() => Object.Loop.RenderSettings.Cameras.Remove(this);
+
+    // Where the camera's scene stands in the search (0 persistent, 1 active), or null when a search would not reach it:
+    // its scene is neither, or it or a parent is inactive. Also whether it or a parent carries the main camera's tag.
+    private static int? SearchedRank(Camera camera, FrameLoop loop, out bool tagged)
+    {
+        tagged = false;
+        var o = camera.Object;
+        while (true)
+        {
+            if (!o.ActiveInHierarchy) return null;
+            tagged |= o.Tag == MainCameraTag;
+            if (o.Parent is null) break;
+            o = o.Parent;
+        }
+
+        if (ReferenceEquals(o.Scene, loop.Scenes.Persistent)) return 0;
+        return ReferenceEquals(o.Scene, loop.Scenes.Active) ? 1 : null;
+    }
+
+    // Whether the search meets the camera before the other one.
+    private static bool ComesFirst(Camera camera, int rank, Camera other, FrameLoop loop)
+    {
+        var otherRank = ReferenceEquals(RootOf(other.Object).Scene, loop.Scenes.Persistent) ? 0 : 1;
+        if (rank != otherRank) return rank < otherRank;
+
+        SceneObject a = camera.Object, b = other.Object;
+        if (ReferenceEquals(a, b)) return IndexOf(a.Components, camera) < IndexOf(a.Components, other);
+        int depthA = DepthOf(a), depthB = DepthOf(b);
+        for (; depthA > depthB; depthA--) a = a.Parent!;
+        for (; depthB > depthA; depthB--) b = b.Parent!;
+        // One object holds the other: its own cameras come before its children's.
+        if (ReferenceEquals(a, b)) return ReferenceEquals(a, camera.Object);
+        while (!ReferenceEquals(a.Parent, b.Parent))
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+
+        return a.SiblingIndex < b.SiblingIndex;
+    }
+
+    private static SceneObject RootOf(SceneObject o)
+    {
+        while (o.Parent is { } parent) o = parent;
+        return o;
+    }
+
+    private static int DepthOf(SceneObject o)
+    {
+        var depth = 0;
+        for (var p = o.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private static int IndexOf(IReadOnlyList<Component> components, Component component)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (ReferenceEquals(components[i], component)) return i;
+        return -1;
     }
 }

@@ -8,6 +8,9 @@ public sealed class RenderSettings
 {
     private readonly Dictionary<int, float> globals = [];
 
+    /// <summary>Every camera on an object of this loop's scenes, from its addition to its destruction (<see cref="Camera.FindMain"/> looks among them).</summary>
+    internal List<Camera> Cameras { get; } = [];
+
     public bool Fog { get; set; }
 
     public Rgba FogColor { get; set; } = new(128, 128, 128);

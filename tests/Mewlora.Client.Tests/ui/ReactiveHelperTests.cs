@@ -137,6 +137,47 @@ public class ReactiveHelperTests
         Assert.Equal([true, false, true, false], seen);
     }
 
+    [Fact]
+    public void IsAny_over_property_flags_counts_only_the_models_present_through_removals_and_replacements()
+    {
+        using var container = DiContainer.CreateRoot(new HeadlessHost().Loop);
+        var models = container.Inject(new ModelCollection<string, PropertyFlagModel>());
+        models.InitProperties();
+        var first = models.GetOrCreate("first");
+        var middle = models.GetOrCreate("middle");
+        var last = models.GetOrCreate("last");
+        var seen = new List<bool>();
+        using var subscription = UIExtensions.IsAny(models, static m => m.Flag).Subscribe(seen.Add);
+
+        middle.Flag.Value = true;
+        models.NotifyUpdate();
+        first.Flag.Value = true;
+        middle.Flag.Value = false;
+        Assert.Equal([false, true], seen);
+
+        // The models after a removed one move up a place; a replaced model brings a new property.
+        models.Remove("middle");
+        models.NotifyUpdate();
+        middle.Flag.Value = true;
+        first.Flag.Value = false;
+        last.Flag.Value = true;
+        Assert.Equal([false, true, false, true], seen);
+
+        var replacement = new PropertyFlagModel();
+        models["last"] = replacement;
+        models.NotifyUpdate();
+        Assert.Equal([false, true, false, true, false], seen);
+        last.Flag.Value = false;
+        last.Flag.Value = true;
+        replacement.Flag.Value = true;
+        Assert.Equal([false, true, false, true, false, true], seen);
+    }
+
+    public sealed class PropertyFlagModel : ModelCollectionItem<string>
+    {
+        public readonly ReactiveProperty<bool> Flag = new(false);
+    }
+
     public sealed class FlagModel : ModelCollectionItem<string>
     {
         public readonly ReplaySubject<bool> Flag = new(1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mewlora.Engine.Loop;
 using Mewlora.Engine.Rendering;
+using Mewlora.Engine.Scenes;
 
 namespace Mewlora.Engine.Tests.Rendering;
 
@@ -49,6 +50,46 @@ public sealed class CameraTests
         Assert.Same(low, Camera.FindMain(host.Loop));
         low.Enabled = false;
         Assert.Same(stray, Camera.FindMain(host.Loop));
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_first_the_search_meets_however_the_scenes_change()
+    {
+        var persistent = host.Loop.Scenes.Persistent;
+        host.Loop.Scenes.Register(new CodeSceneDefinition("Room", _ => { }));
+        var room = host.RunUntilComplete(host.RunOnMain(() => host.Loop.Scenes.LoadAsync("Room")));
+
+        var inRoom = room.CreateObject("RoomRig").AddComponent<Camera>();
+        Assert.Same(inRoom, Camera.FindMain(host.Loop));
+        var first = persistent.CreateObject("First");
+        var second = persistent.CreateObject("Second").AddComponent<Camera>();
+        Assert.Same(second, Camera.FindMain(host.Loop)); // the persistent scene comes first
+
+        var nested = first.CreateChild("A").CreateChild("B").AddComponent<Camera>();
+        Assert.Same(nested, Camera.FindMain(host.Loop)); // an earlier root, however deep
+        var own = first.AddComponent<Camera>();
+        Assert.Same(own, Camera.FindMain(host.Loop)); // an object's cameras before its children's
+        var twin = first.AddComponent<Camera>();
+        first.SetActive(false);
+        Assert.Same(second, Camera.FindMain(host.Loop));
+        first.SetActive(true);
+        own.Enabled = false;
+        Assert.Same(twin, Camera.FindMain(host.Loop));
+        first.SiblingIndex = 1;
+        Assert.Same(second, Camera.FindMain(host.Loop));
+
+        room.RootObjects[0].Tag = Camera.MainCameraTag;
+        Assert.Same(inRoom, Camera.FindMain(host.Loop)); // tagged anywhere beats untagged
+        var tagged = persistent.CreateObject("Rig");
+        tagged.Tag = Camera.MainCameraTag;
+        nested.Object.SetParent(tagged);
+        Assert.Same(nested, Camera.FindMain(host.Loop));
+        tagged.Destroy();
+        host.Step();
+        Assert.Same(inRoom, Camera.FindMain(host.Loop));
+        inRoom.Object.MoveToScene(persistent);
+        host.Loop.Scenes.UnloadActive();
+        Assert.Same(inRoom, Camera.FindMain(host.Loop));
     }
 
     private Camera TiltedCamera(CameraProjection projection)
