@@ -58,6 +58,15 @@ public sealed class Label : Graphic
 
     public float FontSizeMax { get; set; }
 
+    /// <summary>
+    /// Colour of a rim around the glyphs, so that light text reads on light ground too; clear (the default) draws none.
+    /// The rim is the text drawn at four diagonal offsets before the text itself, faded with it.
+    /// </summary>
+    public Rgba OutlineColor { get; set; }
+
+    /// <summary>How far the rim reaches (canvas units inside a rectangle, else pixels).</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
     /// <summary>Extra pixels between characters (used with <see cref="Font"/>).</summary>
     public float CharacterSpacing { get; set; }
 
@@ -79,7 +88,7 @@ public sealed class Label : Graphic
         var size = painter.MeasureText(Text, FontSize, DrawnFont, CharacterSpacing);
         var centre = (Anchor * painter.ScreenSize) + Offset;
         var shown = Visible(Text, MaxVisibleCharacters);
-        if (shown.Length > 0) painter.DrawText(shown, centre - (size / 2f), FontSize, DrawColor, DrawnFont, CharacterSpacing);
+        if (shown.Length > 0) DrawLine(painter, shown, centre - (size / 2f), FontSize, DrawColor, DrawnFont, OutlineWidth);
     }
 
     /// <summary>The labels's lines as drawn inside its rectangle at <paramref name="pixelSize"/> within <paramref name="width"/> pixels.</summary>
@@ -154,9 +163,23 @@ public sealed class Label : Graphic
             var width = painter.MeasureText(text[i], pixelSize, font, CharacterSpacing).X;
             var x = box.X + ((box.Width - width) * ((a % 3) * 0.5f));
             // A line being revealed keeps its place: it is laid out whole and drawn in part.
-            painter.DrawText(Visible(text[i], left), new Vector2(x, y), pixelSize, color, font, CharacterSpacing);
+            DrawLine(painter, Visible(text[i], left), new Vector2(x, y), pixelSize, color, font, OutlineWidth * scale);
             left -= text[i].Length;
             y += lineHeight;
         }
+    }
+
+    private void DrawLine(Painter2D painter, string line, Vector2 at, float size, Rgba color, FontAsset? font, float outline)
+    {
+        if (OutlineColor.A > 0 && outline > 0f)
+        {
+            var rim = OutlineColor.WithAlpha(color.A / 255f);
+            painter.DrawText(line, at + new Vector2(-outline, -outline), size, rim, font, CharacterSpacing);
+            painter.DrawText(line, at + new Vector2(outline, -outline), size, rim, font, CharacterSpacing);
+            painter.DrawText(line, at + new Vector2(-outline, outline), size, rim, font, CharacterSpacing);
+            painter.DrawText(line, at + new Vector2(outline, outline), size, rim, font, CharacterSpacing);
+        }
+
+        painter.DrawText(line, at, size, color, font, CharacterSpacing);
     }
 }

@@ -96,6 +96,31 @@ public sealed class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_label_with_an_outline_draws_its_rim_first_faded_with_it()
+    {
+        var ui = new UiScene();
+        ui.Loop.Screen.SetSize(new Vector2(1080, 1920));
+        var rect = UiScene.Add(ui.Canvas.Object, "Text", new Vector2(100, 100));
+        rect.Object.AddComponent<OpacityGroup>().Alpha = 0.5f;
+        var label = rect.Object.AddComponent<Label>();
+        label.Text = "12";
+        label.FontSize = 10;
+        label.Alignment = TextAnchor.UpperLeft;
+
+        Assert.Single(ui.Draw().Texts); // no outline colour: the text alone
+        label.OutlineColor = new Rgba(10, 20, 30);
+        var texts = ui.Draw().Texts;
+
+        // Outline 2 canvas units = 4 pixels here, at the four diagonals of the text's own place, which is drawn last.
+        Assert.Equal(5, texts.Count);
+        var at = texts[4].Position;
+        Assert.Equal([at + new Vector2(-4, -4), at + new Vector2(4, -4), at + new Vector2(-4, 4), at + new Vector2(4, 4)],
+            texts.Take(4).Select(t => t.Position));
+        Assert.All(texts.Take(4), t => Assert.Equal(new Rgba(10, 20, 30, 128), t.Color));
+        Assert.Equal(128, texts[4].Color.A);
+    }
+
+    [Fact]
     public void A_radial_fill_draws_a_sector_from_the_top_turned_with_its_object()
     {
         var ui = new UiScene();
