@@ -185,6 +185,9 @@ def popup(name, cls, panel_size, children, title_key=None, title="", extra_field
 def possession_item(size=100, name="PossessionItem", extra=None, components_extra=None):
     """The reward entry widget: badge backgrounds by tag, icon, lock, amount strip."""
     fill = [stretch(4)]
+    # Small cells keep an amount that reads: at least 18 units high on a strip of at least 24.
+    strip = max(size * 0.3, 24)
+    font = max(int(size * 0.22), 18)
     return obj(name, [rect([size, size]), comp(UI + "Image", Color=CLEAR), comp(UI + "Button"), comp(CLIENT + "State.PossessionItem")] + (components_extra or []), [
         image("OBJ_BG", PANEL, stretch()),
         image("IMG_Godray", "#F2B86B60", rect([size * 1.5, size * 1.5]), active=False),
@@ -194,9 +197,9 @@ def possession_item(size=100, name="PossessionItem", extra=None, components_extr
         image("IMG_Wheel", "#F6D98BFF", stretch(4), active=False),
         obj("IMG_Icon", [rect([0, 0], [0, 0], [0.12, 0.2], [0.88, 0.96]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
         image("IMG_Lock", "#6B5FA0FF", rect([size * 0.34, size * 0.34], [size * 0.36, size * 0.36]), active=False),
-        obj("amountPanelContainer", [rect([0, size * 0.3], None, [0, 0], [1, 0], [0.5, 0])], [
+        obj("amountPanelContainer", [rect([0, strip], None, [0, 0], [1, 0], [0.5, 0])], [
             obj("amountPanel", [stretch(), comp(UI + "Image", Color="#2B2440C0", RaycastTarget=False)], [
-                obj("amountText", [stretch(), comp(UI + "Label", Text="", FontSize=int(size * 0.22), Color=WHITE, Alignment="MiddleCenter", WordWrap=True,
+                obj("amountText", [stretch(), comp(UI + "Label", Text="", FontSize=font, Color=WHITE, Alignment="MiddleCenter", WordWrap=True,
                                                      RaycastTarget=False)]),
             ]),
         ]),
@@ -259,7 +262,8 @@ def top_menu():
             label("TXT_TeamExp", "0/0", stretch(), size=20),
         ]),
     ])
-    season = obj("OBJ_SuperPass", [rect([210, 50], [-146, -88], [1, 1], [1, 1])], [
+    # The season panel ends 4 units before the debug button starts: drawn over its end, the button read as a clipped letter.
+    season = obj("OBJ_SuperPass", [rect([206, 50], [-151, -88], [1, 1], [1, 1])], [
         button("BTN_SuperPass", "#3A3158E0", stretch(), children=[
             image("IMG_SuperPassBefore", "#8A8494FF", rect([40, 40], [-80, 0]), sprite="Icons/SuperPass/Season1"),
             image("IMG_SuperPassAfter", WHITE, rect([40, 40], [-80, 0]), sprite="Icons/SuperPass/Season1", active=False),
@@ -275,7 +279,8 @@ def top_menu():
             dot("OBJ_SuperPassIndicator", (100, 20)),
         ]),
     ])
-    debug = button("BTN_DebugMenu", "#5B5178FF", rect([44, 50], [-26, -88], [1, 1], [1, 1]), text="D", size=20)
+    debug = button("BTN_DebugMenu", "#5B5178FF", rect([40, 50], [-24, -88], [1, 1], [1, 1]),
+                   children=[label("TXT_DebugMenu", "D", stretch(), size=20, color=PANEL)])
     return obj("OBJ_TopMenu", [
         rect([0, 118], [0, 0], [0, 1], [1, 1], [0.5, 1]), comp(UI + "OpacityGroup"), comp(UI + "Image", Color="#2B2440B0", RaycastTarget=False),
         comp(CLIENT + "TopMenuUI", _vfxTeamExp=exp_effect),
@@ -354,13 +359,14 @@ def building_item():
     return obj("BuildingInventoryItem", [rect([500, 150]), comp(UI + "Image", Color=CLEAR), comp(UI + "Button"), comp(CLIENT + "BuildingInventoryItem")], [
         obj("Container", [stretch()], [
             image("BG", PANEL, stretch()),
-            obj("IMG_Building", [rect([120, 120], [-180, 0]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
+            obj("IMG_Building", [rect([110, 110], [-185, 0]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
             label("TXT_BuildingName", "", rect([230, 36], [20, 44]), size=26, align="MiddleLeft"),
             label("TXT_Level", "", rect([100, 30], [190, 44]), size=22, color=MUTED),
-            placed(possession_item(70, "UI_ProductionItem"), [70, 70], [-70, -24]),
-            label("TXT_Production", "", rect([200, 28], [40, 8]), size=20, color=MUTED),
-            slider("SLI_Production", rect([200, 24], [40, -36])),
-            button("BTN_Collect", GOLD, rect([160, 44], [40, -38]), key="T_BuildingTab_Collect", text="Collect", size=22, active=False),
+            # The produce, then its status and bar to its right: the cell ends (-56) before the bar starts (-50).
+            placed(possession_item(68, "UI_ProductionItem"), [68, 68], [-90, -22]),
+            label("TXT_Production", "", rect([200, 28], [50, 8]), size=20, color=MUTED),
+            slider("SLI_Production", rect([200, 24], [50, -36])),
+            button("BTN_Collect", GOLD, rect([160, 44], [50, -38]), key="T_BuildingTab_Collect", text="Collect", size=22, active=False),
             image("OBJ_LevelUpIndicator", GREEN, rect([30, 30], [228, 52]), active=False, children=[
                 label("Arrow", "^", stretch(), size=22, color=WHITE)]),
             image("OBJ_BuildingLockPanel", "#2B2440A0", stretch(), active=False, children=[

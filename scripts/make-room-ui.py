@@ -96,6 +96,14 @@ def text(name, content, size, colour=TEXT, box=(300, 40), pos=(0, 0), anchor=(0.
                       locale], active=active)
 
 
+def outlined(node, colour="#2B2440E6", width=2):
+    """A text node whose label draws a dark rim, for light text over the room's light floors."""
+    for c in node["components"]:
+        if c["type"] == "Mewlora.Engine.UI.Label":
+            c["fields"].update(OutlineColor=colour, OutlineWidth=width)
+    return node
+
+
 def button(name, size, pos, colour, children=(), anchor=(0.5, 0.5), sprite=None, active=True, close=False):
     """A pressable button; a round one (a sprite) draws its disc as a first child, as the press animation moves the
     button's own image before a named sprite has loaded."""
@@ -278,7 +286,8 @@ def buff_slot(index):
             obj("IMG_Time", [rect((46, 46)), image("#FFFFFF50", Type="Filled", FillMethod="Radial360", FillAmount=1)]),
             picture("IMG_glow", (52, 52), (0, 0), "#FFE3A680", RING, active=False),
         ]),
-        text("TXT_Buff", "", 12, WHITE, (56, 16), (0, -26)),
+        # The name sits on a dark strip of its own: small light text straight on the room's floor did not read.
+        obj("IMG_BuffName", [rect((60, 18), (0, -26)), image(HUD_BACK)], [text("TXT_Buff", "", 14, WHITE, (60, 18))]),
     ])
 
 
@@ -318,16 +327,17 @@ def enemy_tracker():
 
 def boss_panel():
     """The boss's portrait, name and life bar (combat's EnemyInfoUI), shown while a boss fights."""
-    bar = obj("lifeBar", [rect((270, 16), (34, -13)), component("Mewlora.Client.Combat.EnemyInfoLifebar")], [
+    bar = obj("lifeBar", [rect((220, 16), (34, -13)), component("Mewlora.Client.Combat.EnemyInfoLifebar")], [
         obj("back", [stretch(), image("#00000090")]),
         obj("damageFill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image("#FFFFFFD0")]),
         obj("fill", [stretch(), image("#E25A50FF", Type="Filled", FillMethod="Horizontal", FillAmount=1)]),
     ])
-    return obj("EnemyInfoUI", [rect((380, 64), (0, -300), (0.5, 1)), component("Mewlora.Client.Combat.EnemyInfoUI")], [
+    # On the left of its row (20-330 across), leaving the right end to the combo count.
+    return obj("EnemyInfoUI", [rect((310, 64), (175, -300), (0, 1)), component("Mewlora.Client.Combat.EnemyInfoUI")], [
         obj("OBJ_Container", [stretch()], [
             obj("IMG_Back", [stretch(), image(HUD_BACK)]),
-            picture("IMG_Boss", (54, 54), (-155, 0), WHITE, None, PreserveAspect=True),
-            text("TXT_BossName", "", 22, GOLD, (270, 26), (34, 12), align="MiddleLeft"),
+            picture("IMG_Boss", (54, 54), (-120, 0), WHITE, None, PreserveAspect=True),
+            text("TXT_BossName", "", 22, GOLD, (220, 26), (34, 12), align="MiddleLeft"),
             bar,
         ], active=False),
     ])
@@ -366,7 +376,8 @@ def room_ui():
         avatars,
         buffs,
         text_button("BTN_Resurrect", "+ Cat", "T_IngameUI_Reinforce", (110, 44), (-70, -222), GREEN, font=22, anchor=(1, 1), active=False),
-        text("TXT_Combo", "1 Combo", 30, GOLD, (180, 44), (-104, -290), (1, 1), align="MiddleRight", active=False),
+        # Right of the boss panel, on its row.
+        outlined(text("TXT_Combo", "1 Combo", 30, GOLD, (190, 44), (-109, -290), (1, 1), align="MiddleRight", active=False)),
         boss_panel(),
         text("TXT_SpecialFailReason", "", 24, WHITE, (300, 40), (190, 250), (0, 0)),
         banner,
