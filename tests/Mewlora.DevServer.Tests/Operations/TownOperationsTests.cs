@@ -180,21 +180,22 @@ public sealed class TownOperationsTests
         await using var server = await ServerFixture.StartAsync();
         var first = await server.SignUpAndLoginAsync();
         var second = await server.SignUpAndLoginAsync("Tama");
-        var (lasting, expiring) = await MailIds(server, first);
-        var (lasting2, expiring2) = await MailIds(server, second);
+        var (welcome, gift, expiresAt) = await MailIds(server, first);
+        var (welcome2, gift2, _) = await MailIds(server, second);
 
-        (await server.PostAsync("/mail/receive", new { MailIds = new[] { lasting } }, first.AccessToken)).AssertOk();
-        var mixed = await server.PostAsync("/mail/receive", new { MailIds = new[] { lasting, expiring, 987654321L } }, first.AccessToken);
+        (await server.PostAsync("/mail/receive", new { MailIds = new[] { welcome } }, first.AccessToken)).AssertOk();
+        var mixed = await server.PostAsync("/mail/receive", new { MailIds = new[] { welcome, gift, 987654321L } }, first.AccessToken);
         server.Clock.Advance(TimeSpan.FromDays(Sheets.Constants.GetInt(GameConstants.MailExpireDays) + 1));
-        var expired = await server.PostAsync("/mail/receive", new { MailIds = new[] { expiring2 } }, second.AccessToken);
-        var rest = await server.PostAsync("/mail/receive", new { MailIds = new[] { expiring2, lasting2 } }, second.AccessToken);
+        var expired = await server.PostAsync("/mail/receive", new { MailIds = new[] { gift2 } }, second.AccessToken);
+        var allExpired = await server.PostAsync("/mail/receive", new { MailIds = new[] { gift2, welcome2 } }, second.AccessToken);
 
+        // The welcome mail's schedule runs for decades; the mail keeps for the mail expiry days all the same.
+        Assert.All(expiresAt, at => Assert.Equal(ServerFixture.Start.AddDays(Sheets.Constants.GetInt(GameConstants.MailExpireDays)), at, TimeSpan.FromMinutes(1)));
         mixed.AssertOk();
-        Assert.Equal(expiring, (long)mixed.Changes!["Mails"]!.Single()["Id"]!);
+        Assert.Equal(gift, (long)mixed.Changes!["Mails"]!.Single()["Id"]!);
         Assert.Equal(Sheets.Rewards.Find("rw_mail_gift")![0].Amount, (double)mixed.Json["Reward"]!["Items"]!.Single()["Amount"]!);
         expired.AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
-        rest.AssertOk();
-        Assert.Equal(lasting2, (long)rest.Changes!["Mails"]!.Single()["Id"]!);
+        allExpired.AssertProblem(HttpStatusCode.Conflict, "E_NotAvailable");
     }
 
     // Sets the account's holding of a price's item to the price.
@@ -204,12 +205,12 @@ public sealed class TownOperationsTests
         (await server.PostAsync("/cheat/set", new { Type = (int)RewardType.Item, price.Specifier, price.Amount }, account.AccessToken)).AssertOk();
     }
 
-    // The ids of the two global mails a new player finds: the one that keeps for the season and the one that expires.
-    private static async Task<(long Lasting, long Expiring)> MailIds(ServerFixture server, ServerFixture.Account account)
+    // The ids of the two global mails a new player finds, the welcome and the gift, and when each expires.
+    private static async Task<(long Welcome, long Gift, DateTime[] ExpiresAt)> MailIds(ServerFixture server, ServerFixture.Account account)
     {
         var mails = (JArray)(await server.PostAsync("/mail/index", new { }, account.AccessToken)).Json["Mails"]!;
         Assert.Equal(2, mails.Count);
-        long Id(bool soon) => (long)mails.Single(m => ((DateTime)m["ExpiresAt"]! < ServerFixture.Start.AddYears(1)) == soon)["Id"]!;
-        return (Id(false), Id(true));
+        long Id(string message) => (long)mails.Single(m => (string?)m["Message"] == message)["Id"]!;
+        return (Id("T_Mail_Welcome"), Id("T_Mail_Gift"), [.. mails.Select(m => (DateTime)m["ExpiresAt"]!)]);
     }
 }

@@ -53,7 +53,11 @@ public static class MailOperations
         return new MailReceiveResponse { Reward = package };
     }
 
-    /// <summary>Each global mail whose schedule runs now reaches every player once.</summary>
+    /// <summary>
+    /// Each global mail whose schedule runs now reaches every player once. It keeps for the mail expiry days, never past
+    /// its schedule's end: a schedule that runs for decades (the welcome mail's) says when the mail is sent, not that it
+    /// stays for decades.
+    /// </summary>
     private static void DeliverGlobalMails(OperationContext context)
     {
         var notes = context.Notes;
@@ -62,7 +66,10 @@ public static class MailOperations
         {
             if (notes.DeliveredGlobalMails.Contains(row.Id) || (row.Schedule.Ref is { } schedule && !schedule.IsProcessing(context.Now)))
                 continue;
-            DateTime expires = row.Schedule.Ref?.EndTime.ToUniversalTime() ?? (expireDays > 0 ? context.Now.AddDays(expireDays) : default);
+            DateTime? scheduleEnd = row.Schedule.Ref?.EndTime.ToUniversalTime();
+            DateTime expires = expireDays > 0 ? context.Now.AddDays(expireDays) : default;
+            if (scheduleEnd is { } end && (expires == default || end < expires))
+                expires = end;
             Send(context, row.Message.IdText, row.Reward.IdText, expires);
             notes.DeliveredGlobalMails.Add(row.Id);
         }
