@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
-# Installs what a fresh machine lacks to build, test and play: the window's X server and GL
-# libraries, audio, and the NuGet packages. Safe to run again; it only installs what is missing.
+# Installs what a fresh machine lacks to build, test and play: the window's X server, GL
+# libraries and the key sender the device input test uses, audio, and the NuGet packages. Safe
+# to run again; it only installs what is missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-APT_PACKAGES=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
+APT_PACKAGES=(xvfb xauth xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
 
 missing=()
 for p in "${APT_PACKAGES[@]}"; do

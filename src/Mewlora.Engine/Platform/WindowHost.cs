@@ -32,6 +32,9 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibPainter3D painter3D = new();
     private readonly SceneRenderer renderer = new();
     private readonly RaylibPainter2D painter = new();
+    // Which mapped keys the engine was last told are down, and which the device's queue reported pressed this frame.
+    private readonly bool[] keyHeld = new bool[KeyMap.Length];
+    private readonly bool[] keyTapped = new bool[KeyMap.Length];
     private double lastSeconds;
     private Vector2 lastPointer = new(float.NaN);
     private bool quitRequested;
@@ -144,22 +147,48 @@ public sealed class WindowHost : IDisposable
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Inject(InputEvent.PointerDown(pointer));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Inject(InputEvent.PointerUp(pointer));
-        foreach (var (key, device) in KeyMap)
-        {
-            if (Raylib.IsKeyPressed(device)) input.Inject(InputEvent.KeyDown(key));
-            // A held key repeats for text entry: the repeat comes as a release and a new press.
-            else if (Raylib.IsKeyPressedRepeat(device))
-            {
-                input.Inject(InputEvent.KeyUp(key));
-                input.Inject(InputEvent.KeyDown(key));
-            }
-
-            if (Raylib.IsKeyReleased(device)) input.Inject(InputEvent.KeyUp(key));
-        }
-
+        ReadKeys(input);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.Inject(InputEvent.Scroll(wheel));
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue && !char.IsControl((char)c)) input.Inject(InputEvent.Text((char)c));
+    }
+
+    private void ReadKeys(InputState input)
+    {
+        // Presses come from the device's queue: a key pressed and released between two polls (a quick tap, or any
+        // tap during a long frame) leaves no trace in the key's state, which only tells whether it is down now.
+        Array.Clear(keyTapped);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var index = KeyIndex(code);
+            if (index >= 0) keyTapped[index] = true;
+        }
+
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, device) = KeyMap[i];
+            if (keyTapped[i] || (!keyHeld[i] && Raylib.IsKeyDown(device)) || (keyHeld[i] && Raylib.IsKeyPressedRepeat(device)))
+            {
+                // A press while the key is held (pressed again, or held and repeating for text entry) comes as a
+                // release and a new press.
+                if (keyHeld[i]) input.Inject(InputEvent.KeyUp(key));
+                input.Inject(InputEvent.KeyDown(key));
+                keyHeld[i] = true;
+            }
+
+            if (keyHeld[i] && !Raylib.IsKeyDown(device))
+            {
+                input.Inject(InputEvent.KeyUp(key));
+                keyHeld[i] = false;
+            }
+        }
+    }
+
+    private static int KeyIndex(int code)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            if ((int)KeyMap[i].Device == code) return i;
+        return -1;
     }
 }
