@@ -18,18 +18,10 @@ public sealed class AchievementScreenTests : IAsyncLifetime
     public Task DisposeAsync() => fx.DisposeAsync();
 
     private void Score(MissionType type, double score) =>
-        fx.Net.Run(() => fx.Net.Stub.Post<CheatScoreResponse>("/cheat/score", new CheatScoreRequest { MissionType = type, Score = score }, true, false));
+        fx.Cheat<CheatScoreResponse>("/cheat/score", new CheatScoreRequest { MissionType = type, Score = score });
 
     private List<string> Order(AchievementPopup popup) =>
         [.. popup.GRP_AchievementInventory!.Items.OrderBy(kv => kv.Value.Index).Select(kv => ((Client.State.AchievementModel)kv.Key).Id.Value!)];
-
-    private void CloseReward()
-    {
-        var reward = fx.Scene.Resolve<RewardPopup.Loader>();
-        fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
-        fx.Close(reward.Get()!);
-        fx.StepSeconds(0.5);
-    }
 
     [Fact]
     public void Reached_goals_come_first_one_is_collected_alone_and_collect_all_takes_the_rest_in_one_request()
@@ -53,7 +45,7 @@ public sealed class AchievementScreenTests : IAsyncLifetime
 
         // Collected alone, its next goal is open again: it goes back to its place by order.
         fx.Press(clear.BTN_Claim);
-        CloseReward();
+        fx.CloseReward();
         Assert.Equal(1, fx.User.Achievements["ach_clear"].Level.Value);
         Assert.Equal(["ach_kill", "ach_clear", "ach_building", "ach_recruit", "ach_combo"], Order(popup));
         Assert.Equal("1/5", clear.TXT_MissionScore.Text);
@@ -63,7 +55,7 @@ public sealed class AchievementScreenTests : IAsyncLifetime
         // A score past two goals stays collectable after one level is collected.
         Score(MissionType.KillEnemy, 100);
         fx.Press(popup.BTN_CollectAll);
-        CloseReward();
+        fx.CloseReward();
         var kill = fx.User.Achievements["ach_kill"];
         Assert.Equal((1, 100.0), (kill.Level.Value, kill.Score.Value));
         Assert.True(kill.IsClearedValue);

@@ -35,16 +35,6 @@ public sealed class BuildingScreenTests : IAsyncLifetime
         fx.Net.StepUntil(() => List.Items.Count == fx.Net.Sheets.Buildings.Count);
     }
 
-    private void Cheat<T>(string path, Request request) where T : Response => fx.Net.Run(() => fx.Net.Stub.Post<T>(path, request, true, false));
-
-    private void CloseReward()
-    {
-        var reward = fx.Scene.Resolve<RewardPopup.Loader>();
-        fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
-        fx.Close(reward.Get()!);
-        fx.StepSeconds(0.5);
-    }
-
     [Fact]
     public void The_list_orders_every_building_and_a_building_with_production_waiting_is_collected()
     {
@@ -53,8 +43,8 @@ public sealed class BuildingScreenTests : IAsyncLifetime
         var item = List.Items[TownHall];
         Assert.Equal("Lv. 0", item.TXT_Level!.Text);
 
-        Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = 1 });
-        Cheat<CheatTimerResponse>("/cheat/timer", new CheatTimerRequest { BuildingIds = [TownHall.Id.Value], Sec = 86_400 });
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = 1 });
+        fx.Cheat<CheatTimerResponse>("/cheat/timer", new CheatTimerRequest { BuildingIds = [TownHall.Id.Value], Sec = 86_400 });
         fx.Net.StepUntil(() => TownHall.ProductionStack.Value == TownHall.Row!.GetCurrentLv(1)!.MaxStack);
         fx.StepSeconds(1.1);
         Assert.Equal(("Lv. 1", "Full"), (item.TXT_Level.Text, item.TXT_Production!.Text));
@@ -63,7 +53,7 @@ public sealed class BuildingScreenTests : IAsyncLifetime
 
         var gold = fx.User.SoftCurrency.Value;
         fx.Press(item.BTN_Collect);
-        CloseReward();
+        fx.CloseReward();
         Assert.Equal(0, TownHall.ProductionStack.Value);
         Assert.True(fx.User.SoftCurrency.Value > gold);
         Assert.False(item.BTN_Collect.Object.ActiveSelf);
@@ -74,7 +64,7 @@ public sealed class BuildingScreenTests : IAsyncLifetime
     {
         OpenPage();
         Assert.False(Page.BTN_Timer!.Interactable);
-        Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = "bld_goldmine", Level = 1 });
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = "bld_goldmine", Level = 1 });
         Assert.False(Page.BTN_Timer.Interactable);
         // The gold mine's construction scene hides the popups for a while.
         fx.StepSeconds(5.5, 0.1);
@@ -92,7 +82,7 @@ public sealed class BuildingScreenTests : IAsyncLifetime
             else fx.StepSeconds(0.5);
             Assert.Equal(yes ? 0 : 1, fx.User.Items[BuildingTabUI.AcceleratorItem].Count.Value);
         }
-        CloseReward();
+        fx.CloseReward();
         Assert.False(Page.BTN_Timer.Interactable);
     }
 
@@ -120,7 +110,7 @@ public sealed class BuildingScreenTests : IAsyncLifetime
         fx.Press(popup.BTN_Left);
 
         // Built, without the gold for the next level: the button stays on, the price is red, a tap opens the gold shop.
-        Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = 1 });
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = 1 });
         fx.SetOnServer(RewardType.SoftCurrency, null, 0);
         Assert.True(popup.BTN_Upgrade.Interactable);
         Assert.Equal(new Rgba(255, 0, 0, 255), popup.TXT_UpgradeGold!.Color);
@@ -131,7 +121,7 @@ public sealed class BuildingScreenTests : IAsyncLifetime
         fx.StepSeconds(0.5);
 
         // At the top level: no button, no cost, the maximum text, no conditions.
-        Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = TownHall.Row.Count });
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = TownHall.Row.Count });
         Assert.False(popup.BTN_Upgrade.Object.ActiveSelf);
         Assert.False(popup.OBJ_RequirementsUpgrade!.ActiveSelf);
         Assert.False(popup.OBJ_UnlockCondition!.ActiveSelf);
@@ -141,10 +131,10 @@ public sealed class BuildingScreenTests : IAsyncLifetime
     [Fact]
     public void An_upgrade_is_paid_on_the_server_and_the_popup_then_shows_the_next_level_and_its_requirements()
     {
-        Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = 3 });
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = TownHall.Id.Value, Level = 3 });
         fx.SetOnServer(RewardType.SoftCurrency, null, 1_000_000);
         var goldMine = fx.User.Buildings["bld_goldmine"];
-        Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = goldMine.Id.Value, Level = 2 });
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = goldMine.Id.Value, Level = 2 });
         // The town's buildings play their construction scenes, which hide the popups for a while.
         fx.StepSeconds(5.5, 0.1);
         var popup = fx.Show<BuildingInfoPopup.Parameter, Unit, BuildingInfoPopup>(new BuildingInfoPopup.Parameter([goldMine], 0));

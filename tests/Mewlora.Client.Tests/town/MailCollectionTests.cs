@@ -13,14 +13,6 @@ public sealed class MailCollectionTests : IAsyncLifetime
 
     public Task DisposeAsync() => fx.DisposeAsync();
 
-    private void CloseReward()
-    {
-        var reward = fx.Scene.Resolve<RewardPopup.Loader>();
-        fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
-        fx.Close(reward.Get()!);
-        fx.StepSeconds(0.5);
-    }
-
     [Fact]
     public void The_mail_button_fetches_the_box_one_mail_is_collected_from_its_popup_and_collect_all_takes_the_rest()
     {
@@ -41,7 +33,7 @@ public sealed class MailCollectionTests : IAsyncLifetime
         fx.Net.StepUntil(() => info.Get() is { IsStarted: true, IsShowing.Value: true });
         Assert.Equal("The town's cats saved a little gold for you.", info.Get()!.TXT_Message!.Text);
         fx.Press(info.Get()!.BTN_Collect!);
-        CloseReward();
+        fx.CloseReward();
         Assert.True(gift.Received.Value);
         Assert.True(info.IsShowing);
         Assert.False(info.Get()!.BTN_Collect!.Interactable);
@@ -52,7 +44,7 @@ public sealed class MailCollectionTests : IAsyncLifetime
         // Collect-all names every mail; the server grants the one left.
         var gems = fx.User.HardCurrency.Value;
         fx.Press(popup.BTN_CollectAll!);
-        CloseReward();
+        fx.CloseReward();
         Assert.All(fx.User.Mails.Values, mail => Assert.True(mail.Received.Value));
         Assert.True(fx.User.HardCurrency.Value > gems);
         Assert.False(popup.BTN_CollectAll!.Interactable);

@@ -21,8 +21,8 @@ public sealed class StagePopupTests : IAsyncLifetime
 
     public Task DisposeAsync() => fx.DisposeAsync();
 
-    private void ClearOnServer(string chapterId) => fx.Net.Run(() =>
-        fx.Net.Stub.Post<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = chapterId, Clear = true }, true, false));
+    private void ClearOnServer(string chapterId) =>
+        fx.Cheat<CheatChapterResponse>("/cheat/chapter", new CheatChapterRequest { ChapterId = chapterId, Clear = true });
 
     private StagePopup Open(string chapterId)
     {

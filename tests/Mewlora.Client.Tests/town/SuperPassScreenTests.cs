@@ -38,17 +38,7 @@ public sealed class SuperPassScreenTests : IAsyncLifetime
         fx.StepSeconds(0.5);
     }
 
-    private void Cheat<T>(string path, Request request) where T : Response => fx.Net.Run(() => fx.Net.Stub.Post<T>(path, request, true, false));
-
-    private void BuyPass() => Cheat<CheatPurchaseResponse>("/cheat/purchase", new CheatPurchaseRequest { PurchaseId = "pr_superpass" });
-
-    private void CloseReward()
-    {
-        var reward = fx.Scene.Resolve<RewardPopup.Loader>();
-        fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
-        fx.Close(reward.Get()!);
-        fx.StepSeconds(0.5);
-    }
+    private void BuyPass() => fx.Cheat<CheatPurchaseResponse>("/cheat/purchase", new CheatPurchaseRequest { PurchaseId = "pr_superpass" });
 
     [Fact]
     public void The_popup_opens_on_the_daily_tab_first_then_on_the_tab_last_closed_and_the_missions_button_always_on_missions()
@@ -88,7 +78,7 @@ public sealed class SuperPassScreenTests : IAsyncLifetime
         Assert.True(first.BTN_Claim.Interactable);
         Assert.True(popup.OBJ_DailyIndicator!.ActiveSelf);
         fx.Press(first.BTN_Claim);
-        CloseReward();
+        fx.CloseReward();
         Assert.Equal([0], Pass.DailyRewards.Value);
         Assert.True(first.TXT_Claimed!.Object.ActiveSelf);
         Assert.False(first.TXT_Claim!.Object.ActiveSelf);
@@ -100,7 +90,7 @@ public sealed class SuperPassScreenTests : IAsyncLifetime
     [Fact]
     public void A_completed_mission_gives_its_free_reward_to_anyone_its_premium_one_to_owners_and_the_running_one_can_be_skipped()
     {
-        Cheat<CheatScoreResponse>("/cheat/score", new CheatScoreRequest { MissionType = MissionType.KillEnemy, Score = 20 });
+        fx.Cheat<CheatScoreResponse>("/cheat/score", new CheatScoreRequest { MissionType = MissionType.KillEnemy, Score = 20 });
         Assert.Equal(1, Pass.MissionIndex.Value);
         var popup = Open(fx.BottomMenu.BTN_Menu_Missions!);
         var steps = popup.UI_Mission!.GRP_Mission!;
@@ -120,12 +110,12 @@ public sealed class SuperPassScreenTests : IAsyncLifetime
         Assert.True(steps.Items.Values.Single(i => i.Index == 2).UI_Item!.IMG_Lock!.Object.ActiveSelf);
 
         fx.Press(normal.BTN_Claim);
-        CloseReward();
+        fx.CloseReward();
         Assert.Equal((false, true), (normal.BTN_Claim.Interactable, normal.OBJ_Complete!.ActiveSelf));
         BuyPass();
         Assert.True(premium.BTN_Claim.Object.ActiveSelf && premium.BTN_Claim.Interactable);
         fx.Press(premium.BTN_Claim);
-        CloseReward();
+        fx.CloseReward();
         Assert.Equal([0], Pass.NormalRewards.Value);
         Assert.Equal([0], Pass.PremiumRewards.Value);
         Assert.True(premium.OBJ_Complete!.ActiveSelf);

@@ -80,7 +80,19 @@ public sealed class TownFixture : IAsyncLifetime
 
     /// <summary>Sets how much of a resource the account holds on the server (the reply's changes reach the model).</summary>
     public void SetOnServer(Core.RewardType type, string? specifier, double amount) =>
-        Net.Run(() => Net.Stub.Post<CheatSetResponse>("/cheat/set", new CheatSetRequest { Type = type, Specifier = specifier, Amount = amount }, true, false));
+        Cheat<CheatSetResponse>("/cheat/set", new CheatSetRequest { Type = type, Specifier = specifier, Amount = amount });
+
+    /// <summary>Makes a request of the development server's cheats and waits for its reply.</summary>
+    public void Cheat<T>(string path, Request request) where T : Response => Net.Run(() => Net.Stub.Post<T>(path, request, true, false));
+
+    /// <summary>Waits for the reward presentation, closes it and lets it go.</summary>
+    public void CloseReward()
+    {
+        var reward = Scene.Resolve<RewardPopup.Loader>();
+        Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
+        Close(reward.Get()!);
+        StepSeconds(0.5);
+    }
 
     /// <summary>The town's top bar.</summary>
     public TopMenuUI TopMenu => TownUI.OBJ_TopMenu!.GetComponent<TopMenuUI>()!;

@@ -28,7 +28,7 @@ public sealed class CatInfoPopupTests : IAsyncLifetime
     private CatModel Cat(string id) => fx.User.Cats.GetOrCreate(id);
 
     private void Level(string catId, int level) =>
-        fx.Net.Run(() => fx.Net.Stub.Post<CheatLevelResponse>("/cheat/level", new CheatLevelRequest { CatId = catId, Level = level }, true, false));
+        fx.Cheat<CheatLevelResponse>("/cheat/level", new CheatLevelRequest { CatId = catId, Level = level });
 
     private CatInfoPopup Open(bool immutable = false, int index = 1, params string[] catIds)
     {
@@ -118,7 +118,7 @@ public sealed class CatInfoPopupTests : IAsyncLifetime
     [Fact]
     public void A_level_that_may_fail_shows_its_chance_and_ends_a_hold_at_once_so_only_the_release_sends_one_level()
     {
-        fx.Net.Run(() => fx.Net.Stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = "TownHall", Level = 5 }, true, false));
+        fx.Cheat<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = "TownHall", Level = 5 });
         Level("cat_leo", 8);
         var popup = Open(index: 0);
         Assert.Equal("Level up (80%)", popup.TXT_UpgradeButton!.Text);
