@@ -15,12 +15,6 @@ public sealed class AccountWindowTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
-    private static T Shown<T>(WindowHost window, Func<T?> get, string what) where T : TbPopup
-    {
-        WindowDriver.RunUntil(window, () => get() is { IsStarted: true } popup && popup.animator!.IsInState("Shown"), what);
-        return get()!;
-    }
-
     private static void Close(WindowHost window, TbPopup popup)
     {
         window.Loop.Input.Inject(Engine.Input.InputEvent.KeyDown(Engine.Input.Key.Escape));
@@ -45,21 +39,21 @@ public sealed class AccountWindowTests : IAsyncLifetime
 
         var settings = town.Resolve<SettingPopup.Loader>();
         settings.Show(Unit.Default);
-        var setting = Shown(window, settings.Get, "the settings");
+        var setting = WindowDriver.Shown(window, settings.Get, "the settings");
         Assert.Equal("English", setting.TXT_Language!.Text);
         Assert.EndsWith("%", setting.TXT_MusicValue!.Text);
         Capture(window, "account-settings");
 
         WindowDriver.Click(window, setting.BTN_Language!);
         var locales = town.Resolve<LocaleSelectPopup.Loader>();
-        Shown(window, locales.Get, "the language list");
+        WindowDriver.Shown(window, locales.Get, "the language list");
         Capture(window, "account-languages");
         Close(window, locales.Get()!);
         Close(window, setting);
 
         var ranking = town.Resolve<RankingPopup.Loader>();
         ranking.Show("cat_leo");
-        var rankingPopup = Shown(window, ranking.Get, "the ranking");
+        var rankingPopup = WindowDriver.Shown(window, ranking.Get, "the ranking");
         WindowDriver.RunUntil(window, () => rankingPopup.GRP_RankingInventory!.Items.Count == 1, "the server's ranking");
         WindowDriver.Frames(window, 30);
         Capture(window, "account-ranking");
@@ -67,7 +61,7 @@ public sealed class AccountWindowTests : IAsyncLifetime
 
         var names = town.Resolve<PlayerNamePopup.Loader>();
         names.Show("Mimi");
-        var name = Shown(window, names.Get, "the name popup");
+        var name = WindowDriver.Shown(window, names.Get, "the name popup");
         foreach (var c in "Nabi") window.Loop.Input.Inject(Engine.Input.InputEvent.Text(c));
         WindowDriver.Frames(window, 5);
         Assert.True(name.BTN_Confirm!.Interactable);
@@ -76,19 +70,19 @@ public sealed class AccountWindowTests : IAsyncLifetime
 
         var help = town.Resolve<HelpPopup.Loader>();
         help.Show(null);
-        Shown(window, help.Get, "the help");
+        WindowDriver.Shown(window, help.Get, "the help");
         Capture(window, "account-help");
         Close(window, help.Get()!);
 
         var profiles = town.Resolve<PlayerInfoPopup.Loader>();
         profiles.Show(Unit.Default);
-        var profile = Shown(window, profiles.Get, "the profile");
+        var profile = WindowDriver.Shown(window, profiles.Get, "the profile");
         Assert.Equal("Mimi", profile.TXT_PlayerName!.Text);
         WindowDriver.Frames(window, 20);
         Capture(window, "account-profile");
         WindowDriver.Click(window, profile.BTN_EditPortrait!);
         var portraits = town.Resolve<PortraitSelectPopup.Loader>();
-        Shown(window, portraits.Get, "the portraits");
+        WindowDriver.Shown(window, portraits.Get, "the portraits");
         WindowDriver.Frames(window, 20);
         Capture(window, "account-portraits");
         Close(window, portraits.Get()!);
@@ -96,11 +90,11 @@ public sealed class AccountWindowTests : IAsyncLifetime
 
         var cheats = town.Resolve<CheatPopup.Loader>();
         cheats.Show(Unit.Default);
-        var panel = Shown(window, cheats.Get, "the cheat panel");
+        var panel = WindowDriver.Shown(window, cheats.Get, "the cheat panel");
         Capture(window, "account-cheats");
         WindowDriver.Click(window, panel.BTN_Chapter!);
         var picker = town.Resolve<SelectPopup.Loader>();
-        Shown(window, picker.Get, "the chapter picker");
+        WindowDriver.Shown(window, picker.Get, "the chapter picker");
         Capture(window, "account-cheat-chapters");
     }
 }

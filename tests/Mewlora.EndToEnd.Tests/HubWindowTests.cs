@@ -48,7 +48,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         var gold = user.SoftCurrency.Value;
         WindowDriver.Click(window, item.BTN_Collect!);
         var reward = scene.Resolve<RewardPopup.Loader>();
-        WindowDriver.RunUntil(window, () => reward.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the collected production");
+        WindowDriver.Shown(window, reward.Get, "the collected production");
         Screenshots.Save(window.RunFrameAndCapture(), "hub-building-collected");
         Assert.Equal(0, townHall.ProductionStack.Value);
         Assert.True(user.SoftCurrency.Value > gold || user.HardCurrency.Value > 0);
@@ -63,7 +63,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => user.CurrentSuperPass.Value.IsPurchased.Value, "the pass owned");
         WindowDriver.Click(window, top.BTN_SuperPass!);
         var pass = scene.Resolve<SuperPassPopup.Loader>();
-        WindowDriver.RunUntil(window, () => pass.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the season pass");
+        WindowDriver.Shown(window, pass.Get, "the season pass");
         WindowDriver.Frames(window, 40);
         frame = window.RunFrameAndCapture();
         Screenshots.Save(frame, "hub-superpass-daily");
@@ -78,7 +78,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         // The mailbox (fetched first) with the new player's mails, then the achievements.
         WindowDriver.Click(window, bottom.BTN_Menu_Mail!);
         var mail = scene.Resolve<MailPopup.Loader>();
-        WindowDriver.RunUntil(window, () => mail.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the mailbox");
+        WindowDriver.Shown(window, mail.Get, "the mailbox");
         WindowDriver.Frames(window, 40);
         Screenshots.Save(window.RunFrameAndCapture(), "hub-mail");
         Assert.True(mail.Get()!.GRP_MailInventory!.Items.Count > 0);
@@ -86,7 +86,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => !mail.IsShowing, "the mailbox closed");
         WindowDriver.Click(window, bottom.BTN_Menu_Achievement!);
         var achievements = scene.Resolve<AchievementPopup.Loader>();
-        WindowDriver.RunUntil(window, () => achievements.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the achievements");
+        WindowDriver.Shown(window, achievements.Get, "the achievements");
         WindowDriver.Frames(window, 40);
         Screenshots.Save(window.RunFrameAndCapture(), "hub-achievements");
     }

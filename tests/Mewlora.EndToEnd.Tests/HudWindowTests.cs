@@ -58,7 +58,7 @@ public sealed class HudWindowTests : IAsyncLifetime
         var hud = room.Resolve<IngameUI>();
         WindowDriver.Click(window, hud.BTN_Options!);
         var pause = room.Resolve<PausePopup.Loader>();
-        WindowDriver.RunUntil(window, () => pause.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the pause screen");
+        WindowDriver.Shown(window, pause.Get, "the pause screen");
         Assert.Equal(0f, window.Loop.Time.TimeScale);
         Screenshots.Save(window.RunFrameAndCapture(), "hud-pause");
         WindowDriver.Click(window, pause.Get()!.BTN_Resume!);
@@ -66,7 +66,7 @@ public sealed class HudWindowTests : IAsyncLifetime
 
         var revive = room.Resolve<LeaderRevivePopup.Loader>();
         leader.TriggerDeath();
-        WindowDriver.RunUntil(window, () => revive.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the revive offer");
+        WindowDriver.Shown(window, revive.Get, "the revive offer");
         Screenshots.Save(window.RunFrameAndCapture(), "hud-revive");
         var offer = revive.Get()!;
         Assert.True(offer.BTN_ConfirmAD!.Object.ActiveSelf && offer.BTN_ConfirmHC!.Object.ActiveSelf);

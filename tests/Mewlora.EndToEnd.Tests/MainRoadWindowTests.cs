@@ -54,14 +54,14 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         var map = scene.Resolve<ChapterPopup.Loader>();
         var entrance = window.Loop.Scenes.FindComponent<TownAdventureEntrance>()!;
         WalkUntil(window, scene.Resolve<TownManager>().catLeader!.Transform, entrance.Transform, () => map.IsShowing, "the chapter map");
-        WindowDriver.RunUntil(window, () => map.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the chapter map");
+        WindowDriver.Shown(window, map.Get, "the chapter map");
         var frame = window.RunFrameAndCapture();
         Screenshots.Save(frame, "road-chapter-map");
         Assert.True(frame.CountColors() > 20, "the chapter map looks blank");
 
         WindowDriver.Click(window, map.Get()!.ChapterObjects["ch1_story_1"]);
         var stage = scene.Resolve<StagePopup.Loader>();
-        WindowDriver.RunUntil(window, () => stage.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the stage popup");
+        WindowDriver.Shown(window, stage.Get, "the stage popup");
         WindowDriver.Frames(window, 90);
         Screenshots.Save(window.RunFrameAndCapture(), "road-stage");
         Assert.True(stage.Get()!.BTN_Start!.Interactable);

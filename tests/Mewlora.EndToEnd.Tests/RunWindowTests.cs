@@ -58,7 +58,7 @@ public sealed class RunWindowTests : IAsyncLifetime
         WindowDriver.Click(window, result.Get()!.BTN_Confirm!);
 
         var rescue = room.Resolve<VillagerRescuePopup.Loader>();
-        WindowDriver.RunUntil(window, () => rescue.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the rescue");
+        WindowDriver.Shown(window, rescue.Get, "the rescue");
         Screenshots.Save(window.RunFrameAndCapture(), "run-rescue");
         WindowDriver.Click(window, rescue.Get()!.BTN_Confirm!);
 
@@ -78,7 +78,7 @@ public sealed class RunWindowTests : IAsyncLifetime
         WindowDriver.Click(window, wheel.Get()!.BTN_Confirm!);
 
         var won = room.Resolve<WheelResultPopup.Loader>();
-        WindowDriver.RunUntil(window, () => won.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "what the wheel gave");
+        WindowDriver.Shown(window, won.Get, "what the wheel gave");
         Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-result");
         WindowDriver.Click(window, won.Get()!.BTN_Confirm!);
         var transition = game.Container.Resolve<Transition>();

@@ -51,7 +51,7 @@ public sealed class ShopWindowTests : IAsyncLifetime
         var redSlot = inventory.Object.GetComponentsInChildren<CatDeckItem>(includeInactive: true).Single(slot => slot.color == Core.CatColor.Red);
         WindowDriver.Click(window, redSlot.BTN_Info!);
         var popup = scene.Resolve<CatInfoPopup.Loader>();
-        WindowDriver.RunUntil(window, () => popup.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the cat popup");
+        WindowDriver.Shown(window, popup.Get, "the cat popup");
         WindowDriver.Frames(window, 30);
         frame = window.RunFrameAndCapture();
         Screenshots.Save(frame, "shop-cat-popup");
@@ -64,7 +64,7 @@ public sealed class ShopWindowTests : IAsyncLifetime
         var (firstCat, first) = cats.Items.OrderBy(entry => entry.Value.Index).Select(entry => (entry.Key, entry.Value)).First();
         WindowDriver.Click(window, first.BTN_Info!);
         var notOwned = scene.Resolve<CatInfoNotOwnedPopup.Loader>();
-        WindowDriver.RunUntil(window, () => notOwned.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"), "the not-owned cat popup");
+        WindowDriver.Shown(window, notOwned.Get, "the not-owned cat popup");
         WindowDriver.Frames(window, 30);
         Screenshots.Save(window.RunFrameAndCapture(), "shop-cat-not-owned-popup");
         Assert.Same(firstCat, notOwned.Get()!.Cat);

@@ -29,6 +29,13 @@ public static class WindowDriver
         Frames(window, 30);
     }
 
+    /// <summary>Runs frames until the popup <paramref name="get"/> finds has started and finished appearing, and returns it.</summary>
+    public static T Shown<T>(WindowHost window, Func<T?> get, string what) where T : Client.UI.TbPopup
+    {
+        RunUntil(window, () => get() is { IsStarted: true } popup && popup.animator!.IsInState("Shown"), what);
+        return get()!;
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of real time (the window's frames follow the real clock).</summary>
     public static void RunFor(WindowHost window, double seconds)
     {
