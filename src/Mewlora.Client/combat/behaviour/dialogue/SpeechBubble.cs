@@ -49,8 +49,6 @@ public sealed class SpeechBubble : Component
             return;
         var screen = Loop.Screen.Size;
         var point = camera.WorldToScreenPoint(Transform.Position + new Vector3(0, height, 0), screen);
-        var scale = CanvasScaling.ScaleFactor(screen);
-        // Window pixels (origin top left, y down) to root-canvas units (origin at the centre, y up).
-        panel.AnchoredPosition = new Vector2((point.X - (screen.X / 2)) / scale, ((screen.Y / 2) - point.Y) / scale);
+        panel.AnchoredPosition = CanvasScaling.ScreenToCanvas(new Vector2(point.X, point.Y), screen);
     }
 }
