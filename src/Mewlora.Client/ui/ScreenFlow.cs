@@ -3,8 +3,9 @@ using Mewlora.Engine.Diagnostics;
 namespace Mewlora.Client.UI;
 
 /// <summary>
-/// A button's flow that nobody awaits (a purchase, a level-up, a deck change). A failed server call has already been
-/// shown by the central failure handler, so a failure ends the flow with a log line and the screen keeps its state.
+/// A screen's flow that nobody awaits (a button's purchase, level-up or deck change; a task behind the loading screen).
+/// A failed server call has already been shown by the central failure handler, so a failure ends the flow with a log
+/// line ("what failed") and the screen keeps its state.
 /// </summary>
 public static class ScreenFlow
 {

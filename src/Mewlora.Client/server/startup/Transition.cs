@@ -1,6 +1,5 @@
 using Mewlora.Client.UI;
 using Mewlora.Engine.DI;
-using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Loop;
 using R3;
 
@@ -13,6 +12,8 @@ namespace Mewlora.Client;
 /// </summary>
 public sealed class Transition
 {
+    private const string LoadingTask = "A task behind the loading screen";
+
     private readonly FrameLoop loop;
     private readonly TransitionPopup.Loader _transitionPopup;
     private readonly TbPopupManager _popupManager;
@@ -44,7 +45,7 @@ public sealed class Transition
 
     /// <summary>As <see cref="ProcessAsync"/>, without waiting; a failure goes to the log.</summary>
     public void Process(Func<IProgress<float>, Task> func, float progressMin = 0f, float progressMax = 1f) =>
-        LogFailure(ProcessAsync(func, progressMin, progressMax));
+        ScreenFlow.Run(ProcessAsync(func, progressMin, progressMax), LoadingTask);
 
     /// <summary>Queues the change to <paramref name="sceneName"/> through the empty scene; <paramref name="extraBindings"/> go to the new scene's container.</summary>
     public Task ProcessLoadSceneAsync(string sceneName, Action<Bindings>? extraBindings = null, float progressMin = 0f, float progressMax = 1f) =>
@@ -52,7 +53,7 @@ public sealed class Transition
 
     /// <summary>As <see cref="ProcessLoadSceneAsync"/>, without waiting; a failure goes to the log.</summary>
     public void ProcessLoadScene(string sceneName, Action<Bindings>? extraBindings = null, float progressMin = 0f, float progressMax = 1f) =>
-        LogFailure(ProcessLoadSceneAsync(sceneName, extraBindings, progressMin, progressMax));
+        ScreenFlow.Run(ProcessLoadSceneAsync(sceneName, extraBindings, progressMin, progressMax), LoadingTask);
 
     private async Task Show()
     {
@@ -112,17 +113,5 @@ public sealed class Transition
         progress.Report(1f);
         // By the next frame the new scene's components have started and queued their own set-up behind us.
         await loop.Waits.NextFrame();
-    }
-
-    private static async void LogFailure(Task task)
-    {
-        try
-        {
-            await task;
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, "A task behind the loading screen failed");
-        }
     }
 }

@@ -214,19 +214,7 @@ public sealed class TownManager : Component
     {
         var ids = User.CurrentCatIds.Value;
         if (ids.SequenceEqual(_placedCatIds)) return;
-        _ = RespawnLogged(ids);
-    }
-
-    private async Task RespawnLogged(IReadOnlyList<string> ids)
-    {
-        try
-        {
-            await RespawnCats(ids);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, "The town could not place the changed cat team");
-        }
+        ScreenFlow.Run(RespawnCats(ids), "Placing the changed cat team in the town");
     }
 
     private async Task RunCheckMessages()
