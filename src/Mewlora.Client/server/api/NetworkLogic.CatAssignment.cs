@@ -27,10 +27,7 @@ public partial class NetworkLogic
                 continue;
 
             var candidates = new List<string>(user.CurrentDeck.CatIds.Value ?? []) { granted.Id };
-            var keys = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var id in candidates)
-                keys.Add(sheets.Cats.Find(id)?.Key ?? "\0" + id);
-            if (keys.Count != candidates.Count)
+            if (DeckRule.HasRepeatedKey(sheets, candidates))
                 continue;
 
             await CatAssign(user.CurrentDeckIndex.Value, candidates);
