@@ -33,7 +33,7 @@ public sealed class EnemyTracker : Component
         WidgetMapping.Fill(this);
         _rect = Object.Transform.RectTransform ?? throw new InvalidOperationException($"The enemy tracker '{Name}' needs a RectTransform.");
         // Ticks after every per-frame update, also while the tracker hides itself, until it is destroyed.
-        Observable.EveryUpdate(Loop.UpdateFrames).Subscribe(this, static (_, tracker) => tracker.Tick()).AddTo(this);
+        Loop.UpdateFrames.EveryFrame.Subscribe(this, static (_, tracker) => tracker.Tick()).AddTo(this);
     }
 
     /// <summary>Hides the arrow while the enemy is on screen, else puts it on the edge toward the enemy.</summary>
