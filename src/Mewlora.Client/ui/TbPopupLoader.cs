@@ -47,7 +47,21 @@ public abstract partial class TbPopup<TParam, TResult, T>
             _popupManager.SetAsLastPopup(popup);
             // A popup that closed without a result answers the default once.
             Observable<TResult> results = popup.Show(param).DefaultIfEmpty(default!)!;
-            return results.Do(onCompleted: _ => _popupManager.Remove(popup));
+            // The show runs to its close whoever still listens: a caller that takes only the first result, or stops
+            // listening while the popup loads or shows, must leave it neither in the open list nor unable to appear.
+            return Observable.Create<TResult, (Observable<TResult> Results, TbPopupManager Manager, T Popup)>((results, _popupManager, popup),
+                static (observer, s) =>
+                {
+                    s.Results.Subscribe((observer, s.Manager, s.Popup),
+                        static (result, t) => t.observer.OnNext(result),
+                        static (error, t) => t.observer.OnErrorResume(error),
+                        static (end, t) =>
+                        {
+                            t.Manager.Remove(t.Popup);
+                            t.observer.OnCompleted(end);
+                        });
+                    return Disposable.Empty;
+                });
         }
     }
 }

@@ -251,6 +251,31 @@ public sealed class PopupManagerTests
     }
 
     [Fact]
+    public void A_show_leaves_the_open_list_at_its_close_also_when_its_caller_took_only_the_first_result_or_stopped_listening()
+    {
+        using var f = new UiFixture();
+        var first = new List<string>();
+        f.Probe<ProbePopupA>().ShowAsync("a").Take(1).Subscribe(first.Add);
+        Shown<ProbePopupA>(f).Hide("x");
+        Assert.Equal(["x"], first);
+        Assert.Equal(0, f.Manager.OpenPopupsCount);
+
+        // A caller that stops listening while its popup still waits for its assets: it appears all the same, and goes.
+        var hold = new Subject<int>();
+        ProbePopupB? waiting = null;
+        f.Manager.Load<ProbePopupB>(f.Container).Subscribe(p => waiting = p);
+        f.Host.RunUntil(() => waiting is not null);
+        waiting!.HoldBack = hold;
+        f.Probe<ProbePopupB>().ShowAsync("b").Subscribe().Dispose();
+        hold.OnNext(1);
+        hold.OnCompleted();
+        var shown = Shown<ProbePopupB>(f);
+        Assert.Equal(1, shown.Showings);
+        shown.Hide("y");
+        Assert.Equal(0, f.Manager.OpenPopupsCount);
+    }
+
+    [Fact]
     public void Hiding_a_popup_that_waits_for_its_assets_runs_the_show_steps_then_closes_without_result()
     {
         using var f = new UiFixture();

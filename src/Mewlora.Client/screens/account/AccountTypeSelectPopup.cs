@@ -27,8 +27,7 @@ public sealed class AccountTypeSelectPopup : TbPopup<Unit, AuthType?, AccountTyp
     /// <summary>The guest account, after the player agreed to the warning; on no the choice stays open.</summary>
     public void ChooseGuest() => ScreenFlow.Run(ChooseGuestAsync(), "The guest warning");
 
-    // The answer is taken once the warning has closed: hiding this popup ends its per-show subscriptions, and a
-    // subscription ended between the warning's answer and its close would leave the warning counted as open.
+    // The answer is taken once the warning has closed, so this popup hides after the warning, never under it.
     private async Task ChooseGuestAsync()
     {
         var yes = await yesNoPopup.ShowAsync(new YesNoPopup.Param(localeManager.GetText(GuestWarningKey), localeManager.GetText(GuestContinueKey), localeManager.GetText(GuestBackKey)))
