@@ -60,6 +60,16 @@ public sealed class TreeInstance : ITreeTracker
         for (var i = 0; i < listeners.Count; i++) listeners[i].Receive(name, value);
     }
 
+    /// <summary>Whether a listener for the event named <paramref name="name"/> runs now, so that sending it is heard.</summary>
+    public bool IsListening(string name)
+    {
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            if (string.Equals(listeners[i].EventName.Value, name, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
     void ITreeTracker.TaskEntered(TreeTask task)
     {
         if (fault is null) lastTask = task;

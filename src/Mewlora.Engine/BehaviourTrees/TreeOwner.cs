@@ -118,6 +118,12 @@ public sealed class TreeOwner : Component
         StartBehaviour();
     }
 
+    /// <summary>
+    /// Whether an event listener for <paramref name="name"/> runs now. A started tree listens only from its first tick on
+    /// (which waits for its driver, and for the tree itself when it is loaded): an event sent before that is not heard.
+    /// </summary>
+    public bool IsListening(string name) => IsRunning && instance!.IsListening(name);
+
     /// <summary>Sends a named event without a value to the event listeners that run now.</summary>
     public void SendEvent(string name) => SendEvent(name, null);
 

@@ -84,6 +84,24 @@ public sealed class SpecialRoomObjectTests
         Assert.False(offer.IsShowing);
     }
 
+    [Fact]
+    public void A_treat_taken_before_the_carts_tree_has_ticked_reaches_it_once_the_pause_is_lifted()
+    {
+        using var room = new RoomFixture();
+        var (cart, _, _) = CartRoom(room);
+        var tree = cart.Object.GetComponent<TreeOwner>()!;
+        room.Until(() => tree.IsRunning);
+        // As when the tree's file arrives during the offer's pause: started, but not ticked, so nothing listens yet.
+        room.Model.IsPause.Value = true;
+        tree.RestartBehaviour();
+        Assert.False(tree.IsListening(NoodleCart.PurchasedEvent));
+
+        cart.OnCompleteAD(true);
+
+        room.Until(() => room.Combat.SpawnRoot.Children.Any(c => c.Name == "NoodleSteam(Clone)"));
+        Assert.Equal(5, tree.Blackboard!.GetValue<List<string>>("cats")!.Count);
+    }
+
     [Theory]
     [InlineData("closed video")]
     [InlineData("closed offer")]
@@ -111,7 +129,8 @@ public sealed class SpecialRoomObjectTests
 
         Assert.False(room.Model.IsPause.Value);
         Assert.False(cart.IsFinished);
-        Assert.Null(cart.Object.GetComponent<TreeOwner>()!.Blackboard!.GetValue<List<string>>("cats"));
+        // No blackboard yet: the cart's tree may still be on its way from the store.
+        Assert.Null(cart.Object.GetComponent<TreeOwner>()!.Blackboard?.GetValue<List<string>>("cats"));
         // A follower walking out clears the flag, although the leader is still inside.
         cart.OnTriggerExit(Body(follower));
         cart.OnTriggerEnter(Body(leader));

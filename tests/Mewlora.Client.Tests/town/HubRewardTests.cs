@@ -106,7 +106,7 @@ public sealed class HubRewardTests : IAsyncLifetime
         Assert.Null(fx.User.IdleRewardClaimedAt.Value);
     }
 
-    [Fact(Skip = "Hangs now and then on a loaded machine: after several claims in a row the next reward popup never comes to show, with no work left pending. Its cause is still to be found; the columns this test checks are not it.")]
+    [Fact]
     public void The_daily_columns_follow_each_claim_become_claimable_when_the_day_comes_and_the_button_goes_with_the_last_reward()
     {
         var track = fx.User.DailyRewards[fx.Net.Sheets.DailyRewards.Values[0].Id];
@@ -147,6 +147,17 @@ public sealed class HubRewardTests : IAsyncLifetime
         fx.Press(popup.UI_DailyReward_Today!._possessionItem!.Object.GetComponent<Engine.UI.Button>()!);
         fx.Net.StepUntil(() => fx.User.DailyRewards.Values.First().Index.Value == index + 1);
         var reward = fx.Scene.Resolve<RewardPopup.Loader>();
+        var recruit = fx.Scene.Resolve<CatRecruitPopup.Loader>();
+        // The last reward's package may roll a cat: its recruit presentation comes first, and the list only once it has closed.
+        fx.Net.StepUntil(() => reward.Get() is { IsStarted: true } || recruit.Get() is { IsStarted: true });
+        if (recruit.Get() is { } cats)
+        {
+            fx.Close(cats);
+            fx.StepSeconds(0.5);
+            Assert.True(cats.Revealed);
+            fx.Close(cats);
+            fx.Net.StepUntil(() => !recruit.IsShowing);
+        }
         fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
         fx.Close(reward.Get()!);
         // Its disappearance runs in real time: the next claim's presentation must not find it still going.

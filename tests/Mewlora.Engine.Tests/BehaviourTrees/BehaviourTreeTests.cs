@@ -141,7 +141,12 @@ public sealed class BehaviourTreeTests
                 { "type": "ProbeAction", "label": "idle", "ticks": 99 } ] } }
             """);
         owner.StartBehaviour();
+        // Started but not yet ticked: nothing listens, and an event sent now is not heard.
+        Assert.False(owner.IsListening("Purchased"));
+        owner.SendEvent("Purchased", new List<string> { "Cat_Early" });
         owner.Tick();
+        Assert.True(owner.IsListening("Purchased"));
+        Assert.False(owner.IsListening("Dead"));
         owner.SendEvent("Dead");
         owner.Tick();
         Assert.Null(owner.Blackboard!.GetValue<List<string>>("cats"));
@@ -150,6 +155,7 @@ public sealed class BehaviourTreeTests
         Assert.Equal(["Cat_Leo", "Cat_Ember"], owner.Blackboard.GetValue<List<string>>("cats"));
         owner.Tick();
         Assert.EndsWith("idle:run idle:stop", log.Joined); // the parallel ended and cut off "idle"
+        Assert.False(owner.IsListening("Purchased"));
         owner.Tick();
         Assert.EndsWith("idle:stop idle:run", log.Joined); // and the tree started over
     }

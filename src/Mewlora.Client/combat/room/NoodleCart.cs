@@ -117,7 +117,7 @@ public sealed class NoodleCart : Component, ITriggerEnterHandler, ITriggerExitHa
 
     /// <summary>
     /// Sends "Purchased" once, with the template name of every cat of the run in list order, as soon as the cart's
-    /// tree runs and is not paused. Not awaited by the offer: the tree only ticks once the pause is lifted.
+    /// tree listens for it. Not awaited by the offer: the tree only ticks once the pause is lifted.
     /// </summary>
     public async Task SendPurchasedEvent()
     {
@@ -130,7 +130,8 @@ public sealed class NoodleCart : Component, ITriggerEnterHandler, ITriggerExitHa
             EngineLog.Warning($"The noodle cart '{Name}' has no behaviour tree to give its treat.");
             return;
         }
-        while (!bt.IsDestroyed && (!bt.IsRunning || bt.IsPaused))
+        // A tree that runs but has not ticked yet (its file arrived during the offer's pause) would not hear it.
+        while (!bt.IsDestroyed && (!bt.IsListening(PurchasedEvent) || bt.IsPaused))
             await Loop.Waits.NextFrame();
         var cats = _adventureModel.Cats;
         var names = new List<string>(cats.Count);
