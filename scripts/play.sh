@@ -7,7 +7,8 @@ cd "$(dirname "$0")/.."
 scripts/setup.sh
 dotnet build Mewlora.slnx -c Release --no-restore -nologo -v quiet
 
-PORT="${MEWLORA_SERVER_PORT:-34789}"
+# The game speaks to the address in its config (Resources/Configs), which names this port.
+PORT=34789
 if ! (exec 3<>"/dev/tcp/127.0.0.1/$PORT") 2>/dev/null; then
     mkdir -p artifacts
     dotnet tools/Mewlora.DevServer/bin/Release/net10.0/Mewlora.DevServer.dll \
