@@ -67,20 +67,23 @@ public abstract class Sheet<TKey, TRow> : ISheet, IEnumerable<KeyValuePair<TKey,
         if (reader.TokenType != JsonToken.StartObject)
             throw new JsonReaderException($"A sheet is a JSON object, not {reader.TokenType}.");
         var columns = SheetColumnSet.For(typeof(TRow));
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         while (SheetJson.NextMember(reader))
         {
             var key = (string)reader.Value!;
             SheetJson.ReadContent(reader);
+            if (!keys.Add(key))
+                SheetJson.RepeatedKey(reader);
             if (!SheetKey<TKey>.TryParse(key, out var id))
             {
                 json.Logger.LogError("[{0}] Row id \"{1}\" is not an id of {2}; the row is left out", Name + ">" + key, key, Name);
-                reader.Skip();
+                SheetJson.SkipValue(reader);
                 continue;
             }
             if (reader.TokenType != JsonToken.StartObject)
             {
                 json.Logger.LogError("[{0}] Row is not an object and is left out", Name + ">" + key);
-                reader.Skip();
+                SheetJson.SkipValue(reader);
                 continue;
             }
             var row = new TRow { Id = id };

@@ -16,7 +16,7 @@ internal readonly record struct SheetIdValue(JsonToken Token, object? Value, JTo
             return new SheetIdValue(JsonToken.None, null, token);
         }
         return reader.TokenType is JsonToken.StartObject or JsonToken.StartArray or JsonToken.StartConstructor
-            ? new SheetIdValue(JsonToken.None, null, JToken.ReadFrom(reader))
+            ? new SheetIdValue(JsonToken.None, null, SheetJson.ReadToken(reader))
             : new SheetIdValue(reader.TokenType, reader.Value, null);
     }
 

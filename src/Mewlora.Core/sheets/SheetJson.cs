@@ -14,6 +14,9 @@ namespace Mewlora.Core;
 /// </summary>
 public sealed class SheetJson(ILogger logger)
 {
+    // How a sheet's text is taken as a tree, whole or value by value.
+    private static readonly JsonLoadSettings s_loadSettings = new();
+
     private static readonly JsonSerializer s_serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         Converters = { new StringEnumConverter() },
@@ -41,7 +44,7 @@ public sealed class SheetJson(ILogger logger)
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Double,
         };
-        return JObject.Load(reader);
+        return JObject.Load(reader, s_loadSettings);
     }
 
     /// <summary>
@@ -66,7 +69,37 @@ public sealed class SheetJson(ILogger logger)
             Parse(text);
             throw;
         }
+        catch (RepeatedKeyException)
+        {
+            // A key written twice in one object is taken as the whole text's tree takes it; the rows read so far and
+            // their messages go.
+            (Logger as DeferredLogger)?.Discard();
+            using var tree = new JTokenReader(Parse(text));
+            sheet.ReadJson(tree, this);
+        }
     }
+
+    /// <summary>
+    /// Stops reading a sheet's text at a key written twice in one object, which <see cref="ReadSheet"/> then reads
+    /// as a tree.
+    /// </summary>
+    internal static void RepeatedKey(JsonReader reader)
+    {
+        if (reader is not JTokenReader)
+            throw new RepeatedKeyException();
+    }
+
+    /// <summary>Moves past the value the reader stands on; a nested value is taken as a tree would take it.</summary>
+    internal static void SkipValue(JsonReader reader)
+    {
+        if (reader is JTokenReader)
+            reader.Skip();
+        else if (reader.TokenType is JsonToken.StartObject or JsonToken.StartArray or JsonToken.StartConstructor)
+            JToken.ReadFrom(reader, s_loadSettings);
+    }
+
+    /// <summary>A nested value the reader stands on, taken as a tree would take it.</summary>
+    internal static JToken ReadToken(JsonReader reader) => JToken.ReadFrom(reader, s_loadSettings);
 
     /// <summary>Moves to the next token that is not a comment; fails at the end of the text.</summary>
     internal static void ReadContent(JsonReader reader)
@@ -101,13 +134,13 @@ public sealed class SheetJson(ILogger logger)
             reader.Skip();
             return token;
         }
-        return path.Place(JToken.ReadFrom(reader));
+        return path.Place(ReadToken(reader));
     }
 
     /// <summary>
     /// Reads the stored members of <paramref name="target"/> except "Id" from the object the reader stands on,
-    /// leaving the reader on its end. Members a class lacks are skipped; when a member comes twice, the last one
-    /// counts. Values that convert directly are set at once; the others come back, by column, for
+    /// leaving the reader on its end. Members a class lacks are skipped; a member written twice stops the reading
+    /// (<see cref="RepeatedKey"/>). Values that convert directly are set at once; the others come back, by column, for
     /// <see cref="FinishMembers"/>, and null when there are none. <paramref name="parent"/>,
     /// <paramref name="member"/> and <paramref name="index"/> say where the object stands; a row's own "Id"
     /// comes back in <paramref name="id"/>.
@@ -119,6 +152,8 @@ public sealed class SheetJson(ILogger logger)
         object?[]? pending = null;
         SheetJsonPath? path = null;
         Span<bool> seen = stackalloc bool[columns.Columns.Length];
+        var seenId = false;
+        List<string>? others = null;
         while (NextMember(reader))
         {
             var name = (string)reader.Value!;
@@ -126,21 +161,22 @@ public sealed class SheetJson(ILogger logger)
             var i = name == "Id" ? -1 : columns.IndexOf(name);
             if (i < 0)
             {
+                if (name == "Id" ? seenId : (others ??= []).Contains(name))
+                    RepeatedKey(reader);
+                if (name == "Id")
+                    seenId = true;
+                else
+                    others!.Add(name);
                 if (name == "Id" && isRow)
                     id = SheetIdValue.Read(reader);
                 else
-                    reader.Skip();
+                    SkipValue(reader);
                 continue;
             }
-            var column = columns.Columns[i];
             if (seen[i])
-            {
-                // Only the last of repeated members counts, as if the earlier ones were not there.
-                if (pending is not null)
-                    pending[i] = null;
-                column.Access.Set(target, column.Access.Get(Activator.CreateInstance(columns.Type)!));
-            }
+                RepeatedKey(reader);
             seen[i] = true;
+            var column = columns.Columns[i];
             if (column.ElementType is not null && reader.TokenType == JsonToken.StartArray)
             {
                 path ??= new SheetJsonPath(parent, member, index);
@@ -202,7 +238,7 @@ public sealed class SheetJson(ILogger logger)
             if (reader.TokenType != JsonToken.StartObject)
             {
                 (steps ??= []).Add(new SheetElementStep(i, list.Count, null, null));
-                reader.Skip();
+                SkipValue(reader);
                 continue;
             }
             var element = Activator.CreateInstance(column.ElementType!)!;

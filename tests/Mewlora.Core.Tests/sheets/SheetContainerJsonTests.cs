@@ -197,4 +197,31 @@ public class SheetContainerJsonTests
         Assert.True(sheets.Cats["c2"].ShowInRoster);
         Assert.Equal(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), sheets.Events["e1"].EndTime);
     }
+
+    [Theory]
+    [InlineData("""{ "p1": { "Icon": "a", "DuplicateConvert": "lots", "DuplicateConvert": 2 } }""")]
+    [InlineData("""{ "p1": { "Id": "x", "Colour": 1, "Colour": 2, "Id": "p1" } }""")]
+    [InlineData("""{ "p1": { "Icon": "a" }, "p2": 5, "p1": { "Icon": "b", "Name": { "x": 1, "x": 2 } } }""")]
+    public async Task A_key_written_twice_is_read_as_the_whole_text_parsed_as_a_tree(string text)
+    {
+        // The tree decides which of the two counts, or that the text is refused; rows and messages follow it.
+        string tree;
+        try
+        {
+            tree = SheetJson.Parse(text).ToString(Newtonsoft.Json.Formatting.None);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            await Assert.ThrowsAsync<InvalidDataException>(() => SheetFixture.Load(("Portraits", text)));
+            return;
+        }
+
+        var (expected, expectedLog) = await SheetFixture.Load(("Portraits", tree));
+        var (sheets, log) = await SheetFixture.Load(("Portraits", text));
+
+        Assert.Equal(expectedLog.Errors, log.Errors);
+        Assert.Equal(
+            expected.Portraits.Values.Select(r => (r.Id, r.Icon, r.DuplicateConvert, r.Name.IdText)),
+            sheets.Portraits.Values.Select(r => (r.Id, r.Icon, r.DuplicateConvert, r.Name.IdText)));
+    }
 }
