@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Mewlora.Core;
 
@@ -16,8 +15,11 @@ public interface ISheet
     /// <summary>Rows in file order, without their typed ids.</summary>
     IEnumerable<SheetRow> RowsInOrder { get; }
 
-    /// <summary>Replaces the rows by those of a sheet JSON object; bad rows and members are logged and skipped.</summary>
-    void ReadJson(JObject sheetObject, SheetJson json);
+    /// <summary>
+    /// Replaces the rows by those of the sheet JSON object that the reader stands on or is about to read; bad rows
+    /// and members are logged and skipped. The reader is left on the object's end.
+    /// </summary>
+    void ReadJson(JsonReader reader, SheetJson json);
 
     void WriteJson(JsonWriter writer, SheetJson json);
 

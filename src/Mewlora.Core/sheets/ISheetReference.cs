@@ -15,6 +15,12 @@ public interface ISheetReference
     /// <summary>Sets the id from a JSON value; false when the value is not an id of the target sheet.</summary>
     bool TryReadId(JToken token);
 
+    /// <summary>
+    /// Sets the id from a reader's null, string or 64-bit integer value; false for any other value or one that is
+    /// not an id, which the caller then reads through <see cref="TryReadId(JToken)"/>.
+    /// </summary>
+    bool TryReadId(JsonToken token, object? value);
+
     void WriteId(JsonWriter writer);
 
     /// <summary>Finds the referenced row; logs a failure with the conversion tag and leaves <c>Ref</c> empty.</summary>

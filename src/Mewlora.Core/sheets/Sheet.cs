@@ -1,7 +1,6 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Mewlora.Core;
 
@@ -59,28 +58,41 @@ public abstract class Sheet<TKey, TRow> : ISheet, IEnumerable<KeyValuePair<TKey,
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    public void ReadJson(JObject sheetObject, SheetJson json)
+    public void ReadJson(JsonReader reader, SheetJson json)
     {
         _rows.Clear();
         _byId.Clear();
-        foreach (var member in sheetObject.Properties())
+        if (reader.TokenType == JsonToken.None)
+            SheetJson.ReadContent(reader);
+        if (reader.TokenType != JsonToken.StartObject)
+            throw new JsonReaderException($"A sheet is a JSON object, not {reader.TokenType}.");
+        var columns = SheetColumnSet.For(typeof(TRow));
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        while (SheetJson.NextMember(reader))
         {
-            var tag = Name + ">" + member.Name;
-            if (!SheetKey<TKey>.TryParse(member.Name, out var id))
+            var key = (string)reader.Value!;
+            SheetJson.ReadContent(reader);
+            if (!keys.Add(key))
+                SheetJson.RepeatedKey(reader);
+            if (!SheetKey<TKey>.TryParse(key, out var id))
             {
-                json.Logger.LogError("[{0}] Row id \"{1}\" is not an id of {2}; the row is left out", tag, member.Name, Name);
+                json.Logger.LogError("[{0}] Row id \"{1}\" is not an id of {2}; the row is left out", Name + ">" + key, key, Name);
+                SheetJson.SkipValue(reader);
                 continue;
             }
-            if (member.Value is not JObject rowObject)
+            if (reader.TokenType != JsonToken.StartObject)
             {
-                json.Logger.LogError("[{0}] Row is not an object and is left out", tag);
+                json.Logger.LogError("[{0}] Row is not an object and is left out", Name + ">" + key);
+                SheetJson.SkipValue(reader);
                 continue;
             }
-            if (rowObject.TryGetValue("Id", StringComparison.Ordinal, out var idToken)
-                && (!SheetKey<TKey>.TryRead(idToken, out var ownId) || !EqualityComparer<TKey>.Default.Equals(ownId, id)))
-                json.Logger.LogError("[{0}] Row's \"Id\" {1} differs from its key; the key is kept", tag, idToken.ToString(Formatting.None));
             var row = new TRow { Id = id };
-            json.ReadMembers(row, rowObject, tag);
+            var pending = json.ReadMembers(reader, row, columns, null, key, -1, true, out var ownId);
+            // The row's tag is built only for a message.
+            if (ownId is { } idValue && (!idValue.TryRead<TKey>(out var readId) || !EqualityComparer<TKey>.Default.Equals(readId, id)))
+                json.Logger.LogError("[{0}] Row's \"Id\" {1} differs from its key; the key is kept", Name + ">" + key, idValue.ToToken().ToString(Formatting.None));
+            if (pending is not null)
+                json.FinishMembers(row, columns, pending, Name + ">" + key);
             Add(row);
         }
     }
@@ -100,10 +112,15 @@ public abstract class Sheet<TKey, TRow> : ISheet, IEnumerable<KeyValuePair<TKey,
 
     public void PostLoad(SheetContainer container)
     {
+        // One context walks the rows and one their elements' references; each builds its tag only for a message.
+        var rowContext = SheetLoadContext.ForSheet(container, Name);
+        var elementContext = SheetLoadContext.ForSheet(container, Name);
+        var rowColumns = SheetColumnSet.For(typeof(TRow));
+        SheetColumnSet? elementColumns = null;
         foreach (var row in _rows)
         {
-            var rowContext = new SheetLoadContext(container, Name + ">" + row.IdText);
-            ResolveReferences(row, rowContext);
+            rowContext.MoveTo(row, -1);
+            ResolveReferences(row, row.GetType() == rowColumns.Type ? rowColumns : SheetColumnSet.For(row.GetType()), rowContext);
             if (row is ISheetRowArray listRow)
             {
                 var elements = listRow.Elements;
@@ -111,7 +128,10 @@ public abstract class Sheet<TKey, TRow> : ISheet, IEnumerable<KeyValuePair<TKey,
                 {
                     var element = elements[i];
                     element.Index = i;
-                    ResolveReferences(element, new SheetLoadContext(container, rowContext.Tag + ">" + i));
+                    if (elementColumns?.Type != element.GetType())
+                        elementColumns = SheetColumnSet.For(element.GetType());
+                    elementContext.MoveTo(row, i);
+                    ResolveReferences(element, elementColumns, elementContext);
                     // The element checks add the element's index to the row's tag themselves.
                     element.OnPostLoad(rowContext);
                 }
@@ -126,11 +146,11 @@ public abstract class Sheet<TKey, TRow> : ISheet, IEnumerable<KeyValuePair<TKey,
     {
     }
 
-    private static void ResolveReferences(object target, SheetLoadContext context)
+    private static void ResolveReferences(object target, SheetColumnSet columns, SheetLoadContext context)
     {
-        foreach (var column in SheetColumn.For(target.GetType()))
+        foreach (var column in columns.References)
         {
-            if (column.IsReference && column.GetValue(target) is ISheetReference reference)
+            if (column.Access.Get(target) is ISheetReference reference)
                 reference.Resolve(context);
         }
     }

@@ -5,7 +5,8 @@ namespace Mewlora.Core;
 
 /// <summary>
 /// One stored member of a row or element class: every public property with a public setter and every public
-/// field, base class first, each class in declaration order. Found once per class by reflection.
+/// field, base class first, each class in declaration order. Found once per class by reflection; read and
+/// written through delegates made once per column.
 /// </summary>
 public sealed class SheetColumn
 {
@@ -24,6 +25,7 @@ public sealed class SheetColumn
         ElementType = ElementTypeOf(Type);
         lock (s_nullability)
             AcceptsNull = s_nullability.Create(property).WriteState != NullabilityState.NotNull;
+        Access = SheetColumnAccess.For(property, Type, AcceptsNull);
     }
 
     private SheetColumn(FieldInfo field)
@@ -34,6 +36,7 @@ public sealed class SheetColumn
         Member = field;
         lock (s_nullability)
             AcceptsNull = s_nullability.Create(field).WriteState != NullabilityState.NotNull;
+        Access = SheetColumnAccess.For(field, Type, AcceptsNull);
     }
 
     public string Name { get; }
@@ -50,7 +53,9 @@ public sealed class SheetColumn
     /// <summary>The element class when this column is a list row's "Arr", otherwise null.</summary>
     public Type? ElementType { get; }
 
-    public object? GetValue(object target) => _property is not null ? _property.GetValue(target) : _field!.GetValue(target);
+    internal SheetColumnAccess Access { get; }
+
+    public object? GetValue(object target) => Access.Get(target);
 
     public void SetValue(object target, object? value)
     {

@@ -68,6 +68,9 @@ public sealed class SheetContainer(ILogger logger)
     /// <summary>The sheet property names in order; each sheet's file is the name plus <see cref="FileExtension"/>.</summary>
     public static IReadOnlyList<string> SheetNames { get; } = s_sheetProperties.Select(p => p.Name).ToArray();
 
+    /// <summary>The row class of each sheet, in property order.</summary>
+    internal static IEnumerable<Type> RowTypes => s_sheetProperties.Select(p => ((ISheet)Activator.CreateInstance(p.PropertyType)!).RowType);
+
     /// <summary>The sheets in property order.</summary>
     public IReadOnlyList<ISheet> GetSheets()
     {
@@ -78,8 +81,7 @@ public sealed class SheetContainer(ILogger logger)
     }
 
     /// <summary>The container's sheet of a sheet class (each class is held by exactly one property).</summary>
-    public TSheet GetSheet<TSheet>() where TSheet : class, ISheet =>
-        (TSheet)s_propertyBySheetType[typeof(TSheet)].GetValue(this)!;
+    public TSheet GetSheet<TSheet>() where TSheet : class, ISheet => SheetOf<TSheet>.Get(this);
 
     /// <summary>
     /// Reads every sheet file ("Constants.tb" ... "SuperPassMissions.tb") from <paramref name="folder"/>, deciphers
@@ -89,10 +91,13 @@ public sealed class SheetContainer(ILogger logger)
     /// <exception cref="InvalidDataException">A file is missing or cannot be read; the message names the file.</exception>
     public async Task Load(string folder)
     {
-        // An unpack cut short between its two folder moves leaves the sheets beside the folder; they come back first.
-        await Task.Run(() => ArchiveUtility.RestoreInterruptedSwap(folder)).ConfigureAwait(true);
-        // With a manifest beside them, every file is checked to be the one that was baked.
-        var manifest = Directory.Exists(folder) ? SheetManifest.Read(folder) : null;
+        var manifest = await Task.Run(() =>
+        {
+            // An unpack cut short between its two folder moves leaves the sheets beside the folder; they come back first.
+            ArchiveUtility.RestoreInterruptedSwap(folder);
+            // With a manifest beside them, every file is checked to be the one that was baked.
+            return Directory.Exists(folder) ? SheetManifest.Read(folder) : null;
+        }).ConfigureAwait(true);
         await Load(async fileName =>
         {
             var path = Path.Combine(folder, fileName);
@@ -107,13 +112,13 @@ public sealed class SheetContainer(ILogger logger)
     public Task Load(Func<string, Task<string>> readFile) => Load(readFile, static fileName => fileName);
 
     private Task Load(Func<string, Task<string>> readFile, Func<string, string> describe) =>
-        LoadObjects(async name =>
+        LoadObjects(async (name, sheet, json) =>
         {
             var fileName = name + FileExtension;
             try
             {
                 var cipherText = await readFile(fileName).ConfigureAwait(true);
-                return SheetJson.Parse(EncryptionUtility.DecryptBase64(cipherText.Trim()));
+                json.ReadSheet(sheet, EncryptionUtility.DecryptBase64(cipherText.Trim()));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
                                           or System.Security.Cryptography.CryptographicException or NotSupportedException or JsonException)
@@ -128,7 +133,18 @@ public sealed class SheetContainer(ILogger logger)
     /// given a sheet name and returns that sheet's JSON text; nothing of the container changes when any text fails.
     /// </summary>
     public Task LoadJson(Func<string, Task<string>> readJson) =>
-        LoadObjects(async name => ParseSheet(name, await readJson(name).ConfigureAwait(true)));
+        LoadObjects(async (name, sheet, json) =>
+        {
+            var text = await readJson(name).ConfigureAwait(true);
+            try
+            {
+                json.ReadSheet(sheet, text);
+            }
+            catch (JsonException e)
+            {
+                throw new InvalidDataException($"Sheet {name} is not valid JSON: {e.Message}", e);
+            }
+        });
 
     /// <summary>
     /// Writes every sheet's JSON, enciphered as Base64 text, to its file in <paramref name="folder"/> (created
@@ -153,44 +169,36 @@ public sealed class SheetContainer(ILogger logger)
     public async Task Bake(ISpreadsheetImporter importer)
     {
         await importer.Load().ConfigureAwait(true);
-        await LoadObjects(name =>
+        await LoadObjects((name, sheet, json) =>
         {
             var table = importer.GetTable(name) ?? throw new InvalidDataException($"The spreadsheet has no table {name}");
             var probe = (ISheet)Activator.CreateInstance(s_propertyByName[name].PropertyType)!;
             probe.Name = name;
-            return Task.FromResult(SheetBaker.ToSheetJson(probe, table, TimeUtils.TimeZonePST));
+            using var reader = new JTokenReader(SheetBaker.ToSheetJson(probe, table, TimeUtils.TimeZonePST));
+            sheet.ReadJson(reader, json);
+            return Task.CompletedTask;
         }).ConfigureAwait(true);
     }
 
-    private async Task LoadObjects(Func<string, Task<JObject>> readSheet)
+    // readSheet fills the new, named sheet of a sheet name.
+    private async Task LoadObjects(Func<string, ISheet, SheetJson, Task> readSheet)
     {
-        var json = new SheetJson(Logger);
+        // A sheet's row messages are passed on once the whole sheet was read, so a file that fails reports only that.
+        var log = new DeferredLogger(Logger);
+        var json = new SheetJson(log);
         var sheets = new ISheet[s_sheetProperties.Length];
         for (var i = 0; i < sheets.Length; i++)
         {
-            var name = s_sheetProperties[i].Name;
-            var sheetObject = await readSheet(name).ConfigureAwait(true);
             var sheet = (ISheet)Activator.CreateInstance(s_sheetProperties[i].PropertyType)!;
-            sheet.Name = name;
-            sheet.ReadJson(sheetObject, json);
+            sheet.Name = s_sheetProperties[i].Name;
+            await readSheet(sheet.Name, sheet, json).ConfigureAwait(true);
+            log.Flush();
             sheets[i] = sheet;
         }
         // Every sheet is read before any post-load step, so references resolve whatever the sheet order.
         for (var i = 0; i < sheets.Length; i++)
             s_sheetProperties[i].SetValue(this, sheets[i]);
         PostLoad();
-    }
-
-    private static JObject ParseSheet(string name, string text)
-    {
-        try
-        {
-            return SheetJson.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"Sheet {name} is not valid JSON: {e.Message}", e);
-        }
     }
 
     /// <summary>The sheet's JSON text as it is stored.</summary>
@@ -200,6 +208,16 @@ public sealed class SheetContainer(ILogger logger)
         using (var writer = new JsonTextWriter(text))
             sheet.WriteJson(writer, new SheetJson(Logger));
         return text.ToString();
+    }
+
+    /// <summary>The getter of the property that holds a sheet class, bound once per class.</summary>
+    internal static class SheetOf<TSheet>
+        where TSheet : class, ISheet
+    {
+        public static readonly Func<SheetContainer, TSheet> Get =
+            s_propertyBySheetType.TryGetValue(typeof(TSheet), out var property)
+                ? property.GetMethod!.CreateDelegate<Func<SheetContainer, TSheet>>()
+                : container => (TSheet)s_propertyBySheetType[typeof(TSheet)].GetValue(container)!;
     }
 
     private void PostLoad()

@@ -63,6 +63,22 @@ public static class SheetKey<TKey>
         };
     }
 
+    /// <summary>
+    /// As <see cref="TryRead(JToken, out TKey)"/> for a reader's string or 64-bit integer value; any other value
+    /// gives false, and the caller reads it as a token instead.
+    /// </summary>
+    public static bool TryRead(JsonToken token, object? value, out TKey key)
+    {
+        key = default!;
+        return token switch
+        {
+            JsonToken.String => TryParse((string?)value, out key),
+            JsonToken.Integer when value is long number && typeof(TKey) != typeof(string) =>
+                TryParse(number.ToString(CultureInfo.InvariantCulture), out key),
+            _ => false,
+        };
+    }
+
     /// <summary>Writes an id in the same form as a row's "Id": a number for integer ids, a string otherwise.</summary>
     public static void Write(JsonWriter writer, TKey key)
     {

@@ -48,6 +48,20 @@ public abstract class SheetReference<TSheet, TKey, TRow> : ISheetReference
         return true;
     }
 
+    public bool TryReadId(JsonToken token, object? value)
+    {
+        if (token == JsonToken.Null)
+        {
+            _hasId = false;
+            _id = default!;
+            return true;
+        }
+        if (!SheetKey<TKey>.TryRead(token, value, out var id))
+            return false;
+        Id = id;
+        return true;
+    }
+
     public void WriteId(JsonWriter writer)
     {
         if (_hasId)
@@ -61,7 +75,7 @@ public abstract class SheetReference<TSheet, TKey, TRow> : ISheetReference
         Ref = null;
         if (!_hasId)
             return;
-        var sheet = context.Container.GetSheet<TSheet>();
+        var sheet = SheetContainer.SheetOf<TSheet>.Get(context.Container);
         Ref = sheet.Find(_id);
         if (Ref is null)
             context.Logger.LogError("[{0}] Failed to find reference \"{1}\" on {2}", context.Tag, IdText, sheet.Name);

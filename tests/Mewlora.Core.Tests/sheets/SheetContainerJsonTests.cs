@@ -140,4 +140,88 @@ public class SheetContainerJsonTests
             container.LoadJson(name => Task.FromResult(name == "Items" ? "{ \"gem\": " : "{}")));
         Assert.False(container.IsLoaded);
     }
+
+    [Fact]
+    public async Task Bad_cells_are_logged_with_their_row_tag_in_column_order_and_keep_their_defaults()
+    {
+        // Members out of their column order, comments, an "Id" after the members and "Arr" before them.
+        var (sheets, log) = await SheetFixture.Load(
+            ("Portraits", """
+                { "p1": { "Icon": 5, "DuplicateConvert": "lots", /* note */ "Name": { "x": 1 }, "Id": "p2" },
+                  "p3": { "Id": "p3", "DuplicateConvert": 12345678901234567890123, "Name": 7 } }
+                """),
+            ("Cats", """
+                { "c1": { "Id": "c1", "ShowInRoster": "yes", "Roles": "Bogus", "DuplicateConvertCount": 1e20, "Color": 9,
+                          "Key": [1], "Icon": true } ,
+                  "c2": { "Id": "c2", "Roles": 2, "DuplicateConvertCount": 2.5, "ShowInRoster": null, "Color": "Red" } }
+                """),
+            ("CatUpgrades", """
+                { "u1": { "Arr": [ { "Level": 1.5, "SuccessChance": "x", "RequiredBuilding": [1] }, 3, { "BattlePower": "big", "Level": 2 } ],
+                          "Id": 7 } }
+                """),
+            ("Events", """{ "e1": { "Id": "e1", "StartTime": "not a date", "RefreshAvailability": "x", "EndTime": "2026-01-02T03:04:05Z" } }"""),
+            ("DailyRewards", """{ "d1": { "Id": "d1", "Arr": { "Reward": "r" } }, "d2": { "Id": "d2", "Arr": null, "IntervalMins": "ten" } }"""));
+
+        Assert.Equal(
+            [
+                """[Events>e1] Cannot read member "StartTime" as DateTime: Could not convert string to DateTime: not a date. Path 'e1.StartTime', line 1, position 47.""",
+                """[Events>e1] Cannot read member "RefreshAvailability" as TimeSpan: Error converting value "x" to type 'System.TimeSpan'. Path 'e1.RefreshAvailability', line 1, position 75.""",
+                """[DailyRewards>d1] Member "Arr" is not an array""",
+                """[DailyRewards>d2] Cannot read member "IntervalMins" as Int32: Could not convert string to integer: ten. Path 'd2.IntervalMins', line 1, position 104.""",
+                """[Cats>c1] Cannot read member "Key" as String: Array is not a value of String""",
+                """[Cats>c1] Cannot read member "Color" as Reference: Integer is not an id of the referenced sheet""",
+                """[Cats>c1] Cannot read member "DuplicateConvertCount" as Int32: Could not convert to integer: 1E+20. Path 'c1.DuplicateConvertCount', line 1, position 92.""",
+                """[Cats>c1] Cannot read member "ShowInRoster" as Boolean: Could not convert string to boolean: yes. Path 'c1.ShowInRoster', line 1, position 43.""",
+                """[Cats>c1] Cannot read member "Roles" as Role: Error converting value "Bogus" to type 'Mewlora.Core.Role'. Path 'c1.Roles', line 1, position 61.""",
+                """[Cats>c2] Cannot read member "ShowInRoster" as Boolean: null is not a value of Boolean""",
+                """[CatUpgrades>u1] Row's "Id" 7 differs from its key; the key is kept""",
+                """[CatUpgrades>u1>0] Cannot read member "SuccessChance" as Nullable`1: Could not convert string to double: x. Path 'u1.Arr[0].SuccessChance', line 1, position 55.""",
+                """[CatUpgrades>u1>0] Cannot read member "RequiredBuilding" as Reference: Array is not an id of the referenced sheet""",
+                """[CatUpgrades>u1>1] Element 1 is not an object and is left out""",
+                """[CatUpgrades>u1>1] Cannot read member "BattlePower" as Double: Could not convert string to double: big. Path 'u1.Arr[2].BattlePower', line 1, position 109.""",
+                """[Portraits>p1] Row's "Id" "p2" differs from its key; the key is kept""",
+                """[Portraits>p1] Cannot read member "Name" as Reference: Object is not an id of the referenced sheet""",
+                """[Portraits>p1] Cannot read member "DuplicateConvert" as Double: Could not convert string to double: lots. Path 'p1.DuplicateConvert', line 1, position 47.""",
+                """[Portraits>p3] Cannot read member "Name" as Reference: Integer is not an id of the referenced sheet""",
+                """[Cats>c2] Failed to find reference "Red" on CatColors""",
+            ],
+            log.Errors);
+        Assert.Equal("5", sheets.Portraits["p1"].Icon);
+        Assert.Equal(0.0, sheets.Portraits["p1"].DuplicateConvert);
+        Assert.True(sheets.Portraits["p1"].Name.IsEmpty);
+        Assert.True(sheets.Cats["c1"].ShowInRoster);
+        Assert.Equal(Role.Support, sheets.Cats["c2"].Roles);
+        Assert.Equal([2, 2], sheets.CatUpgrades["u1"].Arr.Select(e => e.Level));
+        Assert.Equal(1.2345678901234568E+22, sheets.Portraits["p3"].DuplicateConvert);
+        Assert.Equal(2, sheets.Cats["c2"].DuplicateConvertCount);
+        Assert.True(sheets.Cats["c2"].ShowInRoster);
+        Assert.Equal(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), sheets.Events["e1"].EndTime);
+    }
+
+    [Theory]
+    [InlineData("""{ "p1": { "Icon": "a", "DuplicateConvert": "lots", "DuplicateConvert": 2 } }""")]
+    [InlineData("""{ "p1": { "Id": "x", "Colour": 1, "Colour": 2, "Id": "p1" } }""")]
+    [InlineData("""{ "p1": { "Icon": "a" }, "p2": 5, "p1": { "Icon": "b", "Name": { "x": 1, "x": 2 } } }""")]
+    public async Task A_key_written_twice_is_read_as_the_whole_text_parsed_as_a_tree(string text)
+    {
+        // The tree decides which of the two counts, or that the text is refused; rows and messages follow it.
+        string tree;
+        try
+        {
+            tree = SheetJson.Parse(text).ToString(Newtonsoft.Json.Formatting.None);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            await Assert.ThrowsAsync<InvalidDataException>(() => SheetFixture.Load(("Portraits", text)));
+            return;
+        }
+
+        var (expected, expectedLog) = await SheetFixture.Load(("Portraits", tree));
+        var (sheets, log) = await SheetFixture.Load(("Portraits", text));
+
+        Assert.Equal(expectedLog.Errors, log.Errors);
+        Assert.Equal(
+            expected.Portraits.Values.Select(r => (r.Id, r.Icon, r.DuplicateConvert, r.Name.IdText)),
+            sheets.Portraits.Values.Select(r => (r.Id, r.Icon, r.DuplicateConvert, r.Name.IdText)));
+    }
 }
