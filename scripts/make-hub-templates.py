@@ -190,7 +190,8 @@ def possession_item(size=100, name="PossessionItem", extra=None, components_extr
     font = max(int(size * 0.22), 18)
     return obj(name, [rect([size, size]), comp(UI + "Image", Color=CLEAR), comp(UI + "Button"), comp(CLIENT + "State.PossessionItem")] + (components_extra or []), [
         image("OBJ_BG", PANEL, stretch()),
-        image("IMG_Godray", "#F2B86B60", rect([size * 1.5, size * 1.5]), active=False),
+        # A glow rim within half the grid's spacing: half again the cell's size, it covered its neighbours' amounts.
+        image("IMG_Godray", "#F2B86B60", stretch(-4), active=False),
         image("IMG_Normal", WELL, fill[0]),
         image("IMG_DropItem", "#B9E3C6FF", stretch(4), active=False),
         image("IMG_SuperPass", "#D7C3F2FF", stretch(4), active=False),

@@ -264,12 +264,13 @@ def draw_cat(colours):
         oy = p["bob"]
         ox = p["lean"]
         body_shade = tuple(min(255, c + 40) for c in base) if p["hurt"] and i == 0 else base
-        # Tail: a thick curve from the back, swinging.
-        a = 2.3 + p["tail"]
-        tail = [(18 + ox * 0.3, 46 + oy)]
+        # Tail: a thick curve from the back, curling up, swinging. It stays inside the frame at every swing: cut at
+        # the frame's edge it showed a straight end, and the next frame's cut end bled in as a line at the right.
+        a = 2.6 + p["tail"]
+        tail = [(21 + ox * 0.3, 46 + oy)]
         for j in range(1, 5):
-            angle = a + j * 0.28
-            tail.append((tail[-1][0] + 5.2 * math.cos(angle), tail[-1][1] - 5.2 * math.sin(angle) * 0.9))
+            angle = a - j * 0.3
+            tail.append((tail[-1][0] + 4.8 * math.cos(angle), tail[-1][1] - 4.8 * math.sin(angle) * 0.9))
         canvas.outlined(Stroke(scale(tail, k), 2.8 * k), dark)
         # Back legs, then the body, then the front legs.
         swing = p["legs"] * 3.0
@@ -296,10 +297,10 @@ def draw_cat(colours):
                 canvas.fill(Ellipse(hx + ex * k, hy - 1 * k, 2.0 * k, 2.8 * k), OUTLINE)
                 canvas.fill(Ellipse(hx + (ex + 0.7) * k, hy - 2.2 * k, 0.8 * k, 0.8 * k), WHITE)
         canvas.fill(Polygon([(hx + 6 * k, hy + 3 * k), (hx + 8.5 * k, hy + 3 * k), (hx + 7.2 * k, hy + 4.8 * k)]), (232, 120, 140))
-        # Attack: the front paw reaches out, with a swipe at the strongest frame.
+        # Attack: the front paw reaches out (short of the frame's right edge), with a swipe at the strongest frame.
         if p["paw"] > 0:
             reach = p["paw"]
-            canvas.outlined(Ellipse((48 + 10 * reach + ox * 0.5) * k, (44 - 6 * reach + oy) * k, 4.0 * k, 3.6 * k), light)
+            canvas.outlined(Ellipse((48 + 7 * reach + ox * 0.5) * k, (44 - 6 * reach + oy) * k, 4.0 * k, 3.6 * k), light)
         if p["swipe"]:
             arc = [((52 + 8 * math.cos(u)) * k, (40 - 12 * math.sin(u)) * k) for u in (x * 0.35 - 1.2 for x in range(8))]
             canvas.fill(Stroke(arc, 1.6 * k), WHITE, 200)
