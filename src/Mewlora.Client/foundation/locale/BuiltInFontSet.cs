@@ -13,8 +13,16 @@ public static class BuiltInFontSet
 {
     private static EarlyRead? begun;
 
-    /// <summary>Starts the read of <see cref="LoadAsync"/> ahead (at process start); its next call takes this read.</summary>
-    public static void BeginLoad(string builtInFolder) => Interlocked.Exchange(ref begun, new EarlyRead(builtInFolder, Read(builtInFolder)));
+    /// <summary>
+    /// Starts the read of <see cref="LoadAsync"/> ahead (at process start); its next call takes this read. The task
+    /// tells when the read has ended (the fonts go to that next call).
+    /// </summary>
+    public static Task BeginLoad(string builtInFolder)
+    {
+        var read = Read(builtInFolder);
+        Interlocked.Exchange(ref begun, new EarlyRead(builtInFolder, read));
+        return read;
+    }
 
     /// <summary>
     /// Each language's font as the built-in font-set template names it; runs the file reads on a worker (or takes the

@@ -37,7 +37,7 @@ public sealed class GameApplication : IDisposable
     {
         ProfileOptimization.SetProfileRoot(dataFolder.Path);
         ProfileOptimization.StartProfile(StartupProfileName);
-        BuiltInFontSet.BeginLoad(AssetManager.BuiltInFolder);
+        _ = BuiltInFontSet.BeginLoad(AssetManager.BuiltInFolder);
         _ = Task.Run(DiContainer.CompileAhead);
         return Task.Run(() => CompositionRoot.Prepare(loop, dataFolder, resources));
     }
