@@ -43,7 +43,7 @@ public sealed class DiContainer : IDisposable
     public Scene Scene { get; }
 
     /// <summary>The object under which copies of the container's templates are placed.</summary>
-    public SceneObject? ObjectRoot { get; }
+    public SceneObject? ObjectRoot { get; private set; }
 
     /// <summary>The bindings in binding order.</summary>
     public IReadOnlyList<Binding> Bindings => bindings.Entries;
@@ -54,17 +54,52 @@ public sealed class DiContainer : IDisposable
     /// Builds the application-wide container from <paramref name="installers"/> (in order) with its object in the
     /// loop's persistent scene, starts it, and makes it the parent of every later scene container.
     /// </summary>
-    public static DiContainer CreateRoot(FrameLoop loop, params Installer[] installers)
+    public static DiContainer CreateRoot(FrameLoop loop, params Installer[] installers) => PrepareRoot(loop, installers).StartAsRoot();
+
+    /// <summary>
+    /// The first half of <see cref="CreateRoot"/>: collects <paramref name="installers"/> (in order) and builds the
+    /// registry. It makes no object and resolves nothing, so it may run on a worker (while the window opens, say);
+    /// <see cref="StartAsRoot"/> then finishes it on the main thread.
+    /// </summary>
+    public static DiContainer PrepareRoot(FrameLoop loop, params Installer[] installers)
     {
-        var bindings = Collect(installers);
-        var root = loop.Scenes.Persistent.CreateObject("AppContainer");
-        var container = new DiContainer(loop, null, loop.Scenes.Persistent, root, bindings);
+        var container = new DiContainer(loop, null, loop.Scenes.Persistent, null, Collect(installers));
         var builder = new ContainerBuilder();
         container.Register(builder);
         container.scope = builder.Build();
-        loop.Scenes.AppContainer = container;
-        container.StartOrDispose();
         return container;
+    }
+
+    /// <summary>
+    /// Builds, uses and drops a small container with a registration of each kind <see cref="PrepareRoot"/> makes.
+    /// A container's first build and first resolutions cost mostly the compiling of the container's own code; run on
+    /// a worker at start-up, beside <see cref="PrepareRoot"/>'s other work, this compiles it ahead.
+    /// </summary>
+    public static void CompileAhead()
+    {
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(new CompiledAheadSample()).As<ICompiledAheadSample>().ExternallyOwned();
+        builder.RegisterType<CompiledAheadSample>().As([typeof(CompiledAheadSample)]).OnActivated(static e => _ = e.Instance).SingleInstance();
+        builder.Register(static _ => new CompiledAheadGeneric<int>()).As([typeof(object)]).InstancePerDependency();
+        builder.RegisterGeneric(typeof(CompiledAheadGeneric<>)).SingleInstance().OnActivated(static e => _ = e.Instance);
+        using var container = builder.Build();
+        using var scope = container.BeginLifetimeScope(static b => b.RegisterInstance(new object()).ExternallyOwned());
+        foreach (var type in (Type[])[typeof(ICompiledAheadSample), typeof(CompiledAheadSample), typeof(object), typeof(CompiledAheadGeneric<string>)])
+            _ = scope.IsRegistered(type) ? scope.Resolve(type) : null;
+    }
+
+    /// <summary>
+    /// The second half of <see cref="CreateRoot"/>, on the main thread: gives the container its object in the loop's
+    /// persistent scene, makes it the parent of every later scene container, and starts it.
+    /// </summary>
+    public DiContainer StartAsRoot()
+    {
+        ThrowIfDisposed();
+        if (Parent is not null || ObjectRoot is not null) throw new InvalidOperationException("Only a prepared application-wide container starts as the root, once.");
+        ObjectRoot = Loop.Scenes.Persistent.CreateObject("AppContainer");
+        Loop.Scenes.AppContainer = this;
+        StartOrDispose();
+        return this;
     }
 
     /// <summary>Builds a child container for <paramref name="scene"/> and starts it. Disposed with the scene.</summary>
@@ -348,4 +383,10 @@ public sealed class DiContainer : IDisposable
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    private interface ICompiledAheadSample;
+
+    private sealed class CompiledAheadSample : ICompiledAheadSample;
+
+    private sealed class CompiledAheadGeneric<T>;
 }

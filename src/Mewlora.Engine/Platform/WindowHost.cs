@@ -42,7 +42,23 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Opens the window; fails with a clear message when no display can be had.</summary>
     public WindowHost(string title = "Mewlora", int width = DefaultWidth, int height = DefaultHeight)
+        : this(null, width, height, title)
     {
+    }
+
+    /// <summary>
+    /// Opens the window over a frame loop made beforehand on this thread (so that work which needs the loop but no
+    /// window can start on a worker while the window opens).
+    /// </summary>
+    public WindowHost(FrameLoop loop, string title = "Mewlora", int width = DefaultWidth, int height = DefaultHeight)
+        : this(loop, width, height, title)
+    {
+    }
+
+    private WindowHost(FrameLoop? loop, int width, int height, string title)
+    {
+        if (loop is { IsMainThread: false })
+            throw new InvalidOperationException("The window runs its frame loop on the thread that made the loop.");
         // Raylib ends the whole process when it finds no display; fail with an exception the caller can report instead.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("The window cannot open: no display is set (DISPLAY is empty). Run under a desktop session or xvfb-run.");
@@ -57,7 +73,7 @@ public sealed class WindowHost : IDisposable
         QualitySettings.ApplyToWindow();
         // Silent, not failing, where the machine has no audio device.
         AudioDevice.Open();
-        Loop = new FrameLoop();
+        Loop = loop ?? new FrameLoop();
         Loop.MakePrimary();
         // The main thread stays on the loop's context between frames too, so code started outside a frame
         // (Program.Main) also continues on the main thread after an await.

@@ -29,6 +29,31 @@ public sealed class ContainerTests
     }
 
     [Fact]
+    public void A_root_prepared_on_a_worker_makes_nothing_until_it_starts_as_the_root()
+    {
+        var probe = new OrderProbe();
+        DiContainer? prepared = null;
+        var worker = new Thread(() => prepared = DiContainer.PrepareRoot(host.Loop, new LambdaInstaller(b =>
+        {
+            b.Instance(probe);
+            b.Single<Late>().AtOnce().AsInterfacesAndSelf();
+            b.Single<Early>().AtOnce();
+        })));
+        worker.Start();
+        worker.Join();
+        Assert.Empty(probe.Created);
+        Assert.Null(host.Loop.Scenes.AppContainer);
+
+        using var container = prepared!.StartAsRoot();
+
+        Assert.Equal(["Late", "Early"], probe.Created);
+        Assert.Equal(["Late"], probe.Initialised);
+        Assert.Same(container, host.Loop.Scenes.AppContainer);
+        Assert.Equal("AppContainer", container.ObjectRoot!.Name);
+        Assert.Throws<InvalidOperationException>(() => container.StartAsRoot());
+    }
+
+    [Fact]
     public void Singles_are_shared_and_per_receiver_bindings_are_made_anew()
     {
         using var container = DiContainer.CreateRoot(host.Loop, new LambdaInstaller(b =>

@@ -63,6 +63,21 @@ public sealed class ObjectTemplateTests
         Assert.Contains(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("Mewlora.Engine.UI.ColorRect", typeof(Engine.UI.ColorRect))]
+    [InlineData("ColorRect", typeof(Engine.UI.ColorRect))]
+    [InlineData("Mewlora.Engine.Rendering.Drawable2D", null)]
+    [InlineData("System.String", null)]
+    [InlineData("System.Collections.Generic.List`1[Mewlora.Engine.UI.ColorRect]", null)]
+    [InlineData("", null)]
+    public void A_component_name_is_a_concrete_component_class_by_full_or_simple_name(string name, Type? expected)
+    {
+        if (expected is not null)
+            Assert.Equal(expected, ComponentTypes.Resolve(name));
+        else
+            Assert.Contains("No component class", Assert.Throws<InvalidDataException>(() => ComponentTypes.Resolve(name)).Message);
+    }
+
     [Fact]
     public void A_template_field_takes_an_inline_tree_and_every_copy_gets_its_own()
     {

@@ -11,9 +11,28 @@ namespace Mewlora.Client;
 /// </summary>
 public static class BuiltInFontSet
 {
-    /// <summary>Each language's font as the built-in font-set template names it; runs the file reads on a worker.</summary>
+    private static EarlyRead? begun;
+
+    /// <summary>
+    /// Starts the read of <see cref="LoadAsync"/> ahead (at process start); its next call takes this read. The task
+    /// tells when the read has ended (the fonts go to that next call).
+    /// </summary>
+    public static Task BeginLoad(string builtInFolder)
+    {
+        var read = Read(builtInFolder);
+        Interlocked.Exchange(ref begun, new EarlyRead(builtInFolder, read));
+        return read;
+    }
+
+    /// <summary>
+    /// Each language's font as the built-in font-set template names it; runs the file reads on a worker (or takes the
+    /// read <see cref="BeginLoad"/> started for the same folder).
+    /// </summary>
     /// <exception cref="IOException">The template or a font file cannot be read.</exception>
-    public static Task<Dictionary<LocaleCode, FontAsset>> LoadAsync(string builtInFolder) => Task.Run(() =>
+    public static Task<Dictionary<LocaleCode, FontAsset>> LoadAsync(string builtInFolder) =>
+        Interlocked.Exchange(ref begun, null) is { } early && early.Folder == builtInFolder ? early.Load : Read(builtInFolder);
+
+    private static Task<Dictionary<LocaleCode, FontAsset>> Read(string builtInFolder) => Task.Run(() =>
     {
         var address = AssetManager.LocaleMaterialAddress + AssetAddress.TemplateExtension;
         var template = ObjectTemplate.Parse(address, File.ReadAllText(Path.Combine(builtInFolder, address)));
@@ -48,4 +67,6 @@ public static class BuiltInFontSet
         }
         return null;
     }
+
+    private sealed record EarlyRead(string Folder, Task<Dictionary<LocaleCode, FontAsset>> Load);
 }

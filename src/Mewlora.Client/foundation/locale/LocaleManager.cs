@@ -179,21 +179,31 @@ public sealed class LocaleManager : Component
     }
 
     // The fonts are read on a worker and taken into use on the main thread, whichever thread built the container;
-    // the returned task completes there too.
+    // the returned task completes there too. A read that has already ended (the program begins it at process start)
+    // is taken at once, so the first screen need not wait a frame for it.
     private Task UseBuiltInFonts()
     {
+        var read = BuiltInFontSet.LoadAsync(AssetManager.BuiltInFolder);
+        if (read.IsCompletedSuccessfully && Loop.IsMainThread)
+        {
+#pragma warning disable RS0030 // The read has ended by now: this only takes its result.
+            TakeBuiltInFonts(read.Result);
+#pragma warning restore RS0030
+            return Task.CompletedTask;
+        }
+
         var taken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _ = ReadBuiltInFonts(taken);
+        _ = ReadBuiltInFonts(read, taken);
         return taken.Task;
     }
 
-    private async Task ReadBuiltInFonts(TaskCompletionSource taken)
+    private async Task ReadBuiltInFonts(Task<Dictionary<LocaleCode, FontAsset>> read, TaskCompletionSource taken)
     {
         Dictionary<LocaleCode, FontAsset>? fonts = null;
         string? failure = null;
         try
         {
-            fonts = await BuiltInFontSet.LoadAsync(AssetManager.BuiltInFolder).ConfigureAwait(false);
+            fonts = await read.ConfigureAwait(false);
         }
         catch (Exception e)
         {

@@ -26,9 +26,25 @@ public static class CompositionRoot
     /// </summary>
     public static DiContainer Build(FrameLoop loop, PersistentDataFolder dataFolder, BuiltInResources resources, bool openLogFile = true, params Installer[] overrides)
     {
-        if (openLogFile) EngineLog.OpenFile(dataFolder.Combine(LogFileName));
-        var container = DiContainer.CreateRoot(loop, [new EngineInstaller(loop, dataFolder, resources), new RuntimeInstaller(), .. overrides]);
-        GameScenes.Register(loop.Scenes, resources);
-        return container;
+        if (openLogFile) OpenLogFile(dataFolder);
+        return Start(Prepare(loop, dataFolder, resources, overrides), resources);
     }
+
+    /// <summary>
+    /// The first half of <see cref="Build"/>: reads the installers (and their built-in templates) and prepares the
+    /// container without making or starting anything, so it may run on a worker.
+    /// </summary>
+    public static DiContainer Prepare(FrameLoop loop, PersistentDataFolder dataFolder, BuiltInResources resources, params Installer[] overrides) =>
+        DiContainer.PrepareRoot(loop, [new EngineInstaller(loop, dataFolder, resources), new RuntimeInstaller(), .. overrides]);
+
+    /// <summary>The second half of <see cref="Build"/>, on the main thread: starts the prepared container and registers the scenes.</summary>
+    public static DiContainer Start(DiContainer prepared, BuiltInResources resources)
+    {
+        prepared.StartAsRoot();
+        GameScenes.Register(prepared.Loop.Scenes, resources);
+        return prepared;
+    }
+
+    /// <summary>Sends the engine log to its file in the persistent data folder too (before anything of the game logs).</summary>
+    public static void OpenLogFile(PersistentDataFolder dataFolder) => EngineLog.OpenFile(dataFolder.Combine(LogFileName));
 }
