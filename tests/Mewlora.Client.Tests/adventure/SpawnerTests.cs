@@ -78,7 +78,9 @@ public sealed class SpawnerTests
             new SpawnObject { spawnedObjects = [Spark, Spark], delay = 0 },
             new SpawnObject { spawnedObjects = [Spark], spawnedTransform = new Vector3(0, 0, 3), delay = 2, destroyTime = 1 },
         ];
-        room.Step();
+        // The list counts on the physics steps: a frame of 1/60 s holds one only by the fixed-step clock's phase, which the
+        // room's loading leaves anywhere; two frames always hold one.
+        room.Step(2);
         Assert.Equal(2, Live(room));
         Assert.Equal(new Vector3(2, 0, 0), room.Combat.SpawnRoot.Children[0].Transform.Position);
 
