@@ -32,7 +32,7 @@ public class SuperPassModel : ModelCollectionItem<string>
     public SuperPassSheet.Row? SuperPassRow => _sheet.SuperPass.Find(Id.Value ?? string.Empty);
 
     /// <summary>Days, with fraction, between now and the start of the season.</summary>
-    public double CurrentEventDay => Math.Abs((TimeModel.Now - SuperPassRow!.EventPeriod.Ref!.StartTime).TotalDays);
+    public double CurrentEventDay => Math.Abs(SuperPassRow!.DaysSinceStart(TimeModel.Now));
 
     public Observable<bool> IsDailyPossibleDate(int index) => Observable.Return(CurrentEventDay >= index);
 

@@ -22,6 +22,13 @@ public sealed class SuperPassSheet : Sheet<string, SuperPassSheet.Row>
 
         [SpriteAsset]
         public string Icon { get; set; } = "";
+
+        /// <summary>
+        /// Days, with fraction, from the season's start to <paramref name="now"/> (both as UTC; negative before it
+        /// starts): the daily reward of index i is due once this reaches i, on the client and on the server alike.
+        /// </summary>
+        public double DaysSinceStart(DateTime now) =>
+            (EventSheet.Row.AsUtc(now) - EventSheet.Row.AsUtc(EventPeriod.Ref!.StartTime)).TotalDays;
     }
 
     public sealed class Elem : SheetRowElem

@@ -76,8 +76,7 @@ public static class SuperpassOperations
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the daily rewards of '{season.Id}' need the pass");
         if (request.Index < 0 || request.Index >= season.Count || season[request.Index].DailyReward.IsEmpty)
             throw ApiProblem.Invalid($"the season '{season.Id}' has no daily reward {request.Index}");
-        double eventDay = (context.Now - season.EventPeriod.Ref!.StartTime.ToUniversalTime()).TotalDays;
-        if (eventDay < request.Index)
+        if (season.DaysSinceStart(context.Now) < request.Index)
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"daily reward {request.Index} of '{season.Id}' is not due yet");
         var claimed = pass.DailyRewards ?? [];
         if (claimed.Contains(request.Index))

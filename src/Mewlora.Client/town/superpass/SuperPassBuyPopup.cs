@@ -47,7 +47,7 @@ public sealed class SuperPassBuyPopup : TbPopup<SuperPassBuyPopup>
     /// </summary>
     public static (double soFar, double total, int count) DailyHardCurrency(SuperPassSheet.Row season, DateTime now, Func<RewardSheet.Row, double> hardCurrencyOf)
     {
-        var days = Math.Abs((EventSheet.Row.AsUtc(now) - EventSheet.Row.AsUtc(season.EventPeriod.Ref!.StartTime)).TotalDays);
+        var days = Math.Abs(season.DaysSinceStart(now));
         double soFar = 0, total = 0;
         var withDaily = 0;
         foreach (var step in season.Arr)

@@ -24,5 +24,5 @@ public sealed class SuperPassDailyInventoryPanel : SuperPassInventoryPanel<Super
 
     /// <summary>Whole days (truncated) from the season's start to now: the index of today's reward.</summary>
     public static int DaysSinceStart(SuperPassSheet.Row row) =>
-        (int)Math.Abs((TimeModel.Now - EventSheet.Row.AsUtc(row.EventPeriod.Ref!.StartTime)).TotalDays);
+        (int)Math.Abs(row.DaysSinceStart(TimeModel.Now));
 }
