@@ -38,6 +38,9 @@ public static class SheetBaker
                 }
                 if (elementType is not null)
                     current["Arr"] = new JArray();
+                // A second row under one id would replace the first without a word.
+                if (result.ContainsKey(id))
+                    throw new InvalidDataException($"Spreadsheet table {sheet.Name} has the row \"{id}\" twice");
                 result[id] = current;
             }
             if (current is null || elementType is null)

@@ -14,8 +14,9 @@ namespace Mewlora.Core;
 /// </summary>
 public sealed class SheetJson(ILogger logger)
 {
-    // How a sheet's text is taken as a tree, whole or value by value.
-    private static readonly JsonLoadSettings s_loadSettings = new();
+    // How a sheet's text is taken as a tree, whole or value by value. A key written twice in one object (a row id or
+    // a column) is refused with its path: read on, the last one would silently win.
+    private static readonly JsonLoadSettings s_loadSettings = new() { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error };
 
     private static readonly JsonSerializer s_serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
@@ -36,7 +37,7 @@ public sealed class SheetJson(ILogger logger)
     public ILogger Logger { get; } = logger;
 
     /// <summary>Parses a sheet's JSON text into its top object, keeping date texts as texts.</summary>
-    /// <exception cref="JsonException">The text is not a JSON object.</exception>
+    /// <exception cref="JsonException">The text is not a JSON object, or writes a key twice in one object.</exception>
     public static JObject Parse(string text)
     {
         using var reader = new JsonTextReader(new StringReader(text))

@@ -1,3 +1,5 @@
+using Mewlora.Client.Combat;
+using Mewlora.Client.UI;
 using Mewlora.Core;
 
 namespace Mewlora.Client.Tests.Adventure;
@@ -53,6 +55,24 @@ public sealed class AdventureRunTests : IAsyncLifetime
         Assert.Equal(hard, fx.User.HardCurrency.Value);
         Assert.Equal(exp, fx.User.TeamExp.Value);
         Assert.Equal(items, Items());
+    }
+
+    [Fact]
+    public void A_new_guests_starting_team_clears_the_first_chapter_on_its_own_with_cats_that_can_fall()
+    {
+        var sheets = fx.Net.Sheets;
+        var preset = sheets.CatTeamPresets[sheets.Constants.GetString(GameConstants.InitialTeamPreset)];
+        var popups = fx.Net.Container.Resolve<TbPopupManager>();
+
+        fx.StartNewRun(Chapter, autoControl: true, mortal: true);
+        Assert.Equal([preset.Leader.IdText, .. preset.Arr.Select(slot => slot.Slot.IdText)], fx.Model.Deck.Current!.Select(slot => slot.Id));
+        fx.StepUntil(() => fx.Director.IsEnding || popups.Get<LeaderRevivePopup>() is { IsStarted: true }, "the run to end or its leader to fall");
+
+        Assert.False(fx.Director.End is null, $"The leader fell in room {fx.Model.RoomIndex.Value}");
+        Assert.True(fx.Director.End!.Victory);
+        Assert.Equal(sheets.Stages.GetRooms(sheets.Chapters[Chapter].Stage.Id).Count, fx.Model.ClearedRoomCount.Value);
+        // Not by a whisker: the leader, who takes the blows, walks out with a fair share of its health.
+        Assert.InRange(((CombatAgent)fx.Model.CatLeader.Value!.Agent).HealthRatio.CurrentValue, 0.2f, 1f);
     }
 
     [Fact]

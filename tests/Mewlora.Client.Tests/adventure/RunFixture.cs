@@ -62,9 +62,10 @@ public sealed class RunFixture : IAsyncDisposable
     /// Loads the room scene with a start request made while its container is built, and steps until the first room runs
     /// (or only until the scene is there). With <paramref name="autoControl"/> the run is under automatic control
     /// before its first room starts, as a run played on its own is, and its cats cannot fall: these runs follow the
-    /// run's road (rooms, result, rewards), not the balance of a fight against enemies who strike back.
+    /// run's road (rooms, result, rewards), not the balance of a fight against enemies who strike back, unless
+    /// <paramref name="mortal"/> leaves them to fall as a player's cats do.
     /// </summary>
-    public void Start(Func<IRoomLoadRequest> request, bool waitForRoom = true, bool autoControl = false)
+    public void Start(Func<IRoomLoadRequest> request, bool waitForRoom = true, bool autoControl = false, bool mortal = false)
     {
         var transition = Net.Container.Resolve<Transition>();
         var before = Scene;
@@ -76,16 +77,16 @@ public sealed class RunFixture : IAsyncDisposable
         // A room scene left for a room scene: the new one is another instance.
         Net.StepUntil(() => Scene is { Name: Config.Scene.Room, Container: not null } room && !ReferenceEquals(room, before));
         Model.AutoControl.Value = autoControl;
-        Model.IsInvincible.Value = autoControl;
+        Model.IsInvincible.Value = autoControl && !mortal;
         if (waitForRoom)
             Net.StepUntil(() => Model.IsRoomCreated.Value && !transition.isShowing);
     }
 
     /// <summary>Enters <paramref name="chapterId"/> ("/adventure/enter") and starts a new run of it, as the stage popup does.</summary>
-    public void StartNewRun(string chapterId, bool autoControl = false)
+    public void StartNewRun(string chapterId, bool autoControl = false, bool mortal = false)
     {
         Net.Run(() => Net.Logic.AdventureEnter(chapterId));
-        Start(() => new RoomLoadRequest_New(Net.Sheets, User, chapterId, new Client.State.AdventureMetadata { Difficulty = 1 }), autoControl: autoControl);
+        Start(() => new RoomLoadRequest_New(Net.Sheets, User, chapterId, new Client.State.AdventureMetadata { Difficulty = 1 }), autoControl: autoControl, mortal: mortal);
     }
 
     /// <summary>Runs game code as main-thread code runs, so that its awaits come back to the loop.</summary>

@@ -18,12 +18,13 @@ public sealed class TownBuildingTests : IAsyncLifetime
     private static int ShownLook(TownBuilding building) => building.buildingLevels.FindIndex(look => look.ActiveSelf);
 
     [Fact]
-    public void An_upgrade_takes_the_camera_to_the_building_hides_the_screens_shows_the_new_look_and_gives_everything_back()
+    public void An_upgrade_takes_the_camera_to_the_building_hides_the_screens_and_the_tutorial_overlay_shows_the_new_look_and_gives_everything_back()
     {
         var hall = TownHall();
         var follow = fx.Scene.Resolve<CameraFollow>();
         var canvas = fx.Scene.Resolve<TownCanvas>().Object;
         var popups = fx.Scene.Resolve<TbPopupHolder>().Object;
+        var tutorial = fx.Scene.Resolve<CatTutorial>().Object;
         Assert.Equal(0, ShownLook(hall));
         Assert.Equal("Lv. 0", hall.buildingInfo!.TXT_Level!.Text);
         var target = follow.followTarget;
@@ -35,7 +36,7 @@ public sealed class TownBuildingTests : IAsyncLifetime
         });
         fx.Net.Host.StepFrames(2);
         Assert.Same(hall.Transform, follow.followTarget);
-        Assert.False(canvas.ActiveSelf || popups.ActiveSelf);
+        Assert.False(canvas.ActiveSelf || popups.ActiveSelf || tutorial.ActiveSelf);
         Assert.True(hall.upgradeVFX!.ActiveSelf);
         Assert.Equal(0, ShownLook(hall));
 
@@ -45,7 +46,7 @@ public sealed class TownBuildingTests : IAsyncLifetime
 
         fx.Net.Host.StepFrames(125);
         Assert.Same(target, follow.followTarget);
-        Assert.True(canvas.ActiveSelf && popups.ActiveSelf);
+        Assert.True(canvas.ActiveSelf && popups.ActiveSelf && tutorial.ActiveSelf);
         Assert.False(hall.upgradeVFX.ActiveSelf);
         Assert.Equal("Lv. 1", hall.buildingInfo.TXT_Level.Text);
     }

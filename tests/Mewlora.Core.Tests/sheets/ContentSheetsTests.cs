@@ -46,8 +46,8 @@ public class ContentSheetsTests
             Assert.NotEmpty(rooms);
             Assert.InRange(sheets.Chapters.GetStamina(chapter.Id), 0, sheets.Constants.GetInt(GameConstants.MaxStamina));
         }
-        // Whisker Woods: (0, 1) twice through the return, the repeat twice, then the boss; the element after the end is never played.
-        Assert.Equal([0, 1, 0, 1, 2, 2, 3], sheets.Stages.GetRooms("stage_1_normal").Select(r => r.StageElemIndex));
+        // Whisker Woods: two forest rooms, the cave repeated twice, then the boss; the element after the end is never played.
+        Assert.Equal([0, 1, 2, 2, 3], sheets.Stages.GetRooms("stage_1_normal").Select(r => r.StageElemIndex));
         Assert.Equal(Enum.GetValues<GenerativeRule>(), sheets.Stages.Values.SelectMany(s => s.Arr).Select(e => e.GenerativeRule).Distinct().Order());
     }
 

@@ -67,6 +67,17 @@ public class SheetBakeTests
     }
 
     [Fact]
+    public async Task A_row_id_written_twice_in_a_table_fails_the_bake_naming_the_table_and_the_id()
+    {
+        var importer = new TableImporter(new() { ["Items"] = new(["Id"], [["gem"], ["ruby"], ["gem"]]) });
+        var sheets = new SheetContainer(new ListLogger());
+
+        var e = await Assert.ThrowsAsync<InvalidDataException>(() => sheets.Bake(importer));
+        Assert.Equal("Spreadsheet table Items has the row \"gem\" twice", e.Message);
+        Assert.False(sheets.IsLoaded);
+    }
+
+    [Fact]
     public async Task A_missing_table_fails_the_bake()
     {
         var importer = new MissingTableImporter();

@@ -131,6 +131,20 @@ public class SheetContainerJsonTests
         Assert.Throws<KeyNotFoundException>(() => sheets.Items["ruby"]);
     }
 
+    [Theory]
+    [InlineData("""{ "gem": { "Id": "gem" }, "gem": { "Id": "gem" } }""", "'gem'")]
+    [InlineData("""{ "gem": { "Id": "gem", "Id": "ruby" } }""", "'Id'")]
+    public async Task A_key_written_twice_fails_the_load_naming_the_sheet_and_the_key(string items, string key)
+    {
+        var container = new SheetContainer(new ListLogger());
+
+        var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
+            container.LoadJson(name => Task.FromResult(name == "Items" ? items : "{}")));
+        Assert.Contains("Sheet Items", e.Message);
+        Assert.Contains(key, e.Message);
+        Assert.False(container.IsLoaded);
+    }
+
     [Fact]
     public async Task Invalid_json_fails_the_load_and_leaves_the_container_unloaded()
     {

@@ -13,7 +13,8 @@ namespace Mewlora.Client;
 
 /// <summary>
 /// One of the player's buildings in the town: the look of its level, its board, its information popup on a visit, and
-/// a short cut-scene whenever its level rises (the camera goes to it, the screens step aside, the new look pops up).
+/// a short cut-scene whenever its level rises (the camera goes to it, the screens and the tutorial overlay step aside,
+/// the new look pops up).
 /// Main thread only.
 /// </summary>
 public sealed class TownBuilding : TownInteractable
@@ -25,6 +26,7 @@ public sealed class TownBuilding : TownInteractable
     [Inject] private readonly TbPopupHolder _popupHolder = null!;
     [Inject] private readonly TownCanvas _townCanvas = null!;
     [Inject] private readonly CameraFollow _cameraFollow = null!;
+    [Inject] private readonly CatTutorial _tutorial = null!;
 
     /// <summary>The building's id: key of the user's buildings and of the building sheet.</summary>
     public string buildingId = "";
@@ -101,6 +103,7 @@ public sealed class TownBuilding : TownInteractable
             _cameraFollow.followTarget = Transform;
             _cameraFollow.smoothSpeed = FollowSmoothSpeed;
             upgradeVFX?.SetActive(true);
+            _tutorial.Object.SetActive(false);
             _popupHolder.Object.SetActive(false);
             _townCanvas.Object.SetActive(false);
 
@@ -113,6 +116,7 @@ public sealed class TownBuilding : TownInteractable
             upgradeVFX?.SetActive(false);
             _popupHolder.Object.SetActive(true);
             _townCanvas.Object.SetActive(true);
+            _tutorial.Object.SetActive(true);
             _buildingInfoPopup.Get()?.ShowUpgradeVfx();
         }
         catch (Exception e)
