@@ -20,8 +20,9 @@ _ui_spec = importlib.util.spec_from_file_location("room_ui", os.path.join(os.pat
 room_ui = importlib.util.module_from_spec(_ui_spec)
 _ui_spec.loader.exec_module(room_ui)
 
-# How each leader cat aims its special action (the rest aim by direction).
-SPECIAL_CONTROLS = {"Cat_Luna": "Positional", "Cat_LeoWinter": "Button"}
+# How each leader cat aims its special action and which special it is (the rest aim the whirl by direction); the
+# trees per special come from scripts/make-agent-trees.py.
+LEADER_SPECIALS = {"Cat_Luna": ("Positional", "Pounce"), "Cat_LeoWinter": ("Button", "HealPuddle")}
 
 
 def passive(kind, name, **fields):
@@ -173,10 +174,10 @@ def cat(name, colour, ability_icon="Icons/Ability/Leo_1"):
     # The leader is the heaviest of the team: walking on, it shoulders aside followers gathered on its way.
     components = body(3 if tuning["team"] == "Cat" else 1, 0.35, 1.0) + [agent]
     if tuning["team"] == "Cat":
-        control = next((kind for prefix, kind in SPECIAL_CONTROLS.items() if name.startswith(prefix)), "Directional")
+        control, special = next((kinds for prefix, kinds in LEADER_SPECIALS.items() if name.startswith(prefix)), ("Directional", "Whirl"))
         components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {
             "SpecialControl": control, "SpecialIcon": ability_icon, "SpecialPreview": special_preview(control)}})
-        components += tree("AI/Cat_Leader.tree", 0.2)
+        components += tree("AI/Cat_Leader.tree" if special == "Whirl" else "AI/Cat_Leader_" + special + ".tree", 0.2)
     else:
         components += tree("AI/Cat_Follower.tree", 0.2)
     return {"name": name, "layer": CHARACTER_LAYER, "components": components,

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
-"""Writes the behaviour and dialogue content: the trees of the authored agents (the cat leader under the stick or
-automatic control, the cat followers, the four enemies, the town's leader), the meeting dialogue of a room with two
-speaking actors, and the dialogue manager's built-in template.
+"""Writes the behaviour and dialogue content: the trees of the authored agents (the cat leaders, one per special, under
+the stick or automatic control, the cat followers, the four enemies, the town's leader), the meeting dialogue of a room
+with two speaking actors, and the dialogue manager's built-in template.
 
 Trees and dialogues take templates inline, so the script copies them from their own files: the deliveries under
 content/assets/Deliveries and the speech bubble "UI/Room/SpeechBubble.template" stay the one source of each. The
@@ -124,17 +124,35 @@ def walk_with_column(walk, name):
                 children=[walk, node("SnakeFollowers", followers="$followers", followerSpeed=5, distance=1.6, biasFactor=0.25)])
 
 
-def cat_leader():
+def aimed_special_moves():
+    """The pounce under the stick: launched at the aim point that the special-action control writes."""
+    return [trigger("Attack"), wait(0.2, "Wind up"),
+            node("AttackTargetPosition", delivery="$special", attackPosition="$attackPoint", currentTarget="$target",
+                 currentTargetPosition="$skillPosition"),
+            wait(0.6, "Recover")]
+
+
+def cat_leader(kind="Whirl"):
+    """A leader whose special launches the delivery "Cat_" + `kind`: the whirl spins out around the leader, the
+    pounce lands on the point the player aims at (on the target under automatic control), the healing puddle spreads
+    where the leader stands."""
+    variables = dict(FIGHTER, **{
+        "isMoving": bound("BehaviourTreeHelper.IsMoving"),
+        "isHolding": bound("BehaviourTreeHelper.IsHolding"),
+        "autoControl": bound("BehaviourTreeHelper.AutoControl"),
+        "movement": bound("BehaviourTreeHelper.Movement"),
+        "followers": bound("CatController.Followers"),
+        "bite": typed("ObjectTemplate", delivery("Cat_Bite")),
+        "special": typed("ObjectTemplate", delivery("Cat_" + kind)),
+    })
+    if kind == "Pounce":
+        variables["skillPosition"] = bound("BehaviourTreeHelper.SkillPosition")
+        by_the_player = node("SpecialAction", condition=node("CheckSearchTarget", origin="$searchOrigin", distance=6, targetType="Enemy"),
+                             child=sequence("Special", *aimed_special_moves()))
+    else:
+        by_the_player = special("special", 6)
     return {
-        "variables": dict(FIGHTER, **{
-            "isMoving": bound("BehaviourTreeHelper.IsMoving"),
-            "isHolding": bound("BehaviourTreeHelper.IsHolding"),
-            "autoControl": bound("BehaviourTreeHelper.AutoControl"),
-            "movement": bound("BehaviourTreeHelper.Movement"),
-            "followers": bound("CatController.Followers"),
-            "bite": typed("ObjectTemplate", delivery("Cat_Bite")),
-            "whirl": typed("ObjectTemplate", delivery("Cat_Whirl")),
-        }),
+        "variables": variables,
         "root": selector("Leader", *[
             # Under automatic control the stick plays no part: the leader fights (its search then reaches the whole
             # room, the agent's rule) and, once the room is finished, leads the column out by the door.
@@ -143,12 +161,12 @@ def cat_leader():
                 # Nobody asks for the leader's special here: it fires it itself once its energy is full.
                 sequence("Own special", node("CanUseSpecial"),
                          node("CheckSearchTarget", origin="$searchOrigin", distance=6, targetType="Enemy", queryType="Closest"),
-                         node("ActivateSpecial"), *special_moves("whirl")),
+                         node("ActivateSpecial"), *special_moves("special")),
                 strike("bite", 0.15, 0.45, 0.6, 3.5, 6),
                 wait(0.2, "Idle"),
             ], dynamic=True)),
             while_true("On the stick", check("isMoving"), walk_with_column(by_the_stick(), "Lead the column")),
-            special("whirl", 6),
+            by_the_player,
             strike("bite", 0.15, 0.45, 0.6, 3.5, 3.5),
             # Checked again every tick, the fights above take over from standing as soon as a foe comes near.
             stand(),
@@ -294,6 +312,8 @@ def write(path, content):
 
 TREES = {
     "Cat_Leader": cat_leader,
+    "Cat_Leader_Pounce": lambda: cat_leader("Pounce"),
+    "Cat_Leader_HealPuddle": lambda: cat_leader("HealPuddle"),
     "Cat_Follower": cat_follower,
     "Enemy_Melee": enemy_melee,
     "Enemy_Ranged": enemy_ranged,

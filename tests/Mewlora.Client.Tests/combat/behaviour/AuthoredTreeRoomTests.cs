@@ -62,6 +62,24 @@ public sealed class AuthoredTreeRoomTests
         Assert.Equal(0, room.Model.UseSpecialCount.Value); // nobody asked for one
     }
 
+    [Theory]
+    [InlineData("Cat_Leo", "Cat_Whirl")]
+    [InlineData("Cat_Luna", "Cat_Pounce")]
+    [InlineData("Cat_LeoWinter", "Cat_HealPuddle")]
+    public void Under_automatic_control_a_leader_with_full_energy_fires_its_own_special(string leaderTemplate, string special)
+    {
+        using var room = SeededRoom();
+        var leader = room.Spawn("Cats/" + leaderTemplate + ".template", RoomFixture.StartPos).GetComponent<CombatAgent>()!;
+        room.Spawn("Enemies/Enemy_Melee.template", RoomFixture.StartPos + new Vector3(0, 0, 2.5f));
+        room.Step();
+        leader.CurrentEnergy.Value = leader.MaxEnergy.Value;
+
+        room.Model.AutoControl.Value = true;
+        room.Combat.InitRoom(false);
+        room.Host.RunUntil(() => room.Host.Loop.Scenes.Active!.FindActive(special + "(Clone)") is not null, maxFrames: 60 * 3);
+        Assert.InRange(leader.CurrentEnergy.Value, 0, 10);
+    }
+
     [Fact]
     public void The_leader_walks_by_the_stick_and_stands_still_once_it_lets_go()
     {
