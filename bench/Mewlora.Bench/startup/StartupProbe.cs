@@ -4,7 +4,8 @@ using Mewlora.Client;
 namespace Mewlora.Bench;
 
 /// <summary>
-/// Times, in one run, process start to first drawn frame of the game (started with <see cref="FirstFrameReport.Flag"/>)
+/// Times, in one run, process start to first drawn frame of the game as the player runs it (the ahead-of-time compiled
+/// publish that scripts/play.sh makes, started with <see cref="FirstFrameReport.Flag"/>)
 /// against bench/Mewlora.BareWindow, which only opens the same window and presents one frame. Both run as child
 /// processes under the display this process has (run it under xvfb-run where there is none), in turns, after one
 /// unmeasured start of each; the report gives the median and the fastest of each and the ratio of the medians.
@@ -16,8 +17,9 @@ public static class StartupProbe
     public static int Run(string[] args)
     {
         var rounds = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 7;
-        var game = BuiltProgram(Path.Combine("src", "Mewlora.Client"), "Mewlora.Client.dll");
-        var bareWindow = BuiltProgram(Path.Combine("bench", "Mewlora.BareWindow"), "Mewlora.BareWindow.dll");
+        var game = BuiltProgram(Path.Combine("src", "Mewlora.Client"), Path.Combine("linux-x64", "publish", "Mewlora.Client.dll"),
+            "Publish it first (scripts/play.sh, or dotnet publish src/Mewlora.Client -c {0} -r linux-x64)");
+        var bareWindow = BuiltProgram(Path.Combine("bench", "Mewlora.BareWindow"), "Mewlora.BareWindow.dll", "Build it first (dotnet build -c {0})");
         var dataHome = Directory.CreateTempSubdirectory("mewlora-startup-").FullName;
         try
         {
@@ -66,8 +68,8 @@ public static class StartupProbe
         return presented ?? throw new InvalidOperationException($"{Path.GetFileName(program)} ended (exit code {child.ExitCode}) without presenting a frame");
     }
 
-    // A program of the repository as built in this bench's configuration.
-    private static string BuiltProgram(string project, string fileName)
+    // A program of the repository as built (or published) in this bench's configuration.
+    private static string BuiltProgram(string project, string fileName, string missingHint)
     {
         var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var configuration = framework.Parent!.Name;
@@ -75,7 +77,7 @@ public static class StartupProbe
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Mewlora.slnx"))) continue;
             var program = Path.Combine(dir.FullName, project, "bin", configuration, framework.Name, fileName);
-            return File.Exists(program) ? program : throw new FileNotFoundException($"Build it first (dotnet build -c {configuration})", program);
+            return File.Exists(program) ? program : throw new FileNotFoundException(string.Format(missingHint, configuration), program);
         }
 
         throw new DirectoryNotFoundException("the repository root (Mewlora.slnx) is not above " + AppContext.BaseDirectory);
