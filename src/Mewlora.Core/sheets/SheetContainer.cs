@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
@@ -15,6 +16,9 @@ public sealed class SheetContainer(ILogger logger)
 {
     /// <summary>Extension of the enciphered sheet files.</summary>
     public const string FileExtension = ".tb";
+
+    // How many sheet files a folder load reads and parses at once.
+    private const int MaxParallelSheetReads = 4;
 
     private static readonly PropertyInfo[] s_sheetProperties = typeof(SheetContainer)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
@@ -86,7 +90,8 @@ public sealed class SheetContainer(ILogger logger)
     /// <summary>
     /// Reads every sheet file ("Constants.tb" ... "SuperPassMissions.tb") from <paramref name="folder"/>, deciphers
     /// it, and finishes with the post-load walk. A missing, damaged or undecipherable file fails the whole load
-    /// and leaves the container as it was.
+    /// and leaves the container as it was. A few files are read and parsed at once; the sheets, their messages and
+    /// the failure (the first file in sheet order that fails) are those of reading them one by one.
     /// </summary>
     /// <exception cref="InvalidDataException">A file is missing or cannot be read; the message names the file.</exception>
     public async Task Load(string folder)
@@ -105,13 +110,13 @@ public sealed class SheetContainer(ILogger logger)
             if (manifest is not null)
                 SheetManifest.Check(manifest, fileName, bytes, path);
             return Encoding.UTF8.GetString(bytes);
-        }, fileName => Path.Combine(folder, fileName)).ConfigureAwait(true);
+        }, fileName => Path.Combine(folder, fileName), inParallel: true).ConfigureAwait(true);
     }
 
     /// <summary>As <see cref="Load(string)"/>, with the enciphered text of each file (by file name) from <paramref name="readFile"/>.</summary>
     public Task Load(Func<string, Task<string>> readFile) => Load(readFile, static fileName => fileName);
 
-    private Task Load(Func<string, Task<string>> readFile, Func<string, string> describe) =>
+    private Task Load(Func<string, Task<string>> readFile, Func<string, string> describe, bool inParallel = false) =>
         LoadObjects(async (name, sheet, json) =>
         {
             var fileName = name + FileExtension;
@@ -126,7 +131,7 @@ public sealed class SheetContainer(ILogger logger)
                 // Whatever broke (a missing or damaged file, another cipher version, bad JSON), the message says which file.
                 throw new InvalidDataException($"Sheet file {describe(fileName)} cannot be read: {e.Message}", e);
             }
-        });
+        }, inParallel);
 
     /// <summary>
     /// Reads every sheet from its plain JSON text, then runs the post-load walk. <paramref name="readJson"/> is
@@ -180,20 +185,49 @@ public sealed class SheetContainer(ILogger logger)
         }).ConfigureAwait(true);
     }
 
-    // readSheet fills the new, named sheet of a sheet name.
-    private async Task LoadObjects(Func<string, ISheet, SheetJson, Task> readSheet)
+    // readSheet fills the new, named sheet of a sheet name. With inParallel the sheets are read side by side (so
+    // readSheet must be safe to run so), a few at a time; the sheets, the messages and the failure reported are still
+    // those of reading them one by one in order.
+    private async Task LoadObjects(Func<string, ISheet, SheetJson, Task> readSheet, bool inParallel = false)
     {
-        // A sheet's row messages are passed on once the whole sheet was read, so a file that fails reports only that.
-        var log = new DeferredLogger(Logger);
-        var json = new SheetJson(log);
         var sheets = new ISheet[s_sheetProperties.Length];
+        // A sheet's row messages are passed on once the whole sheet was read, so a file that fails reports only that.
+        var logs = new DeferredLogger[sheets.Length];
         for (var i = 0; i < sheets.Length; i++)
         {
-            var sheet = (ISheet)Activator.CreateInstance(s_sheetProperties[i].PropertyType)!;
-            sheet.Name = s_sheetProperties[i].Name;
-            await readSheet(sheet.Name, sheet, json).ConfigureAwait(true);
-            log.Flush();
-            sheets[i] = sheet;
+            sheets[i] = (ISheet)Activator.CreateInstance(s_sheetProperties[i].PropertyType)!;
+            sheets[i].Name = s_sheetProperties[i].Name;
+            logs[i] = new DeferredLogger(Logger);
+        }
+        if (inParallel)
+        {
+            var failures = new ExceptionDispatchInfo?[sheets.Length];
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, MaxParallelSheetReads) };
+            await Parallel.ForEachAsync(Enumerable.Range(0, sheets.Length), options, async (i, _) =>
+            {
+                // Every sheet runs to its end, so the first failure in sheet order is the one reported.
+                try
+                {
+                    await readSheet(sheets[i].Name, sheets[i], new SheetJson(logs[i])).ConfigureAwait(false);
+                }
+                catch (Exception e)
+                {
+                    failures[i] = ExceptionDispatchInfo.Capture(e);
+                }
+            }).ConfigureAwait(true);
+            for (var i = 0; i < sheets.Length; i++)
+            {
+                failures[i]?.Throw();
+                logs[i].Flush();
+            }
+        }
+        else
+        {
+            for (var i = 0; i < sheets.Length; i++)
+            {
+                await readSheet(sheets[i].Name, sheets[i], new SheetJson(logs[i])).ConfigureAwait(true);
+                logs[i].Flush();
+            }
         }
         // Every sheet is read before any post-load step, so references resolve whatever the sheet order.
         for (var i = 0; i < sheets.Length; i++)

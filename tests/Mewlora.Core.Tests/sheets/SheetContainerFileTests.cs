@@ -81,6 +81,26 @@ public sealed class SheetContainerFileTests : IDisposable
     }
 
     [Fact]
+    public async Task With_several_bad_files_the_load_reports_the_first_in_sheet_order_whichever_fails_first()
+    {
+        var (original, _) = await SheetFixture.LoadContent();
+        await original.Store(_folder);
+        // The largest sheet fails only at the end of its text; a later sheet fails at once.
+        var json = original.ToJson(original.Localization);
+        await File.WriteAllTextAsync(Path.Combine(_folder, "Localization.tb"), EncryptionUtility.EncryptBase64(json[..^1]));
+        var alone = await Assert.ThrowsAsync<InvalidDataException>(() => new SheetContainer(new ListLogger()).Load(_folder));
+        File.Delete(Path.Combine(_folder, "SuperPassMissions.tb"));
+
+        for (var round = 0; round < 5; round++)
+        {
+            var sheets = new SheetContainer(new ListLogger());
+            var both = await Assert.ThrowsAsync<InvalidDataException>(() => sheets.Load(_folder));
+            Assert.Equal(alone.Message, both.Message);
+            Assert.False(sheets.IsLoaded);
+        }
+    }
+
+    [Fact]
     public async Task With_a_manifest_a_changed_or_unlisted_file_fails_the_load_naming_it_and_without_one_the_files_load()
     {
         var (original, _) = await SheetFixture.LoadContent();
