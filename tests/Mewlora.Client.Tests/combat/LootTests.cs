@@ -90,6 +90,29 @@ public sealed class LootTests
     }
 
     [Fact]
+    public void A_fight_that_goes_on_keeps_the_newest_gold_bursts_up_to_the_cap_and_a_cleared_room_starts_from_none()
+    {
+        using var room = Room(0, SoftCurrencyRange);
+        var enemy = room.Agent(CombatTag_Team.Enemy, Vector3.Zero, a => a.baseHealth = 1_000_000);
+        room.Step();
+        room.Combat.InitRoom(false);
+        var loot = room.Container.Resolve<LootManager>();
+
+        // Ten minutes of hits in a room that never ends spill gold every time.
+        for (var i = 0; i < 1000; i++)
+            loot.SpawnGold(enemy, false);
+        Assert.Equal(LootManager.MaxLiveGold, loot.LiveGold);
+        Assert.Equal(LootManager.MaxLiveGold, Gold(room).Count);
+        var newest = Gold(room).Last();
+        loot.SpawnGold(enemy, false);
+        Assert.Equal(LootManager.MaxLiveGold, Gold(room).Count);
+        Assert.True(newest.ActiveSelf, "a burst newer than the oldest went first");
+
+        room.Combat.ClearRoom();
+        Assert.Equal(0, loot.LiveGold);
+    }
+
+    [Fact]
     public void Piles_and_coins_fly_to_the_leader_once_the_room_is_finished_and_go_back_when_they_reach_it()
     {
         using var room = Room(0, SoftCurrencyRange, """{ "Type": "Item", "Specifier": "item_fish", "Amount": 3, "Tag": "fish" }""");

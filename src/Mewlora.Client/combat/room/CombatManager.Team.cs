@@ -71,7 +71,7 @@ public partial class CombatManager
         // revive offer may come: wait for it, or the revive would see it and do nothing.
         while (IsPresent(_adventureModel.CatLeader.Value) && _adventureModel.CatLeader.Value!.Agent is CombatAgent { IsDead.CurrentValue: true })
             await Loop.Waits.NextFrame();
-        if (IsPresent(_adventureModel.CatLeader.Value))
+        if (IsPresent(_adventureModel.CatLeader.Value) || IsDestroyed)
             return;
 
         var current = _adventureModel.Deck.Current ??= [];
@@ -93,7 +93,8 @@ public partial class CombatManager
         {
             // A tutorial chapter offers nothing and cannot be lost: without this the team stayed dead for good.
             await ReviveTeam();
-            InitRoom(true);
+            if (!IsDestroyed)
+                InitRoom(true);
             return;
         }
 
@@ -119,6 +120,8 @@ public partial class CombatManager
         if (result.type == LeaderRevivePopup.ReviveCostType.HC)
             _adventureModel.LeaderReviveCountWithHC.Value++;
         await ReviveTeam();
+        if (IsDestroyed)
+            return;
         InitRoom(true);
         if (invinsibleBuff is not null)
         {
@@ -199,6 +202,9 @@ public partial class CombatManager
                 _analytics.Death(_adventureModel.ChapterId, elem.Room.IdText, _adventureModel.Metadata.Difficulty);
 
             await Loop.Waits.GameSeconds(leader.dissolveTime);
+            // The room may have been left meanwhile (a tutorial chapter skipped): its team and camera are gone.
+            if (IsDestroyed)
+                return;
             if (_adventureModel.IsEditorMode)
                 await ReviveTeam();
             else

@@ -34,6 +34,7 @@ public sealed class GoldSpitter : Component
 
     [Inject] private readonly AdventureModel _adventureModel = null!;
     [Inject] private readonly DiContainer _container = null!;
+    [Inject(Optional = true)] private readonly LootManager? _lootManager = null;
 
     private IDisposable? _watch;
     private bool _collecting;
@@ -55,6 +56,7 @@ public sealed class GoldSpitter : Component
     protected override void OnEnable()
     {
         _collecting = false;
+        _lootManager?.OnGoldShown(this);
         _watch = _adventureModel.IsRoomFinished.Where(static finished => finished).Take(1)
             .Subscribe(this, static (_, gold) => gold.Collect());
     }
@@ -63,6 +65,7 @@ public sealed class GoldSpitter : Component
     {
         _watch?.Dispose();
         _watch = null;
+        _lootManager?.OnGoldGone(this);
         // A burst that the room's clearing took back while it was collecting goes now, so that its pending
         // destruction cannot hit it after the pool has handed it out again.
         if (_collecting)

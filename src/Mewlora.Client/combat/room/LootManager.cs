@@ -23,6 +23,13 @@ public class LootManager : Component
     private const float FewestPiles = 10f;
     private const float MostPiles = 15f;
 
+    /// <summary>
+    /// Most gold bursts lying in a room at once. An enemy spills gold at every hit, so a long fight would heap up
+    /// coins without end (hiding the cats and slowing every frame); past this the oldest burst goes back to the
+    /// pool. The room's coin is counted by the plan, so nothing granted is lost.
+    /// </summary>
+    public const int MaxLiveGold = 40;
+
     /// <summary>Spawned for each gold drop (a <see cref="GoldSpitter"/>).</summary>
     public ObjectTemplate? goldTemplate;
 
@@ -50,6 +57,7 @@ public class LootManager : Component
     private readonly List<RewardDto> roomReward = [];
     private readonly List<LootData> roomDrop = [];
     private readonly List<LootData> dropping = [];
+    private readonly List<GoldSpitter> liveGold = new(MaxLiveGold);
     private double roomCoin;
 
     /// <summary>Soft currency of the current room's plan.</summary>
@@ -57,6 +65,9 @@ public class LootManager : Component
 
     /// <summary>The current room's rolled rewards other than soft currency.</summary>
     public IReadOnlyList<RewardDto> RoomReward => roomReward;
+
+    /// <summary>Gold bursts lying in the room now (never more than <see cref="MaxLiveGold"/>).</summary>
+    public int LiveGold => liveGold.Count;
 
     /// <summary>Piles of the current room's plan, in plan order; a dropped one has its amount taken off.</summary>
     public IReadOnlyList<LootData> RoomDrop => roomDrop;
@@ -159,8 +170,18 @@ public class LootManager : Component
         var count = EngineRandom.Range(agent.goldDropMin, agent.goldDropMax);
         var position = agent.Transform.Position;
         for (var i = 0; i < count; i++)
+        {
+            // The oldest burst makes room; leaving the room it leaves the list.
+            if (liveGold.Count >= MaxLiveGold)
+                _combatManager.Despawn(liveGold[0].Object);
             _combatManager.Spawn(goldTemplate, position, Quaternion.Identity);
+        }
     }
+
+    /// <summary>A burst lies in the room from its enabling (each time the pool hands it out) to its disabling.</summary>
+    public void OnGoldShown(GoldSpitter gold) => liveGold.Add(gold);
+
+    public void OnGoldGone(GoldSpitter gold) => liveGold.Remove(gold);
 
     private void GrantRoomLoot()
     {
