@@ -1,17 +1,22 @@
-using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Mewlora.Client.Tests;
 
 /// <summary>
-/// Reads the client's source folders and finds every reference that runs upward: from a file in one subsystem folder
-/// to a type whose file lies in a folder above it. A type is known by its file (one type per file, "Name.cs" or
-/// "Name.Topic.cs"); a reference is its name as a word of code, outside comments and texts.
+/// Compiles the client's source folders in memory and finds every reference that runs against the folders' order:
+/// from a file in one subsystem folder to a type declared in a folder that does not stand below it. A reference is
+/// what the compiler binds a name to: a type named in the code, or the type that declares a member the code uses
+/// (a method, property, field, event or extension method). Comments, texts and documentation are not code, and a
+/// method named like a type is a method.
 /// </summary>
-public static partial class FolderDependencies
+public static class FolderDependencies
 {
     /// <summary>
-    /// The height of each subsystem folder: a folder may use what lies at its height or below. The game's subsystems
-    /// share one height, since they use each other's screens and services; the composition root stands above all.
+    /// The height of each subsystem folder: a folder may use its own folder's types and those of folders lower than
+    /// it. Folders of the same height do not use each other, so a height holds one folder unless its folders are
+    /// strangers. The composition root stands above all.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Heights = new Dictionary<string, int>
     {
@@ -20,44 +25,113 @@ public static partial class FolderDependencies
         ["state"] = 2,
         ["server"] = 3,
         ["combat"] = 4,
-        ["adventure"] = 4,
-        ["tutorial"] = 4,
-        ["town"] = 4,
-        ["screens"] = 4,
-        ["debug"] = 4,
-        [RootRoom] = 5,
+        ["screens"] = 5,
+        ["tutorial"] = 6,
+        ["adventure"] = 7,
+        ["town"] = 8,
+        ["debug"] = 9,
+        [RootRoom] = 10,
     };
 
     /// <summary>The composition root: foundation/root and the files beside the folders (the program).</summary>
     public const string RootRoom = "root";
 
-    /// <summary>One upward reference: the file (relative, with "/"), its folder, the type it names and that type's folder.</summary>
+    /// <summary>One reference against the order: the file (relative, with "/"), its folder, the type it uses and that type's folder.</summary>
     public sealed record Reference(string File, string Room, string Type, string TypeRoom);
 
-    /// <summary>Every upward reference in the source tree under <paramref name="clientFolder"/>, sorted.</summary>
+    /// <summary>Every reference against the order in the source tree under <paramref name="clientFolder"/>, sorted.</summary>
     public static List<Reference> FindUpward(string clientFolder)
     {
-        var files = Directory.EnumerateFiles(clientFolder, "*.cs", SearchOption.AllDirectories)
-            .Select(path => Path.GetRelativePath(clientFolder, path).Replace('\\', '/'))
-            .Where(path => !path.StartsWith("bin/", StringComparison.Ordinal) && !path.StartsWith("obj/", StringComparison.Ordinal))
-            .ToList();
+        var sources = Directory.EnumerateFiles(clientFolder, "*.cs", SearchOption.AllDirectories)
+            .Select(path => (Path: path, File: Path.GetRelativePath(clientFolder, path).Replace('\\', '/')))
+            .Where(f => !f.File.StartsWith("bin/", StringComparison.Ordinal) && !f.File.StartsWith("obj/", StringComparison.Ordinal))
+            .ToDictionary(f => f.File, f => File.ReadAllText(f.Path));
+        return FindUpward(sources, ClientReferences());
+    }
 
-        var typeRooms = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var file in files)
-            typeRooms[TypeOf(file)] = RoomOf(file);
-
-        var found = new List<Reference>();
-        foreach (var file in files)
+    /// <summary>Every reference against the order among <paramref name="sources"/> (relative file name to code), sorted.</summary>
+    public static List<Reference> FindUpward(IReadOnlyDictionary<string, string> sources, IEnumerable<MetadataReference> references)
+    {
+        var found = new HashSet<Reference>();
+        foreach (var reference in FindAcrossFolders(sources, references))
         {
-            var room = RoomOf(file);
-            var code = WithoutCommentsAndTexts(File.ReadAllText(Path.Combine(clientFolder, file)));
-            foreach (var word in Words().Matches(code).Select(m => m.Value).Distinct())
-            {
-                if (typeRooms.TryGetValue(word, out var typeRoom) && HeightOf(typeRoom, file) > HeightOf(room, file))
-                    found.Add(new Reference(file, room, word, typeRoom));
-            }
+            if (HeightOf(reference.TypeRoom, reference.File) >= HeightOf(reference.Room, reference.File))
+                found.Add(reference);
         }
         return found.OrderBy(r => r.File, StringComparer.Ordinal).ThenBy(r => r.Type, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Every reference from a file to a type declared in another folder, whatever their heights.</summary>
+    public static IEnumerable<Reference> FindAcrossFolders(IReadOnlyDictionary<string, string> sources, IEnumerable<MetadataReference> references)
+    {
+        var parse = new CSharpParseOptions(LanguageVersion.Preview, DocumentationMode.None);
+        var trees = sources.Select(s => CSharpSyntaxTree.ParseText(s.Value, parse, path: s.Key)).ToList();
+        // The project's implicit usings.
+        trees.Add(CSharpSyntaxTree.ParseText(
+            "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq; " +
+            "global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;", parse, path: "<usings>"));
+        var compilation = CSharpCompilation.Create("FolderDependencies", trees, references,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+
+        var found = new HashSet<Reference>();
+        foreach (var tree in trees)
+        {
+            if (!sources.ContainsKey(tree.FilePath))
+                continue;
+            var room = RoomOf(tree.FilePath);
+            HeightOf(room, tree.FilePath);
+            var model = compilation.GetSemanticModel(tree);
+            foreach (var node in tree.GetRoot().DescendantNodes())
+            {
+                var symbol = node switch
+                {
+                    SimpleNameSyntax name => Bound(model.GetSymbolInfo(name)),
+                    ImplicitObjectCreationExpressionSyntax creation => model.GetTypeInfo(creation).Type,
+                    _ => null,
+                };
+                var type = DeclaringType(symbol);
+                if (type is null || type.DeclaringSyntaxReferences.Length == 0)
+                    continue;
+                var typeFile = type.DeclaringSyntaxReferences[0].SyntaxTree.FilePath;
+                if (!sources.ContainsKey(typeFile))
+                    continue;
+                var typeRoom = RoomOf(typeFile);
+                if (typeRoom != room)
+                    found.Add(new Reference(tree.FilePath, room, type.Name, typeRoom));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>What the client's project compiles against: the runtime's and the packages' assemblies beside the tests.</summary>
+    public static IEnumerable<MetadataReference> ClientReferences()
+    {
+        var platform = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator);
+        var beside = Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll")
+            .Where(path => !Path.GetFileName(path).StartsWith("Mewlora.Client", StringComparison.Ordinal));
+        return platform.Concat(beside)
+            .GroupBy(Path.GetFileName, StringComparer.OrdinalIgnoreCase)
+            .Select(g => MetadataReference.CreateFromFile(g.First()));
+    }
+
+    private static ISymbol? Bound(SymbolInfo info) =>
+        info.Symbol ?? (info.CandidateSymbols.Length > 0 ? info.CandidateSymbols[0] : null);
+
+    /// <summary>The outermost source type a bound symbol belongs to: the type itself, or the type declaring the member.</summary>
+    private static INamedTypeSymbol? DeclaringType(ISymbol? symbol)
+    {
+        var type = symbol switch
+        {
+            IAliasSymbol alias => alias.Target as INamedTypeSymbol,
+            INamedTypeSymbol named => named,
+            IMethodSymbol method => (method.ReducedFrom ?? method).ContainingType,
+            IPropertySymbol or IFieldSymbol or IEventSymbol => symbol.ContainingType,
+            _ => null,
+        };
+        type = type?.OriginalDefinition;
+        while (type?.ContainingType is not null)
+            type = type.ContainingType;
+        return type;
     }
 
     private static string RoomOf(string file)
@@ -68,35 +142,8 @@ public static partial class FolderDependencies
         return parts[0];
     }
 
-    private static string TypeOf(string file)
-    {
-        var name = Path.GetFileName(file);
-        return name[..name.IndexOf('.')];
-    }
-
     private static int HeightOf(string room, string file) =>
         Heights.TryGetValue(room, out var height)
             ? height
             : throw new InvalidOperationException($"{file}: the folder \"{room}\" has no height in {nameof(FolderDependencies)}.{nameof(Heights)}");
-
-    private static string WithoutCommentsAndTexts(string code)
-    {
-        code = BlockComments().Replace(code, " ");
-        code = LineComments().Replace(code, " ");
-        return Texts().Replace(code, "\"\"");
-    }
-
-    [GeneratedRegex(@"/\*.*?\*/", RegexOptions.Singleline)]
-    private static partial Regex BlockComments();
-
-    [GeneratedRegex(@"//[^\n]*")]
-    private static partial Regex LineComments();
-
-    // Plain, verbatim and interpolated texts on one line; an interpolation's code is dropped with its text.
-    [GeneratedRegex(@"[@$]*""(?:[^""\\\n]|\\.)*""")]
-    private static partial Regex Texts();
-
-    // A word right after a dot is a member (row.Delay), not a type.
-    [GeneratedRegex(@"(?<!\.)\b[A-Z]\w*\b")]
-    private static partial Regex Words();
 }

@@ -1,6 +1,8 @@
 using Mewlora.Core;
 using Mewlora.Engine.Diagnostics;
 
+using Mewlora.Client.Combat;
+
 namespace Mewlora.Client;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Mewlora.Client;
 /// sheet, and the way from one to the next; after the last one the first tutorial step is completed and the town
 /// opens. The position is kept in memory only: a restart plays them from the first again. Main thread only.
 /// </summary>
-public sealed class CatTutorialLevelManager
+public sealed class CatTutorialLevelManager : ITutorialChapters
 {
     private readonly SheetContainer _sheets;
     private readonly Transition _transition;

@@ -14,7 +14,7 @@ namespace Mewlora.Client;
 /// (<see cref="CatTutorial"/>) and reporting a finished step to the server, never twice once it is complete.
 /// Screens ask it before acting. Main thread only.
 /// </summary>
-public sealed class CatTutorialManager
+public sealed class CatTutorialManager : ITutorialGate
 {
     public const string CHAPTER_1_1 = "ch1_story_1";
     public const string CHAPTER_1_2 = "ch1_challenge_1";

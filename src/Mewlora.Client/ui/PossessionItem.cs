@@ -43,7 +43,7 @@ public sealed class PossessionItem : TbUI
     public bool showInfoWhenClick = true;
 
     [Inject(Optional = true)] private readonly TooltipBubble.Loader? _tooltip = null;
-    [Inject(Optional = true)] private readonly CatTutorialManager? _tutorial = null;
+    [Inject(Optional = true)] private readonly ITutorialGate? _tutorial = null;
     [Inject(Optional = true)] private readonly PossibleRewardsPopup.Loader? _possibleRewards = null;
     [Inject(Optional = true)] private readonly SheetContainer? _sheet = null;
 

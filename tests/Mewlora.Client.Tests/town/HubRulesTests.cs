@@ -97,7 +97,7 @@ public sealed class HubRulesTests : IAsyncLifetime
     [InlineData(0.2, "+20%")]
     [InlineData(0, "+0%")]
     public void A_stat_bonus_shows_as_a_whole_percentage_halves_to_even(double bonus, string text) =>
-        Assert.Equal(text, TeamLevelPopup.BonusText(bonus));
+        Assert.Equal(text, TeamLevelUpPopup.BonusText(bonus));
 
     [Fact]
     public void The_level_up_popup_shows_both_levels_and_the_new_levels_bonus()

@@ -20,7 +20,7 @@ public sealed class VillagerRescuePopup : TbPopup<ChapterSheet.Row, Unit, Villag
 
     public Label? TXT_Body;
     public Button? BTN_Confirm;
-    public TopMenuUI? UI_TopMenu;
+    public TeamExpBar? UI_TopMenu;
     public Button? BTN_Close;
     public SceneObject? OBJ_Face;
     public SceneObject? UI_BG_PopUp;

@@ -181,7 +181,7 @@ public partial class CombatAgent : WorldAgent, ICombatAgent
     [Inject] protected readonly AdventureModel _adventureModel = null!;
     [Inject] protected readonly LootManager _lootManager = null!;
     [Inject] protected readonly DamageTextSpawnerProto _damageTextSpawner = null!;
-    [Inject] private readonly CatTutorialManager _tutorial = null!;
+    [Inject] private readonly ITutorialGate _tutorial = null!;
 
     public CombatManager combatManager => _combatManager;
 
@@ -190,7 +190,7 @@ public partial class CombatAgent : WorldAgent, ICombatAgent
     public CameraManager cameraManager => _cameraManager;
 
     /// <summary>The tutorial state; the agent calls none of its operations.</summary>
-    public CatTutorialManager Tutorial => _tutorial;
+    public ITutorialGate Tutorial => _tutorial;
 
     #endregion
 

@@ -111,6 +111,9 @@ public class AdventureModel : IInitializable, IDisposable
 
     public TutorialSheet.Row? Tutorial { get; set; }
 
+    /// <summary>The layout of the room loaded last; null until the first room is loaded.</summary>
+    public SpawnerData? RoomLayout { get; set; }
+
     public AdventureDeckModel Deck { get; set; } = new();
 
     /// <summary>Every cat the run may field, with its run statistics, by cat id.</summary>

@@ -20,7 +20,7 @@ public partial class CombatManager
 
     [Inject] private readonly RoomAssetLoader _roomAssetLoader = null!;
     [Inject] private readonly SheetContainer _sheets = null!;
-    [Inject] private readonly LeaderRevivePopup.Loader _revivePopup = null!;
+    [Inject] private readonly IReviveOffer _reviveOffer = null!;
     [Inject] private readonly NetworkLogic _network = null!;
 
     /// <summary>Loads every cat of the current deck together at the start position; <paramref name="progress"/> sees 0, 1/n, ... 1.</summary>
@@ -98,26 +98,15 @@ public partial class CombatManager
             return;
         }
 
-        LeaderRevivePopup.Result? result;
-        try
-        {
-            result = await _revivePopup.ShowAsync(Unit.Default).FirstOrDefaultAsync();
-        }
-        catch (Exception e)
-        {
-            // An offer that cannot be shown is no revive: the run ends rather than waiting on a dead team.
-            EngineLog.Exception(e, "The revive offer could not be shown; the run is lost");
-            result = null;
-        }
-
-        if (result is not { success: true })
+        var answer = await _reviveOffer.Ask();
+        if (answer == ReviveAnswer.Declined)
         {
             _adventureModel.WhenGameOver.OnNext(false);
             return;
         }
 
         _adventureModel.LeaderReviveCount.Value++;
-        if (result.type == LeaderRevivePopup.ReviveCostType.HC)
+        if (answer == ReviveAnswer.RevivedForHardCurrency)
             _adventureModel.LeaderReviveCountWithHC.Value++;
         await ReviveTeam();
         if (IsDestroyed)

@@ -37,7 +37,7 @@ public partial class CombatManager : Component
     [Inject] private readonly ObjectPool _pool = null!;
     [Inject] private readonly CameraManager _cameraManager = null!;
     [Inject] private readonly DialogueManager _dialogueManager = null!;
-    [Inject] private readonly CatTutorialLevelManager _tutorialLevelManager = null!;
+    [Inject] private readonly ITutorialChapters _tutorialLevelManager = null!;
     [Inject] private readonly ModelContainer _modelContainer = null!;
     [Inject] private readonly JoystickInput _joystick = null!;
     [Inject] private readonly SpecialActionUI _specialActionUI = null!;

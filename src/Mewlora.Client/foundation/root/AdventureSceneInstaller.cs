@@ -23,6 +23,7 @@ public class AdventureSceneInstaller : WorldSceneInstaller
         base.InstallBindings(bindings);
         bindings.Single<ObjectPool>();
         bindings.Single<RoomAssetLoader>();
+        bindings.Single<IReviveOffer, LeaderReviveOffer>();
         bindings.Single<AdventureModel>().AsInterfacesAndSelf();
         bindings.FromHierarchy<IngameUI>();
         bindings.FromTemplate<CombatManager>(combatManagerTemplate).AtOnce();

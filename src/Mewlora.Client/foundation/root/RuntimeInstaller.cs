@@ -50,8 +50,8 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<AccountLinkLogic>();
         bindings.Install(new PlatformInstaller());
         bindings.Single<TbUIEvent>();
-        bindings.Single<CatTutorialLevelManager>();
-        bindings.Single<CatTutorialManager>();
+        bindings.Single<CatTutorialLevelManager>().AsInterfacesAndSelf();
+        bindings.Single<CatTutorialManager>().AsInterfacesAndSelf();
         bindings.FromTemplate<CatTutorial>(tutorialTemplate);
         bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();
         bindings.Install(new ModelInstaller());
@@ -69,6 +69,8 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<CloudServicesLogic>().AtOnce().AsInterfacesAndSelf();
         bindings.Single<CrashReportLogic>().AtOnce().AsInterfacesAndSelf();
         bindings.Install(new AnalyticsInstaller());
+        // Shows the facade's overlay and failures; it needs the locale and the popups, bound above.
+        bindings.Single<NetworkFeedback>().AsInterfacesAndSelf();
         // Ready instances and plain values, which nothing creates at start: the graphic settings and the game's clock.
         bindings.Install(new GraphicSettings());
         bindings.Single<GameClock>();

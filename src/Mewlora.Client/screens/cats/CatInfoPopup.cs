@@ -36,7 +36,7 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
     [Inject] private readonly AnalyticsLogic _analytics = null!;
     [Inject] private readonly UpgradeLogic _deferredUpgrade = null!;
     [Inject] private readonly Possession.Factory _possession = null!;
-    [Inject] private readonly CatTutorialManager _tutorial = null!;
+    [Inject] private readonly ITutorialGate _tutorial = null!;
 
     public Button? BTN_Left;
     public Button? BTN_Right;
@@ -59,7 +59,7 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
     public SceneObject? OBJ_LevelUpTextPanel;
     public SceneObject? OBJ_LevelUpIndicator;
     public SceneObject? OBJ_UnlockCondition;
-    public TopMenuUI? UI_TopMenu;
+    public TeamExpBar? UI_TopMenu;
     public CatTraitsPanel? UI_CatTraitsPanel;
     public PossessionPanel? UI_RequiredMaterialPanel;
     public BuildingUnlockConditionItem? UI_UnlockCondition_Building;

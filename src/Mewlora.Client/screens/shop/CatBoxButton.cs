@@ -20,7 +20,7 @@ public sealed class CatBoxButton : TbUI
     [Inject] private readonly RewardLogic _reward = null!;
     [Inject] private readonly SheetContainer _sheet = null!;
     [Inject] private readonly PurchaseLogic _purchase = null!;
-    [Inject] private readonly CatTutorialManager _tutorial = null!;
+    [Inject] private readonly ITutorialGate _tutorial = null!;
     [Inject] private readonly NetworkLogic _network = null!;
 
     /// <summary>The purchase row of the box.</summary>

@@ -1,6 +1,5 @@
 using Mewlora.Client.Analytics;
 using Mewlora.Client.State;
-using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
@@ -11,8 +10,8 @@ namespace Mewlora.Client.Server;
 
 /// <summary>
 /// The API facade: one operation per server operation, all through the transport's queue. Its core keeps the user
-/// model in step with every reply's change set and shows the blocking overlay; the central failure alert is the
-/// <see cref="FailurePresenter"/>'s and the account is the <see cref="StoredAccount"/>.
+/// model in step with every reply's change set; it shows nothing: whether a request runs and every failure are
+/// raised as streams, which the <see cref="NetworkFeedback"/> shows. The account is the <see cref="StoredAccount"/>.
 /// </summary>
 public partial class NetworkLogic : IInitializable, IDisposable
 {
@@ -26,10 +25,9 @@ public partial class NetworkLogic : IInitializable, IDisposable
     private readonly AnalyticsLogic analytics;
     private readonly CrashReportMetadata crashReport;
     private readonly StoredAccount account;
-    private readonly NetworkProcessingUI overlay;
-    private readonly FailurePresenter failures;
     private readonly Logger<NetworkLogic> logger = new();
     private readonly Subject<Unit> whenLoggedIn = new();
+    private readonly Subject<NetworkException> whenFailure = new();
     private readonly CompositeDisposable subscriptions = new();
     private readonly CompositeDisposable loginSubscriptions = new();
 
@@ -37,7 +35,7 @@ public partial class NetworkLogic : IInitializable, IDisposable
 
     public NetworkLogic(NetworkStub stub, Config config, ModelContainer models, ModelMapper mapper, StaticModel staticModel,
         SheetContainer sheets, LocaleManager locale, AnalyticsLogic analytics, CrashReportMetadata crashReport,
-        SecureKeyStore keyStore, NetworkProcessingUI overlay, AlertPopup.Loader alert, Transition transition)
+        SecureKeyStore keyStore)
     {
         this.stub = stub;
         this.config = config;
@@ -49,12 +47,16 @@ public partial class NetworkLogic : IInitializable, IDisposable
         this.analytics = analytics;
         this.crashReport = crashReport;
         account = new StoredAccount(config, keyStore);
-        this.overlay = overlay;
-        failures = new FailurePresenter(locale, alert, transition);
     }
 
     /// <summary>Fires after every completed login (reply applied and saved, or the saved state kept when unreachable).</summary>
     public Observable<Unit> WhenLoggedIn => whenLoggedIn;
+
+    /// <summary>True while a request of the transport's queue runs (the blocking overlay shows meanwhile).</summary>
+    public ReadOnlyReactiveProperty<bool> IsProcessing => stub.IsNetworkProcessing;
+
+    /// <summary>Every failure of a request, and of an offline rule, for the central failure alert.</summary>
+    public Observable<NetworkException> WhenFailure => whenFailure;
 
     /// <summary>True when offline simulation is off and the device can reach a network.</summary>
     public bool isOnline => stub.IsOnline;
@@ -81,8 +83,6 @@ public partial class NetworkLogic : IInitializable, IDisposable
                 stub.ReportApplyFailure(e);
             }
         }));
-        subscriptions.Add(stub.IsNetworkProcessing.Subscribe(HandleNetworkProcessing));
-        subscriptions.Add(stub.WhenNetworkSuccess.Subscribe(_ => HandleNetworkSuccess()));
         subscriptions.Add(stub.WhenNetworkFailure.Subscribe(HandleNetworkFailure));
     }
 
@@ -107,25 +107,14 @@ public partial class NetworkLogic : IInitializable, IDisposable
         models.Save();
     }
 
-    /// <summary>The central failure handler: shows the failure's text, then returns to the start-up scene when the kind asks for it.</summary>
-    public void HandleNetworkFailure(NetworkException failure) => _ = failures.Show(failure);
-
-    public void HandleNetworkProcessing(bool isProcessing)
-    {
-        if (isProcessing)
-            overlay.Show(false);
-        else
-            overlay.Hide();
-    }
-
-    public void HandleNetworkSuccess()
-    {
-    }
+    /// <summary>The central failure handler: raises the failure for the alert that shows it.</summary>
+    public void HandleNetworkFailure(NetworkException failure) => whenFailure.OnNext(failure);
 
     public void Dispose()
     {
         loginSubscriptions.Dispose();
         subscriptions.Dispose();
         whenLoggedIn.Dispose();
+        whenFailure.Dispose();
     }
 }

@@ -1,7 +1,5 @@
-using System.Globalization;
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
-using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.UI;
 using R3;
@@ -40,11 +38,8 @@ public sealed class TeamLevelPopup : TbPopup<TeamLevelPopup>
             Observable.CombineLatest(_locale.GetTextObserver("T_Abbr_Level"), user.TeamLevelRow, static (abbreviation, row) => $"{abbreviation} {row.Id}")
                 .SubscribeToText(TXT_CatPower!).AddTo(HideDisposables);
         }
-        if (TXT_StatBonus) user.CatStatBonus.Select(BonusText).SubscribeToText(TXT_StatBonus!).AddTo(HideDisposables);
+        if (TXT_StatBonus) user.CatStatBonus.Select(TeamLevelUpPopup.BonusText).SubscribeToText(TXT_StatBonus!).AddTo(HideDisposables);
     }
-
-    /// <summary>A stat bonus as the team popups show it: "+12%" for 0.125 (whole percent, halves to even).</summary>
-    public static string BonusText(double bonus) => "+" + MathExtensions.RoundToInt(bonus * 100).ToString(CultureInfo.InvariantCulture) + "%";
 
     private void LeaveFor(TbTab? tab)
     {

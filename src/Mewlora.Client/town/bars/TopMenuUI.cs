@@ -17,7 +17,7 @@ namespace Mewlora.Client;
 /// experience it shows is the application-wide <see cref="Context"/>'s, which counts up to the model's after a gain and
 /// announces each level reached once. Every widget is optional: smaller copies of the bar live inside popups. Main thread.
 /// </summary>
-public sealed partial class TopMenuUI : TbUI
+public sealed partial class TopMenuUI : TeamExpBar
 {
     private const float EffectLifetime = 2f;
     private const float EffectFlightTime = 0.9f;
@@ -114,7 +114,7 @@ public sealed partial class TopMenuUI : TbUI
     /// Shows a gain of team experience that the user model already holds: an effect flies from <paramref name="origin"/>
     /// to the level text, then the shown experience counts up to the model's, announcing each level it reaches.
     /// </summary>
-    public void GainTeamExp(Transform origin)
+    public override void GainTeamExp(Transform origin)
     {
         double target = User.TeamExp.Value;
         var shown = _context.CurrentTeamExp;

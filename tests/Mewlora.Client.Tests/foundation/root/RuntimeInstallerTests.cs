@@ -51,7 +51,7 @@ public sealed class RuntimeInstallerTests : IDisposable
         (9, "TbPopupHolder", "Type, interfaces"), (10, "TooltipBubble+Loader", "Type"),
         (11, "TopMenuUI+Context", "Type, interfaces"), (12, "Transition", "Type"), (13, "LoadingLogic", "Type"),
         (14, "AccountLinkLogic", "Type"), (15, "IPlatformLogic", "Type"), (16, "TbUIEvent", "Type"),
-        (17, "CatTutorialLevelManager", "Type"), (18, "CatTutorialManager", "Type"), (19, "CatTutorial", "Template"),
+        (17, "CatTutorialLevelManager", "Type, interfaces"), (18, "CatTutorialManager", "Type, interfaces"), (19, "CatTutorial", "Template"),
         (20, "AdManager", "Template"), (21, "ModelContainer", "Type"), (21, "ModelMapper", "Type"), (21, "StaticModel", "Type"),
         (21, "SettingModel", "Type, interfaces"), (21, "RankingModel", "Type, interfaces"), (22, "Possession+Factory", "Type"),
         (23, "RewardLogic", "Type"), (24, "SocialLoginLogic", "Type"), (25, "PurchaseLogic", "Type"), (26, "UpgradeLogic", "Type"),

@@ -54,7 +54,6 @@ public sealed class SpecialActionUI : TbUI, IPointerDownHandler, IPointerUpHandl
     public float joystickMinRadius = 10;
 
     [Inject] private readonly AdventureModel _adventureModel = null!;
-    [Inject] private readonly GameManager _gameManager = null!;
     [Inject] private readonly AssetManager _assets = null!;
     [Inject] private readonly DiContainer _container = null!;
 
@@ -208,6 +207,6 @@ public sealed class SpecialActionUI : TbUI, IPointerDownHandler, IPointerUpHandl
         }
         IMG_glow?.SetActive(ready);
         IMG_Icon_Ring?.SetActive(ready);
-        OBJ_Tutorial?.SetActive(ready && !isAiming && _gameManager.SpawnerData?.isTutorial() == true);
+        OBJ_Tutorial?.SetActive(ready && !isAiming && _adventureModel.RoomLayout?.isTutorial() == true);
     }
 }

@@ -35,6 +35,9 @@ public sealed class TeamLevelUpPopup : TbPopup<TeamLevelUpPopup.Parameter, Unit,
         _analytics.TeamLevelUp(_parameter.curr);
         if (TXT_LevelPrev) TXT_LevelPrev!.Text = _parameter.prev.ToString(CultureInfo.InvariantCulture);
         if (TXT_LevelCurr) TXT_LevelCurr!.Text = _parameter.curr.ToString(CultureInfo.InvariantCulture);
-        if (TXT_StatBonus && _sheet.TeamLevel.Find(_parameter.curr) is { } row) TXT_StatBonus!.Text = TeamLevelPopup.BonusText(row.StatBonus);
+        if (TXT_StatBonus && _sheet.TeamLevel.Find(_parameter.curr) is { } row) TXT_StatBonus!.Text = BonusText(row.StatBonus);
     }
+
+    /// <summary>A stat bonus as the team popups show it: "+12%" for 0.125 (whole percent, halves to even).</summary>
+    public static string BonusText(double bonus) => "+" + MathExtensions.RoundToInt(bonus * 100).ToString(CultureInfo.InvariantCulture) + "%";
 }
