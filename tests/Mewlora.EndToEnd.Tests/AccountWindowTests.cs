@@ -11,7 +11,7 @@ public sealed class AccountWindowTests : IAsyncLifetime
 {
     private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("account");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartSignedUpAsync("account");
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
@@ -33,8 +33,8 @@ public sealed class AccountWindowTests : IAsyncLifetime
     [Fact]
     public void The_settings_language_ranking_name_and_help_screens_show_their_contents()
     {
-        using var window = new WindowHost("Mewlora");
-        using var game = guest.SignUpToTown(window, "Mimi");
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
         var town = window.Loop.Scenes.Active!.Container!;
 
         var settings = town.Resolve<SettingPopup.Loader>();

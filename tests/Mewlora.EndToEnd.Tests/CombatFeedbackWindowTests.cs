@@ -5,7 +5,6 @@ using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Physics;
-using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -22,7 +21,7 @@ public sealed class CombatFeedbackWindowTests
     [Fact]
     public void Numbers_the_boss_panel_loot_the_cage_and_the_cart_show_over_a_room()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         using var room = new WindowRoom(window, SceneName, sheets => new WindowRoomRequest(sheets));
         var team = room.SpawnTeam();
         var boss = Spawn(room, "Enemies/Enemy_Boss.template", new Vector3(0, 0, 6));
@@ -74,7 +73,7 @@ public sealed class CombatFeedbackWindowTests
     [Fact]
     public void The_account_link_choice_describes_both_accounts()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         using var room = new WindowRoom(window, SceneName, sheets => new WindowRoomRequest(sheets));
         var app = room.Scene.Loop.Scenes.AppContainer!;
         var choice = app.Resolve<AccountLinkPopup.Loader>();

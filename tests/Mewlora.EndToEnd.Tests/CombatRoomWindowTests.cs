@@ -2,7 +2,6 @@ using System.Numerics;
 using Mewlora.Client;
 using Mewlora.Client.Combat;
 using Mewlora.Engine.Input;
-using Mewlora.Engine.Platform;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -19,7 +18,7 @@ public sealed class CombatRoomWindowTests
     [Fact]
     public void The_stick_walks_the_leader_through_a_room_and_the_team_follows()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         var loop = window.Loop;
         using var room = new WindowRoom(window, SceneName, sheets => new WindowRoomRequest(sheets));
         var scene = room.Scene;
@@ -76,8 +75,7 @@ public sealed class CombatRoomWindowTests
         // Then steered towards the nearest enemy, as a player would, until the team is upon it.
         var foe = model.Enemies.OrderBy(e => Vector3.Distance(e.Transform.Position, leader.Transform.Position)).First();
         var turn = touch;
-        var deadline = loop.Time.RealtimeSinceStartup + 8;
-        while (Vector3.Distance(leader.Transform.Position, foe.Transform.Position) > 1.5f && loop.Time.RealtimeSinceStartup < deadline)
+        for (var frame = 0; Vector3.Distance(leader.Transform.Position, foe.Transform.Position) > 1.5f && frame < 8 * WindowDriver.FramesPerSecond; frame++)
         {
             var way = foe.Transform.Position - leader.Transform.Position;
             turn = touch + (Vector2.Normalize(new Vector2(way.X, -way.Z)) * 50);
@@ -88,8 +86,7 @@ public sealed class CombatRoomWindowTests
         WindowDriver.RunFor(window, 1.5);
         Assert.False(joystick.IsMoving.CurrentValue);
         // The team's trees take up the fight; a shooter keeps away, so the enemy first hurt is not always the one reached.
-        var deadlineForHit = loop.Time.RealtimeSinceStartup + 6;
-        while (!model.Enemies.Any(e => e.CurrentHealth.Value < e.MaxHealth.Value) && loop.Time.RealtimeSinceStartup < deadlineForHit)
+        for (var frame = 0; !model.Enemies.Any(e => e.CurrentHealth.Value < e.MaxHealth.Value) && frame < 6 * WindowDriver.FramesPerSecond; frame++)
             window.RunFrame();
         var struck = model.Enemies.FirstOrDefault(e => e.CurrentHealth.Value < e.MaxHealth.Value);
         Assert.True(struck != null, $"the team struck no enemy: leader at {leader.Transform.Position}, {foe.Name} at {foe.Transform.Position}");

@@ -5,7 +5,6 @@ using Mewlora.Engine.DI;
 using Mewlora.Engine.Maths;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Physics;
-using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.Scenes;
 
@@ -23,7 +22,7 @@ public sealed class DeliveryWindowTests
     [Fact]
     public void Deliveries_of_several_kinds_fly_with_their_previews_and_land_with_their_impacts()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         // The lobs' landing points and the critical rolls come from the engine's generator.
         EngineRandom.InitState(5);
         using var room = new WindowRoom(window, SceneName, sheets => new RoomLoadRequest_Tutorial(sheets, sheets.Tutorials.Values[0]));

@@ -17,7 +17,7 @@ public sealed class DeviceInputWindowTests
     public void Keys_and_characters_sent_to_the_window_reach_the_engine_quick_taps_included()
     {
         var title = $"Mewlora device input {Environment.ProcessId}";
-        using var window = new WindowHost(title);
+        using var window = WindowDriver.Open(title);
         window.RunFrame();
         var id = Xdotool("search", "--sync", "--name", $"^{title}$").Split('\n')[0].Trim();
         Xdotool("windowfocus", "--sync", id);

@@ -11,26 +11,39 @@ namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>
 /// A development server on a free loopback port over the baked content, its players and the game's data folder in a
-/// temporary folder that disposing deletes; and the road of a new guest on it: the game started in the window, signed
-/// up by clicks and typing, past the tutorial (its chapters skipped and so cleared, so that story chapters can be
-/// entered) in the town.
+/// temporary folder that disposing deletes; and the roads of a guest on it: a new guest signed up by clicks and
+/// typing and past the tutorial (its chapters skipped and so cleared, so that story chapters can be entered) in the
+/// town, or a copy of the process's <see cref="SignedUpGuest"/> logged in by Play.
 /// </summary>
 public sealed class GuestOnDevServer : IAsyncDisposable
 {
-    private readonly string root;
+    private readonly SignedUpGuest? signedUp;
 
-    private GuestOnDevServer(string root, DevServerApp server)
+    private GuestOnDevServer(string root, DevServerApp server, SignedUpGuest? signedUp)
     {
-        this.root = root;
+        Root = root;
         Server = server;
+        this.signedUp = signedUp;
     }
 
     public DevServerApp Server { get; }
 
-    /// <summary>Starts the server; <paramref name="allowCheats"/> off for a test that must meet the server as players do.</summary>
-    public static async Task<GuestOnDevServer> StartAsync(string name, bool allowCheats = true)
+    /// <summary>Holds "server" (the players' database) and "client" (the game's data folder).</summary>
+    public string Root { get; }
+
+    /// <summary>Starts the server with no player; <paramref name="allowCheats"/> off for a test that must meet the server as players do.</summary>
+    public static Task<GuestOnDevServer> StartAsync(string name, bool allowCheats = true) => StartAsync(name, allowCheats, null);
+
+    /// <summary>
+    /// Starts the server on a copy of the process's signed-up guest (made on first use), whose account the game finds
+    /// stored: <see cref="EnterTown"/> logs it in.
+    /// </summary>
+    public static Task<GuestOnDevServer> StartSignedUpAsync(string name, bool allowCheats = true) => StartAsync(name, allowCheats, SignedUpGuest.Shared);
+
+    private static async Task<GuestOnDevServer> StartAsync(string name, bool allowCheats, SignedUpGuest? signedUp)
     {
         var root = Directory.CreateTempSubdirectory("mewlora-e2e-" + name + "-").FullName;
+        signedUp?.CopyTo(root);
         var server = await DevServerApp.CreateAsync(new DevServerSettings
         {
             Urls = "http://127.0.0.1:0",
@@ -39,15 +52,32 @@ public sealed class GuestOnDevServer : IAsyncDisposable
             AllowCheats = allowCheats,
         });
         await server.StartAsync();
-        return new GuestOnDevServer(root, server);
+        return new GuestOnDevServer(root, server, signedUp);
     }
 
     /// <summary>Starts the game in <paramref name="window"/> on the temporary data folder, speaking to this server.</summary>
     public GameApplication StartGame(WindowHost window)
     {
-        var dataFolder = Directory.CreateDirectory(Path.Combine(root, "client")).FullName;
+        var dataFolder = Directory.CreateDirectory(Path.Combine(Root, "client")).FullName;
         var game = GameApplication.Start(window.Loop, new PersistentDataFolder(dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
         game.Container.Resolve<Config>().Asset.serverUrl = Server.BaseAddress.TrimEnd('/');
+        // Accounts are stored per server address, and this server listens on a port of its own.
+        if (signedUp is not null) game.Container.Resolve<NetworkLogic>().SaveAccount(signedUp.UserId, signedUp.Secret);
+        return game;
+    }
+
+    /// <summary>Starts the game with the signed-up guest's copy, presses Play and answers the town's first messages.</summary>
+    public GameApplication EnterTown(WindowHost window)
+    {
+        if (signedUp is null) throw new InvalidOperationException("This server has no signed-up guest: start it with StartSignedUpAsync.");
+        var game = StartGame(window);
+        WindowDriver.Until(window, () => game.FirstScene.IsCompleted, "the start-up screen");
+        var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+        WindowDriver.Click(window, screen.BTN_Play!);
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () => !transition.isShowing && window.Loop.Scenes.Active?.Name == Config.Scene.Town, "the town", seconds: 60);
+        WindowDriver.AnswerClearMessages(window, game);
         return game;
     }
 
@@ -60,17 +90,6 @@ public sealed class GuestOnDevServer : IAsyncDisposable
         WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
         WindowDriver.Click(window, screen.BTN_Play!);
         WindowDriver.SignUpAsGuest(window, game, name);
-        return game;
-    }
-
-    /// <summary>
-    /// Signs up a new guest named <paramref name="name"/> and plays past the tutorial (its chapters skipped, which clears
-    /// them, and its town steps marked done) up to the town.
-    /// </summary>
-    public GameApplication SignUpToTown(WindowHost window, string name)
-    {
-        var game = SignUp(window, name);
-        WindowDriver.SkipTutorial(window, game);
         return game;
     }
 
@@ -102,6 +121,6 @@ public sealed class GuestOnDevServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();
-        Directory.Delete(root, recursive: true);
+        Directory.Delete(Root, recursive: true);
     }
 }

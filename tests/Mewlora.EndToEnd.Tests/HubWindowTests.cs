@@ -12,15 +12,15 @@ public sealed class HubWindowTests : IAsyncLifetime
     // The test builds a building, lets it produce and buys the season pass with the server's cheats.
     private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("hub");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartSignedUpAsync("hub");
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void The_town_shows_its_bars_a_building_is_collected_and_the_season_pass_mailbox_and_achievements_open()
     {
-        using var window = new WindowHost("Mewlora");
-        using var game = guest.SignUpToTown(window, "Mimi");
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
         CloseEveryPopup(window, game);
 
         var frame = window.RunFrameAndCapture();

@@ -3,7 +3,6 @@ using Mewlora.Client;
 using Mewlora.Client.Combat;
 using Mewlora.Client.State;
 using Mewlora.Engine.Input;
-using Mewlora.Engine.Platform;
 using Mewlora.Engine.Templates;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -15,15 +14,15 @@ public sealed class HudWindowTests : IAsyncLifetime
     private const string Chapter = "ch1_story_1";
     private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("hud");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartSignedUpAsync("hud");
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void The_hud_shows_the_team_and_an_aimed_special_then_the_pause_screen_and_the_revive_offer()
     {
-        using var window = new WindowHost("Mewlora");
-        using var game = guest.SignUpToTown(window, "Mimi");
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
         var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) => new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata()));
         var model = room.Resolve<AdventureModel>();
         WindowDriver.Frames(window, 90);

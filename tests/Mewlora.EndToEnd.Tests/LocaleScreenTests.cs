@@ -28,7 +28,7 @@ public sealed class LocaleScreenTests : IDisposable
     [Fact]
     public void The_same_screen_shows_in_English_and_in_Korean_with_real_Hangul_glyphs()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(_dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
         RunUntil(window, () => game.FirstScene.IsCompleted);
         var container = game.Container;
@@ -125,8 +125,6 @@ public sealed class LocaleScreenTests : IDisposable
 
     private static void RunUntil(WindowHost window, Func<bool> done)
     {
-        for (var i = 0; i < 600 && !done(); i++)
-            window.RunFrame();
-        Assert.True(done(), "the condition did not hold within 600 frames");
+        WindowDriver.Until(window, done, "the condition", seconds: 10);
     }
 }

@@ -5,7 +5,7 @@ using Mewlora.Engine.Platform;
 namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>
-/// The game's main road in the window against the development server: start-up, sign-up, the town walked into the
+/// The game's main road in the window against the development server: the signed-up guest's town walked into the
 /// adventure entrance, a stage of the chapter map, its run played under automatic control to the result, and the town again.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -13,7 +13,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
 {
     private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("road");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartSignedUpAsync("road");
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
@@ -25,8 +25,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         input.Inject(Engine.Input.InputEvent.PointerDown(from));
         window.RunFrame();
         var stick = from;
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        for (var frame = 0; !done() && DateTime.UtcNow < deadline; frame++)
+        for (var frame = 0; !done() && frame < 30 * WindowDriver.FramesPerSecond; frame++)
         {
             // The town's camera looks along +z: up the screen is +z, right is +x.
             var way = goal.Position - leader.Position;
@@ -38,14 +37,14 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         }
         input.Inject(Engine.Input.InputEvent.PointerUp(stick));
         window.RunFrame();
-        Assert.True(done(), $"Walking did not reach {what} within 30 s.");
+        Assert.True(done(), $"Walking did not reach {what} within 30 s of game time.");
     }
 
     [Fact]
     public void A_new_guest_walks_the_town_into_a_stage_plays_it_automatically_to_its_result_and_comes_back_to_the_town()
     {
-        using var window = new WindowHost("Mewlora");
-        using var game = guest.SignUpToTown(window, "Mimi");
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
         var transition = game.Container.Resolve<Transition>();
         Screenshots.Save(window.RunFrameAndCapture(), "road-town");
 
@@ -79,9 +78,8 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         run.IsInvincible.Value = true;
 
         // The end of the run: every popup it shows is answered as a player would, until the town is back.
-        var deadline = DateTime.UtcNow.AddSeconds(240);
         var resultShown = false;
-        while (!(window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing) && DateTime.UtcNow < deadline)
+        WindowDriver.Until(window, () =>
         {
             if (WindowDriver.TopPopup(window, game) is { } popup && popup.IsStarted && (popup.animator is null || popup.animator.IsInState("Shown")))
             {
@@ -92,8 +90,8 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
                 }
                 WindowDriver.Answer(window, popup);
             }
-            window.RunFrame();
-        }
+            return window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing;
+        }, "the town after the run", seconds: 240, drawEvery: 20);
         Assert.True(resultShown, "the run ended without its result");
         Assert.Equal(Config.Scene.Town, window.Loop.Scenes.Active?.Name);
         Assert.True(user.Chapters["ch1_story_1"].IsClearedValue, "the automatic run did not clear the first chapter");
@@ -101,8 +99,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         // Back in the town, the message of each chapter cleared so far shows once, and the cat team walks the town again.
         var clear = window.Loop.Scenes.Active!.Container!.Resolve<ChapterClearPopup.Loader>();
         var messages = new List<string>();
-        var quiet = DateTime.UtcNow.AddSeconds(30);
-        while (!(user.Chapters["ch1_story_1"].IsShowClearMsg.Value && !clear.IsShowing) && DateTime.UtcNow < quiet)
+        WindowDriver.Until(window, () =>
         {
             if (clear.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"))
             {
@@ -110,8 +107,8 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
                 if (messages.Count == 1) Screenshots.Save(window.RunFrameAndCapture(), "road-chapter-cleared");
                 WindowDriver.Click(window, shown.BTN_Confirm!);
             }
-            window.RunFrame();
-        }
+            return user.Chapters["ch1_story_1"].IsShowClearMsg.Value && !clear.IsShowing;
+        }, "the chapter clear messages answered");
         Assert.Contains("The woods are safe again. The villagers come home.", messages);
         Assert.NotNull(window.Loop.Scenes.Active!.Container!.Resolve<TownManager>().catLeader);
         WindowDriver.Frames(window, 30);

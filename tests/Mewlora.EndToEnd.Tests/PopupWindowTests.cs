@@ -64,7 +64,7 @@ public sealed class PopupWindowTests : IDisposable
     /// <summary>The game in the window on its start-up screen, with the authored sheets and the asset store ready for popups.</summary>
     private void OverStartUpScreen(Action<WindowHost, Engine.DI.DiContainer> play)
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(window.Loop.Context);
         try
@@ -86,8 +86,6 @@ public sealed class PopupWindowTests : IDisposable
 
     private static void RunUntil(WindowHost window, Func<bool> done)
     {
-        for (var i = 0; i < 600 && !done(); i++)
-            window.RunFrame();
-        Assert.True(done(), "the condition did not hold within 600 frames");
+        WindowDriver.Until(window, done, "the condition", seconds: 10);
     }
 }

@@ -27,7 +27,7 @@ public sealed class RoomWindowTests : IDisposable
     [Fact]
     public void A_room_from_its_layout_draws_floor_walls_obstacles_in_fog_with_tinted_and_dissolving_sprites()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         var loop = window.Loop;
         var store = AssetLoaders.CreateStore(loop.Context, ContentAssets, cache, http);
         var ready = store.InitializeAsync();
@@ -172,8 +172,7 @@ public sealed class RoomWindowTests : IDisposable
 
     private static void RunUntil(WindowHost window, Func<bool> done)
     {
-        for (var i = 0; i < 600 && !done(); i++) window.RunFrame();
-        Assert.True(done(), "the room's assets did not arrive");
+        WindowDriver.Until(window, done, "the room's assets", seconds: 10);
     }
 
     private sealed class StoreInstaller(AssetStore store) : Installer

@@ -1,7 +1,6 @@
 using Mewlora.Client;
 using Mewlora.Client.Combat;
 using Mewlora.Client.State;
-using Mewlora.Engine.Platform;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -12,15 +11,15 @@ public sealed class RunWindowTests : IAsyncLifetime
     private const string Chapter = "ch1_story_1";
     private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("run");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartSignedUpAsync("run");
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void A_story_room_is_cleared_under_automatic_control_and_the_run_ends_with_its_result_rescue_and_wheel()
     {
-        using var window = new WindowHost("Mewlora");
-        using var game = guest.SignUpToTown(window, "Mimi");
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
         // The run as it stands before its last room (the boss), as a run left there resumes: that room is played here.
         var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) =>
         {
@@ -40,7 +39,7 @@ public sealed class RunWindowTests : IAsyncLifetime
         var fight = window.RunFrameAndCapture();
         Screenshots.Save(fight, "run-room");
         Assert.True(fight.CountColors() > 20, "the room looks blank");
-        WindowDriver.RunUntil(window, () => model.IsRoomFinished.Value, "the room's clear", seconds: 180);
+        WindowDriver.RunUntil(window, () => model.IsRoomFinished.Value, "the room's clear", seconds: 180, drawEvery: 20);
         Screenshots.Save(window.RunFrameAndCapture(), "run-room-cleared");
 
         // The leader walks out by the door: the chapter is won.

@@ -1,6 +1,5 @@
 using Mewlora.Client;
 using Mewlora.Client.Server;
-using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -12,15 +11,15 @@ public sealed class ShopWindowTests : IAsyncLifetime
 {
     private GuestOnDevServer guest = null!;
 
-    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("shop");
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartSignedUpAsync("shop");
 
     public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void The_inventory_lists_the_cats_and_items_a_cat_opens_its_popup_and_the_shop_shows_its_sections()
     {
-        using var window = new WindowHost("Mewlora");
-        using var game = guest.SignUpToTown(window, "Mimi");
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
 
         var stub = game.Container.Resolve<NetworkStub>();
         foreach (var (type, specifier, amount) in new[] { (Core.RewardType.Item, "item_fish", 12.0), (Core.RewardType.Item, "item_catnip", 7.0), (Core.RewardType.SoftCurrency, (string?)null, 5000.0) })

@@ -37,13 +37,13 @@ public sealed class StartupWindowTests : IAsyncLifetime
         var log = new List<Engine.Diagnostics.EngineLogEntry>();
         using var logged = R3.ObservableSubscribeExtensions.Subscribe(Engine.Diagnostics.EngineLog.Entries, e => { lock (log) log.Add(e); });
         // Without a display this throws and the test fails: a window test never skips.
-        using (var window = new WindowHost("Mewlora"))
+        using (var window = WindowDriver.Open())
         {
             Assert.Equal(new System.Numerics.Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight), window.Size);
             using var game = guest.StartGame(window);
 
-            for (var i = 0; i < 600 && !game.FirstScene.IsCompleted; i++) window.RunFrame();
-            Assert.True(game.FirstScene.IsCompletedSuccessfully, "The start-up scene did not load within 600 frames.");
+            WindowDriver.Until(window, () => game.FirstScene.IsCompleted, "the start-up scene", seconds: 10);
+            Assert.True(game.FirstScene.IsCompletedSuccessfully, "The start-up scene did not load: " + game.FirstScene.Exception);
             Assert.Equal(Config.Scene.PreLoading, window.Loop.Scenes.Active?.Name);
             for (var i = 0; i < 30; i++) window.RunFrame();
 
@@ -57,8 +57,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
 
             // The logo, the greeting, the sheet archive from the server, the resource check: then Play.
             var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!screen.IsReady && !screen.UI_AlertPopup.IsShowing && DateTime.UtcNow < deadline) window.RunFrame();
+            WindowDriver.Until(window, () => screen.IsReady || screen.UI_AlertPopup.IsShowing, "Play or an alert", seconds: 60);
             Assert.False(screen.UI_AlertPopup.IsShowing, "The checks ended in an alert: " + screen.UI_AlertPopup.TXT_Text?.Text);
             Assert.True(screen.IsReady, "Play was not shown within a minute.");
             for (var i = 0; i < 10; i++) window.RunFrame();
@@ -77,8 +76,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
             window.RunFrame();
             window.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
             var accountType = game.Container.Resolve<AccountTypeSelectPopup.Loader>();
-            for (var i = 0; i < 300 && !accountType.IsShowing; i++) window.RunFrame();
-            Assert.True(accountType.IsShowing, "Play did not ask for the account.");
+            WindowDriver.Until(window, () => accountType.IsShowing, "the account question after Play", seconds: 5);
             for (var i = 0; i < 30; i++) window.RunFrame();
             Screenshots.Save(window.RunFrameAndCapture(), "startup-account-question");
 

@@ -1,6 +1,5 @@
 using Mewlora.Client;
 using Mewlora.Client.State;
-using Mewlora.Engine.Platform;
 using R3;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -21,7 +20,7 @@ public sealed class TutorialWindowTests : IAsyncLifetime
     [Fact]
     public void A_new_guest_sees_the_comic_skips_the_tutorial_chapters_and_the_town_shows_the_way_to_the_first_stage()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         using var game = guest.SignUp(window, "Mimi");
 
         var comic = game.Container.Resolve<TutorialComicPopup.Loader>();

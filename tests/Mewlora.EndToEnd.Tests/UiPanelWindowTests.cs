@@ -19,7 +19,7 @@ public sealed class UiPanelWindowTests
     [Fact]
     public void A_panel_of_image_button_toggle_slider_and_scroll_list_draws_and_answers_the_pointer()
     {
-        using var window = new WindowHost("Mewlora");
+        using var window = WindowDriver.Open();
         var scene = window.Loop.Scenes.Persistent;
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
         var backdrop = Add(canvas.Object, "Backdrop", Vector2.Zero).Object.AddComponent<Image>();

@@ -14,19 +14,67 @@ public static class WindowDriver
         var rect = target.Transform.RectTransform!.GetScreenRect();
         var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         window.Loop.Input.Inject(Engine.Input.InputEvent.PointerDown(centre));
-        window.RunFrame();
+        Step(window);
         window.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
-        window.RunFrame();
+        Step(window);
     }
 
-    /// <summary>Runs frames until the condition holds (at most <paramref name="seconds"/> of real time), then lets what appeared settle.</summary>
-    public static void RunUntil(WindowHost window, Func<bool> done, string what, int seconds = 30)
+    /// <summary>One frame of a wait: drawn once in <paramref name="drawEvery"/> frames.</summary>
+    public static void Step(WindowHost window, int drawEvery = DrawEvery)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done() && DateTime.UtcNow < deadline) window.RunFrame();
-        Assert.True(done(), $"Did not reach {what} within {seconds} s.");
+        if (window.Loop.Time.FrameCount % drawEvery == 0) window.RunFrame();
+        else window.RunFrameUndrawn();
+    }
+
+    /// <summary>Frames per second of game time on the window tests' simulated clock.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// How long in real time a wait goes on past its frames for work that runs on the machine's clock (a server's reply,
+    /// a file read on a worker): a loaded machine that is only slow does not fail; one that hangs fails after this.
+    /// </summary>
+    public const int HangSeconds = 60;
+
+    /// <summary>
+    /// Waits draw one frame in this many: drawing (in software under the virtual display) costs nearly all of a
+    /// frame, and the frames between still play the game. A wait that draws no frame at all would outrun the workers
+    /// it waits for (a server's reply) by thousands of frames.
+    /// </summary>
+    public const int DrawEvery = 4;
+
+    /// <summary>The game's window on the simulated clock: each frame plays 1/60 s of game time, however long it takes.</summary>
+    public static WindowHost Open(string title = "Mewlora")
+    {
+        var window = new WindowHost(title);
+        window.UseSimulatedClock(1.0 / FramesPerSecond);
+        return window;
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds, within <paramref name="seconds"/> of game time (and, for work on workers,
+    /// <see cref="HangSeconds"/> of real time at least), then lets what appeared settle for half a second.
+    /// </summary>
+    public static void RunUntil(WindowHost window, Func<bool> done, string what, int seconds = 30, int drawEvery = DrawEvery)
+    {
+        Until(window, done, what, seconds, drawEvery);
         // Let the popup finish appearing before it is clicked.
         Frames(window, 30);
+    }
+
+    /// <summary>
+    /// As <see cref="RunUntil"/> without the settling frames: returns on the first frame the condition holds. A long
+    /// stretch of play that nobody looks at (a fight under automatic control) passes a larger <paramref name="drawEvery"/>.
+    /// </summary>
+    public static void Until(WindowHost window, Func<bool> done, string what, int seconds = 30, int drawEvery = DrawEvery)
+    {
+        var frames = seconds * FramesPerSecond;
+        var hang = DateTime.UtcNow.AddSeconds(HangSeconds);
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame >= frames && DateTime.UtcNow > hang)
+                Assert.Fail($"Did not reach {what} within {seconds} s of game time ({frame} frames, {HangSeconds} s of real time at least).");
+            Step(window, drawEvery);
+        }
     }
 
     /// <summary>Runs frames until the popup <paramref name="get"/> finds has started and finished appearing, and returns it.</summary>
@@ -36,16 +84,12 @@ public static class WindowDriver
         return get()!;
     }
 
-    /// <summary>Runs frames for <paramref name="seconds"/> of real time (the window's frames follow the real clock).</summary>
-    public static void RunFor(WindowHost window, double seconds)
-    {
-        var end = window.Loop.Time.RealtimeSinceStartup + seconds;
-        while (window.Loop.Time.RealtimeSinceStartup < end) window.RunFrame();
-    }
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
+    public static void RunFor(WindowHost window, double seconds) => Frames(window, (int)Math.Round(seconds * FramesPerSecond));
 
     public static void Frames(WindowHost window, int count)
     {
-        for (var i = 0; i < count; i++) window.RunFrame();
+        for (var i = 0; i < count; i++) Step(window);
     }
 
     /// <summary>From Play on the start-up screen without a stored account: a guest account by clicks and typing, then the login.</summary>
@@ -116,17 +160,15 @@ public static class WindowDriver
         }
     }
 
-    // The chapters cleared on the way show their clear messages on entering the town (no tutorial step holds them back): each is answered.
-    private static void AnswerClearMessages(WindowHost window, GameApplication game)
+    /// <summary>The chapters cleared on the way show their clear messages on entering the town (no tutorial step holds them back): each is answered.</summary>
+    public static void AnswerClearMessages(WindowHost window, GameApplication game)
     {
         var user = game.Container.Resolve<Client.State.ModelContainer>().User!;
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (user.Chapters.Values.Any(chapter => chapter.IsClearedValue && !chapter.IsShowClearMsg.Value) && DateTime.UtcNow < deadline)
+        Until(window, () =>
         {
             if (TopPopup(window, game) is { IsStarted: true } popup && (popup.animator is null || popup.animator.IsInState("Shown"))) Answer(window, popup);
-            else window.RunFrame();
-        }
-        Assert.False(user.Chapters.Values.Any(chapter => chapter.IsClearedValue && !chapter.IsShowClearMsg.Value), "The town's chapter clear messages were not all shown within 30 s.");
+            return !user.Chapters.Values.Any(chapter => chapter.IsClearedValue && !chapter.IsShowClearMsg.Value);
+        }, "the town's chapter clear messages all shown");
         Frames(window, 30);
     }
 

@@ -10,7 +10,8 @@ namespace Mewlora.Engine.Platform;
 
 /// <summary>
 /// Runs the frame loop in a native window (one per process): reads the device's input, runs a frame on the real
-/// clock, draws the 3D pass and then the 2D pass, and swaps. Create, run and dispose it on the main thread.
+/// clock (or, for tests, on a simulated one: <see cref="UseSimulatedClock"/>), draws the 3D pass and then the 2D pass,
+/// and swaps. Create, run and dispose it on the main thread.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -27,7 +28,9 @@ public sealed class WindowHost : IDisposable
         (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
     ];
 
-    private readonly StopwatchClock clock = new();
+    private IDeviceClock clock = new StopwatchClock();
+    private SimulatedClock? simulated;
+    private double simulatedFrameSeconds;
     private readonly WorldRenderer world = new();
     private readonly RaylibPainter3D painter3D = new();
     private readonly SceneRenderer renderer = new();
@@ -103,11 +106,35 @@ public sealed class WindowHost : IDisposable
         while (!ShouldClose) RunFrame();
     }
 
+    /// <summary>True once <see cref="UseSimulatedClock"/> was called: each frame then plays the same game time.</summary>
+    public bool IsClockSimulated => simulated is not null;
+
+    /// <summary>
+    /// From now on each frame advances a simulated clock by <paramref name="frameSeconds"/> instead of reading the
+    /// machine's clock, so every frame plays the same time however long it took to run and draw: a loaded machine
+    /// plays the same frames, only slower (window tests). Main thread.
+    /// </summary>
+    public void UseSimulatedClock(double frameSeconds = HeadlessHost.DefaultFrameSeconds)
+    {
+        if (!(frameSeconds > 0)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts some time.");
+        simulated = new SimulatedClock();
+        simulatedFrameSeconds = frameSeconds;
+        clock = simulated;
+        lastSeconds = 0;
+    }
+
     /// <summary>Runs and draws one frame.</summary>
-    public void RunFrame() => RunFrame(false);
+    public void RunFrame() => RunFrame(draw: true, capture: false);
 
     /// <summary>Runs and draws one frame and returns what it drew.</summary>
-    public FrameImage RunFrameAndCapture() => RunFrame(true)!;
+    public FrameImage RunFrameAndCapture() => RunFrame(draw: true, capture: true)!;
+
+    /// <summary>
+    /// Runs one frame of the loop without reading the device or drawing: the game goes on at the cost of its own code
+    /// only (window tests fast-forward so where drawing, in software under a virtual display, costs most of a frame).
+    /// Injected input still arrives; the window's own events wait for the next drawn frame.
+    /// </summary>
+    public void RunFrameUndrawn() => RunFrame(draw: false, capture: false);
 
     public void Dispose()
     {
@@ -119,15 +146,18 @@ public sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private FrameImage? RunFrame(bool capture)
+    private FrameImage? RunFrame(bool draw, bool capture)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        ReadDeviceInput();
+        // The device's state moves on only when a drawn frame polls it: read between, a press would repeat.
+        if (draw) ReadDeviceInput();
         Loop.Screen.SetSize(Size);
         Loop.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
+        simulated?.Advance(simulatedFrameSeconds);
         var now = clock.Seconds;
         Loop.RunFrame(now - lastSeconds);
         lastSeconds = now;
+        if (!draw) return null;
 
         FrameImage? image = null;
         Raylib.BeginDrawing();

@@ -50,6 +50,16 @@ public sealed class TopMenuUITests : IAsyncLifetime
         SetShown(from);
         var bar = fx.TopMenu;
         Assert.Equal(("1", $"{from}/100"), (bar.TXT_TeamLevel!.Text, bar.TXT_TeamExp!.Text));
+        // The popup's template is read on a worker at its first show; read first here, so that on a loaded machine
+        // the second crossing's show does not reach the popup before the first one's.
+        fx.Net.Host.RunOnMain(() =>
+        {
+            LevelUp.Show(new TeamLevelUpPopup.Parameter(1, 2));
+            return 0;
+        });
+        fx.Net.StepUntil(() => LevelUp.Get() is { IsStarted: true });
+        LevelUp.Hide();
+        fx.Net.StepUntil(() => !LevelUp.IsShowing);
 
         Gain(to);
         var effect = bar.Object.Children[^1];

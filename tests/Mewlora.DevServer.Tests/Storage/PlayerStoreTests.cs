@@ -50,20 +50,30 @@ public sealed class PlayerStoreTests
             }
         }
 
+        // The same requests without wrong logins first: on a loaded machine every request is slower, and only the
+        // difference the wrong logins make is this test's business.
+        var alone = await SlowestLoginAsync(server, other);
         var wrongLogins = Enumerable.Range(0, 8)
             .Select(_ => server.PostAsync("/auth/login", new { victim.UserId, Secret = "guessed" }))
             .ToArray();
+        var slowest = await SlowestLoginAsync(server, other);
+
+        foreach (var login in await Task.WhenAll(wrongLogins))
+            login.AssertProblem(HttpStatusCode.Forbidden, "E_WrongSecret");
+        Assert.True(slowest < TimeSpan.FromMilliseconds(250) + (alone * 4),
+            $"another player's request took {slowest.TotalMilliseconds:F0} ms during wrong logins, {alone.TotalMilliseconds:F0} ms without");
+    }
+
+    private static async Task<TimeSpan> SlowestLoginAsync(ServerFixture server, ServerFixture.Account other)
+    {
         var slowest = TimeSpan.Zero;
         for (int i = 0; i < 5; i++)
         {
             var clock = Stopwatch.StartNew();
-            (await server.PostAsync("/auth/rename", new { UserName = "Other" + i }, other.AccessToken)).AssertOk();
+            (await server.PostAsync("/auth/login", new { other.UserId, other.Secret })).AssertOk();
             slowest = clock.Elapsed > slowest ? clock.Elapsed : slowest;
         }
-
-        foreach (var login in await Task.WhenAll(wrongLogins))
-            login.AssertProblem(HttpStatusCode.Forbidden, "E_WrongSecret");
-        Assert.True(slowest < TimeSpan.FromMilliseconds(250), $"another player's request took {slowest.TotalMilliseconds:F0} ms during wrong logins");
+        return slowest;
     }
 
     [Fact]
