@@ -10,6 +10,29 @@ cd "$(dirname "$0")/.."
 scripts/setup.sh
 dotnet build Mewlora.slnx -c Release --no-restore -nologo -v quiet
 
+# Several checkouts' suites at once on one shared machine starve each other's window tests past their hang
+# guards: outside CI a run waits for one of MEWLORA_TEST_SLOTS machine-wide slots (default 2; 0 runs at once).
+# A slot is a folder holding its run's process id; a slot whose run has died is taken over.
+slots=${MEWLORA_TEST_SLOTS:-2}
+take_slot() {
+    local i dir pid
+    for i in $(seq 1 "$slots"); do
+        dir="${TMPDIR:-/tmp}/mewlora-test-slot-$i"
+        if mkdir "$dir" 2>/dev/null; then
+            echo $$ >"$dir/pid"
+            trap 'rm -rf "'"$dir"'"' EXIT
+            return 0
+        fi
+        pid=$(cat "$dir/pid" 2>/dev/null || true)
+        if [ -n "$pid" ] && ! kill -0 "$pid" 2>/dev/null; then rm -rf "$dir"; fi
+    done
+    return 1
+}
+if [ -z "${CI:-}" ] && [ "$slots" -gt 0 ] && ! take_slot; then
+    echo "test.sh: waiting for one of $slots test slots on this machine (MEWLORA_TEST_SLOTS=0 runs at once)"
+    until take_slot; do sleep 3; done
+fi
+
 logs=artifacts/test-logs
 # "seconds class" for every test class of the last run: it orders the processes and splits Mewlora.Client.Tests.
 history=artifacts/test-seconds.txt
@@ -149,5 +172,5 @@ awk -v crashed="$crashed" '
       if ($i == "Skipped:") { gsub(",", "", $(i+1)); s += $(i+1) }
     }
   }
-  END { printf "%d passed, %d failed, %d skipped, %d crashed test hosts\n", p, f, s, crashed }' "$logs"/*.log
+  END { printf "%d crashed test hosts\n%d passed, %d failed, %d skipped\n", crashed, p, f, s }' "$logs"/*.log
 exit "$status"
