@@ -60,6 +60,8 @@ public sealed class IngameUI : TbUI
     /// <summary>Real seconds the banner stays.</summary>
     public float bossClearDisplaySec = 1.66f;
 
+    // Thirteen collaborators, kept together: the HUD shows the run model's values and is the in-run screen's one set of
+    // buttons (pause, resurrect, the tutorial's Skip with its question, the debug ways); each button brings its popup.
     [Inject] private readonly DebugPopup.Loader _debugPopup = null!;
     [Inject] private readonly PausePopup.Loader _pausePopup = null!;
     [Inject] private readonly YesNoPopup.Loader _yesNoPopup = null!;

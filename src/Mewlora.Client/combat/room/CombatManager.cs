@@ -32,6 +32,9 @@ public partial class CombatManager : Component
     /// <summary>The buff put on every cat after a revive.</summary>
     public ObjectTemplate? invinsibleBuff;
 
+    // Fourteen collaborators, kept together: the fight's controller is where the run model meets the room's services
+    // (pool, camera, dialogue, stick, special-action control, loader, the server for reinforcements, and the revive offer
+    // and tutorial chapters offered from above). Its topics live in its partial files (the team, the environment).
     [Inject] private readonly AdventureModel _adventureModel = null!;
     [Inject] private readonly DiContainer _container = null!;
     [Inject] private readonly ObjectPool _pool = null!;

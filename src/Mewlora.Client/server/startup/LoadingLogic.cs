@@ -26,6 +26,8 @@ public sealed class LoadingLogic
     private readonly CatTutorialLevelManager tutorialLevels;
     private readonly TutorialComicPopup.Loader comicPopup;
 
+    // Fourteen collaborators, kept together: the start-up is one ordered sequence (greeting, sheets, resources, login,
+    // then the tutorial's first steps for a new player); the sheet and resource steps are already parts of their own.
     public LoadingLogic(
         Config config, SheetContainer sheets, AssetManager assetManager, LocaleManager localeManager, AnalyticsLogic analytics,
         FrameLoop loop, PersistentDataFolder dataFolder, NetworkLogic networkLogic, ModelContainer models, IPlatformLogic platformLogic,

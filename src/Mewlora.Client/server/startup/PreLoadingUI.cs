@@ -32,6 +32,9 @@ public sealed class PreLoadingUI : Component
     /// <summary>How long the logo stays fully visible, seconds of game time.</summary>
     public float waitTime = 1.5f;
 
+    // Thirteen collaborators, kept together: the start-up screen runs one cycle of checks (greeting, sheets, resources,
+    // maintenance, version), then starts audio and fonts; each check brings its service or its popup, and the cycle is
+    // one sequence that must not be split across owners.
     [Inject] private readonly Config config = null!;
     [Inject] private readonly LoadingLogic loadingLogic = null!;
     [Inject] private readonly StaticModel staticModel = null!;

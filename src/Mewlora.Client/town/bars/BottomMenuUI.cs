@@ -24,6 +24,8 @@ public sealed class BottomMenuUI : TbUI
 
     private const float StaminaTweenTime = 1f;
 
+    // Thirteen collaborators, kept together: the bar is one row of buttons (chapters, achievements, mail, season pass,
+    // news, the resume offer) with their red dots; each button brings its popup or service.
     [Inject] private readonly NetworkLogic _network = null!;
     [Inject] private readonly CatTutorialManager _tutorial = null!;
     [Inject] private readonly SheetContainer _sheet = null!;

@@ -24,6 +24,9 @@ public sealed partial class TopMenuUI : TeamExpBar
     private const float CountUpDelay = 1f;
     private const float CountUpTime = 0.5f;
 
+    // Sixteen collaborators, kept together: the bar is one row of shortcuts (player info, both shops, season pass, team
+    // level and its level-up, the cheat panel), each a popup loader of its own, beside the values it shows (model, sheets,
+    // locale) and the shared experience count. Splitting it would split one row of buttons over several owners.
     [Inject] private readonly ModelContainer _model = null!;
     [Inject] private readonly Config _config = null!;
     [Inject] private readonly SheetContainer _sheet = null!;

@@ -34,6 +34,9 @@ public sealed class StagePopup : TbPopup<string, string, StagePopup>
     private static readonly GameConstants[] DifficultyConstants =
         [GameConstants.Difficulty_1, GameConstants.Difficulty_2, GameConstants.Difficulty_3, GameConstants.Difficulty_4];
 
+    // Sixteen collaborators, kept together: the stage gate is one decision (cost, stamina, difficulty, tutorial, entry,
+    // hand-over to the room), and each way it can turn opens its own popup (warning, team level, team power, item shop,
+    // reward, tooltip); the loaders are those ways, not separate jobs.
     [Inject] private readonly SheetContainer _sheet = null!;
     [Inject] private readonly NetworkLogic _network = null!;
     [Inject] private readonly LocaleManager _locale = null!;

@@ -21,6 +21,9 @@ namespace Mewlora.Client;
 /// </summary>
 public sealed class TownManager : Component
 {
+    // Fourteen collaborators, kept together: the town scene's director places the walking team (assets, navigation,
+    // camera, stick, dialogue) and runs the checks of each visit (tutorial, chapter messages, the back key's question),
+    // which all wait on the same scene start.
     [Inject] private readonly ModelContainer _model = null!;
     [Inject] private readonly SheetContainer _sheet = null!;
     [Inject] private readonly AssetManager _assets = null!;
