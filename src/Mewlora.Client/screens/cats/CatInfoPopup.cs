@@ -1,5 +1,4 @@
 using System.Globalization;
-using Mewlora.Client.Analytics;
 using Mewlora.Client.Combat;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
@@ -17,7 +16,8 @@ namespace Mewlora.Client;
 /// An owned cat: its preview, name, role, level and battle power, traits, the price and conditions of the next level,
 /// the level-up (a tap levels once through the server; a hold levels on the device every half second and sends the
 /// batch when released), the deck button (add, replace the cat of its colour, remove) and paging through a list of
-/// cats. Closing during a hold undoes the levels not sent. Main thread only.
+/// cats. Closing during a hold undoes the levels not sent. The level-up's decisions and requests are its
+/// <see cref="CatLevelUp"/> part; the popup shows each level. Main thread only.
 /// </summary>
 [Popup(PopupAddress.Town + nameof(CatInfoPopup) + PopupAddress.Extension)]
 public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit, CatInfoPopup>
@@ -33,10 +33,8 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
     [Inject] private readonly RankingPopup.Loader _rankingPopup = null!;
     [Inject] private readonly CatBackgroundStoryPopup.Loader _catBackgroundStoryPopup = null!;
     [Inject] private readonly AlertPopup.Loader _alertPopup = null!;
-    [Inject] private readonly AnalyticsLogic _analytics = null!;
-    [Inject] private readonly UpgradeLogic _deferredUpgrade = null!;
     [Inject] private readonly Possession.Factory _possession = null!;
-    [Inject] private readonly ITutorialGate _tutorial = null!;
+    [Inject] private readonly DiContainer _container = null!;
 
     public Button? BTN_Left;
     public Button? BTN_Right;
@@ -83,11 +81,13 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
     private CatModel? _catModel;
     private CompositeDisposable _modelDisposables = new();
     private CompositeDisposable _levelDisposables = new();
-    private bool _isDeferredUpgradeStarted;
-    private IDisposable? _hold;
+    private CatLevelUp? _levelUp;
     private IDisposable? _failEffect;
 
     private UserModel User => _model.User!;
+
+    // Made on first use, so that a popup whose level-up is never touched carries no part.
+    private CatLevelUp LevelUp => _levelUp ??= _container.AddComponent<CatLevelUp>(Object);
 
     /// <summary>The cat shown.</summary>
     public CatModel? Cat => _catModel;
@@ -96,8 +96,8 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
     {
         if (BTN_BattlePower) BTN_BattlePower!.Enabled = false;
         if (BTN_Upgrade?.Object.GetComponent<ButtonAnimation>() is { } press)
-            press.WhenPointerDown.Subscribe(this, static (_, popup) => popup.StartHold()).AddTo(this);
-        BTN_Upgrade?.OnClick.Subscribe(this, static (_, popup) => popup.TapUpgrade()).AddTo(this);
+            press.WhenPointerDown.Subscribe(this, static (_, popup) => popup.LevelUp.StartHold()).AddTo(this);
+        BTN_Upgrade?.OnClick.Subscribe(this, static (_, popup) => popup.LevelUp.Tap()).AddTo(this);
         BTN_Ranking?.OnClick.Subscribe(this, static (_, popup) => popup._rankingPopup.Show(popup._catModel!.Id.Value)).AddTo(this);
         BTN_SkeletonAnchor?.OnClick.Subscribe(this, static (_, popup) => popup.PlayRandomAnimation()).AddTo(this);
         BTN_AddDeck?.OnClick.Subscribe(this, static (_, popup) => ScreenFlow.Run(popup.AddToDeck(), "The deck change")).AddTo(this);
@@ -122,11 +122,8 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
     protected override void OnHiding()
     {
         base.OnHiding();
-        // A hold still running ends without sending; the levels it applied on the device are undone.
-        _hold?.Dispose();
-        _hold = null;
+        _levelUp?.Cancel();
         _failEffect?.Dispose();
-        if (_deferredUpgrade.IsPerforming) _deferredUpgrade.Rollback();
     }
 
     /// <summary>Pages by <paramref name="step"/> and rebinds without waiting for the preview.</summary>
@@ -281,60 +278,15 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
         Hide();
     }
 
-    private void TapUpgrade()
+    /// <summary>One level-up, as a tap (<paramref name="repeated"/> false) or a step of a hold sends it.</summary>
+    public Task SendCatUpgrade(bool repeated) => LevelUp.Send(repeated);
+
+    /// <summary>Sends the levels a hold applied on the device as one request.</summary>
+    public Task FlushCatUpgrade() => LevelUp.Flush();
+
+    /// <summary>Plays a level gained: the effects, the team experience's gain on the top bar and a trait tier reached.</summary>
+    public async Task ShowLevelUp(CatModel cat, int? traitLevelBefore)
     {
-        // The tutorial's level-up step must reach the server, so it waits for a connection.
-        if (_tutorial.IsProcessing(TutorialStep.CatUpgrade) && !_network.isOnline) return;
-        ScreenFlow.Run(SendCatUpgrade(false), "The level-up");
-    }
-
-    // A press starts the repeated level-ups; a release or a level that cannot be repeated ends them and sends the batch.
-    private void StartHold()
-    {
-        _isDeferredUpgradeStarted = false;
-        _hold?.Dispose();
-        var cat = _catModel!;
-        var press = BTN_Upgrade!.Object.GetComponent<ButtonAnimation>()!;
-        var hold = new CompositeDisposable();
-        _hold = hold;
-        Observable.Timer(TimeSpan.FromSeconds(deferredUpgardeStartSeconds), TimeSpan.FromSeconds(deferredUpgardeRepeatSeconds), Loop.RealTime)
-            .Subscribe(this, static (_, popup) => ScreenFlow.Run(popup.SendCatUpgrade(true), "The repeated level-up"))
-            .AddTo(hold);
-        Observable.Merge(_deferredUpgrade.ObserveIsPerformable(cat).Where(static performable => !performable).AsUnitObservable(), press.WhenPointerUp)
-            .Take(1)
-            .Subscribe((popup: this, hold), static (_, s) =>
-            {
-                s.hold.Dispose();
-                ScreenFlow.Run(s.popup.FlushCatUpgrade(), "Sending the held level-ups");
-            })
-            .AddTo(hold);
-    }
-
-    /// <summary>One level-up: a single step goes to the server at once, a repeated step of a hold is applied on the device.</summary>
-    public async Task SendCatUpgrade(bool repeated)
-    {
-        // The tap that ends a hold does not level again.
-        if (!repeated && _isDeferredUpgradeStarted) return;
-        var cat = _catModel!;
-        if (cat.NextUpgrade is not { } next) return;
-        if (!_purchaseLogic.CheckEnoughCurrency(next.UpgradeCost.Ref)) return;
-        if (repeated && (_tutorial.IsProcessing() || !_deferredUpgrade.IsPerformable(cat))) return;
-        var traitLevel = cat.Trait?.TraitLevel;
-        var gold = User.SoftCurrency.Value;
-
-        if (repeated)
-        {
-            _isDeferredUpgradeStarted = true;
-            _deferredUpgrade.Perform(cat);
-        }
-        else if (!await _network.CatUpgrade(cat.Id.Value, 1))
-        {
-            ShowFailure();
-            return;
-        }
-
-        _analytics.LevelUpCat(cat.Id.Value, cat.Level.Value);
-        _analytics.LevelUpCatsSC(gold - User.SoftCurrency.Value);
         ClearVfx();
         SetAnimatorTrigger("Upgrade");
         if (VFX_LevelUp)
@@ -342,28 +294,15 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
             foreach (var effect in VFX_LevelUp!.Object.GetComponentsInChildren<ParticleSystem>(includeInactive: false)) effect.Play();
         }
         if (BTN_Upgrade) UI_TopMenu?.GainTeamExp(BTN_Upgrade!.Transform);
-        if (cat.Trait?.TraitLevel != traitLevel && UI_CatTraitsPanel)
+        if (cat.Trait?.TraitLevel != traitLevelBefore && UI_CatTraitsPanel)
         {
             UI_CatTraitsPanel!.UpdateData(cat.Row!, cat.Level.Value).AddTo(_modelDisposables);
             await UI_CatTraitsPanel.LevelUp(cat.Row!, cat.Level.Value);
         }
-        if (_tutorial.IsProcessing(TutorialStep.CatUpgrade)) await _tutorial.CompleteTutorial(TutorialStep.CatUpgrade);
     }
 
-    /// <summary>Sends the levels a hold applied on the device as one request (undone there when it fails).</summary>
-    public async Task FlushCatUpgrade()
-    {
-        try
-        {
-            if (_deferredUpgrade.IsPerforming && !_deferredUpgrade.IsFlushing) await _deferredUpgrade.Flush();
-        }
-        finally
-        {
-            BTN_Upgrade?.Object.GetComponent<ButtonAnimation>()?.ResetScale();
-        }
-    }
-
-    private void ShowFailure()
+    /// <summary>Plays a level-up that the server refused.</summary>
+    public void ShowLevelUpFailure()
     {
         SetAnimatorTrigger("UpgradeFail");
         if (VFX_LevelUpFail is not { } fail) return;
