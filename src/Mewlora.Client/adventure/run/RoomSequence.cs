@@ -86,7 +86,9 @@ public sealed class RoomSequence : Component
     }
 
     /// <summary>Loads the room the run model's index now names behind the loading screen and starts it; the caller does not wait.</summary>
-    public void ChangeRoom() => _ = Run(async () =>
+    public void ChangeRoom() => ScreenFlow.Run(ChangeRoomAsync(), "Loading the next room");
+
+    private async Task ChangeRoomAsync()
     {
         try
         {
@@ -101,7 +103,7 @@ public sealed class RoomSequence : Component
         {
             await LeaveAfterLoadFailure(e);
         }
-    }, "The next room could not be loaded");
+    }
 
     // A room that cannot be built (a missing layout file) leaves the run as it is, resume snapshot included: the
     // player is told and taken back to the town, from where the run can be resumed once the content is there.
@@ -137,18 +139,6 @@ public sealed class RoomSequence : Component
         var elem = _adventureModel.CurrentStageElem;
         _audio.Play(elem?.ClearSoundBGM, false, MusicType.BGM);
         _audio.Play(elem?.ClearSoundAMB, false, MusicType.AMB);
-    }
-
-    private static async Task Run(Func<Task> work, string failure)
-    {
-        try
-        {
-            await work();
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, failure);
-        }
     }
 
     /// <summary>Shows two loads as one bar: each half runs from 0 to 1, the target sees their mean.</summary>
