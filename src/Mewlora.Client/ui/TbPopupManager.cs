@@ -36,9 +36,14 @@ public sealed class TbPopupManager : Component
         for (var i = 0; i < openPopups.Count; i++) openPopups[i].SortingOrder.Value = sortingOrder + (sortingSpace * i);
     }
 
-    /// <summary>The back key: closes the top popup if it allows it. True whenever a popup is open, so the key is consumed.</summary>
+    /// <summary>
+    /// The back key: closes the top popup if it allows it. True whenever a popup is open, so the key is consumed. While
+    /// the blocking overlay is up (a request, a template load or a video is waited for) it closes nothing and is consumed:
+    /// a popup closed beneath would drop the outcome it waits for (a revive's video, an offer's purchase).
+    /// </summary>
     public bool CloseLastPopup()
     {
+        if (_blocker.IsShown) return true;
         if (openPopups.Count == 0) return false;
         var last = openPopups[^1];
         if (last.CloseWhenClickBG) last.Close();

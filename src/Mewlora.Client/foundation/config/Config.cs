@@ -104,6 +104,9 @@ public sealed class Config : IInitializable, IDisposable
 
     public string AdUnitId => Asset.adUnitId;
 
+    /// <summary>Whether rewarded videos play the stand-in's sample video instead of answering "not available".</summary>
+    public bool SampleVideos => Asset.sampleVideoAds;
+
     public bool EnableAnalytics => Asset.enableAnalytics;
 
     /// <summary>Connects the named loggers' entry stream to the engine log and tags crash reports with the asset's name. Once, by the container.</summary>

@@ -35,6 +35,12 @@ public sealed class ConfigAsset
     public string tableUrl = "1nZ4qXw7hR2kLm9pT3vB6yC8dF0gJ5sA1eU4oI7rW2xQ";
     public string serverUrl = "http://127.0.0.1:34789";
     public string adUnitId = "3f9a1c7e5b2d4860a1f3c5e7b9d2f4a6";
+
+    /// <summary>
+    /// Rewarded videos play the built-in sample video (the desktop has no ad network); off, every video request
+    /// answers that videos are not available.
+    /// </summary>
+    public bool sampleVideoAds = true;
     public bool enableAnalytics;
     public bool debugAllowed = true;
     public bool androidAppBundle;

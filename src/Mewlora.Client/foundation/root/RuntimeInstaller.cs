@@ -26,6 +26,7 @@ public sealed class RuntimeInstaller : Installer
     public ObjectTemplate localeTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocaleManager");
     public ObjectTemplate networkProcessingUITemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/NetworkProcessingUI");
     public ObjectTemplate adManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/AdManager");
+    public ObjectTemplate sampleVideoTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/SampleVideoPlayer");
     public ObjectTemplate localPushTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/LocalPushManager");
     public ObjectTemplate popupManagerTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/TbPopupManager");
     public ObjectTemplate tutorialTemplate = ObjectTemplate.FromBuiltIn(CompositionRoot.ClientResources(), "Templates/CatTutorial");
@@ -54,6 +55,9 @@ public sealed class RuntimeInstaller : Installer
         bindings.Single<CatTutorialManager>().AsInterfacesAndSelf();
         bindings.FromTemplate<CatTutorial>(tutorialTemplate);
         bindings.FromTemplate<AdManager>(adManagerTemplate).WithObjectName(AdManager.ObjectName).UnderSceneRoot();
+        // The desktop has no ad network: its videos are the stand-in's sample video, or (setting off) not available.
+        bindings.FromTemplate<SampleVideoPlayer>(sampleVideoTemplate);
+        bindings.Factory<IRewardedVideoAds>(c => c.Resolve<Config>().SampleVideos ? c.Create<SampleVideoAds>() : c.Create<DesktopRewardedVideoAds>());
         bindings.Install(new ModelInstaller());
         bindings.Single<Possession.Factory>();
         bindings.Single<RewardLogic>();

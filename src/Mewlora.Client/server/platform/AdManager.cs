@@ -31,6 +31,7 @@ public sealed class AdManager : Component
     private readonly Subject<AdResponse> adEvent = new();
     private IDisposable? handler;
     private string trigger = string.Empty;
+    private bool showing;
 
     /// <summary>A screen asked for a video and is waiting.</summary>
     public ReactiveProperty<bool> RequestAd { get; } = new(false);
@@ -77,9 +78,19 @@ public sealed class AdManager : Component
         RequestAd.Value = true;
         overlay.Show(true);
         if (AdLoaded.Value)
-            ads.ShowRewardedVideo(AdUnitId);
+            ShowLoaded();
         else
             ads.RequestRewardedVideo(AdUnitId);
+    }
+
+    // One show per request: a video that finishes loading while the request's video plays (the start's preload
+    // arriving late) must not be shown over it, which failed the request while its video was still being watched.
+    private void ShowLoaded()
+    {
+        if (showing)
+            return;
+        showing = true;
+        ads.ShowRewardedVideo(AdUnitId);
     }
 
     private void OnInitialized() => ads.RequestRewardedVideo(AdUnitId);
@@ -89,7 +100,7 @@ public sealed class AdManager : Component
         logger.Log("ShowRewardedVideo");
         AdLoaded.Value = true;
         if (RequestAd.Value)
-            ads.ShowRewardedVideo(AdUnitId);
+            ShowLoaded();
     }
 
     private void OnVideoFailedToLoad(string error)
@@ -133,6 +144,7 @@ public sealed class AdManager : Component
             overlay.Hide();
         RequestAd.Value = false;
         AdLoaded.Value = false;
+        showing = false;
         // After clearing: a service that loads at once must not have its fresh video marked as gone.
         if (response.result == ADResult.CLOSE)
             ads.RequestRewardedVideo(AdUnitId);

@@ -116,6 +116,36 @@ public sealed class LeaderRevivePopupTests
         Assert.Equal([new LeaderRevivePopup.Result(true, ReviveCostType.AD)], results);
     }
 
+    [Fact]
+    public void A_leader_revived_by_the_sample_video_goes_on_fighting()
+    {
+        using var room = new RoomFixture();
+        room.Run(() => room.Combat.LoadCats());
+        room.Step();
+        var enemy = room.Spawn("Enemies/Enemy_Melee.template", new System.Numerics.Vector3(0, 0, 3)).GetComponent<Mewlora.Client.Combat.CombatAgent>()!;
+        room.Step();
+        room.Combat.InitRoom(false);
+        room.Model.AutoControl.Value = true;
+        var offer = room.Container.Resolve<LeaderRevivePopup.Loader>();
+        var video = room.App.Resolve<Mewlora.Client.Server.SampleVideoPlayer>();
+
+        ((Mewlora.Client.Combat.CombatAgent)room.Model.CatLeader.Value!.Agent).TriggerDeath();
+        room.Until(() => offer.Get() is { IsCountingDown: true });
+        offer.Get()!.BTN_ConfirmAD!.Press();
+        room.Until(() => video.IsPlaying);
+        room.Wait(video.duration - 0.5);
+        Assert.True(offer.IsShowing);
+        // The team comes back once the popup's answer has reached the combat controller.
+        room.Until(() => room.Model.LeaderReviveCount.Value > 0 && room.Model.CatLeader.Value?.Agent is Mewlora.Client.Combat.CombatAgent { IsDead.CurrentValue: false });
+
+        Assert.Equal((1, 0), (room.Model.LeaderReviveCount.Value, room.Model.LeaderReviveCountWithHC.Value));
+        Assert.False(room.Model.IsPause.Value);
+        var leader = (Mewlora.Client.Combat.CombatAgent)room.Model.CatLeader.Value!.Agent;
+        var health = enemy.CurrentHealth.Value;
+        room.Until(() => enemy.IsDead.CurrentValue || enemy.CurrentHealth.Value < health);
+        Assert.False(leader.IsDead.CurrentValue);
+    }
+
     [Theory]
     [InlineData(30, true)]  // exactly the price is enough
     [InlineData(29, false)] // short: the gem shop opens and nothing is bought

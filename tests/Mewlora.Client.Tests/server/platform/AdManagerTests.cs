@@ -108,6 +108,21 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_video_that_finishes_loading_while_the_requests_video_plays_is_not_shown_over_it()
+    {
+        // Asked before the start's preload came in: the request's own load shows, then the preload arrives.
+        AskFor("Revive");
+        ads.RaiseLoaded();
+        ads.RaiseInitialized();
+        ads.RaiseLoaded();
+
+        Assert.Single(ads.Calls, "show");
+        Assert.True(manager.RequestAd.Value);
+        ads.RaiseReward();
+        Assert.Equal([new AdResponse(ADResult.SUCCESS)], responses);
+    }
+
+    [Fact]
     public void A_video_watched_while_a_server_request_runs_leaves_the_overlay_to_the_request()
     {
         overlay.Show(false);
@@ -134,14 +149,19 @@ public sealed class AdManagerTests : IDisposable
     }
 }
 
-/// <summary>The desktop's ad network: nothing to watch, so a request ends as a failure and the player is told.</summary>
+/// <summary>The desktop without the sample video: nothing to watch, so a request ends as a failure and the player is told.</summary>
 public sealed class DesktopAdTests : IDisposable
 {
     private readonly NetworkFixture net = new(LoopbackHttpServer.UnusedAddress());
     private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
 
-    // The test's thread plays the main thread: the alert's load continues on it, as inside a frame.
-    public DesktopAdTests() => SynchronizationContext.SetSynchronizationContext(net.Host.Loop.Context);
+    public DesktopAdTests()
+    {
+        // The setting is read when the ad service is first made.
+        net.Config.Asset.sampleVideoAds = false;
+        // The test's thread plays the main thread: the alert's load continues on it, as inside a frame.
+        SynchronizationContext.SetSynchronizationContext(net.Host.Loop.Context);
+    }
 
     public void Dispose()
     {
@@ -150,7 +170,7 @@ public sealed class DesktopAdTests : IDisposable
     }
 
     [Fact]
-    public void Asking_for_a_video_on_the_desktop_fails_with_the_not_available_text()
+    public void With_the_sample_video_off_asking_for_a_video_fails_with_the_not_available_text()
     {
         var manager = net.Container.Resolve<AdManager>();
         net.Host.StepFrames(3);
