@@ -1,10 +1,14 @@
 using Mewlora.Client;
 using Mewlora.Client.Combat;
+using Mewlora.Client.Server;
 using Mewlora.Client.State;
 
 namespace Mewlora.EndToEnd.Tests;
 
-/// <summary>A room of a story chapter in the window, played under automatic control to its clear and through the end of the run.</summary>
+/// <summary>
+/// Rooms of a story chapter in the window: one played under automatic control to its clear and through the end of the run,
+/// and the rescue glade and noodle nook met on the way, with the sample video the cart offers.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RunWindowTests : IAsyncLifetime
 {
@@ -84,5 +88,65 @@ public sealed class RunWindowTests : IAsyncLifetime
         var user = game.Container.Resolve<ModelContainer>().User!;
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town again", seconds: 60);
         Assert.NotNull(user.Chapters[Chapter].ClearedAt.Value);
+    }
+
+    [Fact]
+    public void The_rescue_glade_frees_its_villager_and_the_noodle_nook_gives_its_treat_for_the_sample_video()
+    {
+        using var window = WindowDriver.Open();
+        using var game = guest.EnterTown(window);
+        var (rescue, nook) = (-1, -1);
+        // The run as it stands when it reaches the rescue glade, as a run left there resumes.
+        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) =>
+        {
+            var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
+            rescue = start.StageRooms.FindIndex(r => r.SpawnerData == "Rescue_A");
+            nook = start.StageRooms.FindIndex(r => r.SpawnerData == "Noodle_A");
+            return new RoomLoadRequest_Resume(new ResumeModel
+            {
+                ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = rescue, ClearedRoomCount = rescue, DeckModel = start.DeckModel,
+                CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
+            });
+        });
+        var model = room.Resolve<AdventureModel>();
+        model.AutoControl.Value = true;
+        model.IsInvincible.Value = true;
+        WindowDriver.Frames(window, 60);
+        Screenshots.Save(window.RunFrameAndCapture(), "rescue-glade");
+        var cage = window.Loop.Scenes.Active!.FindComponent<CageUnlock>(includeInactive: true)!;
+        WindowDriver.RunUntil(window, () => cage.Lock!.IsDead.CurrentValue, "the lock to break", seconds: 120);
+        WindowDriver.RunFor(window, 0.6);
+        Screenshots.Save(window.RunFrameAndCapture(), "rescue-cage-open");
+
+        var transition = game.Container.Resolve<Transition>();
+        WindowDriver.RunUntil(window, () =>
+        {
+            if (model.RoomIndex.Value == nook) model.AutoControl.Value = false;
+            return model.RoomIndex.Value == nook && model.IsRoomCreated.Value && !transition.isShowing;
+        }, "the noodle nook", seconds: 240);
+        WindowDriver.Frames(window, 60);
+        Screenshots.Save(window.RunFrameAndCapture(), "noodle-nook");
+
+        // The player walks the leader up to the cart's counter.
+        var cart = window.Loop.Scenes.Active!.FindComponent<NoodleCart>(includeInactive: true)!;
+        var offer = room.Resolve<AdWatchPopup.Loader>();
+        ((CombatAgent)model.CatLeader.Value!.Agent).NavAgent!.Warp(cart.Transform.Position + new System.Numerics.Vector3(0, 0, -1));
+        WindowDriver.RunUntil(window, () => offer.Get() is { IsStarted: true, BTN_ConfirmAD.Object.ActiveInHierarchy: true }, "the cart's offer");
+        WindowDriver.Frames(window, 30);
+        Screenshots.Save(window.RunFrameAndCapture(), "noodle-nook-offer");
+        WindowDriver.Click(window, offer.Get()!.BTN_ConfirmAD!);
+
+        var video = game.Container.Resolve<SampleVideoPlayer>();
+        WindowDriver.RunUntil(window, () => video.IsPlaying, "the sample video");
+        WindowDriver.RunFor(window, 1.5);
+        var frame = window.RunFrameAndCapture();
+        Screenshots.Save(frame, "sample-video");
+        Assert.True(frame.CountColors() > 8, "the sample video looks blank");
+        WindowDriver.RunUntil(window, () => !video.IsPlaying, "the end of the sample video", seconds: 30);
+        WindowDriver.RunUntil(window, () => cart.IsFinished, "the treat");
+        WindowDriver.RunFor(window, 0.4);
+        Screenshots.Save(window.RunFrameAndCapture(), "noodle-treat");
+        Assert.False(model.IsPause.Value);
+        Assert.True(model.IsRoomFinished.Value);
     }
 }

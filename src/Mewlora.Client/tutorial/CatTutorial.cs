@@ -136,6 +136,17 @@ public sealed class CatTutorial : TbUI
         if (step.duration > 0) StartTimer(step.duration);
     }
 
+    /// <summary>
+    /// Takes the whole overlay off the screen (or puts it back) without touching its steps: the town's upgrade scene
+    /// steps it aside. The dialog it shows lives with the application's popups, not under the overlay, so it is hidden
+    /// with it; a dialog that closed meanwhile stays closed.
+    /// </summary>
+    public void SetHidden(bool hidden)
+    {
+        Object.SetActive(!hidden);
+        if (_dialogPopup.Get() is { } dialog && dialog.IsShowing.Value) dialog.Object.SetActive(!hidden);
+    }
+
     /// <summary>Ends the tutorial now: the end time scale, the completion callback (once), the overlay hidden, every watcher ended.</summary>
     public void EndTutorial()
     {

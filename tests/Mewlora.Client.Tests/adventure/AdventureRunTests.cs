@@ -1,6 +1,7 @@
 using Mewlora.Client.Combat;
 using Mewlora.Client.UI;
 using Mewlora.Core;
+using R3;
 
 namespace Mewlora.Client.Tests.Adventure;
 
@@ -73,6 +74,50 @@ public sealed class AdventureRunTests : IAsyncLifetime
         Assert.Equal(sheets.Stages.GetRooms(sheets.Chapters[Chapter].Stage.Id).Count, fx.Model.ClearedRoomCount.Value);
         // Not by a whisker: the leader, who takes the blows, walks out with a fair share of its health.
         Assert.InRange(((CombatAgent)fx.Model.CatLeader.Value!.Agent).HealthRatio.CurrentValue, 0.2f, 1f);
+    }
+
+    [Fact]
+    public void A_run_of_the_first_chapter_frees_the_caged_villager_and_takes_the_noodle_carts_treat_for_the_sample_video()
+    {
+        var rooms = fx.Net.Sheets.Stages.GetRooms(fx.Net.Sheets.Chapters[Chapter].Stage.Id);
+        var rescue = rooms.FindIndex(r => r.SpawnerData == "Rescue_A");
+        var nook = rooms.FindIndex(r => r.SpawnerData == "Noodle_A");
+        var villagers = -1;
+        using var counted = fx.User.Chapters.GetOrCreate(Chapter).VillagerIncrease.Subscribe(count => villagers = count);
+        Assert.Equal(0, villagers);
+
+        fx.StartNewRun(Chapter, autoControl: true);
+        fx.PlayUntilRoom(rescue);
+        // The cats break the lock as they would any foe's; the cage falls apart with its fireworks and the room is cleared.
+        var cage = fx.Scene!.FindComponent<CageUnlock>(includeInactive: true)!;
+        fx.StepUntil(() => cage.Lock!.IsDead.CurrentValue, "the lock to break");
+        Assert.True(cage.rigidbodyCage!.ActiveSelf && cage.fireworks!.ActiveSelf && !cage.nonrigidbodyCage!.ActiveSelf);
+        fx.StepUntil(() => fx.Model.IsRoomFinished.Value, "the rescue room's clear");
+        Assert.Equal(rescue + 1, fx.Model.ClearedRoomCount.Value);
+
+        fx.PlayUntilRoom(nook);
+        var cart = fx.Scene!.FindComponent<NoodleCart>(includeInactive: true)!;
+        var offer = fx.Scene.Container!.Resolve<Mewlora.Client.Server.AdWatchPopup.Loader>();
+        var video = fx.Net.Container.Resolve<Mewlora.Client.Server.SampleVideoPlayer>();
+        // The player walks the leader up to the cart's counter.
+        fx.Model.AutoControl.Value = false;
+        var leader = (CombatAgent)fx.Model.CatLeader.Value!.Agent;
+        fx.OnMain(() => leader.NavAgent!.Warp(cart.Transform.Position + new System.Numerics.Vector3(0, 0, -1)));
+        fx.StepUntil(() => offer.Get() is { IsStarted: true, BTN_ConfirmAD.Object.ActiveInHierarchy: true }, "the cart's offer");
+        Assert.True(fx.Model.IsPause.Value);
+        fx.OnMain(() => offer.Get()!.BTN_ConfirmAD!.Press());
+        fx.StepUntil(() => video.IsPlaying, "the sample video");
+        fx.StepUntil(() => cart.IsFinished && !video.IsPlaying, "the treat");
+        var tree = cart.Object.GetComponent<Engine.BehaviourTrees.TreeOwner>()!;
+        fx.StepUntil(() => tree.Blackboard?.GetValue<List<string>>("cats") is { Count: > 0 }, "the treat to reach the cart's tree");
+        Assert.Equal(fx.Model.Cats.Count, tree.Blackboard!.GetValue<List<string>>("cats")!.Count);
+        Assert.False(fx.Model.IsPause.Value);
+
+        fx.PlayToTheEnd();
+        Assert.Equal(rooms.Count, fx.Model.ClearedRoomCount.Value);
+        fx.FinishInTown();
+        Assert.Contains("VillagerRescuePopup", fx.EndPopups);
+        Assert.Equal(fx.Net.Sheets.Chapters[Chapter].VillagerIncrease, villagers);
     }
 
     [Fact]

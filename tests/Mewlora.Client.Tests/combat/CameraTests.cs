@@ -103,9 +103,9 @@ public sealed class CameraTests
     }
 
     [Theory]
-    [InlineData(4, "5", true)]  // the sixth and last room of the stage is its boss room
+    [InlineData(5, "6", true)]  // the seventh and last room of the stage is its boss room
     [InlineData(0, "1", false)]
-    [InlineData(5, null, false)] // the last room hides the sign
+    [InlineData(6, null, false)] // the last room hides the sign
     public void The_level_sign_shows_the_room_number_and_marks_a_boss_room_ahead(int roomIndex, string? text, bool boss)
     {
         using var room = new RoomFixture();

@@ -50,4 +50,32 @@ public sealed class TownBuildingTests : IAsyncLifetime
         Assert.False(hall.upgradeVFX.ActiveSelf);
         Assert.Equal("Lv. 1", hall.buildingInfo.TXT_Level.Text);
     }
+
+    [Fact]
+    public void An_upgrade_during_a_tutorial_shows_nothing_of_it_until_the_scene_is_over()
+    {
+        var overlay = fx.Scene.Resolve<CatTutorial>();
+        var dialog = fx.Scene.Resolve<TutorialDialogPopup.Loader>();
+        fx.Net.Host.RunOnMain(() =>
+        {
+            fx.Scene.Resolve<CatTutorialManager>().StartTutorial(TutorialStep.Building, false);
+            return 0;
+        });
+        fx.Net.StepUntil(() => dialog.Get() is { IsStarted: true } shown && shown.Object.ActiveInHierarchy);
+
+        fx.Net.Host.RunOnMain(() =>
+        {
+            fx.User.Buildings["TownHall"].Level.Value = 1;
+            return 0;
+        });
+        fx.Net.Host.StepFrames(2);
+        Assert.True(overlay.IsProcessing.CurrentValue);
+        Assert.False(overlay.Object.ActiveInHierarchy || dialog.Get()!.Object.ActiveInHierarchy);
+
+        fx.Net.Host.StepFrames(310);
+        Assert.True(overlay.Object.ActiveInHierarchy && dialog.Get()!.Object.ActiveInHierarchy);
+        // The tutorial goes on where it was.
+        fx.Close(dialog.Get()!);
+        fx.Net.StepUntil(() => overlay.StepIndex == 1);
+    }
 }

@@ -46,10 +46,11 @@ public class ContentSheetsTests
             Assert.NotEmpty(rooms);
             Assert.InRange(sheets.Chapters.GetStamina(chapter.Id), 0, sheets.Constants.GetInt(GameConstants.MaxStamina));
         }
-        // Whisker Woods: two forest rooms, the rescue glade, the cave repeated twice, then the boss; the element after the end is never played.
-        Assert.Equal([0, 1, 2, 3, 3, 4], sheets.Stages.GetRooms("stage_1_normal").Select(r => r.StageElemIndex));
-        // Each run of the story chapters meets the caged villager (chapter 1) and the noodle cart (chapter 2).
-        Assert.Contains("Rescue_A", sheets.Stages.GetRooms("stage_1_normal").Select(r => r.SpawnerData));
+        // Whisker Woods: two forest rooms, the rescue glade, the cave repeated twice, the noodle nook, then the boss; the
+        // element after the end is never played.
+        Assert.Equal([0, 1, 2, 3, 3, 4, 5], sheets.Stages.GetRooms("stage_1_normal").Select(r => r.StageElemIndex));
+        // Each run of chapter 1 meets the caged villager and then the noodle cart; chapter 2 has its own cart.
+        Assert.Equal(["Rescue_A", "Noodle_A"], sheets.Stages.GetRooms("stage_1_normal").Select(r => r.SpawnerData).Where(d => d is "Rescue_A" or "Noodle_A"));
         Assert.Contains("Noodle_A", sheets.Stages.GetRooms("stage_2_normal").Select(r => r.SpawnerData));
         Assert.Equal(Enum.GetValues<GenerativeRule>(), sheets.Stages.Values.SelectMany(s => s.Arr).Select(e => e.GenerativeRule).Distinct().Order());
     }

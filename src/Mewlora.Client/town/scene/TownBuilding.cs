@@ -103,7 +103,7 @@ public sealed class TownBuilding : TownInteractable
             _cameraFollow.followTarget = Transform;
             _cameraFollow.smoothSpeed = FollowSmoothSpeed;
             upgradeVFX?.SetActive(true);
-            _tutorial.Object.SetActive(false);
+            _tutorial.SetHidden(true);
             _popupHolder.Object.SetActive(false);
             _townCanvas.Object.SetActive(false);
 
@@ -116,7 +116,7 @@ public sealed class TownBuilding : TownInteractable
             upgradeVFX?.SetActive(false);
             _popupHolder.Object.SetActive(true);
             _townCanvas.Object.SetActive(true);
-            _tutorial.Object.SetActive(true);
+            _tutorial.SetHidden(false);
             _buildingInfoPopup.Get()?.ShowUpgradeVfx();
         }
         catch (Exception e)
