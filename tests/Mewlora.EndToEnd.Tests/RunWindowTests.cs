@@ -2,6 +2,7 @@ using Mewlora.Client;
 using Mewlora.Client.Combat;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
+using Mewlora.Core;
 
 namespace Mewlora.EndToEnd.Tests;
 
@@ -25,16 +26,7 @@ public sealed class RunWindowTests : IAsyncLifetime
         using var window = WindowDriver.Open();
         using var game = guest.EnterTown(window);
         // The run as it stands before its last room (the boss), as a run left there resumes: that room is played here.
-        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) =>
-        {
-            var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
-            var last = start.StageRooms.Count - 1;
-            return new RoomLoadRequest_Resume(new ResumeModel
-            {
-                ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = last, ClearedRoomCount = last, DeckModel = start.DeckModel,
-                CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
-            });
-        });
+        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) => ResumedAt(sheets, user, rooms => rooms.Count - 1));
         var model = room.Resolve<AdventureModel>();
         model.AutoControl.Value = true;
         // The boss fights back; this test follows the run's road to its result, not the fight's balance.
@@ -95,19 +87,13 @@ public sealed class RunWindowTests : IAsyncLifetime
     {
         using var window = WindowDriver.Open();
         using var game = guest.EnterTown(window);
-        var (rescue, nook) = (-1, -1);
+        var nook = -1;
         // The run as it stands when it reaches the rescue glade, as a run left there resumes.
-        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) =>
+        var room = GuestOnDevServer.EnterRoom(window, game, Chapter, (sheets, user) => ResumedAt(sheets, user, rooms =>
         {
-            var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
-            rescue = start.StageRooms.FindIndex(r => r.SpawnerData == "Rescue_A");
-            nook = start.StageRooms.FindIndex(r => r.SpawnerData == "Noodle_A");
-            return new RoomLoadRequest_Resume(new ResumeModel
-            {
-                ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = rescue, ClearedRoomCount = rescue, DeckModel = start.DeckModel,
-                CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
-            });
-        });
+            nook = rooms.FindIndex(r => r.SpawnerData == "Noodle_A");
+            return rooms.FindIndex(r => r.SpawnerData == "Rescue_A");
+        }));
         var model = room.Resolve<AdventureModel>();
         model.AutoControl.Value = true;
         model.IsInvincible.Value = true;
@@ -148,5 +134,17 @@ public sealed class RunWindowTests : IAsyncLifetime
         Screenshots.Save(window.RunFrameAndCapture(), "noodle-treat");
         Assert.False(model.IsPause.Value);
         Assert.True(model.IsRoomFinished.Value);
+    }
+
+    // A new run of the chapter as it stands on reaching the room that the given pick names, as a run left there resumes.
+    private static RoomLoadRequest_Resume ResumedAt(SheetContainer sheets, UserModel user, Func<List<StageRoom>, int> room)
+    {
+        var start = new RoomLoadRequest_New(sheets, user, Chapter, new AdventureMetadata { Difficulty = 1 });
+        var index = room(start.StageRooms);
+        return new RoomLoadRequest_Resume(new ResumeModel
+        {
+            ChapterId = Chapter, LootRandom = start.LootRandom, RoomIndex = index, ClearedRoomCount = index, DeckModel = start.DeckModel,
+            CatModels = start.CatModels, StageRooms = start.StageRooms, Metadata = start.Metadata,
+        });
     }
 }
