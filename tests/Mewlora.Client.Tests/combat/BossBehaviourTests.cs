@@ -94,11 +94,18 @@ public sealed class BossBehaviourTests
         owner.StartBehaviour();
         owner.Tick();
 
+        // An ordinary hit is not a critical one: the tree goes on listening.
+        victim.TakeDamage(5, false, true, musketeer);
+        owner.Tick();
+        owner.Tick();
+        Assert.Equal(-1f, owner.Blackboard!.GetValue<float>("heardAt"));
+
+        room.Step(30);
         victim.TakeDamage(5, true, true, musketeer);
         owner.Tick();
         owner.Tick();
-
-        Assert.True(owner.Blackboard!.GetValue<float>("heardAt") >= 0);
+        Assert.Equal((float)room.Loop.Time.Time, owner.Blackboard!.GetValue<float>("heardAt"));
+        Assert.True(room.Loop.Time.Time > 0.4, "the critical hit came after the frames stepped");
     }
 
     private static (CombatAgent Head, List<CombatAgent> Parts) Chain(RoomFixture room, int count, float deathTime = 0.3f)

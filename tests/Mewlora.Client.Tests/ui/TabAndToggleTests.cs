@@ -35,7 +35,8 @@ public sealed class TabAndToggleTests
         Assert.Equal([true, true, false], tabs.Select(t => t.Object.ActiveSelf));
         host.StepFrames(3);
         group.Activate(tabs[0]);
-        host.StepFrames(12);
+        // The page left stays for its animation's 0.15 s (9 frames), then goes.
+        Assert.Equal(9, FramesUntil(host, () => !tabs[1].Object.ActiveSelf, 30));
         Assert.Equal([true, false, false], tabs.Select(t => t.Object.ActiveSelf));
         Assert.Equal(0, group.GetCurrrentIndex());
 
@@ -45,8 +46,7 @@ public sealed class TabAndToggleTests
         Assert.Equal(1, group.GetCurrrentIndex());
 
         group.Activate(null);
-        host.StepFrames(12);
-        Assert.All(tabs, t => Assert.False(t.Object.ActiveSelf));
+        Assert.Equal(9, FramesUntil(host, () => tabs.All(t => !t.Object.ActiveSelf), 30));
         Assert.Equal(0, Group(host).Group.GetCurrrentIndex());
     }
 
@@ -76,8 +76,8 @@ public sealed class TabAndToggleTests
         button.Press();
         button.Press();
         Assert.Equal([false, true], values);
-        host.StepFrames(40);
-        Assert.False(toggle.IsSwitching);
+        // The switch takes its 0.5 s (30 frames), counted from the second press.
+        Assert.InRange(FramesUntil(host, () => !toggle.IsSwitching, 60), 30, 31);
         Assert.Equal(new Rgba(0, 200, 0), bg.Color);
         Assert.Equal(40, knob.Transform.LocalPosition.X, 3);
 
@@ -89,10 +89,23 @@ public sealed class TabAndToggleTests
         // Initialised halfway through the switch to off: the running animation must not carry it back to off.
         host.StepFrames(10);
         toggle.Init(true);
+        Assert.False(toggle.IsSwitching);
         host.StepFrames(40);
         Assert.True(toggle.Enable.Value);
         Assert.False(toggle.IsSwitching);
         Assert.Equal(new Rgba(0, 200, 0), bg.Color);
         Assert.Equal(40, knob.Transform.LocalPosition.X, 3);
+    }
+
+    /// <summary>Frames stepped until <paramref name="done"/> holds (at most <paramref name="limit"/>, then fails).</summary>
+    private static int FramesUntil(HeadlessHost host, Func<bool> done, int limit)
+    {
+        for (var frames = 0; frames <= limit; frames++)
+        {
+            if (done()) return frames;
+            host.Step();
+        }
+        Assert.Fail($"the condition did not hold within {limit} frames");
+        return limit;
     }
 }

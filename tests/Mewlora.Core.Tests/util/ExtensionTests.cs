@@ -197,16 +197,34 @@ public class ExtensionTests
     }
 
     [Fact]
-    public void Shuffles_keep_the_elements()
+    public void Shuffles_keep_the_elements_and_move_most_of_them()
     {
-        var list = Enumerable.Range(0, 50).ToList();
-        list.Shuffle();
-        Assert.Equal(Enumerable.Range(0, 50), list.Order());
-        var array = Enumerable.Range(0, 50).ToArray();
-        array.Shuffle();
-        Assert.Equal(Enumerable.Range(0, 50), array.Order());
-        list.ShuffleList();
-        Assert.Equal(Enumerable.Range(0, 50), list.Order());
+        var previous = MathExtensions.Rnd;
+        MathExtensions.Rnd = new SeededRandom(7);
+        try
+        {
+            var list = Enumerable.Range(0, 50).ToList();
+            list.Shuffle();
+            AssertShuffled(list);
+            var array = Enumerable.Range(0, 50).ToArray();
+            array.Shuffle();
+            AssertShuffled(array);
+            var swapped = Enumerable.Range(0, 50).ToList();
+            swapped.ShuffleList();
+            AssertShuffled(swapped);
+        }
+        finally
+        {
+            MathExtensions.Rnd = previous;
+        }
+    }
+
+    // The same elements, and most of them moved: a shuffle that leaves the order (or nearly all of it) fails.
+    private static void AssertShuffled(IList<int> shuffled)
+    {
+        Assert.Equal(Enumerable.Range(0, 50), shuffled.Order());
+        var unmoved = Enumerable.Range(0, 50).Count(i => shuffled[i] == i);
+        Assert.True(unmoved < 25, $"{unmoved} of 50 elements kept their place: [{string.Join(", ", shuffled)}]");
     }
 
     [Fact]

@@ -14,7 +14,8 @@ public sealed class LoadTests(ITestOutputHelper output)
 {
     private const int Clients = 8;
     private const int Requests = 10_000;
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(45);
+    // A hang guard, not a speed bound: a machine shared with other builds can take minutes over it.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(180);
 
     [Fact]
     public async Task TenThousandGrants_FromEightClients_AllArriveAndNoneIsLost()
@@ -36,15 +37,26 @@ public sealed class LoadTests(ITestOutputHelper output)
                 using var request = new HttpRequestMessage(HttpMethod.Post, "/cheat/resource") { Content = new ByteArrayContent(body) };
                 request.Content.Headers.ContentType = new("application/json");
                 request.Headers.Add("AccessToken", account.AccessToken);
-                using var reply = await http.SendAsync(request, deadline.Token);
-                if (reply.StatusCode != HttpStatusCode.OK && Interlocked.Increment(ref failures) == 1)
-                    firstFailure = $"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}";
+                HttpResponseMessage reply;
+                try
+                {
+                    reply = await http.SendAsync(request, deadline.Token);
+                }
+                catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+                {
+                    return;
+                }
+                using (reply)
+                {
+                    if (reply.StatusCode != HttpStatusCode.OK && Interlocked.Increment(ref failures) == 1)
+                        firstFailure = $"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}";
+                }
             }
         }).ToArray();
         await Task.WhenAll(clients);
         clock.Stop();
 
-        Assert.False(deadline.IsCancellationRequested, $"the load did not finish within {TimeLimit.TotalSeconds} s");
+        Assert.False(deadline.IsCancellationRequested, $"the load did not finish within {TimeLimit.TotalSeconds} s ({Math.Min(next, Requests)} requests sent)");
         Assert.True(failures == 0, $"{failures} requests failed; the first: {firstFailure}");
         var login = await server.PostAsync("/auth/login", new { account.UserId, account.Secret });
         Assert.Equal(start + Requests, (double)login.Json["User"]!["SoftCurrency"]!);
