@@ -3,7 +3,10 @@
 # Raylib has one window per process, so each window test class (tests/Mewlora.EndToEnd.Tests) runs in a process of
 # its own under an X server of its own (Xvfb); Mewlora.Client.Tests, sequential inside, is split over a few processes.
 # Each process's output is kept in artifacts/test-logs, the window tests' screenshots in artifacts/screenshots.
-#   MEWLORA_TEST_JOBS=N   test processes at once (default 10)
+#   MEWLORA_TEST_JOBS=N             test processes at once (default 10)
+#   MEWLORA_TEST_CLASSES="A B" | "*"  only these window test classes (or all of them), nothing else
+#   MEWLORA_REFRESH_REFERENCES=1    the window tests write their reference images instead of comparing
+#                                   (scripts/refresh-references.sh sets both)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -39,6 +42,7 @@ history=artifacts/test-seconds.txt
 rm -rf "$logs"
 mkdir -p "$logs"
 jobs=${MEWLORA_TEST_JOBS:-10}
+only=${MEWLORA_TEST_CLASSES:-}
 window=tests/Mewlora.EndToEnd.Tests
 split=tests/Mewlora.Client.Tests
 parts=4
@@ -81,7 +85,7 @@ with_display() {
 run_job() {
     local name=$1 project=$2 kind=$3 filter=${4:-}
     local run=(dotnet test "$project" -c Release --no-build -nologo -v quiet --blame
-        --results-directory "$logs/$name" --logger "trx;LogFileName=$name.trx")
+        --results-directory "$logs/$name" --logger "trx;LogFileName=$name.trx" --logger "console;verbosity=minimal")
     if [ -n "$filter" ]; then run+=(--filter "$filter"); fi
     if [ "$kind" = window ]; then
         with_display "${run[@]}" >"$logs/$name.log" 2>&1 || true
@@ -99,15 +103,17 @@ wait
     for project in tests/*/; do
         project=${project%/}
         case "$project" in "$window" | "$split" | */Mewlora.TestSupport) continue ;; esac
+        [ -z "$only" ] || continue
         name=$(basename "$project")
         printf '%s\t%s\t%s\tplain\t\n' "$(estimate "${name}.")" "$name" "$project"
     done
     for class in $(sed 's/(.*//; s/\.[^.]*$//' "$logs/window.list" | sort -u); do
+        case " $only " in "  " | " * " | *" ${class##*.} "*) ;; *) continue ;; esac
         printf '%s\t%s\t%s\twindow\tFullyQualifiedName~%s.\n' "$(estimate "$class.")" "${class#Mewlora.EndToEnd.Tests.}" "$window" "$class"
     done
     # Classes dealt to the parts, the longest first to the least loaded; the last part runs every class the
     # others do not, so that a class missing from the list still runs.
-    for class in $(sed 's/(.*//; s/\.[^.]*$//' "$logs/split.list" | sort -u); do
+    [ -n "$only" ] || for class in $(sed 's/(.*//; s/\.[^.]*$//' "$logs/split.list" | sort -u); do
         printf '%s %s\n' "$(estimate "$class.")" "$class"
     done | sort -rn | awk -v parts="$parts" -v name="$(basename "$split")" -v project="$split" '
         { best = 1; for (p = 2; p <= parts; p++) if (load[p] < load[best]) best = p
@@ -133,7 +139,7 @@ find "$logs" -name '*.trx' -exec cat {} + |
     grep -o '<UnitTestResult [^>]*' |
     sed -n 's/.*testName="\([^"]*\)".* duration="\([0-9]*\):\([0-9]*\):\([0-9.]*\)".*/\2 \3 \4 \1/p' |
     awk '{ printf "%.1f %s\n", $1 * 3600 + $2 * 60 + $3, $4 }' | sort -rn >"$logs/durations.txt"
-sed 's/(.*//' "$logs/durations.txt" |
+[ -n "$only" ] || sed 's/(.*//' "$logs/durations.txt" |
     awk '{ c = $2; sub(/\.[^.]*$/, "", c); s[c] += $1 } END { for (c in s) printf "%.1f %s\n", s[c], c }' | sort -rn >"$history"
 echo "The ten slowest tests (seconds):"
 head -10 "$logs/durations.txt"
@@ -154,7 +160,7 @@ for log in "$logs"/*.log; do
         cat "$log"
     fi
 done
-for list in window split; do
+for list in $([ -z "$only" ] && echo window split); do
     project=$([ "$list" = window ] && echo "$window" || echo "$split")
     listed=$(wc -l <"$logs/$list.list")
     ran=$(cat "$logs"/*.log | grep -E "(Passed|Failed)! .* $(basename "$project").dll" |

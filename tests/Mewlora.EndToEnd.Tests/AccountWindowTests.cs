@@ -25,8 +25,7 @@ public sealed class AccountWindowTests : IAsyncLifetime
 
     private static void Capture(WindowHost window, string name)
     {
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, name);
+        var frame = Screenshots.Check(window, name);
         Assert.True(frame.CountColors() > 20, name + " looks blank");
     }
 

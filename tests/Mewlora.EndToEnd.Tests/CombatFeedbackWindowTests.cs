@@ -42,7 +42,7 @@ public sealed class CombatFeedbackWindowTests
         WindowDriver.RunFor(window, 0.45);
         boss.TakeDamage(1234, true, true, team[1]);
         WindowDriver.RunFor(window, 0.3);
-        Screenshots.Save(window.RunFrameAndCapture(), "combat-numbers-boss-panel");
+        Screenshots.Check(window, "combat-numbers-boss-panel");
         var panel = room.Scene.FindComponent<EnemyInfoUI>()!;
         Assert.Same(boss, panel.BossAgent);
         Assert.Equal("Grumbleguts", panel.TXT_BossName!.Text);
@@ -50,19 +50,19 @@ public sealed class CombatFeedbackWindowTests
 
         grunt.TriggerDeath();
         WindowDriver.RunFor(window, 1.2);
-        Screenshots.Save(window.RunFrameAndCapture(), "combat-loot");
+        Screenshots.Check(window, "combat-loot");
         Assert.Contains(room.Combat.SpawnRoot.Children, c => c.ActiveSelf && c.GetComponent<GoldSpitter>() is not null);
 
         cage.FindChild("Lock")!.GetComponent<CombatAgent>()!.TriggerDeath();
         WindowDriver.RunFor(window, 0.5);
-        Screenshots.Save(window.RunFrameAndCapture(), "cage-open");
+        Screenshots.Check(window, "cage-open");
         WindowDriver.RunFor(window, 3.2);
         Assert.True(cage.FindChild("gameEndTrigger")!.ActiveSelf);
 
         var offer = room.Container.Resolve<AdWatchPopup.Loader>();
         cart.OnTriggerEnter(team[0].Object.GetComponent<CapsuleCollider>()!);
         WindowDriver.RunUntil(window, () => offer.IsShowing, "the noodle cart's offer");
-        Screenshots.Save(window.RunFrameAndCapture(), "noodle-cart-offer");
+        Screenshots.Check(window, "noodle-cart-offer");
         Assert.True(room.Model.IsPause.Value);
         WindowDriver.Click(window, offer.Get()!.BTN_Close!);
         WindowDriver.RunUntil(window, () => !offer.IsShowing, "the offer closed");
@@ -81,7 +81,7 @@ public sealed class CombatFeedbackWindowTests
 
         choice.Show(new LinkedUserDto { Id = "other", Name = "Carol", Level = 7, LastAccessedAt = DateTime.UtcNow.AddDays(-3).AddHours(-5) });
         WindowDriver.RunUntil(window, () => choice.IsShowing, "the account-link choice");
-        Screenshots.Save(window.RunFrameAndCapture(), "account-link-popup");
+        Screenshots.Check(window, "account-link-popup");
 
         var popup = choice.Get()!;
         Assert.Contains("Carol", popup.TXT_RemoteAccount!.Text, StringComparison.Ordinal);

@@ -40,7 +40,7 @@ public sealed class CombatRoomWindowTests
         // The room-start tour of the boss ends after three seconds of game time.
         WindowDriver.RunFor(window, 3.5);
         var leader = team[0];
-        Screenshots.Save(window.RunFrameAndCapture(), "combat-room-start");
+        Screenshots.Check(window, "combat-room-start");
         var leaderStart = leader.Transform.Position;
 
         // A finger down on the lower part of the screen, then dragged up and to the right.
@@ -55,8 +55,7 @@ public sealed class CombatRoomWindowTests
             window.RunFrame();
         }
         WindowDriver.RunFor(window, 1.2);
-        var dragged = window.RunFrameAndCapture();
-        Screenshots.Save(dragged, "combat-room-drag");
+        var dragged = Screenshots.Check(window, "combat-room-drag");
         var joystick = container.Resolve<JoystickInput>();
         Assert.True(joystick.IsMoving.CurrentValue);
         Assert.True(joystick.Movement.CurrentValue.Y > 0.5f);

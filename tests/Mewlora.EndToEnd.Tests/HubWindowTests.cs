@@ -23,8 +23,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         using var game = guest.EnterTown(window);
         CloseEveryPopup(window, game);
 
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "hub-town");
+        var frame = Screenshots.Check(window, "hub-town");
         var scene = window.Loop.Scenes.Active!.Container!;
         var town = scene.Resolve<TownUI>();
         var top = town.OBJ_TopMenu!.GetComponent<TopMenuUI>()!;
@@ -44,12 +43,12 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => list.Items.Count > 0, "the building list");
         var item = list.Items[townHall];
         WindowDriver.Frames(window, 30);
-        Screenshots.Save(window.RunFrameAndCapture(), "hub-buildings");
+        Screenshots.Check(window, "hub-buildings");
         var gold = user.SoftCurrency.Value;
         WindowDriver.Click(window, item.BTN_Collect!);
         var reward = scene.Resolve<RewardPopup.Loader>();
         WindowDriver.Shown(window, reward.Get, "the collected production");
-        Screenshots.Save(window.RunFrameAndCapture(), "hub-building-collected");
+        Screenshots.Check(window, "hub-building-collected");
         Assert.Equal(0, townHall.ProductionStack.Value);
         Assert.True(user.SoftCurrency.Value > gold || user.HardCurrency.Value > 0);
         WindowDriver.Click(window, reward.Get()!.BTN_Confirm!);
@@ -65,12 +64,11 @@ public sealed class HubWindowTests : IAsyncLifetime
         var pass = scene.Resolve<SuperPassPopup.Loader>();
         WindowDriver.Shown(window, pass.Get, "the season pass");
         WindowDriver.Frames(window, 40);
-        frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "hub-superpass-daily");
+        frame = Screenshots.Check(window, "hub-superpass-daily");
         Assert.True(pass.Get()!.UI_Daily!.Object.ActiveInHierarchy);
         WindowDriver.Click(window, pass.Get()!.TOG_Mission!);
         WindowDriver.Frames(window, 60);
-        Screenshots.Save(window.RunFrameAndCapture(), "hub-superpass-missions");
+        Screenshots.Check(window, "hub-superpass-missions");
         Assert.True(pass.Get()!.UI_Mission!.Object.ActiveInHierarchy);
         pass.Get()!.Close();
         WindowDriver.RunUntil(window, () => !pass.IsShowing, "the season pass closed");
@@ -80,7 +78,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         var mail = scene.Resolve<MailPopup.Loader>();
         WindowDriver.Shown(window, mail.Get, "the mailbox");
         WindowDriver.Frames(window, 40);
-        Screenshots.Save(window.RunFrameAndCapture(), "hub-mail");
+        Screenshots.Check(window, "hub-mail");
         Assert.True(mail.Get()!.GRP_MailInventory!.Items.Count > 0);
         mail.Get()!.Close();
         WindowDriver.RunUntil(window, () => !mail.IsShowing, "the mailbox closed");
@@ -88,7 +86,7 @@ public sealed class HubWindowTests : IAsyncLifetime
         var achievements = scene.Resolve<AchievementPopup.Loader>();
         WindowDriver.Shown(window, achievements.Get, "the achievements");
         WindowDriver.Frames(window, 40);
-        Screenshots.Save(window.RunFrameAndCapture(), "hub-achievements");
+        Screenshots.Check(window, "hub-achievements");
     }
 
     private static void Cheat(WindowHost window, Task request) => GuestOnDevServer.Wait(window, request, "the cheat's reply");

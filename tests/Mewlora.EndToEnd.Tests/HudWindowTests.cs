@@ -47,8 +47,7 @@ public sealed class HudWindowTests : IAsyncLifetime
         Assert.True(special.IsAiming, "the special control did not take the press");
         window.Loop.Input.Inject(InputEvent.PointerMove(centre + new Vector2(30, -30)));
         WindowDriver.Frames(window, 20);
-        var aimed = window.RunFrameAndCapture();
-        Screenshots.Save(aimed, "hud-special-aimed");
+        var aimed = Screenshots.Check(window, "hud-special-aimed");
         Assert.True(aimed.CountColors() > 20, "the aimed room looks blank");
         window.Loop.Input.Inject(InputEvent.PointerUp(centre + new Vector2(30, -30)));
         WindowDriver.Frames(window, 2);
@@ -59,14 +58,14 @@ public sealed class HudWindowTests : IAsyncLifetime
         var pause = room.Resolve<PausePopup.Loader>();
         WindowDriver.Shown(window, pause.Get, "the pause screen");
         Assert.Equal(0f, window.Loop.Time.TimeScale);
-        Screenshots.Save(window.RunFrameAndCapture(), "hud-pause");
+        Screenshots.Check(window, "hud-pause");
         WindowDriver.Click(window, pause.Get()!.BTN_Resume!);
         WindowDriver.RunUntil(window, () => !pause.IsShowing, "the fight again");
 
         var revive = room.Resolve<LeaderRevivePopup.Loader>();
         leader.TriggerDeath();
         WindowDriver.Shown(window, revive.Get, "the revive offer");
-        Screenshots.Save(window.RunFrameAndCapture(), "hud-revive");
+        Screenshots.Check(window, "hud-revive");
         var offer = revive.Get()!;
         Assert.True(offer.BTN_ConfirmAD!.Object.ActiveSelf && offer.BTN_ConfirmHC!.Object.ActiveSelf);
         WindowDriver.Click(window, offer.BTN_Close!);

@@ -95,10 +95,7 @@ public sealed class LocaleScreenTests : IDisposable
     {
         for (var i = 0; i < 3; i++)
             window.RunFrame();
-        var frame = window.RunFrameAndCapture();
-        if (name is not null)
-            Screenshots.Save(frame, name);
-        return frame;
+        return name is null ? window.RunFrameAndCapture() : Screenshots.Check(window, name);
     }
 
     /// <summary>Pixels of a band around a text line that are not the background colour.</summary>

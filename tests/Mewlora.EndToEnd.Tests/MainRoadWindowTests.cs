@@ -46,7 +46,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         using var window = WindowDriver.Open();
         using var game = guest.EnterTown(window);
         var transition = game.Container.Resolve<Transition>();
-        Screenshots.Save(window.RunFrameAndCapture(), "road-town");
+        Screenshots.Check(window, "road-town");
 
         // The leader walks up the town by the stick, steered to the adventure entrance, which opens the chapter map.
         var scene = window.Loop.Scenes.Active!.Container!;
@@ -54,15 +54,14 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         var entrance = window.Loop.Scenes.FindComponent<TownAdventureEntrance>()!;
         WalkUntil(window, scene.Resolve<TownManager>().catLeader!.Transform, entrance.Transform, () => map.IsShowing, "the chapter map");
         WindowDriver.Shown(window, map.Get, "the chapter map");
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "road-chapter-map");
+        var frame = Screenshots.Check(window, "road-chapter-map");
         Assert.True(frame.CountColors() > 20, "the chapter map looks blank");
 
         WindowDriver.Click(window, map.Get()!.ChapterObjects["ch1_story_1"]);
         var stage = scene.Resolve<StagePopup.Loader>();
         WindowDriver.Shown(window, stage.Get, "the stage popup");
         WindowDriver.Frames(window, 90);
-        Screenshots.Save(window.RunFrameAndCapture(), "road-stage");
+        Screenshots.Check(window, "road-stage");
         Assert.True(stage.Get()!.BTN_Start!.Interactable);
 
         // Start: the entry reaches the server, the room scene loads, and the run plays itself to its end.
@@ -71,7 +70,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         WindowDriver.Click(window, stage.Get()!.BTN_Start!);
         WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Room && !transition.isShowing, "the room", seconds: 60);
         Assert.Equal(stamina - 5, user.Stamina.Value);
-        Screenshots.Save(window.RunFrameAndCapture(), "road-room");
+        Screenshots.Check(window, "road-room");
         var run = window.Loop.Scenes.Active!.Container!.Resolve<Client.Combat.AdventureModel>();
         run.AutoControl.Value = true;
         // The enemies fight back; this test follows the road to the result and back, not the fights' balance.
@@ -86,7 +85,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
                 if (!resultShown && popup is AdventureResultPopup)
                 {
                     resultShown = true;
-                    Screenshots.Save(window.RunFrameAndCapture(), "road-result");
+                    Screenshots.Check(window, "road-result");
                 }
                 WindowDriver.Answer(window, popup);
             }
@@ -104,7 +103,7 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
             if (clear.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"))
             {
                 messages.Add(shown.TXT_Text!.Text);
-                if (messages.Count == 1) Screenshots.Save(window.RunFrameAndCapture(), "road-chapter-cleared");
+                if (messages.Count == 1) Screenshots.Check(window, "road-chapter-cleared");
                 WindowDriver.Click(window, shown.BTN_Confirm!);
             }
             return user.Chapters["ch1_story_1"].IsShowClearMsg.Value && !clear.IsShowing;
@@ -112,6 +111,6 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         Assert.Contains("The woods are safe again. The villagers come home.", messages);
         Assert.NotNull(window.Loop.Scenes.Active!.Container!.Resolve<TownManager>().catLeader);
         WindowDriver.Frames(window, 30);
-        Screenshots.Save(window.RunFrameAndCapture(), "road-back-in-town");
+        Screenshots.Check(window, "road-back-in-town");
     }
 }

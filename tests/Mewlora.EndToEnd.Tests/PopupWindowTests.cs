@@ -26,8 +26,7 @@ public sealed class PopupWindowTests : IDisposable
         RunUntil(window, () => loader.Get()!.animator!.IsInState("Shown"));
         window.RunFrame();
 
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "popup-alert-over-startup");
+        var frame = Screenshots.Check(window, "popup-alert-over-startup");
         var centre = frame.PixelAt(frame.Width / 2, frame.Height / 2);
         Assert.Equal(new Rgba(0xF7, 0xF1, 0xE8), centre);
         // The start-up screen's background shows through the dimmed backdrop, darker than without it.
@@ -51,8 +50,7 @@ public sealed class PopupWindowTests : IDisposable
         popup.DD_Year!.Show();
         for (var i = 0; i < 3; i++) window.RunFrame();
 
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "popup-date-of-birth");
+        var frame = Screenshots.Check(window, "popup-date-of-birth");
         Assert.Equal("Your date of birth", popup.Object.FindDescendant("TXT_Title")!.GetComponent<Engine.UI.Label>()!.Text);
         // The open list draws over the confirm button where they meet.
         var list = popup.DD_Year.Object.FindChild("List")!.Transform.RectTransform!.GetScreenRect();

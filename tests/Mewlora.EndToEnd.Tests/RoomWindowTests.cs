@@ -79,8 +79,7 @@ public sealed class RoomWindowTests : IDisposable
 
         RunUntil(window, () => scene.Find("CameraRig") is not null && AllLoaded(scene));
         for (var i = 0; i < 20; i++) window.RunFrame();
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "room");
+        var frame = Screenshots.Check(window, "room");
 
         // The obstacles' meshes went into one mesh per material; their own renderers are off.
         Assert.Contains(combined.Children, c => c.Name == "mat_BG_Rock");

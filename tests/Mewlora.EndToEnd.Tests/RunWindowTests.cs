@@ -32,11 +32,10 @@ public sealed class RunWindowTests : IAsyncLifetime
         // The boss fights back; this test follows the run's road to its result, not the fight's balance.
         model.IsInvincible.Value = true;
         WindowDriver.Frames(window, 120);
-        var fight = window.RunFrameAndCapture();
-        Screenshots.Save(fight, "run-room");
+        var fight = Screenshots.Check(window, "run-room");
         Assert.True(fight.CountColors() > 20, "the room looks blank");
         WindowDriver.RunUntil(window, () => model.IsRoomFinished.Value, "the room's clear", seconds: 180, drawEvery: 20);
-        Screenshots.Save(window.RunFrameAndCapture(), "run-room-cleared");
+        Screenshots.Check(window, "run-room-cleared");
 
         // The leader walks out by the door: the chapter is won.
         var director = room.Resolve<GameManager>();
@@ -49,12 +48,12 @@ public sealed class RunWindowTests : IAsyncLifetime
             if (recruits.Get() is { IsStarted: true } recruit && recruit.animator!.IsInState("Shown")) recruit.Close();
             return result.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown");
         }, "the result", seconds: 60);
-        Screenshots.Save(window.RunFrameAndCapture(), "run-result");
+        Screenshots.Check(window, "run-result");
         WindowDriver.Click(window, result.Get()!.BTN_Confirm!);
 
         var rescue = room.Resolve<VillagerRescuePopup.Loader>();
         WindowDriver.Shown(window, rescue.Get, "the rescue");
-        Screenshots.Save(window.RunFrameAndCapture(), "run-rescue");
+        Screenshots.Check(window, "run-rescue");
         WindowDriver.Click(window, rescue.Get()!.BTN_Confirm!);
 
         var wheel = room.Resolve<RewardWheelPopup.Loader>();
@@ -69,12 +68,12 @@ public sealed class RunWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => wheel.Get()!.IsSpinning, "the spin");
         Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-spinning");
         WindowDriver.RunUntil(window, () => !wheel.Get()!.IsSpinning, "the wheel to stop", seconds: 30);
-        Screenshots.Save(window.RunFrameAndCapture(), "run-wheel");
+        Screenshots.Check(window, "run-wheel");
         WindowDriver.Click(window, wheel.Get()!.BTN_Confirm!);
 
         var won = room.Resolve<WheelResultPopup.Loader>();
         WindowDriver.Shown(window, won.Get, "what the wheel gave");
-        Screenshots.Save(window.RunFrameAndCapture(), "run-wheel-result");
+        Screenshots.Check(window, "run-wheel-result");
         WindowDriver.Click(window, won.Get()!.BTN_Confirm!);
         var transition = game.Container.Resolve<Transition>();
         var user = game.Container.Resolve<ModelContainer>().User!;

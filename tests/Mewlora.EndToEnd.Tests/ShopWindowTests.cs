@@ -34,14 +34,13 @@ public sealed class ShopWindowTests : IAsyncLifetime
         var cats = inventory.UI_CatInventory!.Object.GetComponentInChildren<CatInventoryPanel>(includeInactive: true)!;
         WindowDriver.RunUntil(window, () => cats.Items.Count > 0, "the cat list");
         WindowDriver.Frames(window, 30);
-        var frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "shop-inventory-cats");
+        var frame = Screenshots.Check(window, "shop-inventory-cats");
         Assert.True(frame.CountColors() > 20, "the inventory looks blank");
 
         WindowDriver.Click(window, inventory.TOG_ItemInventory!);
         var items = inventory.UI_ItemInventory!.Object.GetComponentInChildren<ItemInventoryPanel>(includeInactive: true)!;
         WindowDriver.RunUntil(window, () => items.Items.Count >= 2, "the item list");
-        Screenshots.Save(window.RunFrameAndCapture(), "shop-inventory-items");
+        Screenshots.Check(window, "shop-inventory-items");
 
         WindowDriver.Click(window, inventory.TOG_CatInventory!);
         WindowDriver.Frames(window, 20);
@@ -52,8 +51,7 @@ public sealed class ShopWindowTests : IAsyncLifetime
         var popup = scene.Resolve<CatInfoPopup.Loader>();
         WindowDriver.Shown(window, popup.Get, "the cat popup");
         WindowDriver.Frames(window, 30);
-        frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "shop-cat-popup");
+        frame = Screenshots.Check(window, "shop-cat-popup");
         Assert.Same(redSlot.Cat, popup.Get()!.Cat);
         Assert.True(popup.Get()!.BTN_Upgrade!.Interactable, "a level-1 follower with enough gold and fish can level up");
         popup.Get()!.Close();
@@ -65,7 +63,7 @@ public sealed class ShopWindowTests : IAsyncLifetime
         var notOwned = scene.Resolve<CatInfoNotOwnedPopup.Loader>();
         WindowDriver.Shown(window, notOwned.Get, "the not-owned cat popup");
         WindowDriver.Frames(window, 30);
-        Screenshots.Save(window.RunFrameAndCapture(), "shop-cat-not-owned-popup");
+        Screenshots.Check(window, "shop-cat-not-owned-popup");
         Assert.Same(firstCat, notOwned.Get()!.Cat);
         notOwned.Get()!.Close();
         WindowDriver.RunUntil(window, () => !notOwned.IsShowing, "the not-owned popup closed");
@@ -73,16 +71,15 @@ public sealed class ShopWindowTests : IAsyncLifetime
         town.ChangeUI(town.UI_Shop);
         WindowDriver.RunUntil(window, () => !town.UI_Shop!.IsUpdating && town.UI_Shop.DisplayPackages.Count > 0, "the shop's deals");
         WindowDriver.Frames(window, 90);
-        frame = window.RunFrameAndCapture();
-        Screenshots.Save(frame, "shop-tab");
+        frame = Screenshots.Check(window, "shop-tab");
         Assert.True(frame.CountColors() > 20, "the shop looks blank");
 
         town.UI_Shop!.ScrollTo(ShopTabUI.GoldSection);
         WindowDriver.Frames(window, 60);
-        Screenshots.Save(window.RunFrameAndCapture(), "shop-tab-gold");
+        Screenshots.Check(window, "shop-tab-gold");
 
         town.ChangeUI(town.UI_Shop_CatBox);
         WindowDriver.Frames(window, 30);
-        Screenshots.Save(window.RunFrameAndCapture(), "shop-cat-boxes");
+        Screenshots.Check(window, "shop-cat-boxes");
     }
 }

@@ -62,8 +62,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
             Assert.True(screen.IsReady, "Play was not shown within a minute.");
             for (var i = 0; i < 10; i++) window.RunFrame();
 
-            var ready = window.RunFrameAndCapture();
-            Screenshots.Save(ready, "startup-play");
+            var ready = Screenshots.Check(window, "startup-play");
             Assert.True(File.Exists(Path.Combine(game.Container.Resolve<Config>().SheetLoadPath, SheetDownloadStep.TagFileName)));
             // Play is a green button below the title; the corners keep the background.
             Assert.Equal(new Engine.Rendering.Rgba(0x6B, 0xC3, 0x8A), ready.PixelAt(WindowHost.DefaultWidth / 2 - 80, (int)(WindowHost.DefaultHeight * 0.67)));
@@ -78,14 +77,14 @@ public sealed class StartupWindowTests : IAsyncLifetime
             var accountType = game.Container.Resolve<AccountTypeSelectPopup.Loader>();
             WindowDriver.Until(window, () => accountType.IsShowing, "the account question after Play", seconds: 5);
             for (var i = 0; i < 30; i++) window.RunFrame();
-            Screenshots.Save(window.RunFrameAndCapture(), "startup-account-question");
+            Screenshots.Check(window, "startup-account-question");
 
             // A guest sign-up by clicks and typing, then the login behind the loading screen, then the town.
             WindowDriver.Click(window, accountType.Get()!.BTN_Guest!);
             var warning = game.Container.Resolve<Client.UI.YesNoPopup.Loader>();
             WindowDriver.RunUntil(window, () => warning.Get() is { IsShowing.Value: true } && warning.Get()!.IsStarted, "the guest warning");
             Assert.Equal(("Continue as guest", "Go back"), (warning.Get()!.TXT_Yes!.Text, warning.Get()!.TXT_No!.Text));
-            Screenshots.Save(window.RunFrameAndCapture(), "startup-guest-warning");
+            Screenshots.Check(window, "startup-guest-warning");
             // The back key closes the warning only: the account choice stays open.
             Back(window);
             WindowDriver.RunUntil(window, () => !warning.IsShowing, "the warning closed by the back key");
@@ -98,7 +97,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
             const string teamName = "고양이팀";
             foreach (var c in teamName) window.Loop.Input.Inject(Engine.Input.InputEvent.Text(c));
             for (var i = 0; i < 5; i++) window.RunFrame();
-            Screenshots.Save(window.RunFrameAndCapture(), "startup-korean-name");
+            Screenshots.Check(window, "startup-korean-name");
             WindowDriver.Click(window, namePopup.Get()!.BTN_Confirm!);
             var terms = game.Container.Resolve<TosAgreementPopup.Loader>();
             WindowDriver.RunUntil(window, () => terms.Get() is { IsShowing.Value: true } && terms.Get()!.IsStarted, "the terms");
@@ -107,8 +106,7 @@ public sealed class StartupWindowTests : IAsyncLifetime
             var transition = game.Container.Resolve<Transition>();
             WindowDriver.RunUntil(window, () => window.Loop.Scenes.Active?.Name == Config.Scene.Town && !transition.isShowing, "the town");
             for (var i = 0; i < 10; i++) window.RunFrame();
-            var town = window.RunFrameAndCapture();
-            Screenshots.Save(town, "startup-town");
+            var town = Screenshots.Check(window, "startup-town");
             Assert.Equal(teamName, game.Container.Resolve<Client.State.ModelContainer>().User!.Name.Value);
 
             // The team name is drawn in Hangul: with a font that has its glyphs, and unlike the fallback mark in its place.

@@ -26,15 +26,14 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         var comic = game.Container.Resolve<TutorialComicPopup.Loader>();
         WindowDriver.RunUntil(window, () => comic.Get() is { IsShowing.Value: true, IsStarted: true }, "the opening comic", seconds: 60);
         WindowDriver.RunFor(window, 3);
-        var comicFrame = window.RunFrameAndCapture();
-        Screenshots.Save(comicFrame, "tutorial-comic");
+        var comicFrame = Screenshots.Check(window, "tutorial-comic");
         Assert.True(comicFrame.CountColors() > 20, "the comic looks blank");
 
         var chapters = new List<string>();
         WindowDriver.SkipTutorial(window, game, townTutorials: true, inChapter: room =>
         {
             chapters.Add(room.Container!.Resolve<IRoomLoadRequest>().ChapterId);
-            Screenshots.Save(window.RunFrameAndCapture(), "tutorial-chapter-" + chapters.Count);
+            Screenshots.Check(window, "tutorial-chapter-" + chapters.Count);
         });
         var sheets = game.Container.Resolve<Core.SheetContainer>();
         Assert.Equal(sheets.Tutorials.Values.OrderBy(row => row.Order).Select(row => row.Chapter.IdText), chapters);
@@ -47,7 +46,7 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         Assert.True(tutorial.IsProcessing(TutorialStep.Adventure_1_1));
         Assert.True(tutorial.IsComplete(TutorialStep.FirstLevel));
         Assert.Equal(locale.GetText("T_Tutorial_Adventure_1"), dialog.Get()!.TXT_Text!.Text);
-        Screenshots.Save(window.RunFrameAndCapture(), "tutorial-town-dialog");
+        Screenshots.Check(window, "tutorial-town-dialog");
         var user = game.Container.Resolve<ModelContainer>().User!;
         Assert.All(chapters, id => Assert.True(user.Chapters.GetOrCreate(id).IsClearedValue, id + " is not cleared"));
 
@@ -63,8 +62,7 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         map.Show(Unit.Default);
         WindowDriver.RunUntil(window, () => overlay.OBJ_Container!.ActiveInHierarchy && map.Get()!.animator!.IsInState("Shown"), "the spotlight on the first stage");
         WindowDriver.RunFor(window, 1);
-        var spotlight = window.RunFrameAndCapture();
-        Screenshots.Save(spotlight, "tutorial-town-spotlight");
+        var spotlight = Screenshots.Check(window, "tutorial-town-spotlight");
         Assert.Same(map.Get()!.ChapterObjects[CatTutorialManager.CHAPTER_1_1], overlay.MASK_Spotlight!.Target);
 
         // The spotlighted stage takes the press and the step goes on to the stage popup's start.

@@ -105,8 +105,7 @@ public sealed class UiPanelWindowTests
         Assert.Equal(8 * 90 + 7 * 12 + 20, content.Size.Y);
         Assert.Equal(3 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 1);
 
-        var shot = window.RunFrameAndCapture();
-        Screenshots.Save(shot, "ui-panel");
+        var shot = Screenshots.Check(window, "ui-panel");
         Assert.Equal(Backdrop, shot.PixelAt(5, 5));
         var panelRect = panel.RectTransform!.GetScreenRect();
         Assert.Equal(Border, shot.PixelAt((int)panelRect.X + 3, (int)(panelRect.Y + panelRect.Height / 2)));

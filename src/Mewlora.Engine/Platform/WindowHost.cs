@@ -89,6 +89,12 @@ public sealed class WindowHost : IDisposable
 
     public string Title { get; }
 
+    /// <summary>
+    /// Whether frames draw the 3D world under the UI (on by default). Off, a frame shows the UI canvases alone over
+    /// the clear colour: window tests compare screens so, without the world's motion behind them.
+    /// </summary>
+    public bool DrawWorld { get; set; } = true;
+
     /// <summary>Colour the window is cleared to before the scene is drawn.</summary>
     public Rgba ClearColor { get; set; } = new(24, 20, 32);
 
@@ -165,7 +171,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             // The world first, the UI canvases over it.
-            world.Draw(Loop, painter3D);
+            if (DrawWorld) world.Draw(Loop, painter3D);
             renderer.Draw(Loop, painter);
             if (capture) image = FrameImage.FromScreen();
         }

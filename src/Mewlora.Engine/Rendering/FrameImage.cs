@@ -44,6 +44,32 @@ public sealed class FrameImage(int width, int height, byte[] pixels)
         }
     }
 
+    /// <summary>Reads a PNG file (any pixel format) as RGBA pixels; needs no window.</summary>
+    public static unsafe FrameImage LoadPng(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("No image file here.", path);
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException($"'{path}' is not a PNG image.");
+            var colors = Raylib.LoadImageColors(image);
+            try
+            {
+                var bytes = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(colors, bytes.Length).CopyTo(bytes);
+                return new FrameImage(image.Width, image.Height, bytes);
+            }
+            finally
+            {
+                Raylib.UnloadImageColors(colors);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Reads the window's current back buffer. Call inside a draw pass, before the buffers swap.</summary>
     internal static unsafe FrameImage FromScreen()
     {
