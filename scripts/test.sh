@@ -39,7 +39,7 @@ fi
 logs=artifacts/test-logs
 # "seconds class" for every test class of the last run: it orders the processes and splits Mewlora.Client.Tests.
 history=artifacts/test-seconds.txt
-rm -rf "$logs"
+rm -rf "$logs" artifacts/reference-diffs
 mkdir -p "$logs"
 jobs=${MEWLORA_TEST_JOBS:-10}
 only=${MEWLORA_TEST_CLASSES:-}

@@ -48,7 +48,8 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.Click(window, item.BTN_Collect!);
         var reward = scene.Resolve<RewardPopup.Loader>();
         WindowDriver.Shown(window, reward.Get, "the collected production");
-        Screenshots.Check(window, "hub-building-collected");
+        // What a day of production yields besides gold depends on the seconds between the cheat and the collection.
+        Screenshots.Check(window, "hub-building-collected", reward.Get()!.UI_RequiredMaterialPanel);
         Assert.Equal(0, townHall.ProductionStack.Value);
         Assert.True(user.SoftCurrency.Value > gold || user.HardCurrency.Value > 0);
         WindowDriver.Click(window, reward.Get()!.BTN_Confirm!);
