@@ -11,9 +11,10 @@ namespace Mewlora.DevServer.Tests;
 /// </summary>
 public sealed class ServerFixture : IAsyncDisposable
 {
-    private ServerFixture(string root, DevServerApp app, ManualClock clock)
+    private ServerFixture(string root, DevServerApp app, ManualClock clock, LogLines log)
     {
         Root = root;
+        Log = log;
         App = app;
         Clock = clock;
         Http = new HttpClient { BaseAddress = new Uri(app.BaseAddress), Timeout = TimeSpan.FromSeconds(30) };
@@ -26,6 +27,9 @@ public sealed class ServerFixture : IAsyncDisposable
     public DevServerApp App { get; }
 
     public ManualClock Clock { get; }
+
+    /// <summary>What the server logged.</summary>
+    public LogLines Log { get; }
 
     public HttpClient Http { get; }
 
@@ -54,9 +58,10 @@ public sealed class ServerFixture : IAsyncDisposable
             RequestBodyTimeout = requestBodyTimeout ?? TimeSpan.FromSeconds(10),
         };
         var clock = new ManualClock(Start);
-        var app = await DevServerApp.CreateAsync(settings, clock);
+        var log = new LogLines();
+        var app = await DevServerApp.CreateAsync(settings, clock, log);
         await app.StartAsync();
-        return new ServerFixture(root, app, clock);
+        return new ServerFixture(root, app, clock, log);
     }
 
     /// <summary>POSTs a JSON body (an object is written as JSON, a string is sent as it is).</summary>

@@ -13,7 +13,8 @@ namespace Mewlora.Bench;
 /// The development server under load on loopback: requests per second and the 50th and 99th percentile latency of
 /// the greeting ("/auth/hello") and of a state-changing operation ("/auth/rename", one account per client), each
 /// beside a minimal endpoint of the same host that answers a constant, with 1, 8 and 32 concurrent clients. The
-/// clients run in the same process as the server. Run by hand:
+/// clients run in the same process as the server. A rename must change the name and costs hard currency, so each
+/// client's account is given plenty (the server runs with cheats for that) and every rename gives a new name. Run by hand:
 /// <c>dotnet run -c Release --project bench/Mewlora.Bench -- server-load [seconds per measurement]</c>;
 /// the table is also written to artifacts/devserver-bench.txt.
 /// </summary>
@@ -23,6 +24,7 @@ public static class ServerLoadBench
 
     private const string ConstantPath = "/bench/constant";
     private const string ConstantReply = """{"ServerTime":"2026-01-01T00:00:00Z","Changes":null}""";
+    private const string HelloBody = """{"ClientVersion":"0.1.0"}""";
     private static readonly int[] ClientCounts = [1, 8, 32];
 
     public static async Task RunAsync(string[] args)
@@ -37,6 +39,7 @@ public static class ServerLoadBench
                 Urls = "http://127.0.0.1:0",
                 DataFolder = Path.Combine(root, "data"),
                 ContentFolder = Path.Combine(repository, "artifacts", "baked"),
+                AllowCheats = true,
             };
             await using var server = await DevServerApp.CreateAsync(settings);
             server.App.MapPost(ConstantPath, (HttpContext http) =>
@@ -54,20 +57,24 @@ public static class ServerLoadBench
             for (int i = 0; i < ClientCounts.Max(); i++)
                 tokens.Add(await SignUpAsync(http, "Bench" + i));
 
+            // A rename may not keep the name the account has: every one is to a name not used before.
+            long renames = 0;
+            (string, Func<byte[]>, string?) Rename(int client) => ("/auth/rename",
+                () => Encoding.UTF8.GetBytes($$"""{"UserName":"R{{client}}n{{Interlocked.Increment(ref renames)}}"}"""), tokens[client]);
+
             // Every path once under load first, so that what is measured runs compiled at its final tier.
             foreach (var path in new[] { ConstantPath, "/auth/hello" })
-                await LoadAsync(http, 8, TimeSpan.FromSeconds(2), _ => (path, """{"ClientVersion":"0.1.0"}""", null), null);
-            await LoadAsync(http, 8, TimeSpan.FromSeconds(2), client => ("/auth/rename", $$"""{"UserName":"Bench{{client}}"}""", tokens[client]), null);
+                await LoadAsync(http, 8, TimeSpan.FromSeconds(2), _ => (path, Fixed(HelloBody), null), null);
+            await LoadAsync(http, 8, TimeSpan.FromSeconds(2), Rename, null);
 
             var report = new StringBuilder();
             report.AppendLine($"dev server load on loopback, {duration.TotalSeconds:0.#} s per measurement, clients in the same process, {Environment.ProcessorCount} cores");
             report.AppendLine($"{"clients",7}  {"endpoint",-16} {"requests/s",11} {"p50 ms",8} {"p99 ms",8} {"of constant",12}");
             foreach (int clients in ClientCounts)
             {
-                var constant = await MeasureAsync(http, clients, duration, _ => (ConstantPath, "{}", null));
-                var hello = await MeasureAsync(http, clients, duration, _ => ("/auth/hello", """{"ClientVersion":"0.1.0"}""", null));
-                var rename = await MeasureAsync(http, clients, duration,
-                    client => ("/auth/rename", $$"""{"UserName":"Bench{{client}}"}""", tokens[client]));
+                var constant = await MeasureAsync(http, clients, duration, _ => (ConstantPath, Fixed("{}"), null));
+                var hello = await MeasureAsync(http, clients, duration, _ => ("/auth/hello", Fixed(HelloBody), null));
+                var rename = await MeasureAsync(http, clients, duration, Rename);
                 foreach (var (name, measured) in new[] { ("constant", constant), ("/auth/hello", hello), ("/auth/rename", rename) })
                 {
                     report.AppendLine(string.Create(CultureInfo.InvariantCulture,
@@ -86,7 +93,7 @@ public static class ServerLoadBench
         }
     }
 
-    private static async Task<Measured> MeasureAsync(HttpClient http, int clients, TimeSpan duration, Func<int, (string Path, string Body, string? Token)> request)
+    private static async Task<Measured> MeasureAsync(HttpClient http, int clients, TimeSpan duration, Func<int, (string Path, Func<byte[]> Body, string? Token)> request)
     {
         // A short warm-up opens the connections and compiles the paths; only what follows is counted.
         await LoadAsync(http, clients, TimeSpan.FromSeconds(0.5), request, null);
@@ -101,7 +108,14 @@ public static class ServerLoadBench
         return new Measured(all.Length / seconds, Percentile(all, 0.50), Percentile(all, 0.99));
     }
 
-    private static async Task LoadAsync(HttpClient http, int clients, TimeSpan duration, Func<int, (string Path, string Body, string? Token)> request,
+    /// <summary>The same body for every request, encoded once.</summary>
+    private static Func<byte[]> Fixed(string body)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(body);
+        return () => bytes;
+    }
+
+    private static async Task LoadAsync(HttpClient http, int clients, TimeSpan duration, Func<int, (string Path, Func<byte[]> Body, string? Token)> request,
         List<double>[]? latencies)
     {
         var end = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
@@ -110,13 +124,12 @@ public static class ServerLoadBench
         {
             int me = client;
             var (path, body, token) = request(me);
-            byte[] bytes = Encoding.UTF8.GetBytes(body);
             loops[client] = Task.Run(async () =>
             {
                 while (Stopwatch.GetTimestamp() < end)
                 {
                     long started = Stopwatch.GetTimestamp();
-                    using var message = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(bytes) };
+                    using var message = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(body()) };
                     message.Content.Headers.ContentType = new("application/json");
                     if (token is not null)
                         message.Headers.Add("AccessToken", token);
@@ -135,7 +148,15 @@ public static class ServerLoadBench
     {
         var signup = await PostJsonAsync(http, "/auth/signup", $$"""{"AuthType":0,"AuthToken":"","UserName":"{{name}}","SystemCulture":"en","LocaleCode":"EN"}""");
         var login = await PostJsonAsync(http, "/auth/login", new JObject { ["UserId"] = signup["UserId"], ["Secret"] = signup["Secret"] }.ToString());
-        return (string)login["User"]!["AccessToken"]!;
+        string token = (string)login["User"]!["AccessToken"]!;
+        // Enough hard currency for every rename of the run (each one costs some).
+        using var set = new HttpRequestMessage(HttpMethod.Post, "/cheat/set")
+        {
+            Content = new StringContent("""{"Type":"HardCurrency","Amount":2000000000}""", Encoding.UTF8, "application/json"),
+        };
+        set.Headers.Add("AccessToken", token);
+        using var reply = await http.SendAsync(set);
+        return reply.IsSuccessStatusCode ? token : throw new InvalidOperationException($"/cheat/set: {(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}");
     }
 
     private static async Task<JObject> PostJsonAsync(HttpClient http, string path, string body)

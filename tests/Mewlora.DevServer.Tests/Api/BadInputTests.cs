@@ -89,6 +89,23 @@ public sealed class BadInputTests
         Assert.Equal("Slow", (string?)(await StateAsync(server, slow))["State"]!["Name"]);
     }
 
+    [Theory]
+    [InlineData("/adventure/enter", "ChapterId")]
+    [InlineData("/auth/login", "UserId")]
+    [InlineData("/social/signin", "SocialUserId")]
+    public async Task AHugeId_IsQuotedShort_InTheProblemAndInTheLog(string path, string member)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await server.SignUpAndLoginAsync();
+        string id = new('x', 1_000_000);
+
+        var reply = await server.PostAsync(path, new JObject { [member] = id, ["Secret"] = "s" }.ToString(), account.AccessToken);
+
+        Assert.True((int)reply.Status is >= 400 and < 500, reply.Body[..Math.Min(200, reply.Body.Length)]);
+        Assert.True(reply.Body.Length < 1000, $"the problem body has {reply.Body.Length} characters");
+        Assert.All(server.Log.All, line => Assert.True(line.Text.Length < 1000, $"a log line of {line.Text.Length} characters"));
+    }
+
     /// <summary>The stored account and the server's notes about it.</summary>
     private static Task<JObject> StateAsync(ServerFixture server, ServerFixture.Account account)
     {
@@ -97,14 +114,14 @@ public sealed class BadInputTests
     }
 
     /// <summary>Sends a request whose body is shorter than its "Content-Length"; gives what came back (empty when nothing did).</summary>
-    private static async Task<string> RawAsync(ServerFixture server, string path, string token, int contentLength, string body, bool close)
+    internal static async Task<string> RawAsync(ServerFixture server, string path, string? token, int contentLength, string body, bool close)
     {
         var address = new Uri(server.App.BaseAddress);
         using var client = new TcpClient();
         await client.ConnectAsync(address.Host, address.Port);
         var stream = client.GetStream();
         string head = $"POST {path} HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Type: application/json\r\n" +
-                      $"AccessToken: {token}\r\nContent-Length: {contentLength}\r\n\r\n";
+                      (token is null ? "" : $"AccessToken: {token}\r\n") + $"Content-Length: {contentLength}\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head + body));
         if (close)
             client.Client.Shutdown(SocketShutdown.Send);

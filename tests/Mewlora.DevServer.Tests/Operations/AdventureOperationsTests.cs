@@ -51,7 +51,7 @@ public sealed class AdventureOperationsTests
         server.Clock.Advance(TimeSpan.FromHours(5));
         var enter = await server.PostAsync("/adventure/enter", new { ChapterId = FirstStory.Id }, account.AccessToken);
         server.Clock.Advance(TimeSpan.FromSeconds(interval - 1));
-        var soon = await server.PostAsync("/adventure/sync", new { OfflineStamina = 999 }, account.AccessToken);
+        var soon = await server.PostAsync("/adventure/sync", new { OfflineStamina = maximum }, account.AccessToken);
 
         Assert.Equal(maximum - price, (int)enter.Changes!["Stamina"]!);
         Assert.Equal(server.Clock.UtcNow.AddSeconds(1 - interval), ((DateTime)enter.Changes!["StaminaChargedAt"]!).ToUniversalTime());
@@ -210,8 +210,9 @@ public sealed class AdventureOperationsTests
         var account = await ReadyAccountAsync(server);
         var owned = ((JArray)account.User["Cats"]!).Select(c => (string)c["Id"]!).ToArray();
 
-        var higher = await server.PostAsync("/adventure/sync", new { OfflineStamina = 999, ChangedDecks = new[] { new { Index = 1, CatIds = new[] { owned[0] } } } }, account.AccessToken);
         var lower = await server.PostAsync("/adventure/sync", new { OfflineStamina = 3, ChangedDecks = new[] { new { Index = 2, CatIds = new[] { "cat_not_owned" } } } }, account.AccessToken);
+        // Below the maximum, so a stamina the account could hold, but more than it holds: it stays at 3.
+        var higher = await server.PostAsync("/adventure/sync", new { OfflineStamina = 20, ChangedDecks = new[] { new { Index = 1, CatIds = new[] { owned[0] } } } }, account.AccessToken);
 
         higher.AssertOk();
         Assert.Null(higher.Changes?["Stamina"]?.Value<int?>());

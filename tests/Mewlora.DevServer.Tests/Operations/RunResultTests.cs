@@ -70,12 +70,100 @@ public sealed class RunResultTests
         unpaid.AssertOk();
         Assert.Null(unpaid.Changes!["Chapters"]?.FirstOrDefault());
 
-        // One entry's worth was spent: the first run is taken, the second is not.
-        var paidOnce = await server.PostAsync("/adventure/sync", new { OfflineStamina = stamina - Price, Results = new[] { first, second } }, account.AccessToken);
+        // A later catch-up of two more runs with one entry's worth spent: the first run is taken, the second is not.
+        var third = Result(Chapter, Rooms, victory: true, minutesLater: 10);
+        var fourth = Result(Chapter, Rooms, victory: true, minutesLater: 15);
+        var paidOnce = await server.PostAsync("/adventure/sync", new { OfflineStamina = stamina - Price, Results = new[] { third, fourth } }, account.AccessToken);
         paidOnce.AssertOk();
         Assert.Equal(Chapter.TeamExpReward + (int)account.User["TeamExp"]!, (int)paidOnce.Changes!["TeamExp"]!);
         Assert.Equal(stamina - Price, (int)paidOnce.Changes!["Stamina"]!);
-        Assert.Single(Stored(server, account)["Notes"]!["ReportedRuns"]!);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-1_000_000)]
+    [InlineData(int.MinValue)]
+    [InlineData(1_000_000)]
+    public async Task AnOfflineStaminaThatCannotBe_IsRefused_AndGrantsNothing(int reported)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await ReadyAccountAsync(server);
+        var before = Stored(server, account);
+        // Twelve runs' worth of results that no entry paid for: a report below zero would make them all affordable.
+        var results = Enumerable.Range(0, 12).Select(i => Result(Chapter, Rooms, victory: true, minutesLater: i)).ToArray();
+
+        var sync = await server.PostAsync("/adventure/sync", new { OfflineStamina = reported, Results = results }, account.AccessToken);
+
+        sync.AssertProblem(HttpStatusCode.BadRequest, "E_InvalidRequest");
+        Assert.Equal(before.ToString(), Stored(server, account).ToString());
+    }
+
+    [Fact]
+    public async Task WhatTheCatchUpMaySpend_NeverExceedsTheStaminaHeldPlusItsRecharge()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await ReadyAccountAsync(server);
+        int stamina = (int)account.User["Stamina"]!;
+        int interval = Sheets.Constants.GetInt(GameConstants.StaminaChargeInterval);
+        // Long enough offline for the recharge to pay one more entry than the stamina held, and no more.
+        int runs = stamina / Price + 1;
+        server.Clock.Advance(TimeSpan.FromSeconds(interval * (runs * Price - stamina)));
+        var results = Enumerable.Range(0, runs + 3).Select(i => Result(Chapter, Rooms, victory: true, minutesLater: i)).ToArray();
+
+        var sync = await server.PostAsync("/adventure/sync", new { OfflineStamina = 0, Results = results }, account.AccessToken);
+
+        sync.AssertOk();
+        Assert.Equal(runs, Score(Stored(server, account), "ach_clear"));
+    }
+
+    [Fact]
+    public async Task TwoEnteredRunsWithEqualCounts_EachPayOnce_AndTheLastResultSentAgainPaysNothing()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await ReadyAccountAsync(server);
+        // Defeats carry no time: two of them with the same counts are the same result record.
+        var defeat = Result(Chapter, Rooms - 1, victory: false);
+        var granted = new List<JToken>();
+        for (int run = 0; run < 2; run++)
+        {
+            (await server.PostAsync("/adventure/enter", new { ChapterId = Chapter.Id }, account.AccessToken)).AssertOk();
+            var reply = await server.PostAsync("/adventure/result", new { Result = defeat }, account.AccessToken);
+            reply.AssertOk();
+            granted.Add(reply.Json["Reward"]!["Items"]!);
+        }
+        var before = Stored(server, account);
+        var again = await server.PostAsync("/adventure/result", new { Result = defeat }, account.AccessToken);
+
+        Assert.All(granted, Assert.NotEmpty);
+        Assert.Equal(2 * 12, Score(before, "ach_kill"));
+        again.AssertOk();
+        Assert.Empty(again.Json["Reward"]!["Items"]!);
+        Assert.Equal(before.ToString(), Stored(server, account).ToString());
+    }
+
+    [Fact]
+    public async Task TwoRunsWithEqualCountsInOneCatchUp_EachPayOnce_AndTheCatchUpSentAgainPaysNothing()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await ReadyAccountAsync(server);
+        int stamina = (int)account.User["Stamina"]!;
+        var defeat = Result(Chapter, Rooms - 1, victory: false);
+        var catchUp = new { OfflineStamina = stamina - 2 * Price, Results = new[] { defeat, defeat } };
+
+        var first = await server.PostAsync("/adventure/sync", catchUp, account.AccessToken);
+        var before = Stored(server, account);
+        // Its reply was lost: the client sends the same catch-up again, then with a run played meanwhile.
+        var again = await server.PostAsync("/adventure/sync", catchUp, account.AccessToken);
+        var afterAgain = Stored(server, account);
+        var withAnother = await server.PostAsync("/adventure/sync",
+            new { OfflineStamina = stamina - 3 * Price, Results = new[] { defeat, defeat, defeat } }, account.AccessToken);
+
+        first.AssertOk();
+        Assert.Equal(2 * 12, Score(before, "ach_kill"));
+        again.AssertOk();
+        Assert.Equal(before["State"]!.ToString(), afterAgain["State"]!.ToString());
+        withAnother.AssertOk();
+        Assert.Equal(3 * 12, Score(Stored(server, account), "ach_kill"));
     }
 
     [Fact]
@@ -134,9 +222,13 @@ public sealed class RunResultTests
         }.ToString(), account.AccessToken);
 
         sync.AssertOk();
-        Assert.True(Stored(server, account)["Notes"]!["ReportedRuns"]!.Count() == 0, what);
-        Assert.Equal(before["State"]!["TeamExp"]!.ToString(), Stored(server, account)["State"]!["TeamExp"]!.ToString());
+        var after = Stored(server, account)["State"]!;
+        foreach (string member in new[] { "SoftCurrency", "TeamExp", "Items", "Chapters" })
+            Assert.True(before["State"]![member]?.ToString() == after[member]?.ToString(), $"{what}: {member}");
     }
+
+    private static double Score(JObject stored, string achievementId) =>
+        (double)stored["State"]!["Achievements"]!.Single(a => (string?)a["AchievementId"] == achievementId)["Score"]!;
 
     /// <summary>The stored account and the server's notes about it.</summary>
     private static JObject Stored(ServerFixture server, ServerFixture.Account account)

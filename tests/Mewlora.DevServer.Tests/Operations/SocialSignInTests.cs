@@ -1,4 +1,6 @@
 using System.Net;
+using System.Text;
+using Mewlora.DevServer.Tests.Api;
 
 namespace Mewlora.DevServer.Tests.Operations;
 
@@ -94,5 +96,38 @@ public sealed class SocialSignInTests
         await using var server = await ServerFixture.StartAsync();
 
         (await server.PostAsync("/social/signin", body)).AssertProblem(HttpStatusCode.BadRequest);
+    }
+
+    [Theory]
+    [InlineData("a body of 10 MB", HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData("a lone surrogate", HttpStatusCode.BadRequest)]
+    [InlineData("text that is not UTF-8", HttpStatusCode.BadRequest)]
+    public async Task TheStandIn_ReadsItsBodyAsEveryOperationDoes(string what, HttpStatusCode status)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        byte[] body = what switch
+        {
+            "a body of 10 MB" => Encoding.UTF8.GetBytes($"{{\"SocialUserId\": \"alice\", \"Padding\": \"{new string('x', 10 << 20)}\"}}"),
+            "a lone surrogate" => Encoding.UTF8.GetBytes("{\"SocialUserId\": \"al\\ud800ice\"}"),
+            _ => [.. "{\"SocialUserId\": \"al"u8, 0xC3, 0x28, .. "ice\"}"u8],
+        };
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new("application/json");
+
+        using var reply = await server.Http.PostAsync("/social/signin", content);
+
+        Assert.Equal(status, reply.StatusCode);
+        Assert.Empty(server.Log.Errors);
+    }
+
+    [Fact]
+    public async Task TheStandIn_AnswersABodyThatArrivesTooSlowly_With408()
+    {
+        await using var server = await ServerFixture.StartAsync(requestBodyTimeout: TimeSpan.FromSeconds(1));
+
+        string reply = await BadInputTests.RawAsync(server, "/social/signin", null, contentLength: 200, body: """{"SocialUserId": "al""", close: false);
+
+        Assert.StartsWith("HTTP/1.1 408", reply);
+        Assert.True(!server.Log.Errors.Any(), string.Join("\n", server.Log.Errors));
     }
 }

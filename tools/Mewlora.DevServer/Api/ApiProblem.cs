@@ -4,8 +4,11 @@ namespace Mewlora.DevServer.Api;
 /// An operation that cannot be done: answered with a problem body ("title" a localisation key,
 /// "detail" for developers) and the status; the operation's transaction is rolled back.
 /// </summary>
-public sealed class ApiProblem(int status, string title, string detail) : Exception(detail)
+public sealed class ApiProblem(int status, string title, string detail) : Exception(Short(detail))
 {
+    /// <summary>The longest detail: what a client sent is quoted short (<see cref="ClientText"/>), and this bounds the rest.</summary>
+    public const int MaxDetailLength = 400;
+
     public int Status { get; } = status;
     public string Title { get; } = title;
     public string Detail => Message;
@@ -17,4 +20,8 @@ public sealed class ApiProblem(int status, string title, string detail) : Except
     public static ApiProblem Refused(string title, string detail) => new(StatusCodes.Status409Conflict, title, detail);
 
     public static ApiProblem Denied(string detail) => new(StatusCodes.Status403Forbidden, ErrorKeys.AccessDenied, detail);
+
+    // A message of the JSON reader or of Kestrel may hold a piece of the request: it is never echoed or logged whole.
+    private static string Short(string detail) =>
+        detail.Length <= MaxDetailLength ? detail : detail[..(char.IsHighSurrogate(detail[MaxDetailLength - 1]) ? MaxDetailLength - 1 : MaxDetailLength)] + "...";
 }

@@ -17,36 +17,44 @@ public static class RequestBody
     {
         if (request.ContentLength > MaxBytes)
             throw TooLarge();
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(request.HttpContext.RequestAborted);
-        deadline.CancelAfter(timeout);
+        var reader = request.BodyReader;
+        // The deadline cancels the pending read rather than the read's token: a read cancelled by its token leaves
+        // the body reader broken, and Kestrel then logs an error when it drains the rest of the body.
+        using var deadline = new CancellationTokenSource(timeout);
+        using var stop = deadline.Token.Register(reader.CancelPendingRead);
         byte[] buffer = ArrayPool<byte>.Shared.Rent(16 * 1024);
         int length = 0;
         try
         {
             while (true)
             {
-                if (length == buffer.Length)
+                var read = await reader.ReadAsync(request.HttpContext.RequestAborted);
+                var arrived = read.Buffer;
+                if (read.IsCanceled)
                 {
-                    if (length >= MaxBytes)
-                        throw TooLarge();
-                    byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Min(MaxBytes + 1, buffer.Length * 2));
+                    reader.AdvanceTo(arrived.Start, arrived.End);
+                    throw new ApiProblem(StatusCodes.Status408RequestTimeout, ErrorKeys.InvalidRequest,
+                        $"the request body did not arrive within {timeout.TotalSeconds:0.#} s");
+                }
+                if (length + arrived.Length > MaxBytes)
+                {
+                    reader.AdvanceTo(arrived.End);
+                    throw TooLarge();
+                }
+                if (length + arrived.Length > buffer.Length)
+                {
+                    byte[] larger = ArrayPool<byte>.Shared.Rent((int)Math.Min(MaxBytes, Math.Max(buffer.Length * 2L, length + arrived.Length)));
                     buffer.AsSpan(0, length).CopyTo(larger);
                     ArrayPool<byte>.Shared.Return(buffer);
                     buffer = larger;
                 }
-                int read = await request.Body.ReadAsync(buffer.AsMemory(length), deadline.Token);
-                if (read == 0)
+                arrived.CopyTo(buffer.AsSpan(length));
+                length += (int)arrived.Length;
+                reader.AdvanceTo(arrived.End);
+                if (read.IsCompleted)
                     break;
-                length += read;
-                if (length > MaxBytes)
-                    throw TooLarge();
             }
             return StrictUtf8.GetString(buffer, 0, length);
-        }
-        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !request.HttpContext.RequestAborted.IsCancellationRequested)
-        {
-            throw new ApiProblem(StatusCodes.Status408RequestTimeout, ErrorKeys.InvalidRequest,
-                $"the request body did not arrive within {timeout.TotalSeconds:0.#} s");
         }
         catch (BadHttpRequestException error)
         {

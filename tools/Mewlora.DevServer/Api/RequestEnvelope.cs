@@ -24,30 +24,31 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
     {
         DateTime now = services.Now();
         string path = http.Request.Path.Value ?? "";
+        string logged = path.Length <= ClientText.QuotedLength ? path : ClientText.Quote(path);
         try
         {
             Response reply = await RunAsync(http, path, now);
             reply.ServerTime = now;
             await WriteAsync(http, StatusCodes.Status200OK, services.Codec.WriteReply(reply));
-            services.Logger.LogDebug("{Path}: 200", path);
+            services.Logger.LogDebug("{Path}: 200", logged);
         }
         catch (ApiProblem problem)
         {
             if (problem.Status >= 500)
-                services.Logger.LogError("{Path}: {Title} {Detail}", path, problem.Title, problem.Detail);
+                services.Logger.LogError("{Path}: {Title} {Detail}", logged, problem.Title, problem.Detail);
             else
-                services.Logger.LogInformation("{Path}: {Status} {Title} {Detail}", path, problem.Status, problem.Title, problem.Detail);
+                services.Logger.LogInformation("{Path}: {Status} {Title} {Detail}", logged, problem.Status, problem.Title, problem.Detail);
             await WriteProblemAsync(http, problem.Status, problem.Title, problem.Detail, now);
         }
         catch (Exception) when (http.RequestAborted.IsCancellationRequested)
         {
             // The client went away: there is nobody to answer, and nothing was stored.
-            services.Logger.LogDebug("{Path}: the client closed the connection", path);
+            services.Logger.LogDebug("{Path}: the client closed the connection", logged);
         }
         catch (Exception error)
         {
-            services.Logger.LogError(error, "{Path} failed", path);
-            await WriteProblemAsync(http, StatusCodes.Status500InternalServerError, ErrorKeys.Unknown, $"{path} failed on the server", now);
+            services.Logger.LogError(error, "{Path} failed", logged);
+            await WriteProblemAsync(http, StatusCodes.Status500InternalServerError, ErrorKeys.Unknown, $"{logged} failed on the server", now);
         }
     }
 
@@ -58,7 +59,7 @@ public sealed class RequestEnvelope(OperationTable operations, DevServerServices
                 $"the server is under maintenance until {services.Settings.MaintenanceEndsAt:O}");
 
         if (!operations.TryGet(path, out var operation))
-            throw new ApiProblem(StatusCodes.Status404NotFound, ErrorKeys.Unknown, $"no operation at '{path}'");
+            throw new ApiProblem(StatusCodes.Status404NotFound, ErrorKeys.Unknown, $"no operation at {ClientText.Quote(path)}");
         if (!HttpMethods.IsPost(http.Request.Method))
             throw new ApiProblem(StatusCodes.Status405MethodNotAllowed, ErrorKeys.InvalidRequest, $"{path} is asked for with POST");
 

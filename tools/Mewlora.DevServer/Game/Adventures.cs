@@ -11,7 +11,7 @@ namespace Mewlora.DevServer.Game;
 public static class Adventures
 {
     public static ChapterSheet.Row Chapter(OperationContext context, string? chapterId) =>
-        context.Sheets.Chapters.Find(chapterId) ?? throw ApiProblem.Invalid($"there is no chapter '{chapterId}'");
+        context.Sheets.Chapters.Find(chapterId) ?? throw ApiProblem.Invalid($"there is no chapter {ClientText.Quote(chapterId)}");
 
     public static void Enter(OperationContext context, string? chapterId)
     {
@@ -51,7 +51,7 @@ public static class Adventures
             return "the request has no result";
         var row = context.Sheets.Chapters.Find(result.ChapterId);
         if (row is null)
-            return $"there is no chapter '{result.ChapterId}'";
+            return $"there is no chapter {ClientText.Quote(result.ChapterId)}";
         if (row.Stage.Ref is not { } stage)
             return $"chapter '{row.Id}' has no stage";
         if (result.ClearedRoomCount < 0 || result.KilledEnemyCount < 0 || result.KilledBossCount < 0
@@ -84,9 +84,9 @@ public static class Adventures
         foreach (string? catId in result.ParticipatedCatIds ?? [])
         {
             if (catId is null || (state.FindCat(catId)?.Level ?? 0) <= 0)
-                return $"the player does not own the cat '{catId}' that took part";
+                return $"the player does not own the cat {ClientText.Quote(catId)} that took part";
             if (!seen.Add(catId))
-                return $"the cat '{catId}' took part twice";
+                return $"the cat {ClientText.Quote(catId)} took part twice";
             if (!InADeck(state, catId) && moreDeckCats?.Contains(catId) != true)
                 outsideDecks++;
         }

@@ -25,7 +25,7 @@ public static class Decks
         var lineUp = new List<string?>(catIds.Count);
         foreach (string? catId in catIds)
         {
-            var row = sheets.Cats.Find(catId) ?? throw ApiProblem.Invalid($"there is no cat '{catId}'");
+            var row = sheets.Cats.Find(catId) ?? throw ApiProblem.Invalid($"there is no cat {ClientText.Quote(catId)}");
             if ((context.State.FindCat(row.Id)?.Level ?? 0) <= 0)
                 throw ApiProblem.Invalid($"the player does not own the cat '{row.Id}'");
             if (!colours.Add(row.Color.Id))

@@ -9,8 +9,11 @@ public sealed class ServerNotes
     /// <summary>The run entered online whose result has not come yet (see <see cref="Runs"/>).</summary>
     public RunNote? EnteredRun { get; set; }
 
-    /// <summary>The last runs whose results were applied, oldest first.</summary>
-    public List<RunNote> ReportedRuns { get; set; } = [];
+    /// <summary>The run whose result was applied online last, to recognise that result sent again.</summary>
+    public RunNote? SettledRun { get; set; }
+
+    /// <summary>The digests of the last catch-up's results, in order, to recognise that catch-up sent again.</summary>
+    public List<string> LastCatchUp { get; set; } = [];
 
     /// <summary>Ids of the global-mail rows already delivered to this player.</summary>
     public List<string> DeliveredGlobalMails { get; set; } = [];

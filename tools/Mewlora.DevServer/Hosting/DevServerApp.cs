@@ -28,12 +28,15 @@ public sealed class DevServerApp : IAsyncDisposable
     /// <summary>The address the server answers at, e.g. "http://127.0.0.1:34789"; real once started.</summary>
     public string BaseAddress => Services.BaseAddress;
 
-    public static async Task<DevServerApp> CreateAsync(DevServerSettings settings, TimeProvider? clock = null)
+    /// <param name="logSink">Also receives every log line (tests read what the server logged).</param>
+    public static async Task<DevServerApp> CreateAsync(DevServerSettings settings, TimeProvider? clock = null, ILoggerProvider? logSink = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.WebHost.UseUrls(settings.Urls);
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (logSink is not null)
+            builder.Logging.AddProvider(logSink);
         var app = builder.Build();
 
         Directory.CreateDirectory(settings.DataFolder);

@@ -31,13 +31,13 @@ public static class AdventureOperations
     }
 
     /// <summary>
-    /// The result of a run: accepted once, using up the run entered online (a run whose entry never reached
-    /// the server pays its entry now, with the same checks). The same result again is answered as done.
+    /// The result of a run: it settles the run entered online (a run whose entry never reached the server pays its
+    /// entry now, with the same checks). The result of the last run sent again is answered as done.
     /// </summary>
     private static AdventureResultResponse Result(OperationContext context, AdventureResultRequest request)
     {
         var result = request.Result ?? throw ApiProblem.Invalid("the request has no result");
-        if (Runs.IsRepeat(context, result))
+        if (Runs.IsResent(context, result))
             return new AdventureResultResponse { Reward = Grants.Package() };
         bool entered = Runs.IsEntered(context, result.ChapterId ?? "");
         if (Adventures.Check(context, result, entered ? context.Notes.ReinforceCount : 0) is { } problem)
@@ -45,7 +45,7 @@ public static class AdventureOperations
         if (!entered)
             Adventures.Enter(context, result.ChapterId);
         var reward = Adventures.Apply(context, result, context.AdventureRandom);
-        Runs.Reported(context, result);
+        Runs.Settled(context, result);
         return new AdventureResultResponse { Reward = reward };
     }
 
@@ -53,9 +53,10 @@ public static class AdventureOperations
     /// What was played while the server was out of reach, in play order: the decks changed (a refused one
     /// comes back as the server's copy), every queued result with one generator from the player's seed, and
     /// the tutorial steps. A result is taken once: the result of the run entered online, or of a run entered
-    /// offline whose stamina the reported stamina accounts for; a repeat, or one that does not check out,
-    /// is logged and passed over. The reply always carries a change set, so the client knows the catch-up
-    /// arrived; the stamina only goes down to what the client reports.
+    /// offline whose stamina the reported stamina accounts for; the previous catch-up sent again, or a result
+    /// that does not check out, is logged and passed over. A reported stamina that cannot be is refused whole.
+    /// The reply always carries a change set, so the client knows the catch-up arrived; the stamina only goes
+    /// down to what the client reports.
     /// </summary>
     private static AdventureSyncResponse Sync(OperationContext context, AdventureSyncRequest request)
     {
@@ -83,14 +84,12 @@ public static class AdventureOperations
         }
 
         var results = request.Results ?? [];
-        for (int i = 0; i < results.Count; i++)
+        int resent = Runs.ResentInCatchUp(context, results);
+        if (resent > 0)
+            log.LogInformation("sync of {User}: results 1 to {Resent} are the previous catch-up sent again", who, resent);
+        for (int i = resent; i < results.Count; i++)
         {
             var result = results[i];
-            if (result is not null && Runs.IsRepeat(context, result))
-            {
-                log.LogInformation("sync of {User}: result {Number} was applied before", who, i + 1);
-                continue;
-            }
             bool entered = Runs.IsEntered(context, result?.ChapterId ?? "");
             if (Adventures.Check(context, result, entered ? context.Notes.ReinforceCount : 0, deckCatsBefore) is { } problem)
             {
@@ -109,18 +108,20 @@ public static class AdventureOperations
                 spentOffline -= cost.Value;
             }
             Adventures.Apply(context, result!, context.AdventureRandom);
-            Runs.Reported(context, result!);
+            Runs.SettledInCatchUp(context, result!);
         }
+        Runs.CaughtUp(context, results);
 
         foreach (var tutorial in request.Tutorials ?? [])
         {
             if (IsTutorialId(tutorial?.Id))
                 CompleteTutorial(context, tutorial!.Id!);
             else
-                log.LogWarning("sync of {User}: tutorial step '{Id}' skipped", who, tutorial?.Id);
+                log.LogWarning("sync of {User}: tutorial step {Id} skipped", who, ClientText.Quote(tutorial?.Id));
         }
 
-        if (request.OfflineStamina is >= 0 and var reported && reported < state.Stamina)
+        Runs.RequireReportedStaminaPossible(context, request.OfflineStamina);
+        if (request.OfflineStamina is { } reported && reported < state.Stamina)
             state.Stamina = reported;
         return new AdventureSyncResponse { AccessToken = context.AccessToken, Changes = state.Changes };
     }
@@ -164,7 +165,7 @@ public static class AdventureOperations
     private static AdventureTutorialResponse Tutorial(OperationContext context, AdventureTutorialRequest request)
     {
         if (!IsTutorialId(request.TutorialId))
-            throw ApiProblem.Invalid($"'{request.TutorialId}' is not a tutorial step");
+            throw ApiProblem.Invalid($"{ClientText.Quote(request.TutorialId)} is not a tutorial step");
         CompleteTutorial(context, request.TutorialId!);
         return new AdventureTutorialResponse();
     }

@@ -139,7 +139,7 @@ public static class AuthOperations
     private static AuthPortraitResponse Portrait(OperationContext context, AuthPortraitRequest request)
     {
         if (string.IsNullOrEmpty(request.UserPortrait) || context.State.FindPortrait(request.UserPortrait) is null)
-            throw ApiProblem.Invalid($"the player owns no portrait '{request.UserPortrait}'");
+            throw ApiProblem.Invalid($"the player owns no portrait {ClientText.Quote(request.UserPortrait)}");
         context.State.UserPortrait = request.UserPortrait;
         return new AuthPortraitResponse();
     }

@@ -32,7 +32,7 @@ public static class BuildingOperations
     private static BuildingTimerResponse Timer(OperationContext context, BuildingTimerRequest request)
     {
         var timer = context.Sheets.BuildingTimer.Find(request.BuildingTimerId)
-            ?? throw ApiProblem.Invalid($"there is no building timer '{request.BuildingTimerId}'");
+            ?? throw ApiProblem.Invalid($"there is no building timer {ClientText.Quote(request.BuildingTimerId)}");
         var state = context.State;
         var package = Grants.Package();
         bool any = false;
@@ -54,7 +54,7 @@ public static class BuildingOperations
 
     private static BuildingUpgradeResponse Upgrade(OperationContext context, BuildingUpgradeRequest request)
     {
-        var row = context.Sheets.Buildings.Find(request.BuildingId) ?? throw ApiProblem.Invalid($"there is no building '{request.BuildingId}'");
+        var row = context.Sheets.Buildings.Find(request.BuildingId) ?? throw ApiProblem.Invalid($"there is no building {ClientText.Quote(request.BuildingId)}");
         var state = context.State;
         int level = state.FindBuilding(row.Id)?.Level ?? 0;
         var next = row.GetNextLv(level) ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the building '{row.Id}' is at its top level");
@@ -80,7 +80,7 @@ public static class BuildingOperations
         var rows = new List<BuildingSheet.Row>();
         foreach (string? id in ids ?? (context.State.User.Buildings ?? []).Select(b => b.Id))
         {
-            var row = sheets.Buildings.Find(id) ?? throw ApiProblem.Invalid($"there is no building '{id}'");
+            var row = sheets.Buildings.Find(id) ?? throw ApiProblem.Invalid($"there is no building {ClientText.Quote(id)}");
             if (!rows.Contains(row))
                 rows.Add(row);
         }

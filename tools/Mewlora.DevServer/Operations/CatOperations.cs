@@ -33,7 +33,7 @@ public static class CatOperations
     {
         var sheets = context.Sheets;
         var state = context.State;
-        var row = sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat '{request.CatId}'");
+        var row = sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat {ClientText.Quote(request.CatId)}");
         if ((state.FindCat(row.Id)?.Level ?? 0) <= 0)
             throw ApiProblem.Invalid($"the player does not own the cat '{row.Id}'");
         if (request.Count is < 1 or > MaxLevelsAtOnce)
@@ -69,7 +69,7 @@ public static class CatOperations
     /// <summary>Every player who owns the cat, by its level (highest first, then who has it longest).</summary>
     private static CatRankingResponse Ranking(OperationContext context, CatRankingRequest request)
     {
-        var row = context.Sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat '{request.CatId}'");
+        var row = context.Sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat {ClientText.Quote(request.CatId)}");
         var codec = context.Services.Codec;
         string me = context.Player!.UserId;
         var entries = new List<RankerDto>();

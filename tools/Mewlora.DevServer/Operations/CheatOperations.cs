@@ -48,7 +48,7 @@ public static class CheatOperations
                 state.EditItem(Known(sheets.Items.Find(request.Specifier)?.Id, "item", request.Specifier)).Count = amount;
                 break;
             case RewardType.Cat:
-                var cat = sheets.Cats.Find(request.Specifier) ?? throw ApiProblem.Invalid($"there is no cat '{request.Specifier}'");
+                var cat = sheets.Cats.Find(request.Specifier) ?? throw ApiProblem.Invalid($"there is no cat {ClientText.Quote(request.Specifier)}");
                 state.EditCat(cat.Id).Level = Math.Clamp(MathExtensions.RoundToInt(amount), 0, cat.Upgrade.Ref?.Count ?? 1);
                 break;
             case RewardType.Portrait:
@@ -83,7 +83,7 @@ public static class CheatOperations
 
     private static CheatLevelResponse Level(OperationContext context, CheatLevelRequest request)
     {
-        var cat = context.Sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat '{request.CatId}'");
+        var cat = context.Sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat {ClientText.Quote(request.CatId)}");
         int top = cat.Upgrade.Ref?.Count ?? 1;
         if (request.Level < 0 || request.Level > top)
             throw ApiProblem.Invalid($"the cat '{cat.Id}' has levels 0 to {top}");
@@ -93,7 +93,7 @@ public static class CheatOperations
 
     private static CheatBuildingResponse Building(OperationContext context, CheatBuildingRequest request)
     {
-        var row = context.Sheets.Buildings.Find(request.BuildingId) ?? throw ApiProblem.Invalid($"there is no building '{request.BuildingId}'");
+        var row = context.Sheets.Buildings.Find(request.BuildingId) ?? throw ApiProblem.Invalid($"there is no building {ClientText.Quote(request.BuildingId)}");
         if (request.Level < 0 || request.Level > row.Count)
             throw ApiProblem.Invalid($"the building '{row.Id}' has levels 0 to {row.Count}");
         var building = context.State.EditBuilding(row.Id);
@@ -112,7 +112,7 @@ public static class CheatOperations
         var ids = request.BuildingIds ?? (state.User.Buildings ?? []).Select(b => b.Id).ToList();
         foreach (string? id in ids)
         {
-            var building = state.FindBuilding(id ?? "") ?? throw ApiProblem.Invalid($"the player has no building '{id}'");
+            var building = state.FindBuilding(id ?? "") ?? throw ApiProblem.Invalid($"the player has no building {ClientText.Quote(id)}");
             if (building.Level <= 0)
                 continue;
             var from = building.ProducedAt == default ? context.Now : building.ProducedAt;
@@ -141,7 +141,7 @@ public static class CheatOperations
 
     private static CheatPurchaseResponse Purchase(OperationContext context, CheatPurchaseRequest request)
     {
-        var row = context.Sheets.Purchase.Find(request.PurchaseId) ?? throw ApiProblem.Invalid($"there is no product '{request.PurchaseId}'");
+        var row = context.Sheets.Purchase.Find(request.PurchaseId) ?? throw ApiProblem.Invalid($"there is no product {ClientText.Quote(request.PurchaseId)}");
         var reward = Grants.Package(row.Reward.IdText);
         Grants.Roll(context, row.Reward.IdText, 1, context.ServerRandom, reward);
         return new CheatPurchaseResponse { Reward = reward };
@@ -171,7 +171,7 @@ public static class CheatOperations
     private static CheatLastpurchaseResponse LastPurchase(OperationContext context, CheatLastpurchaseRequest request)
     {
         if (!DateTime.TryParse(request.Time, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
-            throw ApiProblem.Invalid($"'{request.Time}' is not a time (ISO 8601, UTC)");
+            throw ApiProblem.Invalid($"{ClientText.Quote(request.Time)} is not a time (ISO 8601, UTC)");
         context.State.LastShopPurchasedAt = DateTime.SpecifyKind(time, DateTimeKind.Utc);
         return new CheatLastpurchaseResponse();
     }
@@ -183,7 +183,7 @@ public static class CheatOperations
     private static CheatRemovesuperpassResponse RemoveSuperPass(OperationContext context, CheatRemovesuperpassRequest request)
     {
         if (string.IsNullOrEmpty(request.SeasonId) || context.State.FindSuperPass(request.SeasonId) is null)
-            throw ApiProblem.Invalid($"the player has no season pass '{request.SeasonId}'");
+            throw ApiProblem.Invalid($"the player has no season pass {ClientText.Quote(request.SeasonId)}");
         var pass = context.State.EditSuperPass(request.SeasonId);
         pass.IsPurchased = false;
         pass.MissionIndex = 0;
@@ -198,5 +198,5 @@ public static class CheatOperations
         Amounts.InRange(value) ? value : throw ApiProblem.Invalid($"an amount is a finite number within ±{int.MaxValue}, not {value}");
 
     private static string Known(string? id, string what, string? asked) =>
-        id ?? throw ApiProblem.Invalid($"there is no {what} '{asked}'");
+        id ?? throw ApiProblem.Invalid($"there is no {what} {ClientText.Quote(asked)}");
 }

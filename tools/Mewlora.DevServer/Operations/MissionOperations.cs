@@ -16,7 +16,7 @@ public static class MissionOperations
         var package = Grants.Package();
         foreach (string? id in (request.AchievementIds ?? []).Distinct())
         {
-            var row = context.Sheets.Achievements.Find(id) ?? throw ApiProblem.Invalid($"there is no achievement '{id}'");
+            var row = context.Sheets.Achievements.Find(id) ?? throw ApiProblem.Invalid($"there is no achievement {ClientText.Quote(id)}");
             var achievement = state.FindAchievement(row.Id);
             int level = achievement?.Level ?? 0;
             if (level >= row.Count)

@@ -16,7 +16,7 @@ public static class PurchaseOperations
 
     private static PurchaseCatalogResponse Catalog(OperationContext context, PurchaseCatalogRequest request)
     {
-        var cat = context.Sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat '{request.CatId}'");
+        var cat = context.Sheets.Cats.Find(request.CatId) ?? throw ApiProblem.Invalid($"there is no cat {ClientText.Quote(request.CatId)}");
         if ((context.State.FindCat(cat.Id)?.Level ?? 0) > 0)
             throw ApiProblem.Refused(ErrorKeys.AlreadyReceived, $"the player already has the cat '{cat.Id}'");
         if (cat.CatalogCost.Ref is not { } cost)
@@ -36,7 +36,7 @@ public static class PurchaseOperations
     /// </summary>
     private static PurchasePurchaseResponse Purchase(OperationContext context, PurchasePurchaseRequest request)
     {
-        var row = context.Sheets.Purchase.Find(request.PurchaseId) ?? throw ApiProblem.Invalid($"there is no product '{request.PurchaseId}'");
+        var row = context.Sheets.Purchase.Find(request.PurchaseId) ?? throw ApiProblem.Invalid($"there is no product {ClientText.Quote(request.PurchaseId)}");
         var state = context.State;
         if (row.SalePeriod.Ref is { } sale && !sale.IsProcessing(context.Now))
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"'{row.Id}' is not on sale now");

@@ -18,7 +18,7 @@ public static class RewardOperations
     private static AuthDailyrewardResponse Daily(OperationContext context, AuthDailyrewardRequest request)
     {
         var row = context.Sheets.DailyRewards.Find(request.DailyRewardId)
-            ?? throw ApiProblem.Invalid($"there is no daily reward '{request.DailyRewardId}'");
+            ?? throw ApiProblem.Invalid($"there is no daily reward {ClientText.Quote(request.DailyRewardId)}");
         if (row.Schedule.Ref is { } schedule && !schedule.IsProcessing(context.Now))
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the daily reward '{row.Id}' does not run now");
         var track = context.State.FindDailyReward(row.Id);

@@ -145,7 +145,7 @@ public static class SuperpassOperations
     }
 
     private static SuperPassSheet.Row Season(OperationContext context, string? seasonId) =>
-        context.Sheets.SuperPass.Find(seasonId) ?? throw ApiProblem.Invalid($"there is no season pass '{seasonId}'");
+        context.Sheets.SuperPass.Find(seasonId) ?? throw ApiProblem.Invalid($"there is no season pass {ClientText.Quote(seasonId)}");
 
     private static SuperPassSheet.Row Running(OperationContext context, string? seasonId)
     {
