@@ -51,7 +51,8 @@ public partial class UserModel
     {
         if (building.IsEmpty)
             return Observable.Return(true);
-        return Buildings.GetOrCreate(building.Id).Level.Select(level, static (have, req) => have >= req);
+        return Buildings.GetOrCreate(building.Id).Level.Select((building.IdText, level),
+            static (have, req) => BuildingRequirementRule.IsMet(req.IdText, req.level, have));
     }
 
     /// <summary>The last shop purchase's time minus now: negative for a purchase in the past; the smallest span for a player who never bought.</summary>
@@ -82,7 +83,7 @@ public partial class UserModel
                 .Select(static ids => (IReadOnlyList<string>)(ids ?? new List<string>())),
             CurrentCatIds);
         Feed(CurrentCatIds.Select(this, static (ids, user) => user.FindLeader(ids) != null), HasLeaderCat);
-        Feed(TeamExp.Select(this, static (exp, user) => user._sheet.TeamLevel.GetCurrentLv(exp)), TeamLevelRow);
+        Feed(TeamExp.Select(this, static (exp, user) => TeamLevelRule.Reached(user._sheet.TeamLevel, exp)), TeamLevelRow);
         Feed(TeamLevelRow.Select(static row => row.StatBonus), CatStatBonus);
         Feed(UIExtensions.Switch(Cats.AsObservable(), static cats => Sum(cats.Values, static c => c.BattlePowerWithBonus)), TotalBattlePower);
         Feed(UIExtensions.Switch(CurrentCatIds, ids => Sum(TeamCats(ids), static c => c.BattlePower)), CurrentTeamBattlePower);

@@ -23,43 +23,36 @@ public partial class UserModel
     }
 
     /// <summary>
-    /// Whether the player can pay <paramref name="cost"/>: delivered at once, then on every change of the answer.
-    /// <paramref name="include"/> limits the check to these cost types; <paramref name="exclude"/> leaves types out.
+    /// Whether the player can pay <paramref name="cost"/> by the rule the server applies (<see cref="CostRule.Shortfall"/>):
+    /// delivered at once, then on every change of the answer. <paramref name="include"/> limits the check to these cost
+    /// types; <paramref name="exclude"/> leaves types out. No cost row delivers false.
     /// </summary>
     public Observable<bool> CanAffordCost(CostSheet.Row? cost, IReadOnlyList<CostType>? include = null, IReadOnlyList<CostType>? exclude = null)
     {
         if (cost == null)
             return Observable.Return(false);
 
-        var terms = new List<Observable<bool>>();
+        // The values the answer reads: it is worked out again whenever one of them changes.
+        var inputs = new List<Observable<Unit>>();
         foreach (var elem in cost.Arr)
         {
-            if (include != null && !include.Contains(elem.Type))
+            if ((include != null && !include.Contains(elem.Type)) || (exclude != null && exclude.Contains(elem.Type)))
                 continue;
-            if (exclude != null && exclude.Contains(elem.Type))
-                continue;
-
-            var amount = elem.Amount;
-            switch (elem.Type)
+            inputs.Add(elem.Type switch
             {
-                case CostType.SoftCurrency:
-                    terms.Add(SoftCurrency.Select(amount, static (have, need) => have >= need));
-                    break;
-                case CostType.HardCurrency:
-                    terms.Add(HardCurrency.Select(amount, static (have, need) => have >= need));
-                    break;
-                case CostType.Item:
-                    terms.Add(Items.GetOrCreate(elem.Specifier ?? string.Empty).Count.Select(amount, static (have, need) => have >= need));
-                    break;
-                case CostType.Stamina:
-                    terms.Add(Stamina.Select(amount, static (have, need) => have >= need));
-                    break;
-            }
+                CostType.SoftCurrency => SoftCurrency.AsUnitObservable(),
+                CostType.HardCurrency => HardCurrency.AsUnitObservable(),
+                CostType.Item => Items.GetOrCreate(elem.Specifier ?? string.Empty).Count.AsUnitObservable(),
+                CostType.Stamina => Stamina.AsUnitObservable(),
+                _ => Observable.Return(Unit.Default),
+            });
         }
 
-        if (terms.Count == 0)
+        if (inputs.Count == 0)
             return Observable.Return(true);
-        return Observable.CombineLatest(terms).Select(static all => Array.TrueForAll(all, static t => t)).DistinctUntilChanged();
+        return Observable.Merge(inputs)
+            .Select((user: this, cost, include, exclude), static (_, s) => CostRule.Shortfall(s.user, s.cost, s.include, s.exclude) is null)
+            .DistinctUntilChanged();
     }
 
     /// <summary>

@@ -9,12 +9,16 @@ public static class CostRule
     /// <summary>
     /// The first kind of payment in <paramref name="cost"/> that the player cannot make, the payments of one kind (one
     /// item) counted together; null when the whole row can be paid. Watching an advertisement can always be paid.
+    /// <paramref name="include"/> limits the check to these kinds, <paramref name="exclude"/> leaves kinds out (a screen
+    /// that asks only about what the player must gather first).
     /// </summary>
-    public static CostType? Shortfall(IPlayerState state, CostSheet.Row cost)
+    public static CostType? Shortfall(IPlayerState state, CostSheet.Row cost, IReadOnlyList<CostType>? include = null, IReadOnlyList<CostType>? exclude = null)
     {
         for (var i = 0; i < cost.Arr.Count; i++)
         {
             var elem = cost.Arr[i];
+            if ((include is not null && !include.Contains(elem.Type)) || (exclude is not null && exclude.Contains(elem.Type)))
+                continue;
             var due = DueUpTo(cost, i);
             var enough = elem.Type switch
             {

@@ -7,10 +7,14 @@ namespace Mewlora.Core;
 /// <summary>
 /// The one set of JSON rules of the local files and the file operations every store uses. Files hold the
 /// cipher block of <see cref="EncryptionUtility"/> over the UTF-8 JSON. Each call builds its own rules and
-/// cipher, so any thread may call; the object must not change while it is written.
+/// cipher, so any thread may call; the object must not change while it is written. The files and the folders made
+/// for them are readable and writable by their owner only (the user file holds the access token).
 /// </summary>
 public static class SerializationUtility
 {
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerOnlyFolder = OwnerOnlyFile | UnixFileMode.UserExecute;
+
     /// <summary>New rules whose per-member error callback logs to <paramref name="logger"/> and goes on with the next member.</summary>
     public static JsonSerializerSettings GetSettings(ILogger logger)
     {
@@ -35,7 +39,10 @@ public static class SerializationUtility
     public static void WriteToFile(string path, string json)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else if (!Directory.Exists(folder))
+            Directory.CreateDirectory(folder, OwnerOnlyFolder);
         WriteReplacing(path, EncryptionUtility.Encrypt(json));
     }
 
@@ -66,11 +73,17 @@ public static class SerializationUtility
         var temporary = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = OwnerOnlyFile;
+            using (var stream = new FileStream(temporary, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // A temporary file left by an earlier run keeps its mode when opened again: narrow it before it replaces the file.
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(temporary, OwnerOnlyFile);
             File.Move(temporary, path, overwrite: true);
         }
         catch

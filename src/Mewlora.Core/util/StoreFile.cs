@@ -1,13 +1,15 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace Mewlora.Core;
 
 /// <summary>
 /// Reading and writing of the game's enciphered store files (the user, settings, ranking and static files). A file
 /// is taken whole or not at all: one that cannot be deciphered or read, or that has any member that does not read
-/// into its type, is damaged; it is logged and moved aside ("*.damaged", kept for a person to look at), and the store
+/// into its type, or that is JSON of another shape (another store's file, a list), is damaged; it is logged and moved aside ("*.damaged", kept for a person to look at), and the store
 /// goes on from its defaults, so that a part-read file is never saved over the original.
 /// </summary>
 public static class StoreFile
@@ -56,7 +58,11 @@ public static class StoreFile
         };
         try
         {
-            JsonConvert.PopulateObject(text, target, settings);
+            firstError = OtherShape(text, target.GetType(), settings);
+            if (firstError is not null)
+                memberErrors++;
+            else
+                JsonConvert.PopulateObject(text, target, settings);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -76,6 +82,23 @@ public static class StoreFile
     /// <summary>Writes <paramref name="target"/> to the file at once, on the calling thread.</summary>
     public static void Save<T>(string path, T target, ILogger logger) where T : class
         => SerializationUtility.SaveToFile(path, target, logger);
+
+    /// <summary>
+    /// Why the text is a JSON object of another shape, or null: an object with members of which none is one the
+    /// store reads. Read as usual it would set nothing, and the store would save its defaults over it.
+    /// </summary>
+    private static string? OtherShape(string text, Type type, JsonSerializerSettings settings)
+    {
+        if (JToken.Parse(text) is not JObject json || !json.HasValues
+            || settings.ContractResolver?.ResolveContract(type) is not JsonObjectContract contract)
+            return null;
+        foreach (var member in json.Properties())
+        {
+            if (contract.Properties.GetClosestMatchProperty(member.Name) is { Ignored: false })
+                return null;
+        }
+        return $"none of its members belongs to a {type.Name} (first: '{json.Properties().First().Name}')";
+    }
 
     private static bool IsDamage(Exception e)
         => e is System.Security.Cryptography.CryptographicException or EndOfStreamException or NotSupportedException

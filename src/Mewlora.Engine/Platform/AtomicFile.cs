@@ -7,7 +7,8 @@ internal static class AtomicFile
     public static void WriteAllText(string path, string text)
     {
         var temp = path + ".tmp";
-        File.WriteAllText(temp, text);
+        using (var writer = new StreamWriter(new FileStream(temp, OwnerOnly.Write(FileMode.Create))))
+            writer.Write(text);
         File.Move(temp, path, overwrite: true);
     }
 }

@@ -31,7 +31,8 @@ public sealed class DeviceIdentifier
         Value = Guid.NewGuid().ToString("N");
         try
         {
-            File.WriteAllText(path, Value);
+            using var writer = new StreamWriter(new FileStream(path, OwnerOnly.Write(FileMode.Create)));
+            writer.Write(Value);
         }
         catch (IOException e)
         {

@@ -1,12 +1,13 @@
 namespace Mewlora.Engine.Platform;
 
-/// <summary>The folder where the game keeps its files between runs (created when missing).</summary>
+/// <summary>The folder where the game keeps its files between runs (created when missing), readable by its owner only.</summary>
 public sealed class PersistentDataFolder
 {
     public PersistentDataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        // Whatever lies inside, written before files were kept owner-only or by a writer that does not, stays private.
+        OwnerOnly.Folder(Path);
     }
 
     public string Path { get; }

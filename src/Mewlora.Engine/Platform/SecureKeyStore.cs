@@ -21,8 +21,6 @@ public sealed class SecureKeyStore
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private const int KeySize = 32;
-    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private readonly string folder;
     private readonly string storePath;
@@ -125,27 +123,17 @@ public sealed class SecureKeyStore
         return created;
     }
 
-    private void EnsureFolder()
-    {
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, OwnerOnlyFolder);
-    }
+    private void EnsureFolder() => OwnerOnly.Folder(folder);
 
     private static void WriteOwnerOnly(string path, byte[] bytes)
     {
         var temp = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerOnlyFile;
-        using (var stream = new FileStream(temp, options))
+        using (var stream = new FileStream(temp, OwnerOnly.Write(FileMode.Create)))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(temp, OwnerOnlyFile);
+        OwnerOnly.Narrow(temp);
         File.Move(temp, path, overwrite: true);
     }
 }

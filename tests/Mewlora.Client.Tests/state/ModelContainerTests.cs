@@ -242,6 +242,49 @@ public sealed class ModelContainerTests : IDisposable
     }
 
     [Fact]
+    public void Another_stores_well_formed_file_at_the_user_files_path_is_set_aside_and_never_saved_over()
+    {
+        // The settings' file is enciphered JSON as the user file is, with none of its members.
+        var settings = _fixture.Container.Resolve<SettingModel>();
+        settings.Save();
+        var path = Path.Combine(_fixture.SaveFolder, "player-11.tb");
+        File.Copy(Path.Combine(_fixture.SaveFolder, SettingModel.FileName), path);
+        var original = File.ReadAllBytes(path);
+
+        Models.Init("player-11");
+        Models.User!.Id.Value = "player-11";
+        Models.Save();
+        _fixture.WaitForSaves();
+
+        var aside = Assert.Single(Directory.GetFiles(_fixture.SaveFolder, "player-11.tb.*.damaged"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.NotEqual(original, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void The_data_folder_and_every_file_in_it_are_owner_only_after_a_save()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Models.Init("player-12");
+        Models.User!.Id.Value = "player-12";
+        Models.User.AccessToken.Value = "secret-token";
+        Models.Save();
+        _fixture.Container.Resolve<SettingModel>().Save();
+        _fixture.Container.Resolve<RankingModel>().Save();
+        _fixture.WaitForSaves();
+
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        foreach (var folder in Directory.GetDirectories(_fixture.Root, "*", SearchOption.AllDirectories).Append(_fixture.Root))
+            Assert.True((File.GetUnixFileMode(folder) & others) == 0, $"{folder} is {File.GetUnixFileMode(folder)}");
+        var files = Directory.GetFiles(_fixture.Root, "*", SearchOption.AllDirectories);
+        Assert.Contains(files, f => f.EndsWith("player-12.tb", StringComparison.Ordinal));
+        foreach (var file in files)
+            Assert.True((File.GetUnixFileMode(file) & others) == 0, $"{file} is {File.GetUnixFileMode(file)}");
+    }
+
+    [Fact]
     public void A_flipped_byte_in_the_user_file_keeps_the_damaged_copy_and_says_what_became_of_the_offline_results()
     {
         Models.Init("player-8");

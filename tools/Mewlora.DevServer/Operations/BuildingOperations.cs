@@ -60,7 +60,7 @@ public static class BuildingOperations
         var next = row.GetNextLv(level) ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the building '{row.Id}' is at its top level");
         if (next.RequiredTeamLevel > 0 && TeamLevels.LevelOf(context, state.TeamExp) < next.RequiredTeamLevel)
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"level {level + 1} of '{row.Id}' needs team level {next.RequiredTeamLevel}");
-        if (!next.RequiredBuilding.IsEmpty && (state.FindBuilding(next.RequiredBuilding.Id)?.Level ?? 0) < next.RequiredBuildingLevel)
+        if (!BuildingRequirementRule.IsMet(new ServerPlayerState(context), next.RequiredBuilding.IdText, next.RequiredBuildingLevel))
             throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"level {level + 1} of '{row.Id}' needs '{next.RequiredBuilding.Id}' at level {next.RequiredBuildingLevel}");
 
         Costs.Pay(context, next.UpgradeCost.Ref, $"level {level + 1} of '{row.Id}'");

@@ -54,7 +54,7 @@ public static class CatOperations
         {
             var cat = state.FindCat(row.Id)!;
             var next = table.GetNextLv(cat.Level) ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the cat '{row.Id}' is at its top level");
-            if (!next.RequiredBuilding.IsEmpty && (state.FindBuilding(next.RequiredBuilding.Id)?.Level ?? 0) < next.RequiredBuildingLevel)
+            if (!BuildingRequirementRule.IsMet(new ServerPlayerState(context), next.RequiredBuilding.IdText, next.RequiredBuildingLevel))
                 throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"level {cat.Level + 1} needs '{next.RequiredBuilding.Id}' at level {next.RequiredBuildingLevel}");
             Costs.Pay(context, next.UpgradeCost.Ref, $"level {cat.Level + 1} of '{row.Id}'");
             if (next.SuccessChance is { } chance && !MathExtensions.Check(chance, context.ServerRandom))

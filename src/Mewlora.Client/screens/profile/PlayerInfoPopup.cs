@@ -80,8 +80,8 @@ public sealed class PlayerInfoPopup : TbPopup<PlayerInfoPopup>
     private void UpdateExperience(int exp)
     {
         _maxLevelText.Disposable = null;
-        var current = _sheet.TeamLevel.GetCurrentLv(exp);
-        var next = _sheet.TeamLevel.Find(current.Id + 1);
+        var current = TeamLevelRule.Reached(_sheet.TeamLevel, exp);
+        var next = TeamLevelRule.Next(_sheet.TeamLevel, exp);
         if (TXT_TeamLevel) TXT_TeamLevel!.Text = current.Id.ToString(CultureInfo.InvariantCulture);
         if (next is not null)
         {

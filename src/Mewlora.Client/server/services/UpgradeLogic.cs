@@ -38,7 +38,7 @@ public sealed class UpgradeLogic
 
     /// <summary>
     /// Whether the cat's next level-up can be batched now: it exists, has no success chance, its required building is
-    /// high enough, and its cost is only soft currency and items that the player has.
+    /// high enough, and its cost is only soft currency and items (the kinds paid locally) that the player has.
     /// </summary>
     public bool IsPerformable(CatModel cat)
     {
@@ -49,22 +49,11 @@ public sealed class UpgradeLogic
         if (next is null || next.SuccessChance is not null)
             return false;
         var user = User;
-        if (!string.IsNullOrEmpty(next.RequiredBuilding.Id) && user.Buildings.GetOrCreate(next.RequiredBuilding.Id).Level.Value < next.RequiredBuildingLevel)
+        if (!BuildingRequirementRule.IsMet(user, next.RequiredBuilding.IdText, next.RequiredBuildingLevel))
             return false;
         if (next.UpgradeCost.Ref is not { } cost)
             return true;
-        foreach (var elem in cost.Arr)
-        {
-            var enough = elem.Type switch
-            {
-                CostType.SoftCurrency => user.SoftCurrency.Value >= elem.Amount,
-                CostType.Item => user.Items.GetOrCreate(elem.Specifier).Count.Value >= elem.Amount,
-                _ => false,
-            };
-            if (!enough)
-                return false;
-        }
-        return true;
+        return cost.Arr.TrueForAll(static elem => elem.Type is CostType.SoftCurrency or CostType.Item) && CostRule.Shortfall(user, cost) is null;
     }
 
     /// <summary><see cref="IsPerformable"/> at once and whenever the cat's level changes (not on currency or item changes).</summary>

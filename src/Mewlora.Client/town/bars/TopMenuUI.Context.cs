@@ -40,7 +40,7 @@ public sealed partial class TopMenuUI
         {
             if (_model.User is not { } user) return;
             var exp = user.TeamExp.Value;
-            LastTeamLevel = _sheet.TeamLevel.GetCurrentLv(exp).Id;
+            LastTeamLevel = TeamLevelRule.Level(_sheet.TeamLevel, exp);
             CurrentTeamExp.Value = exp;
         }
 

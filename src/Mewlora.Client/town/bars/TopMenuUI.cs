@@ -155,8 +155,8 @@ public sealed partial class TopMenuUI : TeamExpBar
     public void RefreshTeamExp(double exp)
     {
         var levels = _sheet.TeamLevel;
-        var current = levels.GetCurrentLv((int)(exp + 0.1));
-        var next = levels.Find(current.Id + 1);
+        var current = TeamLevelRule.Reached(levels, (int)(exp + 0.1));
+        var next = TeamLevelRule.Next(levels, (int)(exp + 0.1));
         if (TXT_TeamLevel) TXT_TeamLevel!.Text = current.Id.ToString(CultureInfo.InvariantCulture);
         _maxLevelText.Disposable = null;
         if (next is not null)

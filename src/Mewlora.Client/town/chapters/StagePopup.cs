@@ -178,7 +178,7 @@ public sealed class StagePopup : TbPopup<string, string, StagePopup>
 
     private void ShowTeamLevelGate(int teamExp, int requiredTeamLevel)
     {
-        var tooLow = _sheet.TeamLevel.GetCurrentLv(teamExp).Id < requiredTeamLevel;
+        var tooLow = TeamLevelRule.Level(_sheet.TeamLevel, teamExp) < requiredTeamLevel;
         BTN_TeamLevel?.Object.SetActive(tooLow);
         BTN_Start?.Object.SetActive(!tooLow);
     }

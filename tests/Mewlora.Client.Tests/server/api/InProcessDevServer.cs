@@ -31,6 +31,8 @@ public sealed class InProcessDevServer : IDisposable
             TimeProvider.System, NullLogger.Instance);
         AdventureOperations.Register(operations);
         PurchaseOperations.Register(operations);
+        BuildingOperations.Register(operations);
+        CatOperations.Register(operations);
     }
 
     /// <summary>Stores a new player holding <paramref name="account"/>; gives its user id.</summary>

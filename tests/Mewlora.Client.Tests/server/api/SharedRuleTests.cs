@@ -42,6 +42,9 @@ public sealed class SharedRuleTests : IDisposable
         Defeat,
         Recharge,
         CanPurchase,
+        UpgradeBuilding,
+        UpgradeCat,
+        TeamLevel,
     }
 
     private sealed record Step(TimeSpan At, Play Kind, string Id);
@@ -118,13 +121,52 @@ public sealed class SharedRuleTests : IDisposable
             ["CanPurchase pr_daily_ad refused", "CanPurchase pr_daily_ad allowed"]),
     };
 
-    public static TheoryData<string> CaseNames => new(Cases.Keys);
+    // Upgrading buildings and cats: the screens' "can upgrade" against the server's yes or no. Cases with the
+    // building's or cat's own level, the town hall's, the team experience, and the gold and fish held.
+    private static Action<UserDto> Town(int goldMine, int townHall, int teamExp = 0, double gold = 10000, double fish = 50, int catLevel = 5) => a =>
+    {
+        a.Buildings = [new() { Id = "bld_goldmine", Level = goldMine, ProducedAt = T }, new() { Id = "TownHall", Level = townHall, ProducedAt = T }];
+        a.TeamExp = teamExp;
+        a.SoftCurrency = gold;
+        a.Items = [new() { Id = "item_fish", Count = fish }];
+        a.Cats = [new() { Id = "cat_leo", Level = catLevel }];
+    };
+
+    private static readonly Dictionary<string, Case> TownCases = new()
+    {
+        ["a building level that asks for the town hall at level 2 waits for it"] = new(
+            Town(goldMine: 2, townHall: 1), [new(TimeSpan.Zero, Play.UpgradeBuilding, "bld_goldmine")], ["UpgradeBuilding bld_goldmine refused"]),
+        ["a building level whose town hall stands at the level asked for may be built"] = new(
+            Town(goldMine: 2, townHall: 2), [new(TimeSpan.Zero, Play.UpgradeBuilding, "bld_goldmine")], ["UpgradeBuilding bld_goldmine allowed"]),
+        ["a cat level that asks for the town hall at level 2 waits for it"] = new(
+            Town(goldMine: 1, townHall: 1), [new(TimeSpan.Zero, Play.UpgradeCat, "cat_leo")], ["UpgradeCat cat_leo refused"]),
+        ["a cat level whose town hall stands high enough may be taken"] = new(
+            Town(goldMine: 1, townHall: 3), [new(TimeSpan.Zero, Play.UpgradeCat, "cat_leo")], ["UpgradeCat cat_leo allowed"]),
+        ["a cat level needs every payment of its cost: the gold without the fish is not enough"] = new(
+            Town(goldMine: 1, townHall: 2, fish: 11), [new(TimeSpan.Zero, Play.UpgradeCat, "cat_leo")], ["UpgradeCat cat_leo refused"]),
+        ["two payments of one kind are due together: each alone is held, both are not"] = new(
+            Town(goldMine: 1, townHall: 2, gold: 1000), [new(TimeSpan.Zero, Play.UpgradeBuilding, "bld_goldmine")], ["UpgradeBuilding bld_goldmine refused"],
+            Sheets: static sheets => sheets.Costs["cost_goldmine_2"].Arr.Add(new() { Type = CostType.SoftCurrency, Specifier = "", Amount = 600 })),
+        ["a building level that asks for team level 4 waits one experience point short of it"] = new(
+            Town(goldMine: 1, townHall: 3, teamExp: 449), [new(TimeSpan.Zero, Play.TeamLevel, ""), new(TimeSpan.Zero, Play.UpgradeBuilding, "TownHall")],
+            ["TeamLevel 3", "UpgradeBuilding TownHall refused"]),
+        ["the experience a level begins at reaches it"] = new(
+            Town(goldMine: 1, townHall: 3, teamExp: 450), [new(TimeSpan.Zero, Play.TeamLevel, ""), new(TimeSpan.Zero, Play.UpgradeBuilding, "TownHall")],
+            ["TeamLevel 4", "UpgradeBuilding TownHall allowed"]),
+        ["experience below the first level's is the first level"] = new(
+            Town(goldMine: 1, townHall: 1, teamExp: 10), [new(TimeSpan.Zero, Play.TeamLevel, "")], ["TeamLevel 1"],
+            Sheets: static sheets => sheets.TeamLevel[1].Exp = 50),
+        ["experience far past the last level's is the last level"] = new(
+            Town(goldMine: 1, townHall: 1, teamExp: 1_000_000), [new(TimeSpan.Zero, Play.TeamLevel, "")], ["TeamLevel 10"]),
+    };
+
+    public static TheoryData<string> CaseNames => new([.. Cases.Keys, .. TownCases.Keys]);
 
     [Theory]
     [MemberData(nameof(CaseNames))]
     public void Client_offline_and_server_leave_the_same_account(string name)
     {
-        var c = Cases[name];
+        var c = Cases.GetValueOrDefault(name) ?? TownCases[name];
         c.Sheets?.Invoke(net.Sheets);
 
         var client = PlayOnClient(c);
@@ -191,6 +233,18 @@ public sealed class SharedRuleTests : IDisposable
                     var allowed = net.Container.Resolve<PurchaseLogic>().isPossiblePurchase(step.Id);
                     verdicts.Add($"CanPurchase {step.Id} {(allowed ? "allowed" : "refused")}");
                     break;
+                case Play.UpgradeBuilding:
+                    verdicts.Add($"UpgradeBuilding {step.Id} {Verdict(user.Buildings.GetOrCreate(step.Id).CanUpgrade.Value)}");
+                    break;
+                case Play.UpgradeCat:
+                    // The cat screen's answer, and the level-up batch's own check, which must agree with it.
+                    var cat = user.Cats.GetOrCreate(step.Id);
+                    Assert.Equal(cat.CanUpgrade.Value, net.Container.Resolve<UpgradeLogic>().IsPerformable(cat));
+                    verdicts.Add($"UpgradeCat {step.Id} {Verdict(cat.CanUpgrade.Value)}");
+                    break;
+                case Play.TeamLevel:
+                    verdicts.Add($"TeamLevel {user.TeamLevelRow.Value.Id}");
+                    break;
             }
         }
         return [.. verdicts, .. Describe(user)];
@@ -220,15 +274,26 @@ public sealed class SharedRuleTests : IDisposable
                     case Play.CanPurchase:
                         server.Post(context, "/purchase/purchase", new PurchasePurchaseRequest { PurchaseId = step.Id });
                         break;
+                    case Play.UpgradeBuilding:
+                        server.Post(context, "/building/upgrade", new BuildingUpgradeRequest { BuildingId = step.Id });
+                        break;
+                    case Play.UpgradeCat:
+                        server.Post(context, "/cat/upgrade", new CatUpgradeRequest { CatId = step.Id, Count = 1 });
+                        break;
+                    case Play.TeamLevel:
+                        verdicts.Add($"TeamLevel {TeamLevels.LevelOf(context, context.State.TeamExp)}");
+                        break;
                 }
-            }, keepChanges: step.Kind != Play.CanPurchase); // the client only asks whether it may buy
+            }, keepChanges: step.Kind is not (Play.CanPurchase or Play.UpgradeBuilding or Play.UpgradeCat)); // the client only asks whether it may
             if (step.Kind == Play.Enter && refused is not null)
                 verdicts.Add($"Enter {step.Id} refused");
-            if (step.Kind == Play.CanPurchase)
-                verdicts.Add($"CanPurchase {step.Id} {(refused is null ? "allowed" : "refused")}");
+            if (step.Kind is Play.CanPurchase or Play.UpgradeBuilding or Play.UpgradeCat)
+                verdicts.Add($"{step.Kind} {step.Id} {Verdict(refused is null)}");
         }
         return [.. verdicts, .. Describe(server.State(player))];
     }
+
+    private static string Verdict(bool allowed) => allowed ? "allowed" : "refused";
 
     // A whole run for a victory; for a defeat, one room cleared and no boss met.
     private AdventureResultDto Result(Step step, DateTime now)
