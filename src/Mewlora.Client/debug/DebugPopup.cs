@@ -222,7 +222,7 @@ public sealed class DebugPopup : TbPopup<DebugPopup>
                 foreach (var entry in layout.contents)
                 {
                     var template = await _assetManager.LoadTemplate(RoomConfig.contentsAddress + "/" + entry.template).FirstAsync();
-                    if (CombatAgentOf(template.Root) is not { } agent) continue;
+                    if (CombatAgentTemplate.Of(template.Root) is not { } agent) continue;
                     enemies++;
                     if ((string?)agent.Fields?["agentTag"] == CombatAgent.BossTag) bosses++;
                 }
@@ -235,15 +235,6 @@ public sealed class DebugPopup : TbPopup<DebugPopup>
         _adventureModel.KilledEnemyCount.Value = enemies;
         _adventureModel.KilledBossCount.Value = bosses;
         Win();
-    }
-
-    private static TemplateComponent? CombatAgentOf(TemplateNode root)
-    {
-        foreach (var component in root.Components)
-        {
-            if (typeof(CombatAgent).IsAssignableFrom(ComponentTypes.Resolve(component.Type))) return component;
-        }
-        return null;
     }
 
     private void KillCats(bool leader)

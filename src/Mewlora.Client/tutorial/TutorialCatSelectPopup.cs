@@ -1,3 +1,4 @@
+using Mewlora.Client.Combat;
 using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.Assets;
@@ -53,7 +54,6 @@ public sealed class TutorialCatSelectPopup
 
     private void UpdateTemplate(ObjectTemplate template, RectTransform anchor)
     {
-        var agent = CatPreview.AgentOf(template, Object.Scene);
-        _assets.LoadSkeletonOnUI(template, anchor, this, SkeletonMaxHeight, agent?.ScaleFactor ?? 1f);
+        _assets.LoadSkeletonOnUI(template, anchor, this, SkeletonMaxHeight, CombatAgentTemplate.ScaleFactor(template));
     }
 }

@@ -5,7 +5,7 @@ using Mewlora.Engine.Templates;
 
 namespace Mewlora.Client.Tests.Combat;
 
-/// <summary>Every authored agent template wakes in a room as a complete agent: team, body, view and tuning, without a field the code lacks.</summary>
+/// <summary>Every authored agent template wakes in a room as a complete agent: team, body, view and tuning, without a field the code lacks, and reads without building as it builds.</summary>
 public sealed class AgentTemplateTests
 {
     public static TheoryData<string> Templates()
@@ -38,6 +38,9 @@ public sealed class AgentTemplateTests
         Assert.False(view.exclamationMark!.ActiveSelf);
         Assert.NotNull(agent.NavAgent);
         Assert.True(agent.MaxHealth.Value > 0 && agent.Ability > 0);
+        // What the cat screens read of the template without building it is what the built agent holds.
+        Assert.Equal(new Core.CatBaseStats(agent.baseHealth, agent.baseAbility), CombatAgentTemplate.BaseStats(template));
+        Assert.Equal(agent.scaleFactor, CombatAgentTemplate.ScaleFactor(template));
         if (address.StartsWith("Cats/", StringComparison.Ordinal))
         {
             var leads = address.Contains("Cat_Prism", StringComparison.Ordinal) || room.Sheets.Cats.Values.Any(row =>

@@ -67,16 +67,17 @@ public sealed class CatInfoReinforcePopup : CatInfoPopupBase<AdventureCatModel, 
         BTN_Reinforce?.OnClick.Subscribe(this, static (_, popup) => popup.Hide(true)).AddTo(HideDisposables);
     }
 
-    protected override void UpdateCombatAgent(CombatAgent? agent, AssetSync sync)
+    protected override void UpdateBaseStats(CatBaseStats? stats, AssetSync sync)
     {
         var cat = _parameter;
         if (TXT_Level is not null)
             TXT_Level.Text = string.Format(CultureInfo.CurrentCulture, "Lv. {0}", cat.Level);
-        if (agent is null)
+        if (stats is not { } known)
             return;
+        var shown = CatStatRule.Shown(known, cat.BattlePower);
         if (TXT_HpBeforeLevelUp is not null)
-            TXT_HpBeforeLevelUp.Text = UIExtensions.FormatBigNumber(agent.baseHealth * cat.BattlePower, true);
+            TXT_HpBeforeLevelUp.Text = UIExtensions.FormatBigNumber(shown.Health, true);
         if (TXT_AtkBeforeLevelUp is not null)
-            TXT_AtkBeforeLevelUp.Text = UIExtensions.FormatBigNumber(agent.baseAbility * cat.BattlePower, true);
+            TXT_AtkBeforeLevelUp.Text = UIExtensions.FormatBigNumber(shown.Attack, true);
     }
 }

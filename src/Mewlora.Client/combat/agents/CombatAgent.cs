@@ -39,7 +39,7 @@ public partial class CombatAgent : WorldAgent, ICombatAgent
     public string rewardTag = "";
 
     /// <summary>Health at wake, before battle power; must be above 0.</summary>
-    public double baseHealth = 100;
+    public double baseHealth = DefaultBaseHealth;
 
     public double baseAbility;
 
@@ -75,8 +75,11 @@ public partial class CombatAgent : WorldAgent, ICombatAgent
     /// <summary>Whether the agent follows a leader at all; false for waiting followers until they are picked up.</summary>
     public ReactiveProperty<bool> shouldFollowLeader = new(true);
 
+    public const float DefaultScaleFactor = 1;
+    public const double DefaultBaseHealth = 100;
+
     /// <summary>Body scale used for the separation push.</summary>
-    public float scaleFactor = 1;
+    public float scaleFactor = DefaultScaleFactor;
 
     #endregion
 

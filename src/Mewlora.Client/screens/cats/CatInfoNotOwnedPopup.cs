@@ -1,4 +1,3 @@
-using Mewlora.Client.Combat;
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
 using Mewlora.Core;
@@ -94,16 +93,16 @@ public sealed class CatInfoNotOwnedPopup : CatInfoPopupBase<CatInfoNotOwnedPopup
         if (ownGate) gate.Sync();
     }
 
-    protected override void UpdateCombatAgent(CombatAgent? agent, AssetSync sync) =>
-        ShowLevelOne(_catModel!.Row!, agent, TXT_Level, TXT_HpBeforeLevelUp, TXT_AtkBeforeLevelUp);
+    protected override void UpdateBaseStats(CatBaseStats? stats, AssetSync sync) =>
+        ShowLevelOne(_catModel!.Row!, stats, TXT_Level, TXT_HpBeforeLevelUp, TXT_AtkBeforeLevelUp);
 
     /// <summary>"Lv. 1" with the health and attack of level 1 (whole numbers below 1000); the gained-cat popup shows the same.</summary>
-    public static void ShowLevelOne(CatSheet.Row row, CombatAgent? agent, Label? level, Label? health, Label? attack)
+    public static void ShowLevelOne(CatSheet.Row row, CatBaseStats? stats, Label? level, Label? health, Label? attack)
     {
-        var power = row.Upgrade.Ref?.GetCurrentLv(1)?.BattlePower ?? 0;
+        var shown = CatStatRule.Shown(stats ?? default, row.Upgrade.Ref?.GetCurrentLv(1)?.BattlePower ?? 0);
         if (level) level!.Text = "Lv. 1";
-        if (health) health!.Text = UIExtensions.FormatBigNumber((agent?.baseHealth ?? 0) * power, true);
-        if (attack) attack!.Text = UIExtensions.FormatBigNumber((agent?.baseAbility ?? 0) * power, true);
+        if (health) health!.Text = UIExtensions.FormatBigNumber(shown.Health, true);
+        if (attack) attack!.Text = UIExtensions.FormatBigNumber(shown.Attack, true);
     }
 
     /// <summary>Buys the cat from the catalogue, closes, then presents the grant.</summary>

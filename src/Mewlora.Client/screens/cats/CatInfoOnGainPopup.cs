@@ -1,4 +1,3 @@
-using Mewlora.Client.Combat;
 using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.DI;
@@ -47,8 +46,8 @@ public sealed class CatInfoOnGainPopup : CatInfoPopupBase<string, Unit, CatInfoO
         if (_catData is not null && TXT_CatName) _locale.GetTextObserver(_catData.Name.Id).SubscribeToText(TXT_CatName!).AddTo(HideDisposables);
     }
 
-    protected override void UpdateCombatAgent(CombatAgent? agent, AssetSync sync)
+    protected override void UpdateBaseStats(CatBaseStats? stats, AssetSync sync)
     {
-        if (_catData is not null) CatInfoNotOwnedPopup.ShowLevelOne(_catData, agent, TXT_Level, TXT_HpBeforeLevelUp, TXT_AtkBeforeLevelUp);
+        if (_catData is not null) CatInfoNotOwnedPopup.ShowLevelOne(_catData, stats, TXT_Level, TXT_HpBeforeLevelUp, TXT_AtkBeforeLevelUp);
     }
 }

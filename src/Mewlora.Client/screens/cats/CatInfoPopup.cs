@@ -1,5 +1,4 @@
 using System.Globalization;
-using Mewlora.Client.Combat;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Client.UI;
@@ -157,16 +156,15 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
         if (ownGate) gate.Sync();
     }
 
-    protected override void UpdateCombatAgent(CombatAgent? agent, AssetSync sync)
+    protected override void UpdateBaseStats(CatBaseStats? baseStats, AssetSync sync)
     {
-        // The agent is an unstarted copy that goes at the end of the frame: its numbers are read now.
-        var stats = (health: agent?.baseHealth ?? 0, ability: agent?.baseAbility ?? 0);
+        var stats = baseStats ?? default;
         UpdateLevel(stats, false);
         _catModel!.Level.Skip(1).Subscribe((popup: this, stats), static (_, s) => s.popup.UpdateLevel(s.stats, true)).AddTo(_modelDisposables);
     }
 
     /// <summary>Shows the cat's level, battle power and what the next level asks; <paramref name="animate"/> counts the power up.</summary>
-    public void UpdateLevel((double health, double ability) stats, bool animate)
+    public void UpdateLevel(CatBaseStats stats, bool animate)
     {
         _levelDisposables.Clear();
         var cat = _catModel!;
@@ -179,7 +177,8 @@ public sealed class CatInfoPopup : CatInfoPopupBase<CatInfoPopup.Parameter, Unit
             if (current is not null && current.Index > 0 && TXT_UpgradeAmount)
             {
                 var gain = (bonus + 1) * (current.BattlePower - cat.Row!.Upgrade.Ref![current.Index - 1].BattlePower);
-                _locale.GetTextObserver("T_CatInfo_UpgradeAmount", [UIExtensions.FormatBigNumber(gain * stats.health), UIExtensions.FormatBigNumber(gain * stats.ability)])
+                var gained = CatStatRule.Shown(stats, gain);
+                _locale.GetTextObserver("T_CatInfo_UpgradeAmount", [UIExtensions.FormatBigNumber(gained.Health), UIExtensions.FormatBigNumber(gained.Attack)])
                     .SubscribeToText(TXT_UpgradeAmount!).AddTo(_levelDisposables);
             }
             Loop.UpdateFrames.EveryFrame.LerpTo(currentBattlePower, target, numberIncreasingDuration).AddTo(_levelDisposables);

@@ -45,7 +45,7 @@ public abstract class CatInfoPopupBase<TParam, TResult, T> : TbPopup<TParam, TRe
 
     /// <summary>
     /// Starts loading the cat's template and its preview under <paramref name="anchor"/>; with a gate, the gate waits
-    /// for the preview and for what <see cref="UpdateCombatAgent"/> registered. The subscription holds the load.
+    /// for the preview and for what <see cref="UpdateBaseStats"/> registered. The subscription holds the load.
     /// </summary>
     protected IDisposable LoadSkeleton(string templateName, RectTransform anchor, AssetSync? gate)
     {
@@ -63,15 +63,14 @@ public abstract class CatInfoPopupBase<TParam, TResult, T> : TbPopup<TParam, TRe
     {
         var sync = new AssetSync();
         UIExtensions.ClearChildren(anchor.Transform);
-        var agent = CatPreview.AgentOf(template, Object.Scene);
-        _skeleton = _assets.LoadSkeletonOnUI(template, anchor, this, skeletonMaxHeight, agent?.ScaleFactor ?? 1f);
-        UpdateCombatAgent(agent, sync);
+        _skeleton = _assets.LoadSkeletonOnUI(template, anchor, this, skeletonMaxHeight, CombatAgentTemplate.ScaleFactor(template));
+        UpdateBaseStats(CombatAgentTemplate.BaseStats(template), sync);
         sync.Sync();
         return sync.WhenComplete;
     }
 
-    /// <summary>Fills the derived popup's numbers from the template's agent (none without one); further loads go on <paramref name="sync"/>.</summary>
-    protected virtual void UpdateCombatAgent(CombatAgent? agent, AssetSync sync) { }
+    /// <summary>Fills the derived popup's numbers from the template's base stats (none without an agent); further loads go on <paramref name="sync"/>.</summary>
+    protected virtual void UpdateBaseStats(CatBaseStats? stats, AssetSync sync) { }
 
     /// <summary>Fires the preview's next trigger, in the order its animator declares them.</summary>
     public void PlayRandomAnimation()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mewlora.Client.Combat;
 using Mewlora.Client.UI;
 using Mewlora.Core;
 using Mewlora.Engine.Assets;
@@ -106,7 +107,6 @@ public sealed class CatRecruitItem : TbUI
         if (!skeletonAnchor) return;
         UIExtensions.ClearChildren(skeletonAnchor!.Transform);
         if (Object.GetComponentInParent<TbPopup>() is not { } popup) return;
-        var agent = CatPreview.AgentOf(template, Object.Scene);
-        _assets.LoadSkeletonOnUI(template, skeletonAnchor, popup, skeletonMaxHeight, agent?.ScaleFactor ?? 1f);
+        _assets.LoadSkeletonOnUI(template, skeletonAnchor, popup, skeletonMaxHeight, CombatAgentTemplate.ScaleFactor(template));
     }
 }
