@@ -73,20 +73,42 @@ public sealed class RewardWheelPopupTests : IDisposable
         Assert.Equal((slot.Type.Value, (double)slot.Amount.Value), (grant.Type, grant.Amount));
     }
 
+    private void CloseButton(RewardWheelPopup wheel) =>
+        Press(wheel.Object.FindDescendant("BTN_Close")!.GetComponent<Engine.UI.Button>());
+
     [Fact]
-    public void A_spin_that_fails_puts_the_wheel_back_at_rest()
+    public void The_wheel_closes_after_a_failed_free_spin_with_nothing_won()
     {
         foreach (var slot in user.Wheels.Values) slot.Received.Value = true; // nothing left to win: the local pick fails
-        var (wheel, _) = Show();
+        var (wheel, result) = Show();
 
         Press(wheel.BTN_Free);
         Assert.True(wheel.IsSpinning);
+        // Neither the close button nor the back key leaves while the spin is on its way.
+        CloseButton(wheel);
+        net.Host.RunOnMain(() => net.Container.Resolve<Mewlora.Client.UI.TbPopupManager>().CloseLastPopup());
         net.StepUntil(() => !wheel.IsSpinning);
+        Assert.True(wheel.IsShowing.Value);
 
         Assert.True(wheel.OBJ_SpinButtons!.ActiveSelf && wheel.BTN_Free!.Object.ActiveSelf);
         Assert.False(wheel.BTN_Confirm!.Object.ActiveSelf);
-        Assert.True(wheel.BTN_Confirm.Interactable);
         Assert.Equal(0f, wheel.Rotation);
+
+        CloseButton(wheel);
+        net.StepUntil(() => !wheel.IsShowing.Value);
+        Assert.Empty(result()!.Items!);
+    }
+
+    [Fact]
+    public void The_back_key_after_a_won_spin_takes_the_win()
+    {
+        var (wheel, result) = Show();
+        Press(wheel.BTN_Free);
+        net.StepUntil(() => !wheel.IsSpinning);
+
+        net.Host.RunOnMain(() => net.Container.Resolve<Mewlora.Client.UI.TbPopupManager>().CloseLastPopup());
+        net.StepUntil(() => !wheel.IsShowing.Value);
+        Assert.Single(result()!.Items!);
     }
 
     [Fact]

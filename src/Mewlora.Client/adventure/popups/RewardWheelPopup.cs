@@ -168,6 +168,16 @@ public sealed class RewardWheelPopup : TbPopup<string, RewardPackageDto, RewardW
         }
     }
 
+    /// <summary>
+    /// The close button and the back key take what the spins of this showing won (nothing, after a failed free
+    /// spin), so the wheel always has a way out and never ends in an empty win. Ignored while a spin is on its way,
+    /// whose grant is not yet shown.
+    /// </summary>
+    public override void Close()
+    {
+        if (!IsSpinning) Hide(_result);
+    }
+
     private void StartSpin() => _ = Spin();
 
     private async Task Spin()

@@ -39,7 +39,8 @@ public sealed class EndSequence : Component
             if (!chapter.WheelReward.IsEmpty)
             {
                 var won = await _rewardWheelPopup.ShowAsync(chapter.Id).LastOrDefaultAsync();
-                await _wheelResultPopup.ShowAsync(won ?? new RewardPackageDto { Items = [] }).LastOrDefaultAsync();
+                // A wheel left without a win goes on to the town: there is nothing to announce.
+                if (won?.Items is { Count: > 0 }) await _wheelResultPopup.ShowAsync(won).LastOrDefaultAsync();
             }
         }
     }
