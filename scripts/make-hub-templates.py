@@ -482,7 +482,7 @@ def daily_item(name, x, time=False):
         image("BG", PANEL, stretch()),
         label("TXT_Day", "", rect([120, 26], [0, 74]), size=18, color=MUTED),
         possession_item(110, "_possessionItem"),
-        image("OBJ_Claimed", "#6BC38AC0", rect([110, 110]), active=False, children=[label("TXT_Claimed", "✓", stretch(), size=50, color=WHITE)]),
+        image("OBJ_Claimed", "#6BC38AC0", rect([110, 110]), active=False, children=[label("TXT_Claimed", "√", stretch(), size=50, color=WHITE)]),
     ]
     if time:
         kids.append(label("TXT_TimeLeft", "", rect([130, 44], [0, -80]), size=18, color=MUTED, active=False))
@@ -624,7 +624,7 @@ def reward_cell(name, x, premium):
         button("BTN_GetSuperPass", ORANGE, rect([100, 32], [0, -42]), key="T_SuperPass_Get", text="Get pass", size=16, active=False),
         obj("TXT_Claim", [rect([0, 0])]),
         image("IMG_Lock", "#2B244080", stretch(), active=False),
-        label("OBJ_Complete", "✓", rect([40, 40], [36, 40]), size=32, color="#2F8A55FF", active=False),
+        label("OBJ_Complete", "√", rect([40, 40], [36, 40]), size=32, color="#2F8A55FF", active=False),
     ])
 
 
@@ -635,7 +635,7 @@ def mission_item():
             obj("Step", [rect([50, 50], [-210, 20])], [
                 image("Circle", LILAC, stretch()),
                 label("TXT_Number", "", stretch(), size=22),
-                image("IMG_Check", GREEN, stretch(), active=False, children=[label("Tick", "✓", stretch(), size=30, color=WHITE)]),
+                image("IMG_Check", GREEN, stretch(), active=False, children=[label("Tick", "√", stretch(), size=30, color=WHITE)]),
                 image("IMG_Current", ORANGE, stretch(), active=False, children=[label("Now", "!", stretch(), size=30, color=WHITE)]),
             ]),
             label("TXT_Desc", "", rect([170, 60], [-90, 20]), size=18, align="MiddleLeft"),

@@ -55,6 +55,10 @@ public sealed partial class Possession
     /// <summary>For a reward the server converted from another one, the entry before conversion.</summary>
     public Possession? Original { get; set; }
 
+    // The icons of the kinds whose rows name none.
+    private const string PackageIcon = "Icons/Chest/Wood";
+    private const string WheelIcon = "Icons/Purchase/DailyAd";
+
     private UserModel User => _models.User ?? throw new InvalidOperationException("No player is signed in.");
 
     /// <summary>A reward entry.</summary>
@@ -90,7 +94,8 @@ public sealed partial class Possession
                 break;
             case RewardType.Package:
                 Detail = DetailType.PossibleRewards;
-                Icon = _sheet.Rewards.Find(specifier) is { } reward ? Sprite(reward.Chest) : null;
+                // A package without chest art still shows as a box.
+                Icon = Sprite(_sheet.Rewards.Find(specifier) is { Chest.Length: > 0 } reward ? reward.Chest : PackageIcon);
                 Amount = Observable.Return(WholeText(amount));
                 break;
             case RewardType.SuperPass:
@@ -102,6 +107,15 @@ public sealed partial class Possession
                 Amount = Observable.Return(WholeText(amount));
                 break;
             case RewardType.Portrait:
+                if (_sheet.Portraits.Find(specifier) is { } portrait)
+                {
+                    Name = Description = Text(portrait.Name.Id);
+                    Icon = Sprite(portrait.Icon);
+                }
+                Amount = Observable.Return(WholeText(amount));
+                break;
+            case RewardType.Wheel:
+                Icon = Sprite(WheelIcon);
                 Amount = Observable.Return(WholeText(amount));
                 break;
         }

@@ -84,4 +84,20 @@ public sealed class PossessionTests : IDisposable
         Assert.Equal(["200"], costs.Select(c => Now(c.Amount)));
         Assert.Empty(_factory.CreateList((RewardSheet.Row?)null, checkChest: true));
     }
+
+    [Fact]
+    public void Every_reward_kind_that_the_authored_rows_grant_has_an_icon()
+    {
+        var kinds = new HashSet<RewardType>();
+        foreach (var row in _sheets.Rewards.Values)
+        {
+            foreach (var elem in row)
+            {
+                var entry = _factory.Create(elem.Type, elem.Specifier, elem.Amount, RewardTag.Normal);
+                Assert.True(entry.Icon is not null, $"{row.Id}: the {elem.Type} \"{elem.Specifier}\" has no icon");
+                kinds.Add(elem.Type);
+            }
+        }
+        Assert.Equal(Enum.GetValues<RewardType>().Length, kinds.Count);
+    }
 }

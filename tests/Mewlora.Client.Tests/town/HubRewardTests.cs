@@ -141,28 +141,36 @@ public sealed class HubRewardTests : IAsyncLifetime
         Assert.False(DailyButton.Object.ActiveSelf);
     }
 
+    // Claims today's reward, checking that the reward presentation lists exactly what the column said it would give.
     private void Claim(DailyRewardPopup popup)
     {
         var index = fx.User.DailyRewards.Values.First().Index.Value;
-        fx.Press(popup.UI_DailyReward_Today!._possessionItem!.Object.GetComponent<Engine.UI.Button>()!);
+        var today = popup.UI_DailyReward_Today!._possessionItem!;
+        var promised = Said(today.Possession!);
+        fx.Press(today.Object.GetComponent<Engine.UI.Button>()!);
         fx.Net.StepUntil(() => fx.User.DailyRewards.Values.First().Index.Value == index + 1);
         var reward = fx.Scene.Resolve<RewardPopup.Loader>();
-        var recruit = fx.Scene.Resolve<CatRecruitPopup.Loader>();
-        // The last reward's package may roll a cat: its recruit presentation comes first, and the list only once it has closed.
-        fx.Net.StepUntil(() => reward.Get() is { IsStarted: true } || recruit.Get() is { IsStarted: true });
-        if (recruit.Get() is { } cats)
-        {
-            fx.Close(cats);
-            fx.StepSeconds(0.5);
-            Assert.True(cats.Revealed);
-            fx.Close(cats);
-            fx.Net.StepUntil(() => !recruit.IsShowing);
-        }
         fx.Net.StepUntil(() => reward.Get() is { IsStarted: true, IsShowing.Value: true });
-        fx.Close(reward.Get()!);
+        var shown = reward.Get()!;
+        // The list comes in once its icons have loaded, in place of the last presentation's.
+        var items = shown.UI_RequiredMaterialPanel!.Object.Children;
+        fx.Net.StepUntil(() => items.Count > 0 && items.All(item => item.ActiveSelf && !item.IsDestroyed));
+        var granted = items.Select(item => Said(item.GetComponent<PossessionItem>()!.Possession!));
+        Assert.Equal([promised], granted);
+        Assert.NotNull(today.Possession!.Icon);
+        fx.Close(shown);
         // Its disappearance runs in real time: the next claim's presentation must not find it still going.
         fx.Net.StepUntil(() => !reward.IsShowing);
         fx.StepSeconds(0.5);
+    }
+
+    // What an entry tells the player: its name and its amount.
+    private static (string? Name, string? Amount) Said(Possession entry)
+    {
+        string? name = null, amount = null;
+        using (entry.Name?.Subscribe(text => name = text)) { }
+        using (entry.Amount?.Subscribe(text => amount = text)) { }
+        return (name, amount);
     }
 
     // Each column's reward index (none: hidden) and whether it shows the claimed mark.

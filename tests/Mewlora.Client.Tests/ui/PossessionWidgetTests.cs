@@ -63,7 +63,8 @@ public sealed class PossessionWidgetTests : IDisposable
     public void An_item_shows_the_badges_of_its_tag_hides_an_empty_amount_and_reddens_an_unpayable_cost()
     {
         var item = NewItem();
-        item.UpdateData(_factory.Create(RewardType.Portrait, "portrait_paw", 1, RewardTag.Drop, currentAmountText: ""));
+        // A season the sheets do not know has no icon to show.
+        item.UpdateData(_factory.Create(RewardType.SuperPass, "no_such_season", 1, RewardTag.Drop, currentAmountText: ""));
         Assert.Equal(["IMG_DropItem", "IMG_Godray"], ShownBadges(item));
         Assert.False(item.amountPanel!.ActiveSelf);
         Assert.False(item.IMG_Icon!.Object.ActiveSelf);
@@ -123,7 +124,8 @@ public sealed class PossessionWidgetTests : IDisposable
         var root = _fixture.Host.Loop.Scenes.Persistent.CreateObject("List");
         var panel = _container.AddComponent<PossessionPanel>(root);
         panel._itemTemplate = ItemTemplate;
-        panel.UpdateData([_factory.Create(RewardType.Portrait, "portrait_paw", 1, RewardTag.Normal), _factory.Create(RewardType.Portrait, "portrait_moon", 2, RewardTag.Normal)]);
+        // Entries without icons: nothing to wait for.
+        panel.UpdateData([_factory.Create(RewardType.SuperPass, "no_such_season", 1, RewardTag.Normal), _factory.Create(RewardType.SuperPass, "no_such_season", 2, RewardTag.Normal)]);
         Assert.Equal(2, root.Children.Count(c => c.ActiveSelf));
 
         panel.UpdateData([]);
