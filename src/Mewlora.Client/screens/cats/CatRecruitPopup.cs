@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mewlora.Client.UI;
 using Mewlora.Engine.Animation;
 using Mewlora.Engine.DI;
@@ -17,8 +18,8 @@ namespace Mewlora.Client;
 [Popup(PopupAddress.Town + nameof(CatRecruitPopup) + PopupAddress.Extension)]
 public sealed class CatRecruitPopup : TbPopup<List<RewardDto>, Unit, CatRecruitPopup>
 {
-    /// <summary>A single cat is drawn larger.</summary>
-    private const float SingleCatMaxHeight = 0.5f;
+    /// <summary>A single cat is drawn larger, with its card: the preview keeps the card's proportions and stays inside it.</summary>
+    private const float SingleCatScale = 1.8f;
 
     [Inject] private readonly DiContainer _diContainer = null!;
 
@@ -58,7 +59,7 @@ public sealed class CatRecruitPopup : TbPopup<List<RewardDto>, Unit, CatRecruitP
         {
             var item = _diContainer.Instantiate(catRecruitItemTemplate, RT_RecruitItems!.Object).GetComponent<CatRecruitItem>()
                 ?? throw new InvalidDataException($"Recruit item template \"{catRecruitItemTemplate.Address}\" has no CatRecruitItem on its root object.");
-            if (entries.Count == 1) item.skeletonMaxHeight = SingleCatMaxHeight;
+            if (entries.Count == 1) item.Transform.LocalScale = new Vector3(SingleCatScale);
             _ = item.Init(i, entries[i]);
         }
     }

@@ -254,4 +254,29 @@ public sealed class CatInfoPopupTests : IAsyncLifetime
 
         Assert.False(recruit.Revealed);
     }
+
+    [Fact]
+    public void A_tap_on_the_recruit_panel_reveals_the_cats_and_the_next_closes()
+    {
+        var loader = fx.Net.Container.Resolve<CatRecruitPopup.Loader>();
+        fx.Net.Host.RunOnMain(() =>
+        {
+            loader.Show([new RewardDto { Type = RewardType.Cat, Specifier = "cat_ruby", Amount = 1 }]);
+            return 0;
+        });
+        fx.Net.StepUntil(() => loader.Get() is { IsStarted: true });
+        var recruit = loader.Get()!;
+        var panel = recruit.Object.FindChild("IMG_Panel")!.GetComponent<Engine.UI.Button>()!;
+
+        fx.Press(panel);
+        Assert.True(recruit.Revealed);
+        fx.StepSeconds(1);
+        // One cat is drawn larger with its whole card, so the preview keeps to the card.
+        var item = Assert.Single(recruit.RT_RecruitItems!.Object.GetComponentsInChildren<CatRecruitItem>());
+        Assert.True(item.Transform.LocalScale.X > 1);
+        Assert.Equal(2f, item.skeletonMaxHeight);
+
+        fx.Press(panel);
+        fx.Net.StepUntil(() => !loader.IsShowing);
+    }
 }
