@@ -112,6 +112,25 @@ public sealed class TownOperationsTests
     }
 
     [Fact]
+    public async Task OneSpeedUp_SpendsOneAccelerator_OnEveryBuiltBuilding()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await server.SignUpAndLoginAsync();
+        var timer = Sheets.BuildingTimer["Id_Accelerate"];
+        var built = Sheets.Buildings.Values.Where(b => (b[0].UpgradeCost.Ref?.Count ?? 0) == 0).Take(2).Select(b => b.Id).ToArray();
+        foreach (var id in built)
+            (await server.PostAsync("/building/upgrade", new { BuildingId = id }, account.AccessToken)).AssertOk();
+        var price = timer[0].Cost.Ref!.Arr.Single();
+        await GiveAsync(server, account, price);
+
+        var sped = await server.PostAsync("/building/timer", new { BuildingTimerId = timer.Id }, account.AccessToken);
+
+        sped.AssertOk();
+        Assert.Equal(built.Order(), sped.Changes!["Buildings"]!.Select(b => (string)b!["Id"]!).Order());
+        Assert.Equal(0, (double)sped.Changes!["Items"]!.Single(i => (string?)i["Id"] == price.Specifier)["Count"]!);
+    }
+
+    [Fact]
     public async Task ADailyReward_IsClaimedOncePerInterval()
     {
         await using var server = await ServerFixture.StartAsync();

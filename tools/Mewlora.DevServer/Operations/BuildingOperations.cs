@@ -24,31 +24,38 @@ public static class BuildingOperations
     }
 
     /// <summary>
-    /// A speed-up: each listed building (every building when none is listed) that the timer can speed up,
-    /// built and of the timer's kind, pays the timer's price for its level, gets the timer's seconds of
-    /// production at once, and is collected. The others are passed over: the town lists every building it
-    /// holds, built or not. A speed-up that reaches no building at all is refused.
+    /// A speed-up: each listed building (every building when none is listed) that the timer can speed up, built and
+    /// of the timer's kind, gets the timer's seconds of production at once and is collected. The others are passed
+    /// over: the town lists every building it holds, built or not. One speed-up pays the timer's price once, for the
+    /// highest level among the buildings it reaches (the town spends one accelerator on all of them). A speed-up that
+    /// reaches no building at all is refused.
     /// </summary>
     private static BuildingTimerResponse Timer(OperationContext context, BuildingTimerRequest request)
     {
         var timer = context.Sheets.BuildingTimer.Find(request.BuildingTimerId)
             ?? throw ApiProblem.Invalid($"there is no building timer {ClientText.Quote(request.BuildingTimerId)}");
         var state = context.State;
-        var package = Grants.Package();
-        bool any = false;
+        var reached = new List<BuildingSheet.Row>();
+        int topLevel = 0;
         foreach (var row in Listed(context, request.BuildingIds))
         {
             var building = state.FindBuilding(row.Id);
             if (building is null || building.Level <= 0 || (!timer.Building.IsEmpty && timer.Building.Id != row.Id))
                 continue;
-            any = true;
-            Costs.Pay(context, PriceFor(timer, building.Level)?.Cost.Ref, $"the timer '{timer.Id}'");
+            reached.Add(row);
+            topLevel = Math.Max(topLevel, building.Level);
+        }
+        if (reached.Count == 0)
+            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the timer '{timer.Id}' speeds up none of the buildings named");
+
+        Costs.Pay(context, PriceFor(timer, topLevel)?.Cost.Ref, $"the timer '{timer.Id}'");
+        var package = Grants.Package();
+        foreach (var row in reached)
+        {
             var edited = state.EditBuilding(row.Id);
             edited.ProducedAt = (edited.ProducedAt == default ? context.Now : edited.ProducedAt) - TimeSpan.FromSeconds(Math.Max(0, timer.Time));
             Production.Collect(context, row, package);
         }
-        if (!any)
-            throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the timer '{timer.Id}' speeds up none of the buildings named");
         return new BuildingTimerResponse { ProductionReward = package };
     }
 
