@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Numerics;
 using System.Text;
 using Mewlora.Engine.Input;
 using Mewlora.Engine.Platform;
@@ -50,6 +51,62 @@ public sealed class DeviceInputWindowTests
         RunFramesUntil(window, () => input.IsKeyReleased(Key.Left) && !input.IsKeyHeld(Key.Left), () => "Left is not released after it was let go");
     }
 
+    [Fact]
+    public void A_click_pressed_and_released_between_two_frames_reaches_the_engine_once_and_so_does_a_held_one()
+    {
+        var title = $"Mewlora device click {Environment.ProcessId}";
+        using var window = new WindowHost(title);
+        window.RunFrame();
+        var id = Xdotool("search", "--sync", "--name", $"^{title}$").Split('\n')[0].Trim();
+        Xdotool("windowfocus", "--sync", id);
+        var input = window.Loop.Input;
+        Xdotool("mousemove", "--window", id, "120", "240");
+        RunFramesUntil(window, () => input.PointerPosition == new Vector2(120, 240), () => $"the pointer is at {input.PointerPosition}");
+
+        // Sent while no frame runs, so the press and its release wait together for the same poll of the device.
+        var presses = 0;
+        var releases = 0;
+        void Count()
+        {
+            if (input.PointerPressed) presses++;
+            if (input.PointerReleased) releases++;
+        }
+        Xdotool("click", "1");
+        RunFramesUntil(window, () =>
+        {
+            Count();
+            return releases > 0;
+        }, () => $"{presses} presses, {releases} releases after a quick click");
+        for (var i = 0; i < 10; i++)
+        {
+            window.RunFrame();
+            Count();
+        }
+        Assert.Equal((1, 1), (presses, releases));
+        Assert.Equal(new Vector2(120, 240), input.PressPosition);
+        Assert.False(input.PointerHeld);
+
+        // A press held over frames is one press too, down until it is let go.
+        Xdotool("mousedown", "1");
+        RunFramesUntil(window, () =>
+        {
+            Count();
+            return input.PointerHeld;
+        }, () => "the button is not held after its press");
+        Xdotool("mouseup", "1");
+        RunFramesUntil(window, () =>
+        {
+            Count();
+            return releases == 2;
+        }, () => "the held button is not released after it was let go");
+        for (var i = 0; i < 10; i++)
+        {
+            window.RunFrame();
+            Count();
+        }
+        Assert.Equal((2, 2), (presses, releases));
+    }
+
     private static void RunFramesUntil(WindowHost window, Func<bool> done, Func<string> state)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
@@ -59,7 +116,7 @@ public sealed class DeviceInputWindowTests
             window.RunFrame();
             reached = done();
         }
-        Assert.True(reached, $"The window's input did not show the keys sent within 10 s: {state()}.");
+        Assert.True(reached, $"The window's input did not show what was sent within 10 s: {state()}.");
     }
 
     /// <summary>Runs xdotool with the arguments and gives its output; without xdotool the test fails (scripts/setup.sh installs it).</summary>

@@ -38,6 +38,9 @@ public sealed class WindowHost : IDisposable
     // Which mapped keys the engine was last told are down, and which the device's queue reported pressed this frame.
     private readonly bool[] keyHeld = new bool[KeyMap.Length];
     private readonly bool[] keyTapped = new bool[KeyMap.Length];
+    private readonly X11ButtonQueue? buttonQueue;
+    // The last frame in which the window library reported a press or a release of the primary button.
+    private long lastButtonChange = -2;
     private double lastSeconds;
     private Vector2 lastPointer = new(float.NaN);
     private bool quitRequested;
@@ -76,6 +79,7 @@ public sealed class WindowHost : IDisposable
         QualitySettings.ApplyToWindow();
         // Silent, not failing, where the machine has no audio device.
         AudioDevice.Open();
+        buttonQueue = X11ButtonQueue.TryOpen();
         Loop = loop ?? new FrameLoop();
         Loop.MakePrimary();
         // The main thread stays on the loop's context between frames too, so code started outside a frame
@@ -148,6 +152,7 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         Loop.Scenes.UnloadActive();
         painter3D.Dispose();
+        buttonQueue?.Dispose();
         AudioDevice.Close();
         Raylib.CloseWindow();
     }
@@ -197,13 +202,31 @@ public sealed class WindowHost : IDisposable
             lastPointer = pointer;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Inject(InputEvent.PointerDown(pointer));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Inject(InputEvent.PointerUp(pointer));
+        ReadButton(input, pointer);
         ReadKeys(input);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.Inject(InputEvent.Scroll(wheel));
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue && !char.IsControl((char)c)) input.Inject(InputEvent.Text((char)c));
+    }
+
+    private void ReadButton(InputState input, Vector2 pointer)
+    {
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) input.Inject(InputEvent.PointerDown(pointer));
+        if (released) input.Inject(InputEvent.PointerUp(pointer));
+        var frame = Loop.Time.FrameCount;
+        if (pressed || released) lastButtonChange = frame;
+        // The button's state only tells whether it is down now: a click pressed and released between two polls (a quick
+        // tap, or any tap during a long frame) leaves no trace there, so the X server's queue is asked for it. A click the
+        // state did show, in this frame or the one before (the two sources may tell it a frame apart), is not given twice.
+        var clicks = buttonQueue?.TakeClicks(Raylib.IsCursorOnScreen()) ?? 0;
+        if (clicks > 0 && frame - lastButtonChange > 1 && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.Inject(InputEvent.PointerDown(pointer));
+            input.Inject(InputEvent.PointerUp(pointer));
+        }
     }
 
     private void ReadKeys(InputState input)
