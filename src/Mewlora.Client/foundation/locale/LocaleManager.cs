@@ -65,6 +65,9 @@ public sealed class LocaleManager : Component
 
     public string GetText(string key) => GetText(key, CurrentLocale);
 
+    /// <summary>Whether the language table holds the key (false while the sheets are not loaded).</summary>
+    public bool HasText(string key) => _sheet.IsLoaded && _sheet.Localization.Find(key) is not null;
+
     /// <summary>The text in the current language, filled with the arguments by composite formatting ("{0}", "{1}").</summary>
     public string GetText(string key, IReadOnlyList<object?> arguments) => string.Format(GetText(key) ?? "", arguments.ToArray());
 

@@ -22,20 +22,22 @@ public sealed class NetworkStubTests : IDisposable
         server.Dispose();
     }
 
-    public static TheoryData<int, string, Type, string, bool> ErrorReplies => new()
+    // The last column is what the player reads: the failure's text when it is a key of the language table, else its kind's text.
+    public static TheoryData<int, string, Type, string, bool, string> ErrorReplies => new()
     {
-        { 403, "{\"title\":\"E_AccessDenied\"}", typeof(AccessDenied), "E_AccessDenied", true },
-        { 403, "", typeof(AccessDenied), "Access Denied", true },
-        { 503, "", typeof(ServiceMaintenance), "Service Temporary Unavailable", true },
-        { 500, "{\"title\":\"E_NotEnough_Gold\",\"detail\":\"costs 5\"}", typeof(ServerError), "E_NotEnough_Gold", false },
-        { 400, "{\"detail\":\"no title\"}", typeof(ServerError), "Response status code does not indicate success: 400 (Bad Request).", false },
-        { 500, "not json at all", typeof(ServerError), "Response status code does not indicate success: 500 (Internal Server Error).", false },
+        { 403, "{\"title\":\"E_AccessDenied\"}", typeof(AccessDenied), "E_AccessDenied", true, "E_AccessDenied" },
+        { 403, "", typeof(AccessDenied), "Access Denied", true, "E_AccessDenied" },
+        { 503, "", typeof(ServiceMaintenance), "Service Temporary Unavailable", true, "E_Maintenance" },
+        { 409, "{\"title\":\"E_NotAvailable\",\"detail\":\"not now\"}", typeof(ServerError), "E_NotAvailable", false, "E_NotAvailable" },
+        { 500, "{\"title\":\"No_Such_Key\",\"detail\":\"costs 5\"}", typeof(ServerError), "No_Such_Key", false, "E_Unknown" },
+        { 400, "{\"detail\":\"no title\"}", typeof(ServerError), "Response status code does not indicate success: 400 (Bad Request).", false, "E_Unknown" },
+        { 500, "not json at all", typeof(ServerError), "Response status code does not indicate success: 500 (Internal Server Error).", false, "E_Unknown" },
     };
 
     [Theory]
     [MemberData(nameof(ErrorReplies))]
     public void An_error_reply_fails_with_its_kind_published_once_before_the_caller_sees_it(
-        int status, string body, Type kind, string text, bool returnsToStart)
+        int status, string body, Type kind, string text, bool returnsToStart, string shown)
     {
         server.Reply = _ => (status, body);
         var publishedBeforeCaller = false;
@@ -62,7 +64,7 @@ public sealed class NetworkStubTests : IDisposable
         // The central handler shows the text; closing the alert returns to the start-up scene for the kinds that ask.
         var alert = net.Container.Resolve<Mewlora.Client.UI.AlertPopup.Loader>();
         net.StepUntil(() => alert.IsShowing);
-        Assert.Equal(net.Container.Resolve<LocaleManager>().GetText(text), alert.Get()!.TXT_Text!.Text);
+        Assert.Equal(net.Container.Resolve<LocaleManager>().GetText(shown), alert.Get()!.TXT_Text!.Text);
         var transition = net.Container.Resolve<Transition>();
         Assert.False(transition.isShowing);
         net.Host.Step();
@@ -76,7 +78,7 @@ public sealed class NetworkStubTests : IDisposable
             Assert.False(transition.isShowing);
         }
         if (kind == typeof(ServerError))
-            Assert.Equal($"/building/upgrade: Response status code does not indicate success: {status} ({(status == 400 ? "Bad Request" : "Internal Server Error")}).; {body}", network.Message);
+            Assert.Equal($"/building/upgrade: Response status code does not indicate success: {status} ({Reason(status)}).; {body}", network.Message);
     }
 
     [Fact]
@@ -97,7 +99,13 @@ public sealed class NetworkStubTests : IDisposable
         Assert.Equal("/building/upgrade: " + failure.Text, failure.Message);
         Assert.False(string.IsNullOrEmpty(failure.Text));
         Assert.Same(failure, Assert.Single(net.Failures));
+        // The HTTP client's message ("Connection refused (127.0.0.1:...)") is for the log; the player reads the connection text.
+        var alert = net.Container.Resolve<Mewlora.Client.UI.AlertPopup.Loader>();
+        net.StepUntil(() => alert.IsShowing);
+        Assert.Equal(net.Container.Resolve<LocaleManager>().GetText(NetworkStub.ConnectionUnstableText), alert.Get()!.TXT_Text!.Text);
     }
+
+    private static string Reason(int status) => status switch { 400 => "Bad Request", 409 => "Conflict", _ => "Internal Server Error" };
 
     [Fact]
     public void A_success_reply_that_is_not_the_operations_record_fails_the_call_without_an_alert()
