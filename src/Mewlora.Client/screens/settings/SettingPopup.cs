@@ -68,8 +68,9 @@ public sealed class SettingPopup : TbPopup<SettingPopup>
         BTN_Language?.OnClick.Subscribe(this, static (_, popup) => popup.ChooseLanguage()).AddTo(HideDisposables);
         BTN_Help?.OnClick.Subscribe(this, static (_, popup) => popup._helpPopup.Show(null)).AddTo(HideDisposables);
         BTN_Credit?.OnClick.Subscribe(this, static (_, popup) => popup._creditPopup.Show(Unit.Default)).AddTo(HideDisposables);
-        if (TXT_Player) TXT_Player!.Text = "Player No : " + (_model.User?.ServiceNoStr ?? "");
-        if (TXT_Build) TXT_Build!.Text = "Build : " + _config.VersionString;
+        // In the chosen language, also when it is changed from this popup.
+        if (TXT_Player) _locale.GetTextObserver("T_SettingPopup_PlayerNo", [_model.User?.ServiceNoStr ?? ""]).SubscribeToText(TXT_Player!).AddTo(HideDisposables);
+        if (TXT_Build) _locale.GetTextObserver("T_SettingPopup_Build", [_config.VersionString]).SubscribeToText(TXT_Build!).AddTo(HideDisposables);
     }
 
     /// <summary>The close request (close button, back key, or the popup system closing everything): saves the settings, then hides.</summary>

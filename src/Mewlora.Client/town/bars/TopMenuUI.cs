@@ -90,7 +90,8 @@ public sealed partial class TopMenuUI : TeamExpBar
         var season = RunningSeason();
         if (season is not null)
         {
-            if (TXT_Season) TXT_Season!.Text = _locale.GetText("T_Season", [season.Season]);
+            // Follows the language: a language chosen in the settings renames the season at once.
+            if (TXT_Season) _locale.GetTextObserver("T_Season", [season.Season]).SubscribeToText(TXT_Season!).AddTo(this);
         }
         else
         {

@@ -259,7 +259,7 @@ public sealed class ChapterPopup : TbPopup<ChapterPopup>
         var now = TimeModel.Now;
         if (!eventRow.IsProcessing(now))
         {
-            _alertPopup.Show("Not an event period");
+            _alertPopup.Show(_locale.GetText("T_ChapterPopup_NotEventPeriod"));
             return;
         }
         var clearedAt = chapter.ClearedAt.Value;
@@ -269,6 +269,6 @@ public sealed class ChapterPopup : TbPopup<ChapterPopup>
             return;
         }
         var remaining = clearedAt!.Value + eventRow.RefreshAvailability - now;
-        _alertPopup.Show("Time Remaining\n" + remaining.ToString("c", CultureInfo.InvariantCulture));
+        _alertPopup.Show(_locale.GetText("T_ChapterPopup_TimeRemaining", [remaining.ToString("c", CultureInfo.InvariantCulture)]));
     }
 }

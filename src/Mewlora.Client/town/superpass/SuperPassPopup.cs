@@ -78,7 +78,7 @@ public sealed class SuperPassPopup : TbPopup<SuperPassPopup.Parameter, Unit, Sup
             Observable.CombineLatest(user.IsAnySuperPassReward, user.IsSuperPassHasCompletedMission, static (reward, complete) => reward || complete)
                 .Subscribe(OBJ_MissionIndicator!, static (on, o) => o.SetActive(on)).AddTo(HideDisposables);
         }
-        if (TXT_Season) TXT_Season!.Text = _locale.GetText("T_Season", [running.Season]);
+        if (TXT_Season) _locale.GetTextObserver("T_Season", [running.Season]).SubscribeToText(TXT_Season!).AddTo(HideDisposables);
 
         var tab = _parameter.tab ?? _preferences.GetInt(PKEY_LAST_TAB, 0);
         if (tab != 0)
