@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the town hub's UI templates: the top and bottom bars, the idle and daily reward buttons and the buildings
-page inside content/assets/Town/Town.template (only those nodes are replaced; the rest of the file stays byte for
+page inside content/assets/Town/Town.template, with the world-board canvas clipped below the top bar (only those nodes are replaced; the rest of the file stays byte for
 byte), and the hub's popups under content/assets/UI/Town and UI/Popup (mail, achievements, daily and idle rewards,
 team level, building information, season pass).
 
@@ -233,6 +233,10 @@ def scroll_list(name, r, panel_type, item, spacing=(0, 10), extra_panel=None):
 
 # ---- the town's top bar ----
 
+# The top bar's height; the town's world boards are clipped to the screen below it.
+TOP_BAR_HEIGHT = 118
+
+
 def top_menu():
     exp_effect = {"name": "VFX_TeamExp", "components": [rect([0, 0]), comp(CLIENT + "UI.FollowingEffect", fixZ=True)], "children": [
         {"name": "Orb", "components": [rect([34, 34]), comp(UI + "Image", Color="#F2C94CE0", RaycastTarget=False, SpritePath="Sprites/Effects/Orb"),
@@ -283,7 +287,7 @@ def top_menu():
     debug = button("BTN_DebugMenu", "#5B5178FF", rect([40, 50], [-24, -88], [1, 1], [1, 1]),
                    children=[label("TXT_DebugMenu", "D", stretch(), size=20, color=PANEL)])
     return obj("OBJ_TopMenu", [
-        rect([0, 118], [0, 0], [0, 1], [1, 1], [0.5, 1]), comp(UI + "OpacityGroup"), comp(UI + "Image", Color="#2B2440B0", RaycastTarget=False),
+        rect([0, TOP_BAR_HEIGHT], [0, 0], [0, 1], [1, 1], [0.5, 1]), comp(UI + "OpacityGroup"), comp(UI + "Image", Color="#2B2440B0", RaycastTarget=False),
         comp(CLIENT + "TopMenuUI", _vfxTeamExp=exp_effect),
     ], [profile, name, gold_pill, gem_pill, team, season, debug])
 
@@ -403,8 +407,10 @@ def mail_popup():
             label("TXT_Time", "", rect([160, 26], [140, 52]), size=18, color=MUTED, align="MiddleRight"),
             possession_panel("UI_Rewards", rect([300, 70], [-70, -32]), cell=66, columns=4, spacing=6, align="MiddleLeft"),
             button("BTN_Info", GREEN, rect([120, 56], [160, -30]), key="T_Mail_Open", text="Open", size=22),
-            image("OBJ_Received", "#2B244080", stretch(), active=False, children=[
-                label("TXT_Received", "Collected", rect([200, 40], [160, -30]), size=22, color=PANEL, key="T_Mail_Received")]),
+            # A collected mail dims its message and rewards and says so there; its Open button (the mail can still be
+            # read) stays clear beside it.
+            image("OBJ_Received", "#2B244080", rect([320, 150], [-70, 0]), active=False, children=[
+                label("TXT_Received", "Collected", rect([200, 40]), size=26, color=PANEL, key="T_Mail_Received")]),
         ]),
     ])
     return popup("MailPopup", "MailPopup", [500, 820], [
@@ -737,6 +743,10 @@ def patch_town():
         town = json.load(f)
     ui = find(town, "TownUI")
     replace_child(ui, top_menu())
+    # The world boards (names, levels, timers over the buildings) never show through the translucent top bar.
+    canvas = find(town, "TownCanvas")
+    canvas["components"] = [c for c in canvas["components"] if c["type"] not in (UI + "RectTransform", UI + "Mask")]
+    canvas["components"][1:1] = [rect([0, -TOP_BAR_HEIGHT], [0, -TOP_BAR_HEIGHT // 2], [0, 0], [1, 1]), comp(UI + "Mask")]
     page = find(town, "UI_Town")
     replace_child(page, bottom_menu())
     replace_child(page, idle_reward_button())
