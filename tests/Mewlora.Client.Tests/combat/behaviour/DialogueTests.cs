@@ -12,6 +12,7 @@ public sealed class DialogueTests : IDisposable
     private const string BubbleJson = """
         { "name": "Bubble", "components": [ { "type": "SpeechBubble", "fields": { } } ],
           "children": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+            { "name": "panel", "components": [ { "type": "RectTransform", "fields": { "SizeDelta": [200, 80] } } ] },
             { "name": "textPlayer", "components": [ { "type": "Label" }, { "type": "TextRevealPlayer" } ] },
             { "name": "nameTagPanel", "children": [ { "name": "nameTag", "components": [ { "type": "Label" } ] } ] } ] } ] }
         """;
@@ -123,6 +124,12 @@ public sealed class DialogueTests : IDisposable
         manager.ShowSkillDialogue(stranger); // no sheet row: nothing said
         Assert.Equal(2, Bubbles(cat.Object).Count);
         Assert.Empty(Bubbles(stranger.Object));
+        // Seen through the room's camera, the newer one stands above the older one instead of over it.
+        room.Camera.InitRoomCamera(null);
+        room.Step();
+        var panels = Bubbles(cat.Object).Select(b => b.panel!.GetScreenRect()).ToList();
+        Assert.False(panels[0].IntersectsWith(panels[1]), $"{panels[0]} and {panels[1]} overlap");
+        Assert.True(panels[1].Bottom <= panels[0].Top);
         room.Wait(1.1);
         Assert.Single(Bubbles(cat.Object));
     }

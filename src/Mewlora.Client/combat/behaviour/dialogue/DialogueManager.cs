@@ -30,6 +30,7 @@ public class DialogueManager : Component
     [Inject] private readonly DiContainer _diContainer = null!;
 
     private readonly Dictionary<string, SceneObject> _actors = [];
+    private readonly List<SpeechBubble> _bubbles = [];
     private readonly Subject<(string Name, SceneObject Actor)> _actorSet = new();
 
     /// <summary>The cat team's leader.</summary>
@@ -39,6 +40,9 @@ public class DialogueManager : Component
     public readonly ReactiveProperty<bool> IsPaused = new(true);
 
     public IReadOnlyDictionary<string, SceneObject> Actors => _actors;
+
+    /// <summary>The bubbles shown now, the oldest first (a newer one keeps clear of the older ones on the screen).</summary>
+    public IReadOnlyList<SpeechBubble> Bubbles => _bubbles;
 
     protected override void OnCreate() =>
         Leader.Where(static leader => leader is not null).Subscribe(leader => RegisterActor(LeaderActor, leader!.Object)).AddTo(this);
@@ -61,12 +65,18 @@ public class DialogueManager : Component
     /// <summary>Shows a bubble over <paramref name="actor"/> (moving with it) for <paramref name="duration"/> seconds; the stream signals once when that time has passed after it is subscribed.</summary>
     public Observable<Unit> ShowDialogue(SceneObject actor, string statement, string name, ObjectTemplate speechBubble, float duration)
     {
+        // Bubbles that went with their speaker leave the list here.
+        for (var i = _bubbles.Count - 1; i >= 0; i--)
+        {
+            if (!_bubbles[i]) _bubbles.RemoveAt(i);
+        }
         var bubble = _diContainer.Instantiate(speechBubble, actor);
         bubble.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         if (bubble.GetComponent<SpeechBubble>() is { } view)
         {
             view.SetText(_locale.GetText(statement));
             view.SetName(_locale.GetText(name));
+            _bubbles.Add(view);
         }
         Observable.Timer(TimeSpan.FromSeconds(duration)).Subscribe(_ => HideDialogue(bubble)).AddTo(this);
         return Observable.Timer(TimeSpan.FromSeconds(duration)).AsUnitObservable();
@@ -74,6 +84,10 @@ public class DialogueManager : Component
 
     public void HideDialogue(SceneObject bubble)
     {
+        for (var i = _bubbles.Count - 1; i >= 0; i--)
+        {
+            if (!_bubbles[i] || _bubbles[i].Object == bubble) _bubbles.RemoveAt(i);
+        }
         if (!bubble.IsDestroyed)
             bubble.Destroy();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mewlora.Client.UI;
+using Mewlora.Engine.DI;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;
@@ -26,6 +27,11 @@ public sealed class SpeechBubble : Component
     /// <summary>World units above the speaker's feet where the panel's pivot sits.</summary>
     public float height = 1.8f;
 
+    // Screen pixels between a bubble and an older one it keeps clear of.
+    private const float StackGap = 4f;
+
+    [Inject(Optional = true)] private readonly DialogueManager? _dialogue = null;
+
     protected override void OnCreate() => WidgetMapping.Fill(this);
 
     public void SetText(string value) => textPlayer?.ShowText(value);
@@ -49,6 +55,20 @@ public sealed class SpeechBubble : Component
             return;
         var screen = Loop.Screen.Size;
         var point = camera.WorldToScreenPoint(Transform.Position + new Vector3(0, height, 0), screen);
-        panel.AnchoredPosition = CanvasScaling.ScreenToCanvas(new Vector2(point.X, point.Y), screen);
+        var onScreen = new Vector2(point.X, point.Y);
+        panel.AnchoredPosition = CanvasScaling.ScreenToCanvas(onScreen, screen);
+        if (_dialogue is null) return;
+        // Two lines of one speaker, or speakers side by side, would put their bubbles over each other: a newer bubble
+        // stands just above an older one it meets.
+        var bubbles = _dialogue.Bubbles;
+        for (var i = 0; i < bubbles.Count && !ReferenceEquals(bubbles[i], this); i++)
+        {
+            if (bubbles[i] is not { } older || !older || older.panel is not { } other || !other.Object.ActiveInHierarchy) continue;
+            var mine = panel.GetScreenRect();
+            var theirs = other.GetScreenRect();
+            if (!mine.IntersectsWith(theirs)) continue;
+            onScreen.Y -= mine.Bottom - theirs.Top + StackGap;
+            panel.AnchoredPosition = CanvasScaling.ScreenToCanvas(onScreen, screen);
+        }
     }
 }
