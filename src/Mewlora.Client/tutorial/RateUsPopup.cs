@@ -15,6 +15,8 @@ public sealed class RateUsPopup : TbPopup<string, bool, RateUsPopup>
     [Inject] private readonly SheetContainer _sheets = null!;
     [Inject] private readonly AnalyticsLogic _analytics = null!;
     [Inject] private readonly IExternalLinks _links = null!;
+    [Inject] private readonly AlertPopup.Loader _alert = null!;
+    [Inject] private readonly LocaleManager _locale = null!;
 
     public Button? BTN_Small_YES;
     public Button? BTN_Small_NO;
@@ -29,7 +31,7 @@ public sealed class RateUsPopup : TbPopup<string, bool, RateUsPopup>
     private void RateUs()
     {
         _analytics.RateUs();
-        _links.Open(_sheets.Constants.GetString(GameConstants.GoogleMarketURL));
+        LinkFeedback.Open(_links, _alert, _locale, _sheets.Constants.GetString(GameConstants.GoogleMarketURL));
         Hide(true);
     }
 }

@@ -7,5 +7,12 @@ public sealed class RecordingLinks : IExternalLinks
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string url) => Opened.Add(url);
+    /// <summary>Whether the desktop "could" open the addresses.</summary>
+    public bool Opens { get; set; } = true;
+
+    public Task<bool> Open(string url)
+    {
+        Opened.Add(url);
+        return Task.FromResult(Opens);
+    }
 }

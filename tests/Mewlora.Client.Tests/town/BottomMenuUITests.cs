@@ -78,6 +78,21 @@ public sealed class BottomMenuUITests : IAsyncLifetime
         fx.Press(bar.BTN_Menu_News!);
         Assert.False(bar.OBJ_NewsIndicator.ActiveSelf);
         Assert.Equal(["https://mewlora.example/news"], links.Opened);
+        // The stamina gauge's "+" sells stamina.
+        fx.Press(bar.BTN_AddStamina!);
+        var staminaShop = fx.Scene.Resolve<ItemShopPopup.Loader>();
+        fx.Net.StepUntil(() => staminaShop.Get() is { IsStarted: true });
+        fx.Close(staminaShop.Get()!);
+        fx.Net.StepUntil(() => !staminaShop.IsShowing);
+
+        // Where no browser opens the page, the tap still answers: the player is told, with the address.
+        links.Opens = false;
+        fx.Press(bar.BTN_Menu_News!);
+        var alert = fx.Scene.Resolve<Mewlora.Client.UI.AlertPopup.Loader>();
+        fx.Net.StepUntil(() => alert.Get() is { IsStarted: true });
+        Assert.Contains("https://mewlora.example/news", alert.Get()!.TXT_Text!.Text);
+        fx.Close(alert.Get()!);
+        fx.Net.StepUntil(() => !alert.IsShowing);
 
         fx.User.Buildings[BottomMenuUI.TownHallId].ProductionStack.Value = 2;
         // The server's changes would deliver the collection; offline the bar made the models itself.
@@ -130,6 +145,12 @@ public sealed class BottomMenuUITests : IAsyncLifetime
     {
         public List<string> Opened { get; } = [];
 
-        public void Open(string url) => Opened.Add(url);
+        public bool Opens { get; set; } = true;
+
+        public Task<bool> Open(string url)
+        {
+            Opened.Add(url);
+            return Task.FromResult(Opens);
+        }
     }
 }

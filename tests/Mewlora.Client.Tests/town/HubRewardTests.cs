@@ -39,6 +39,14 @@ public sealed class HubRewardTests : IAsyncLifetime
         Assert.True(IdleRewardUI.isAutoClaimChecked);
         Assert.Equal(signedUpAt, fx.User.IdleRewardClaimedAt.Value);
 
+        // Before a stack is due the button is not available, and a tap on it says when the next one comes.
+        Tick();
+        Assert.False(IdleInteractable);
+        fx.Tap(Idle);
+        var bubble = fx.Scene.Resolve<Client.UI.TooltipBubble.Loader>();
+        fx.Net.StepUntil(() => bubble.Bubble is { Object.ActiveSelf: true });
+        Assert.StartsWith("The next reward is ready in ", bubble.Bubble!.desc!.Text);
+
         fx.Advance(TimeSpan.FromMinutes(59));
         Tick();
         Assert.StartsWith("59m ", Idle.TXT_Timer!.Text);

@@ -112,6 +112,16 @@ public sealed class TownFixture : IAsyncLifetime
         return 0;
     });
 
+    /// <summary>Taps the middle of <paramref name="target"/> with the pointer, as a player would (also a button that is not interactable).</summary>
+    public void Tap(Engine.Objects.Component target)
+    {
+        var rect = target.Transform.RectTransform!.GetScreenRect();
+        var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Net.Host.Loop.Input.Inject(Engine.Input.InputEvent.PointerDown(centre));
+        Net.Host.Loop.Input.Inject(Engine.Input.InputEvent.PointerUp(centre));
+        Net.Host.StepFrames(2);
+    }
+
     /// <summary>Makes the popup's close request, as its close button or the back key would.</summary>
     public void Close(Client.UI.TbPopup popup) => Net.Host.RunOnMain(() =>
     {

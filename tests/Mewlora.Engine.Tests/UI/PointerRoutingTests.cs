@@ -65,26 +65,29 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_release_away_from_the_button_or_a_disabled_button_gives_no_click_but_up_reaches_the_pressed_object()
+    public void A_release_away_from_the_button_or_a_disabled_button_gives_no_click_but_up_reaches_the_pressed_object_and_a_disabled_one_reports_the_tap()
     {
         var ui = new UiScene();
         var button = AddButton(ui.Canvas.Object, "Button", new Vector2(100, 100));
         var probe = button.Object.AddComponent<PointerProbe>();
         var clicks = 0;
+        var refused = 0;
         button.OnClick.Subscribe(_ => clicks++);
+        button.OnRefusedClick.Subscribe(_ => refused++);
 
         ui.Press(Vector2.Zero);
         ui.Release(new Vector2(200, 200));
         Assert.Equal(["down", "up"], probe.Events);
 
+        // A disabled button gives no click, but says that it was tapped, so that its screen can tell why.
         button.Interactable = false;
         ui.Tap(Vector2.Zero);
-        Assert.Equal(0, clicks);
+        Assert.Equal((0, 1), (clicks, refused));
         Assert.False(button.IsPressed);
 
         button.Interactable = true;
         ui.Tap(new Vector2(10, 10)); // a click on a child graphic reaches the button above it
-        Assert.Equal(1, clicks);
+        Assert.Equal((1, 1), (clicks, refused));
     }
 
     [Fact]

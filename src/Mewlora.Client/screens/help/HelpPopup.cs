@@ -33,6 +33,7 @@ public sealed class HelpPopup : TbPopup<string?, bool, HelpPopup>
     [Inject] private readonly LocaleManager _locale = null!;
     [Inject] private readonly CsAgreementPopup.Loader _csAgreementPopup = null!;
     [Inject] private readonly IExternalLinks _links = null!;
+    [Inject] private readonly AlertPopup.Loader _alert = null!;
     [Inject] private readonly DeviceIdentifier _device = null!;
     [Inject] private readonly Config _config = null!;
 
@@ -60,7 +61,7 @@ public sealed class HelpPopup : TbPopup<string?, bool, HelpPopup>
             EngineLog.Warning($"[Help] the text of '{key}' is not a web address, not opened: \"{url}\"");
             return;
         }
-        _links.Open(url);
+        LinkFeedback.Open(_links, _alert, _locale, url);
     }
 
     /// <summary>An absolute http or https address.</summary>
@@ -88,6 +89,6 @@ public sealed class HelpPopup : TbPopup<string?, bool, HelpPopup>
             user.ServiceNoStr, user.Name.Value, signIn.ToString(), RuntimeInformation.OSDescription,
             DeviceFacts.Current.Platform + " / " + _device.Value, _config.VersionString);
         string body = string.Format(CultureInfo.InvariantCulture, _locale.GetText("T_CustomerService_Template"), player);
-        _links.Open(MailLink(_sheet.Constants.GetString(GameConstants.CustomerServiceEmail), body));
+        await LinkFeedback.OpenAsync(_links, _alert, _locale, MailLink(_sheet.Constants.GetString(GameConstants.CustomerServiceEmail), body));
     }
 }

@@ -34,6 +34,7 @@ public sealed class ShopTabUI : TbTab
     [Inject] private readonly AssetManager _assets = null!;
     [Inject] private readonly DiContainer _container = null!;
     [Inject] private readonly IExternalLinks _links = null!;
+    [Inject] private readonly AlertPopup.Loader _alert = null!;
 
     public Button? BTN_Close;
     public Button? BTN_Refund;
@@ -224,5 +225,5 @@ public sealed class ShopTabUI : TbTab
     }
 
     private void OpenLink(Button? button, string key) =>
-        button?.OnClick.Subscribe((tab: this, key), static (_, s) => s.tab._links.Open(s.tab._locale.GetText(s.key))).AddTo(this);
+        button?.OnClick.Subscribe((tab: this, key), static (_, s) => LinkFeedback.Open(s.tab._links, s.tab._alert, s.tab._locale, s.tab._locale.GetText(s.key))).AddTo(this);
 }

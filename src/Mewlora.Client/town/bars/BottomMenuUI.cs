@@ -33,11 +33,13 @@ public sealed class BottomMenuUI : TbUI
     [Inject] private readonly LocaleManager _locale = null!;
     [Inject] private readonly Transition _transition = null!;
     [Inject] private readonly IExternalLinks _links = null!;
+    [Inject] private readonly AlertPopup.Loader _alert = null!;
     [Inject] private readonly ChapterPopup.Loader _chapterPopup = null!;
     [Inject] private readonly YesNoPopup.Loader _yesNoPopup = null!;
     [Inject] private readonly AchievementPopup.Loader _achievementPopup = null!;
     [Inject] private readonly MailPopup.Loader _mailPopup = null!;
     [Inject] private readonly SuperPassPopup.Loader _superPassPopup = null!;
+    [Inject] private readonly ItemShopPopup.Loader _itemShopPopup = null!;
     [Inject] private readonly TownUI _townUI = null!;
 
     public Button? BTN_Menu_Shop;
@@ -116,6 +118,9 @@ public sealed class BottomMenuUI : TbUI
         OnClick(BTN_Menu_Achievement, static bar => bar._achievementPopup.Show(Unit.Default));
         OnClick(BTN_Menu_News, static bar => bar.OpenNews());
         OnClick(BTN_Menu_Mail, static bar => ScreenFlow.Run(bar.OpenMail(), "Opening the mailbox"));
+        // The gauge's "+" sells stamina as the stage popup does when stamina is short.
+        OnClick(BTN_AddStamina, static bar => bar._itemShopPopup.Show(
+            new ItemShopPopup.Parameters(bar._sheet.Purchase[StagePopup.StaminaPurchase], bar._sheet.Purchase[StagePopup.StaminaAdPurchase])));
 
         UpdateStamina(user.Stamina.Value, 0);
         CheckCollect();
@@ -176,7 +181,7 @@ public sealed class BottomMenuUI : TbUI
     private void OpenNews()
     {
         User.NewsVersion.Value = _sheet.Constants.GetInt(GameConstants.NewsURL_Version);
-        _links.Open(_sheet.Constants.GetString(GameConstants.NewsURL) ?? "");
+        LinkFeedback.Open(_links, _alert, _locale, _sheet.Constants.GetString(GameConstants.NewsURL) ?? "");
     }
 
     private async Task OpenMail()

@@ -25,8 +25,9 @@ public sealed class StagePopup : TbPopup<string, string, StagePopup>
     /// <summary>The difficulty index from which the player is warned before entering.</summary>
     public const int WarningDifficulty = 2;
 
-    private const string StaminaPurchase = "Stamina_1";
-    private const string StaminaAdPurchase = "Stamina_ad";
+    /// <summary>The stamina sold for currency and for a video, wherever the player lacks stamina.</summary>
+    public const string StaminaPurchase = "Stamina_1";
+    public const string StaminaAdPurchase = "Stamina_ad";
     private const float GaugeTime = 1.5f;
     private const float ReduceTime = 1f;
     private const float ToInventoryDelay = 0.3f;

@@ -21,6 +21,7 @@ public sealed class IdleRewardUI : TbUI
     [Inject] private readonly LocaleManager _locale = null!;
     [Inject] private readonly CatTutorialManager _tutorial = null!;
     [Inject] private readonly RewardLogic _rewardLogic = null!;
+    [Inject] private readonly TooltipBubble.Loader _tooltip = null!;
     // Only the town scene has a town controller, whose first finished message check starts the automatic claim.
     [Inject(Optional = true)] private readonly TownManager? _townManager = null;
 
@@ -40,7 +41,9 @@ public sealed class IdleRewardUI : TbUI
         _maxTimeSpan = TimeSpan.FromSeconds((double)_sheet.Constants.GetInt(GameConstants.IdleRewardStackMax) * interval);
         _button = Object.GetComponent<Button>();
         TimeModel.SyncedTime().Subscribe(this, static (_, ui) => ui.Refresh()).AddTo(this);
-        _button?.OnClick.Subscribe(this, static (_, ui) => ui.Claim()).AddTo(this);
+        _button?.OnClick.Subscribe(this, static (_, ui) => ui.Tapped()).AddTo(this);
+        // Before a stack is due the button is shown as not available; a tap on it still says when the next one comes.
+        _button?.OnRefusedClick.Subscribe(this, static (_, ui) => ui.Tell("T_IdleReward_NotYet", [ui._locale.ToTimeFormat(ui._intervalSpan - ui.Accrued())])).AddTo(this);
         _townManager?.WhenCompleteCheckMessages.TakeWhile(static _ => !isAutoClaimChecked).Subscribe(this, static (_, ui) => ui.Claim()).AddTo(this);
     }
 
@@ -55,6 +58,15 @@ public sealed class IdleRewardUI : TbUI
 
     /// <summary>Claims when the client is online, no tutorial step runs and one interval has passed; then presents the grant.</summary>
     public void Claim() => ScreenFlow.Run(ClaimAsync(), "The idle reward claim");
+
+    // A tap that cannot claim for want of the server says so; the automatic claim stays silent.
+    private void Tapped()
+    {
+        if (!_network.isOnline && !_tutorial.IsProcessing()) Tell("T_Require_Internet", []);
+        Claim();
+    }
+
+    private void Tell(string key, object?[] arguments) => _tooltip.Show(Transform, null, _locale.GetTextObserver(key, arguments));
 
     private async Task ClaimAsync()
     {
