@@ -23,13 +23,13 @@ public sealed class FirstHourWindowTests : IAsyncLifetime
     {
         using var window = WindowDriver.Open();
         using var game = guest.EnterTown(window);
-        CloseEveryPopup(window, game);
+        WindowDriver.CloseEveryPopup(window, game);
         var scene = window.Loop.Scenes.Active!.Container!;
         var town = scene.Resolve<TownUI>();
         var user = game.Container.Resolve<ModelContainer>().User!;
         var stub = game.Container.Resolve<NetworkStub>();
-        Cheat(window, stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = BottomMenuUI.TownHallId, Level = 1 }, true, false));
-        Cheat(window, stub.Post<CheatResourceResponse>("/cheat/resource",
+        WindowDriver.Cheat(window, stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = BottomMenuUI.TownHallId, Level = 1 }, true, false));
+        WindowDriver.Cheat(window, stub.Post<CheatResourceResponse>("/cheat/resource",
             new CheatResourceRequest { Type = RewardType.Item, Specifier = BuildingTabUI.AcceleratorItem, Amount = 1 }, true, false));
 
         var bottom = town.UI_Town!.Object.GetComponentInChildren<BottomMenuUI>()!;
@@ -62,7 +62,7 @@ public sealed class FirstHourWindowTests : IAsyncLifetime
     {
         using var window = WindowDriver.Open();
         using var game = guest.EnterTown(window);
-        CloseEveryPopup(window, game);
+        WindowDriver.CloseEveryPopup(window, game);
         var scene = window.Loop.Scenes.Active!.Container!;
         var town = scene.Resolve<TownUI>();
         var locale = game.Container.Resolve<LocaleManager>();
@@ -116,18 +116,5 @@ public sealed class FirstHourWindowTests : IAsyncLifetime
     {
         WindowDriver.RunUntil(window, () => WindowDriver.TopPopup(window, game) is { IsStarted: true } top && wanted(top), what);
         return WindowDriver.TopPopup(window, game)!;
-    }
-
-    private static void Cheat(WindowHost window, Task request) => GuestOnDevServer.Wait(window, request, "the cheat's reply");
-
-    // The automatic claims and start-of-visit messages of a first visit (idle reward, level-ups) are answered first.
-    private static void CloseEveryPopup(WindowHost window, GameApplication game)
-    {
-        WindowDriver.Frames(window, 60);
-        for (var i = 0; i < 10 && WindowDriver.TopPopup(window, game) is { } popup; i++)
-        {
-            WindowDriver.Answer(window, popup);
-            WindowDriver.Frames(window, 40);
-        }
     }
 }

@@ -1,6 +1,5 @@
 using Mewlora.Client;
 using Mewlora.Client.Server;
-using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 
 namespace Mewlora.EndToEnd.Tests;
@@ -21,7 +20,7 @@ public sealed class HubWindowTests : IAsyncLifetime
     {
         using var window = WindowDriver.Open();
         using var game = guest.EnterTown(window);
-        CloseEveryPopup(window, game);
+        WindowDriver.CloseEveryPopup(window, game);
 
         var frame = Screenshots.Check(window, "hub-town");
         var scene = window.Loop.Scenes.Active!.Container!;
@@ -33,8 +32,8 @@ public sealed class HubWindowTests : IAsyncLifetime
 
         // A building of the player's, with production waiting: the buildings page collects it.
         var stub = game.Container.Resolve<NetworkStub>();
-        Cheat(window, stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = BottomMenuUI.TownHallId, Level = 1 }, true, false));
-        Cheat(window, stub.Post<CheatTimerResponse>("/cheat/timer", new CheatTimerRequest { BuildingIds = [BottomMenuUI.TownHallId], Sec = 86_400 }, true, false));
+        WindowDriver.Cheat(window, stub.Post<CheatBuildingResponse>("/cheat/building", new CheatBuildingRequest { BuildingId = BottomMenuUI.TownHallId, Level = 1 }, true, false));
+        WindowDriver.Cheat(window, stub.Post<CheatTimerResponse>("/cheat/timer", new CheatTimerRequest { BuildingIds = [BottomMenuUI.TownHallId], Sec = 86_400 }, true, false));
         var townHall = user.Buildings[BottomMenuUI.TownHallId];
         WindowDriver.RunUntil(window, () => townHall.ProductionStack.Value > 0, "production to collect");
         var bottom = town.UI_Town!.Object.GetComponentInChildren<BottomMenuUI>()!;
@@ -56,10 +55,10 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.RunUntil(window, () => !reward.IsShowing, "the reward closed");
         WindowDriver.Click(window, town.UI_Buildings!.BTN_Building_Back!);
         // Back in the town, the chapters the guest's road cleared announce themselves.
-        CloseEveryPopup(window, game);
+        WindowDriver.CloseEveryPopup(window, game);
 
         // The season pass, bought with the server's cheat: the daily rewards first, then the missions.
-        Cheat(window, stub.Post<CheatPurchaseResponse>("/cheat/purchase", new CheatPurchaseRequest { PurchaseId = "pr_superpass" }, true, false));
+        WindowDriver.Cheat(window, stub.Post<CheatPurchaseResponse>("/cheat/purchase", new CheatPurchaseRequest { PurchaseId = "pr_superpass" }, true, false));
         WindowDriver.RunUntil(window, () => user.CurrentSuperPass.Value.IsPurchased.Value, "the pass owned");
         WindowDriver.Click(window, top.BTN_SuperPass!);
         var pass = scene.Resolve<SuperPassPopup.Loader>();
@@ -88,18 +87,5 @@ public sealed class HubWindowTests : IAsyncLifetime
         WindowDriver.Shown(window, achievements.Get, "the achievements");
         WindowDriver.Frames(window, 40);
         Screenshots.Check(window, "hub-achievements");
-    }
-
-    private static void Cheat(WindowHost window, Task request) => GuestOnDevServer.Wait(window, request, "the cheat's reply");
-
-    // The automatic claims and start-of-visit messages of a first visit (idle reward, level-ups) are answered first.
-    private static void CloseEveryPopup(WindowHost window, GameApplication game)
-    {
-        WindowDriver.Frames(window, 60);
-        for (var i = 0; i < 10 && WindowDriver.TopPopup(window, game) is { } popup; i++)
-        {
-            WindowDriver.Answer(window, popup);
-            WindowDriver.Frames(window, 40);
-        }
     }
 }

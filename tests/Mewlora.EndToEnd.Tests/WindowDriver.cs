@@ -173,6 +173,20 @@ public static class WindowDriver
     }
 
 
+    /// <summary>Answers what a first visit to the town opens by itself (the automatic claims, start-of-visit messages, level-ups).</summary>
+    public static void CloseEveryPopup(WindowHost window, GameApplication game)
+    {
+        Frames(window, 60);
+        for (var i = 0; i < 10 && TopPopup(window, game) is { } popup; i++)
+        {
+            Answer(window, popup);
+            Frames(window, 40);
+        }
+    }
+
+    /// <summary>Runs frames until a cheat's reply (a request to the server's "/cheat/..." operations) has come.</summary>
+    public static void Cheat(WindowHost window, Task request) => GuestOnDevServer.Wait(window, request, "the cheat's reply");
+
     /// <summary>The popup drawn on top of all the others now, or null when none is open.</summary>
     public static Client.UI.TbPopup? TopPopup(WindowHost window, GameApplication game)
     {
