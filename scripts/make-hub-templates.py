@@ -407,10 +407,10 @@ def mail_popup():
             label("TXT_Time", "", rect([160, 26], [140, 52]), size=18, color=MUTED, align="MiddleRight"),
             possession_panel("UI_Rewards", rect([300, 70], [-70, -32]), cell=66, columns=4, spacing=6, align="MiddleLeft"),
             button("BTN_Info", GREEN, rect([120, 56], [160, -30]), key="T_Mail_Open", text="Open", size=22),
-            # A collected mail dims its message and rewards and says so there; its Open button (the mail can still be
-            # read) stays clear beside it.
+            # A collected mail dims its message and rewards and says so between its time and its Open button (the mail
+            # can still be read), clear of both.
             image("OBJ_Received", "#2B244080", rect([320, 150], [-70, 0]), active=False, children=[
-                label("TXT_Received", "Collected", rect([200, 40]), size=26, color=PANEL, key="T_Mail_Received")]),
+                label("TXT_Received", "Collected", rect([140, 30], [230, 18]), size=20, color="#2F8A55FF", key="T_Mail_Received")]),
         ]),
     ])
     return popup("MailPopup", "MailPopup", [500, 820], [

@@ -100,6 +100,23 @@ public sealed class FirstHourWindowTests : IAsyncLifetime
         WindowDriver.Click(window, panel);
         WindowDriver.RunUntil(window, () => !recruit.IsShowing, "the recruit presentation closed");
 
+        // A collected mail says so over its message and rewards; its Open button stays clear beside it.
+        WindowDriver.Click(window, town.UI_Town!.Object.GetComponentInChildren<BottomMenuUI>()!.BTN_Menu_Mail!);
+        var mail = (MailPopup)Top(window, game, p => p is MailPopup, "the mailbox");
+        WindowDriver.Click(window, mail.BTN_CollectAll!);
+        var collected = (RewardPopup)Top(window, game, p => p is RewardPopup, "the mails' grant");
+        WindowDriver.Click(window, collected.BTN_Confirm!);
+        WindowDriver.RunUntil(window, () => !collected.IsShowing.Value, "the mails' grant closed");
+        Screenshots.Save(window.RunFrameAndCapture(), "firsthour-mail-collected");
+        Assert.NotEmpty(mail.GRP_MailInventory!.Items);
+        foreach (var item in mail.GRP_MailInventory.Items.Values)
+        {
+            Assert.True(item.OBJ_Received!.ActiveSelf);
+            Assert.False(item.OBJ_Received.Transform.RectTransform!.GetScreenRect().IntersectsWith(item.BTN_Info!.Transform.RectTransform!.GetScreenRect()));
+        }
+        mail.Close();
+        WindowDriver.RunUntil(window, () => !mail.IsShowing.Value, "the mailbox closed");
+
         // Offline, buying gold fails with the connection text of the language table, not the HTTP client's message.
         game.Container.Resolve<Config>().Asset.serverUrl = "http://127.0.0.1:9";
         town.ChangeUI(town.UI_Shop);
