@@ -53,6 +53,7 @@ public sealed class CatAvatarUI : TbUI
     private readonly CompositeDisposable _catDisposables = new();
     private Animator? _animator;
     private CombatAgent? _agent;
+    private Rgba? _shownTint;
 
     /// <summary>The agent of the colour's cat now, or null.</summary>
     public CombatAgent? Agent => _agent;
@@ -95,6 +96,7 @@ public sealed class CatAvatarUI : TbUI
     public void Refresh()
     {
         _catDisposables.Clear();
+        _shownTint = null;
         _agent = null;
         var slot = _adventureModel.FindDeckItemOfColor(color);
         if (slot is null)
@@ -159,6 +161,10 @@ public sealed class CatAvatarUI : TbUI
 
     private void Tint(Rgba tint)
     {
+        // Energy changes every frame and asks again for the tint it already has: a new cross-fade each time cost a frame's garbage.
+        if (_shownTint == tint)
+            return;
+        _shownTint = tint;
         OBJ_CatInfo?.TintRecursively(tint, TintSeconds);
         OBJ_Outlines?.TintRecursively(tint, TintSeconds);
     }

@@ -50,15 +50,17 @@ public sealed class Lifebar : Component
 
         if (damageFill is not null)
         {
-            var trail = damageFill;
-            trail.KillTweens();
-            _setTrail ??= x => trail.AnchorMax = new Vector2(x, trail.AnchorMax.Y);
-            Loop.Tweens.Value(trail.AnchorMax.X, value, TrailSeconds, _setTrail, trail).SetDelay(TrailDelay);
+            damageFill.KillTweens();
+            // The setter is made once and reads the field: a captured local would cost a closure on every call.
+            _setTrail ??= MoveTrail;
+            Loop.Tweens.Value(damageFill.AnchorMax.X, value, TrailSeconds, _setTrail, damageFill).SetDelay(TrailDelay);
         }
 
         if (danger is not null)
             UpdateDanger(danger, value);
     }
+
+    private void MoveTrail(float x) => damageFill!.AnchorMax = new Vector2(x, damageFill.AnchorMax.Y);
 
     private void UpdateDanger(Image mark, float value)
     {

@@ -74,10 +74,13 @@ public class AgentHolder : Component
 
     [Inject] private readonly CameraManager _cameraManager = null!;
     [Inject] private readonly DiContainer _container = null!;
+    // Rooms pool their short-lived effects; other scenes (the town) make and destroy them.
+    [Inject(Optional = true)] private readonly CombatManager? _combatManager = null;
 
     private Renderer? meshRenderer;
     private readonly MaterialPropertyBlock block = new();
     private readonly List<Material> imageMaterials = [];
+    private readonly List<HitFlash> _flashes = [];
     private List<Material>? _ownMaterials;
     private Rgba _initialTint = Rgba.White;
     private bool _isDissolving;
@@ -223,14 +226,19 @@ public class AgentHolder : Component
         }
 
         for (var i = 0; i < imageMaterials.Count; i++)
+            FlashOf(imageMaterials[i]).Play(color, _initialTint, duration);
+    }
+
+    private HitFlash FlashOf(Material material)
+    {
+        for (var i = 0; i < _flashes.Count; i++)
         {
-            var material = imageMaterials[i];
-            Loop.Tweens.Kill(material);
-            var from = material.Color;
-            var tint = _initialTint;
-            Loop.Tweens.Value(0f, 1f, duration, t => material.Color = Lerp(from, color, t)).SetTarget(material)
-                .OnComplete(() => Loop.Tweens.Value(0f, 1f, duration, t => material.Color = Lerp(color, tint, t)).SetTarget(material));
+            if (ReferenceEquals(_flashes[i].Material, material))
+                return _flashes[i];
         }
+        var flash = new HitFlash(Loop.Tweens, material);
+        _flashes.Add(flash);
+        return flash;
     }
 
     public void PunchScale()
@@ -370,6 +378,16 @@ public class AgentHolder : Component
             return null;
         var point = effectPosition ?? Transform;
         SceneObject copy;
+        if (!attach && destroyAfter > 0 && _combatManager is not null)
+        {
+            // A hit effect per hit: a pooled copy, returned when its time is up, so that a fight makes no new objects.
+            var position = point.Position;
+            if (isOnGround)
+                position.Y = 0.01f;
+            copy = _combatManager.Spawn(template, position, Quaternion.Identity);
+            _combatManager.Despawn(copy, destroyAfter);
+            return copy;
+        }
         if (attach)
         {
             copy = _container.Instantiate(template, point.Object);
@@ -407,7 +425,7 @@ public class AgentHolder : Component
 
     private static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0, 255);
 
-    private static Rgba Lerp(Rgba from, Rgba to, float t)
+    internal static Rgba Lerp(Rgba from, Rgba to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return new Rgba(Channel(from.R, to.R, t), Channel(from.G, to.G, t), Channel(from.B, to.B, t), Channel(from.A, to.A, t));

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Mewlora.Engine.Diagnostics;
 using Mewlora.Engine.Objects;
 
@@ -18,6 +19,8 @@ public sealed class AnimationEventRedirect : Component
 
     public List<EventGroup> events = [];
 
+    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
+
     /// <summary>Invokes the reaction of the first group named <paramref name="eventName"/>; a name no group has is logged.</summary>
     [AnimationEvent]
     public void OnEvent(string eventName)
@@ -37,11 +40,20 @@ public sealed class AnimationEventRedirect : Component
         var receiver = group.receiverPath.Length == 0 ? Object : Object.FindChild(group.receiverPath);
         if (receiver is null)
             return;
-        foreach (var component in receiver.Components)
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var method = component.GetType().GetMethod(group.receiverMethod, Type.EmptyTypes);
-            if (method is not null && method.IsPublic)
-                method.Invoke(component, null);
+            if (MethodOf(components[i].GetType(), group.receiverMethod) is { } method)
+                method.Invoke(components[i], null);
         }
+    }
+
+    // Looked up once per class and name: a lookup per event cost the reflection's garbage on every hit.
+    private static MethodInfo? MethodOf(Type type, string name)
+    {
+        if (Methods.TryGetValue((type, name), out var known))
+            return known;
+        var method = type.GetMethod(name, Type.EmptyTypes);
+        return Methods[(type, name)] = method is not null && method.IsPublic ? method : null;
     }
 }

@@ -49,6 +49,7 @@ public partial class CombatManager : Component
     private SceneObject spawnRoot = null!;
     private SceneObject inactiveRoot = null!;
     private double lastFrameSkipTime;
+    private readonly List<double> slowMotionEnds = [];
     private readonly List<TimedReturn> timedReturns = [];
 
     /// <summary>The group every pooled object lives under while in use.</summary>
@@ -60,6 +61,7 @@ public partial class CombatManager : Component
         spawnRoot = Object.Scene.CreateObject(SpawnedGroupName);
         inactiveRoot = Object.Scene.CreateObject(InactiveGroupName, active: false);
         Loop.FixedFrames.EveryFrame.Subscribe(this, static (_, manager) => manager.ReturnDueObjects()).AddTo(this);
+        Loop.UpdateFrames.EveryFrame.Subscribe(this, static (_, manager) => manager.EndDueSlowMotions()).AddTo(this);
 
         _adventureModel.CatLeader.Where(leader => leader is not null)
             .Subscribe(leader => OnLeaderRegistered(leader!)).AddTo(this);
@@ -330,7 +332,7 @@ public partial class CombatManager : Component
             return;
         lastFrameSkipTime = now;
         _adventureModel.HitSlowSpeed.Value = HitSlowFactor;
-        _ = EndSlowMotion(skipTime);
+        slowMotionEnds.Add(Time.RealtimeSinceStartup + Math.Max(0, skipTime));
     }
 
     /// <summary>Shows or hides the stick and the special-action control.</summary>
@@ -392,10 +394,17 @@ public partial class CombatManager : Component
         instance.SetParent(parent);
     }
 
-    private async Task EndSlowMotion(float skipTime)
+    // Each slow motion ends after its real seconds, checked every frame: a wait per critical hit cost a task each time.
+    private void EndDueSlowMotions()
     {
-        await Loop.Waits.RealSeconds(skipTime);
-        _adventureModel.HitSlowSpeed.Value = 1;
+        var now = Time.RealtimeSinceStartup;
+        for (var i = 0; i < slowMotionEnds.Count; i++)
+        {
+            if (now < slowMotionEnds[i] - 1e-9)
+                continue;
+            slowMotionEnds.RemoveAt(i--);
+            _adventureModel.HitSlowSpeed.Value = 1;
+        }
     }
 
     #endregion
