@@ -85,7 +85,7 @@ public class ModelContainer
     }
 
     /// <summary>
-    /// What was played offline must not vanish with a damaged user file: the queued results and the resume snapshot
+    /// What was played offline must not vanish with a damaged user file: the queued results and spins and the resume snapshot
     /// are read again from the file's text, each on its own, into the new model; whatever cannot be read is reported.
     /// True when anything was rescued.
     /// </summary>
@@ -118,16 +118,26 @@ public class ModelContainer
             else
                 lost++;
         }
+        foreach (var item in json[nameof(UserModel.OfflineSpins)] as JArray ?? [])
+        {
+            if (TryRead<WheelSpinDto>(item) is { } spin)
+            {
+                User!.OfflineSpins.Add(spin);
+                kept++;
+            }
+            else
+                lost++;
+        }
         var resumeToken = json[nameof(UserModel.ResumeData)];
         var resume = resumeToken is JObject ? TryRead<ResumeModel>(resumeToken) : null;
         var resumeLost = resumeToken is JObject && resume == null;
         User!.ResumeData = resume;
 
         if (lost > 0 || resumeLost)
-            _logger.LogError("From the damaged user file of {UserId}: {Kept} result(s) played offline kept, {Lost} lost; the resume snapshot {Resume}",
+            _logger.LogError("From the damaged user file of {UserId}: {Kept} result(s) and spin(s) played offline kept, {Lost} lost; the resume snapshot {Resume}",
                 userId, kept, lost, resumeLost ? "lost" : resume != null ? "kept" : "absent");
         else if (kept > 0 || resume != null)
-            _logger.LogWarning("From the damaged user file of {UserId}: {Kept} result(s) played offline and the resume snapshot ({Resume}) kept",
+            _logger.LogWarning("From the damaged user file of {UserId}: {Kept} result(s) and spin(s) played offline and the resume snapshot ({Resume}) kept",
                 userId, kept, resume != null ? "kept" : "absent");
         return kept > 0 || resume != null;
     }

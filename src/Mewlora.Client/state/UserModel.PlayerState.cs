@@ -91,6 +91,21 @@ public partial class UserModel : IPlayerState
         }
     }
 
+    int IPlayerState.WheelCount { get => WheelCount.Value; set => WheelCount.Value = value; }
+
+    IReadOnlyList<WheelSlot> IPlayerState.WheelSlotsToWin()
+    {
+        var slots = new List<WheelSlot>();
+        foreach (var slot in Wheels.Values)
+        {
+            if (!slot.Received.Value)
+                slots.Add(new WheelSlot(slot.Id.Value!, slot.Type.Value, slot.Specifier.Value ?? "", slot.Amount.Value, slot.Probability.Value));
+        }
+        return slots;
+    }
+
+    void IPlayerState.MarkWheelSlotWon(string slotId) => Wheels[slotId].Received.Value = true;
+
     // A rolled grant of a kind that only the server can apply (a season pass, a wheel, a purchase) is left to the
     // server's next changes: throwing here would stop an offline result half-way through its grants.
     bool IPlayerState.GrantOther(RewardType type, string? specifier, double amount, string? dropTag, RewardPackageDto package, RewardTag tag)

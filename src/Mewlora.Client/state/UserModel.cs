@@ -52,6 +52,9 @@ public partial class UserModel : IDisposable
     /// <summary>Adventure results made while the server was unreachable, waiting for the offline catch-up.</summary>
     public readonly ObservableCollection<AdventureResultDto> OfflineResults = new();
 
+    /// <summary>Wheel spins made while the server was unreachable, in the order drawn, waiting for the offline catch-up.</summary>
+    public readonly ObservableCollection<WheelSpinDto> OfflineSpins = new();
+
     public readonly ReactiveProperty<int> NewsVersion = new();
 
     /// <summary>The snapshot of a running adventure, or none.</summary>

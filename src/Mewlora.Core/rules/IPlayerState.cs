@@ -64,6 +64,14 @@ public interface IPlayerState
     /// <summary>Empties the reward wheel (its spin count back to 0) and puts the new slots in, in order.</summary>
     void ReplaceWheel(IReadOnlyList<WheelSlot> slots);
 
+    /// <summary>How many times the current reward wheel was spun.</summary>
+    int WheelCount { get; set; }
+
+    /// <summary>The current wheel's slots not won yet, in wheel order.</summary>
+    IReadOnlyList<WheelSlot> WheelSlotsToWin();
+
+    void MarkWheelSlotWon(string slotId);
+
     /// <summary>
     /// Grants a reward of a kind the shared rules leave to the server (a season pass, a shop product, a spin) and
     /// lists it in <paramref name="package"/> with <paramref name="tag"/>; false when it cannot be granted here (the

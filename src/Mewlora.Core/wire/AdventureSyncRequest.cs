@@ -14,4 +14,7 @@ public class AdventureSyncRequest : Request
 
     /// <summary>Every completed tutorial step.</summary>
     public List<TutorialDto>? Tutorials { get; set; }
+
+    /// <summary>The wheel spins made offline, in the order they were drawn among the results.</summary>
+    public List<WheelSpinDto>? Spins { get; set; }
 }

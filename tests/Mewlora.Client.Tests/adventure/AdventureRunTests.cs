@@ -7,7 +7,8 @@ namespace Mewlora.Client.Tests.Adventure;
 
 /// <summary>
 /// Whole runs of a story chapter in the real room scene, headless, against the development server: online to its
-/// result, then the same chapter played offline and uploaded by the next catch-up; and a run left after a cleared room.
+/// result, then the same chapter played offline with its wheel spin and uploaded by the next catch-up; and a run left
+/// after a cleared room.
 /// </summary>
 [Collection(DeviceClockCollection.Name)]
 public sealed class AdventureRunTests : IAsyncLifetime
@@ -20,7 +21,7 @@ public sealed class AdventureRunTests : IAsyncLifetime
     public async Task DisposeAsync() => await fx.DisposeAsync();
 
     [Fact]
-    public void A_story_chapter_is_played_to_its_result_online_and_again_offline_where_the_catch_up_agrees_with_the_client()
+    public void A_story_chapter_is_played_to_its_result_online_and_again_offline_with_its_spin_where_the_catch_up_keeps_the_prize()
     {
         var rooms = fx.Net.Sheets.Stages.GetRooms(fx.Net.Sheets.Chapters[Chapter].Stage.Id).Count;
         var teamExp = fx.User.TeamExp.Value;
@@ -39,23 +40,32 @@ public sealed class AdventureRunTests : IAsyncLifetime
         Assert.Equal(["AdventureResultPopup", "VillagerRescuePopup", .. levelUp, "RewardWheelPopup", "WheelResultPopup"], fx.EndPopups.Where(p => p != "CatRecruitPopup"));
         Assert.Null(fx.User.ResumeData);
 
-        // Offline: the entry and the result are applied on the device with the server's seed, and queued.
+        // Offline: the entry, the result and the wheel's free spin are applied on the device with the server's seed, and queued.
         fx.SetReachable(false);
         fx.StartNewRun(Chapter, autoControl: true);
         fx.PlayToTheEnd();
-        fx.FinishInTown(spinWheel: false);
+        fx.FinishInTown();
+        Assert.Contains("WheelResultPopup", fx.EndPopups);
         var queued = Assert.Single(fx.User.OfflineResults);
         Assert.Equal(rooms, queued.ClearedRoomCount);
-        var (soft, hard, exp, items) = (fx.User.SoftCurrency.Value, fx.User.HardCurrency.Value, fx.User.TeamExp.Value, Items());
+        var won = Assert.Single(fx.User.OfflineSpins).WheelId!;
+        Assert.True(fx.User.Wheels[won].Received.Value);
+        var (soft, hard, exp, items, seed) = (fx.User.SoftCurrency.Value, fx.User.HardCurrency.Value, fx.User.TeamExp.Value, Items(), fx.User.AdventureSeed.Value);
 
-        // Back online, the next request runs the catch-up first; the server's grant leaves the account as the client left it.
+        // Back online, the next request runs the catch-up first; the server's replay of the result and the spin leaves
+        // the account as the client left it, the prize included, and gives the next seed.
         fx.SetReachable(true);
         fx.Net.Run(() => fx.Net.Logic.MailIndex());
         Assert.Empty(fx.User.OfflineResults);
+        Assert.Empty(fx.User.OfflineSpins);
+        Assert.Empty(fx.Net.Failures);
         Assert.Equal(soft, fx.User.SoftCurrency.Value, 6);
         Assert.Equal(hard, fx.User.HardCurrency.Value);
         Assert.Equal(exp, fx.User.TeamExp.Value);
         Assert.Equal(items, Items());
+        Assert.True(fx.User.Wheels[won].Received.Value);
+        Assert.NotEqual(seed, fx.User.AdventureSeed.Value);
+        Assert.Equal(1, fx.User.WheelCount.Value);
     }
 
     [Fact]

@@ -61,8 +61,9 @@ public class RequestEncodingTests
                 ChangedDecks = [new DeckDto { Index = 2, CatIds = ["Cat_Red_01"] }],
                 Results = [new AdventureResultDto { ChapterId = "Chapter_01", ClearedAt = new DateTime(2024, 1, 2, 3, 4, 5, 123, DateTimeKind.Utc) }],
                 Tutorials = [new TutorialDto { Id = "Tutorial_01" }, new TutorialDto { Id = "Tutorial_02" }],
+                Spins = [new WheelSpinDto { SpinId = "s1", ChapterId = "Chapter_01", AfterResults = 1, WheelId = "3" }],
             },
-            """{"OfflineStamina":17,"ChangedDecks":[{"Index":2,"CatIds":["Cat_Red_01"]}],"Results":[{"ChapterId":"Chapter_01","ClearedAt":"2024-01-02T03:04:05.123Z","ParticipatedCatIds":null,"ClearedRoomCount":0,"KilledEnemyCount":0,"KilledBossCount":0,"SuperPassSeasonId":null,"TotalCombo":0,"MaxCombo":0,"UseSpecialCount":0}],"Tutorials":[{"Id":"Tutorial_01"},{"Id":"Tutorial_02"}]}"""
+            """{"OfflineStamina":17,"ChangedDecks":[{"Index":2,"CatIds":["Cat_Red_01"]}],"Results":[{"ChapterId":"Chapter_01","ClearedAt":"2024-01-02T03:04:05.123Z","ParticipatedCatIds":null,"ClearedRoomCount":0,"KilledEnemyCount":0,"KilledBossCount":0,"SuperPassSeasonId":null,"TotalCombo":0,"MaxCombo":0,"UseSpecialCount":0}],"Tutorials":[{"Id":"Tutorial_01"},{"Id":"Tutorial_02"}],"Spins":[{"SpinId":"s1","ChapterId":"Chapter_01","AfterResults":1,"WheelId":"3","Paid":false}]}"""
         },
         { "/adventure/reinforce", new AdventureReinforceRequest { Cost = 30 }, """{"Cost":30}""" },
         { "/adventure/wheel", new AdventureWheelRequest { ChapterId = "Chapter_01" }, """{"ChapterId":"Chapter_01"}""" },
@@ -110,7 +111,7 @@ public class RequestEncodingTests
         { new AuthIdlerewardRequest(), "{}" },
         { new AdventureEnterRequest(), """{"ChapterId":null}""" },
         { new AdventureResultRequest(), """{"Result":null}""" },
-        { new AdventureSyncRequest(), """{"OfflineStamina":null,"ChangedDecks":null,"Results":null,"Tutorials":null}""" },
+        { new AdventureSyncRequest(), """{"OfflineStamina":null,"ChangedDecks":null,"Results":null,"Tutorials":null,"Spins":null}""" },
         { new AdventureReinforceRequest(), """{"Cost":0}""" },
         { new AdventureWheelRequest(), """{"ChapterId":null}""" },
         { new AdventureMissionRequest(), """{"ChapterId":null}""" },

@@ -15,4 +15,5 @@ public static class ErrorKeys
     public const string NotEnoughItem = "E_NotEnough_Item";
     public const string NotAvailable = "E_NotAvailable";
     public const string AlreadyReceived = "E_AlreadyReceived";
+    public const string WheelSpinRefused = Networking.WheelSpinDto.RefusedKey;
 }

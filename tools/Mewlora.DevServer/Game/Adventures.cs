@@ -120,6 +120,7 @@ public static class Adventures
         var player = new ServerPlayerState(context);
         var clearedBefore = player.ChapterClearedAt(row.Id) is not null;
         var package = AdventureResultRule.Apply(player, context.Sheets, result, random, context.Now);
+        context.Notes.WheelChapterId = row.Id;
 
         if (result.ClearedAt is not null)
         {
@@ -131,31 +132,31 @@ public static class Adventures
         return package;
     }
 
-    /// <summary>One spin of the wheel: the first is free, later ones cost the wheel's price, up to the most spins.</summary>
+    /// <summary>One spin of the wheel by <see cref="WheelRule"/>: the first is free, later ones cost the wheel's price, up to the most spins.</summary>
     public static AdventureWheelResponse Spin(OperationContext context, string? chapterId)
     {
         Chapter(context, chapterId);
-        var sheets = context.Sheets;
-        var state = context.State;
-        var candidates = state.Wheels.FindAll(slot => !slot.Received);
-        if (candidates.Count == 0)
-            throw ApiProblem.Refused(ErrorKeys.NotAvailable, "the wheel has no slot left to win");
-        if (state.WheelCount > 0)
-        {
-            int most = Constants.Int(sheets, GameConstants.WheelMax);
-            if (state.WheelCount >= most)
-                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the wheel turns at most {most} times");
-            Costs.Pay(context, sheets.Costs.Find(Constants.Text(sheets, GameConstants.WheelCost)), "a spin of the wheel");
-        }
-
-        var pick = MathExtensions.WeightedPick(candidates, slot => slot.Probability, context.AdventureRandom)
-            ?? throw ApiProblem.Refused(ErrorKeys.NotAvailable, "the wheel's slots have no weight");
-        var reply = new AdventureWheelResponse { selectedWheelId = pick.Id, Reward = Grants.Package() };
-        Grants.Grant(context, pick.Type, pick.Specifier, pick.Amount, "", reply.Reward, RewardTag.Wheel);
-        state.WheelCount += 1;
-        pick.Received = true;
-        state.TouchWheel(pick);
+        var reply = new AdventureWheelResponse { Reward = Grants.Package() };
+        reply.selectedWheelId = SpinOnce(context, reply.Reward).Id;
         return reply;
+    }
+
+    /// <summary>Makes the next spin with the player's adventure generator, or refuses it with the key of what stands in its way.</summary>
+    public static WheelSlot SpinOnce(OperationContext context, RewardPackageDto package)
+    {
+        var sheets = context.Sheets;
+        var player = new ServerPlayerState(context);
+        switch (WheelRule.Refusal(player, sheets))
+        {
+            case WheelSpinRefusal.NothingToWin:
+                throw ApiProblem.Refused(ErrorKeys.NotAvailable, "the wheel has no slot left to win");
+            case WheelSpinRefusal.SpinLimit:
+                throw ApiProblem.Refused(ErrorKeys.NotAvailable, $"the wheel turns at most {Constants.Int(sheets, GameConstants.WheelMax)} times");
+            case WheelSpinRefusal.Price:
+                var missing = CostRule.Shortfall(player, WheelRule.Price(player, sheets)!)!.Value;
+                throw ApiProblem.Refused(Costs.NotEnoughKey(missing), $"a spin of the wheel costs more {missing} than the player has");
+        }
+        return WheelRule.Spin(player, sheets, context.AdventureRandom, context.Now, package);
     }
 
     /// <summary>The price of the next reinforcement of the entered adventure.</summary>

@@ -30,7 +30,8 @@ public static class Costs
         Missions.Increase(context, MissionType.SpendCurrency, nameof(CostType.HardCurrency), amount, null);
     }
 
-    private static string NotEnoughKey(CostType type) => type switch
+    /// <summary>The key of the refusal of a payment short of <paramref name="type"/>.</summary>
+    public static string NotEnoughKey(CostType type) => type switch
     {
         CostType.SoftCurrency => ErrorKeys.NotEnoughSoftCurrency,
         CostType.HardCurrency => ErrorKeys.NotEnoughHardCurrency,

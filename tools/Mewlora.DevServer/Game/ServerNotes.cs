@@ -15,6 +15,12 @@ public sealed class ServerNotes
     /// <summary>The digests of the last catch-up's results, in order, to recognise that catch-up sent again.</summary>
     public List<string> LastCatchUp { get; set; } = [];
 
+    /// <summary>The chapter whose result rolled the current reward wheel.</summary>
+    public string? WheelChapterId { get; set; }
+
+    /// <summary>The ids of the last offline spins replayed, oldest first (see <see cref="OfflineSpins"/>).</summary>
+    public List<string> ReplayedSpins { get; set; } = [];
+
     /// <summary>Ids of the global-mail rows already delivered to this player.</summary>
     public List<string> DeliveredGlobalMails { get; set; } = [];
 

@@ -88,6 +88,26 @@ public sealed class ServerPlayerState(OperationContext context) : IPlayerState
         State.ReplaceWheels(wheel);
     }
 
+    public int WheelCount { get => State.WheelCount; set => State.WheelCount = value; }
+
+    public IReadOnlyList<WheelSlot> WheelSlotsToWin()
+    {
+        var slots = new List<WheelSlot>();
+        foreach (var slot in State.Wheels)
+        {
+            if (!slot.Received)
+                slots.Add(new WheelSlot(slot.Id ?? "", slot.Type, slot.Specifier ?? "", slot.Amount, slot.Probability));
+        }
+        return slots;
+    }
+
+    public void MarkWheelSlotWon(string slotId)
+    {
+        var slot = State.Wheels.Find(w => w.Id == slotId) ?? throw new InvalidOperationException($"the wheel has no slot '{slotId}'");
+        slot.Received = true;
+        State.TouchWheel(slot);
+    }
+
     public bool GrantOther(RewardType type, string? specifier, double amount, string? dropTag, RewardPackageDto package, RewardTag tag)
     {
         Grants.GrantServerOnly(context, type, specifier, amount, dropTag, package, tag);

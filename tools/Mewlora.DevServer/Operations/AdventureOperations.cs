@@ -51,12 +51,13 @@ public static class AdventureOperations
 
     /// <summary>
     /// What was played while the server was out of reach, in play order: the decks changed (a refused one
-    /// comes back as the server's copy), every queued result with one generator from the player's seed, and
-    /// the tutorial steps. A result is taken once: the result of the run entered online, or of a run entered
-    /// offline whose stamina the reported stamina accounts for; the previous catch-up sent again, or a result
-    /// that does not check out, is logged and passed over. A reported stamina that cannot be is refused whole.
-    /// The reply always carries a change set, so the client knows the catch-up arrived; the stamina only goes
-    /// down to what the client reports.
+    /// comes back as the server's copy), every queued result with one generator from the player's seed, the
+    /// wheel spins among them where they were drawn (a spin that cannot be repeated refuses the whole catch-up,
+    /// see <see cref="OfflineSpins"/>), and the tutorial steps. A result is taken once: the result of the run
+    /// entered online, or of a run entered offline whose stamina the reported stamina accounts for; the previous
+    /// catch-up sent again, or a result that does not check out, is logged and passed over. A reported stamina
+    /// that cannot be is refused whole. The reply always carries a change set, so the client knows the catch-up
+    /// arrived; the stamina only goes down to what the client reports.
     /// </summary>
     private static AdventureSyncResponse Sync(OperationContext context, AdventureSyncRequest request)
     {
@@ -87,8 +88,14 @@ public static class AdventureOperations
         int resent = Runs.ResentInCatchUp(context, results);
         if (resent > 0)
             log.LogInformation("sync of {User}: results 1 to {Resent} are the previous catch-up sent again", who, resent);
-        for (int i = resent; i < results.Count; i++)
+        var spins = request.Spins ?? [];
+        int spin = 0;
+        for (int i = 0; i < results.Count; i++)
         {
+            // The spins of a catch-up sent again were replayed with it: known by their ids, they are passed over too.
+            spin = OfflineSpins.ReplayUpTo(context, spins, spin, i);
+            if (i < resent)
+                continue;
             var result = results[i];
             bool entered = Runs.IsEntered(context, result?.ChapterId ?? "");
             if (Adventures.Check(context, result, entered ? context.Notes.ReinforceCount : 0, deckCatsBefore) is { } problem)
@@ -112,6 +119,9 @@ public static class AdventureOperations
         }
         Runs.CaughtUp(context, results);
 
+        spin = OfflineSpins.ReplayUpTo(context, spins, spin, results.Count);
+        OfflineSpins.RequireAllReplayed(spins, spin, results.Count);
+
         foreach (var tutorial in request.Tutorials ?? [])
         {
             if (IsTutorialId(tutorial?.Id))
@@ -123,6 +133,9 @@ public static class AdventureOperations
         Runs.RequireReportedStaminaPossible(context, request.OfflineStamina);
         if (request.OfflineStamina is { } reported && reported < state.Stamina)
             state.Stamina = reported;
+        // The client's generator restarts from the seed the server holds now, even when a catch-up sent again drew
+        // nothing (its first reply lost, the client never had the seed that one gave).
+        state.Changes.AdventureSeed = state.AdventureSeed;
         return new AdventureSyncResponse { AccessToken = context.AccessToken, Changes = state.Changes };
     }
 

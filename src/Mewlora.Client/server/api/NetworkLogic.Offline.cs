@@ -35,22 +35,31 @@ public partial class NetworkLogic
         return package;
     }
 
-    private AdventureWheelResponse WheelOffline()
+    /// <summary>
+    /// Spins the wheel locally by the server's rule (<see cref="WheelRule"/>) and queues the spin, so that the
+    /// catch-up carries it and the server replays it where it was drawn. A refused spin reports its key to the
+    /// central handler, then fails the operation.
+    /// </summary>
+    private AdventureWheelResponse WheelOffline(string chapterId)
     {
         var user = RequireUser();
-        var reply = new AdventureWheelResponse { Reward = new RewardPackageDto { Items = [] } };
-        var candidates = new List<WheelModel>();
-        foreach (var slot in user.Wheels.Values)
+        if (WheelRule.Refusal(user, sheets) is { } refusal)
         {
-            if (!slot.Received.Value)
-                candidates.Add(slot);
+            var key = refusal == WheelSpinRefusal.Price && WheelRule.Price(user, sheets) is { } price && CostRule.Shortfall(user, price) is { } missing
+                ? "E_NotEnough_" + missing
+                : "E_NotAvailable";
+            HandleNetworkFailure(new ServerError(key));
+            throw new InvalidOperationException($"AdventureWheel: the wheel cannot be spun offline ({refusal}).");
         }
         var random = user.AdventureRandom.Value ?? throw new InvalidOperationException("The user has no adventure generator.");
-        var picked = MathExtensions.WeightedPick(candidates, static slot => slot.Probability.Value, random)
-            ?? throw new InvalidOperationException("AdventureWheel: no wheel slot can be picked.");
-        user.ReceiveRewardOffline(picked.Type.Value, picked.Specifier.Value, picked.Amount.Value, reply.Reward, "");
-        user.WheelCount.Value += 1;
-        reply.selectedWheelId = picked.Id.Value;
+        var paid = user.WheelCount.Value > 0;
+        var reply = new AdventureWheelResponse { Reward = new RewardPackageDto { Items = [] } };
+        var slot = WheelRule.Spin(user, sheets, random, TimeModel.Now, reply.Reward);
+        user.OfflineSpins.Add(new WheelSpinDto
+        {
+            SpinId = Guid.NewGuid().ToString("N"), ChapterId = chapterId, AfterResults = user.OfflineResults.Count, WheelId = slot.Id, Paid = paid,
+        });
+        reply.selectedWheelId = slot.Id;
         return reply;
     }
 

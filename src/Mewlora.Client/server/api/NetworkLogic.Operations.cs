@@ -127,7 +127,7 @@ public partial class NetworkLogic
         var reply = await stub.AdventureWheel(new AdventureWheelRequest { ChapterId = chapterId });
         if (reply != null)
             return reply;
-        var offline = WheelOffline();
+        var offline = WheelOffline(chapterId);
         models.Save();
         return offline;
     }

@@ -247,17 +247,19 @@ public partial class NetworkStub : IDisposable
     private async Task<bool> CheckAdventureSync(bool acceptOffline)
     {
         var user = models.User;
-        if (user == null || (user.OfflineResults.Count == 0 && !AnyDeckChangedOffline(user)))
+        if (user == null || (user.OfflineResults.Count == 0 && user.OfflineSpins.Count == 0 && !AnyDeckChangedOffline(user)))
             return true;
 
         await user.ProcessStaminaCharge().FirstAsync();
         List<AdventureResultDto> uploaded = [.. user.OfflineResults];
+        List<WheelSpinDto> uploadedSpins = [.. user.OfflineSpins];
         var request = new AdventureSyncRequest
         {
             OfflineStamina = user.Stamina.Value,
             ChangedDecks = [],
             Results = uploaded,
             Tutorials = [],
+            Spins = uploadedSpins,
         };
         foreach (var deck in user.Decks.Values)
         {
@@ -275,6 +277,7 @@ public partial class NetworkStub : IDisposable
             // whether or not the reply's changes named anything; a result queued meanwhile stays for the next catch-up.
             foreach (var result in uploaded)
                 user.OfflineResults.Remove(result);
+            RemoveSpins(user, uploadedSpins, uploaded.Count);
             models.Save();
             return true;
         }
@@ -282,12 +285,30 @@ public partial class NetworkStub : IDisposable
         {
             throw;
         }
+        catch (ServerError e) when (e.Text == WheelSpinDto.RefusedKey)
+        {
+            // The server could not repeat a spin and took nothing; the alert has told the player. Sent again, the
+            // spins would be refused at every request, so they leave the queue and the results go on their own.
+            logger.Exception(e, "offline catch-up refused the wheel spins played offline");
+            RemoveSpins(user, uploadedSpins, 0);
+            models.Save();
+            return true;
+        }
         catch (Exception e)
         {
             // The results stay queued for the next catch-up; the calling request is still sent.
             logger.Exception(e, "offline catch-up failed");
             return true;
         }
+    }
+
+    // A spin queued after the catch-up was built follows the results it sent, which are no longer queued before it.
+    private static void RemoveSpins(UserModel user, List<WheelSpinDto> sent, int resultsTaken)
+    {
+        foreach (var spin in sent)
+            user.OfflineSpins.Remove(spin);
+        foreach (var spin in user.OfflineSpins)
+            spin.AfterResults = Math.Max(0, spin.AfterResults - resultsTaken);
     }
 
     private static bool AnyDeckChangedOffline(UserModel user)

@@ -73,6 +73,31 @@ public sealed class InProcessDevServer : IDisposable
         return operation.Run(context, request);
     }
 
+    /// <summary>
+    /// Answers a request body sent to <paramref name="path"/> for the stored player as the server's envelope does: the
+    /// reply with its server time and changes (kept), or the refusal's problem with its status (nothing kept).
+    /// </summary>
+    public (int Status, string Body) Answer(string userId, DateTime now, string path, string body) => Wait(store.WriteAsync(tx =>
+    {
+        Assert.True(operations.TryGet(path, out var operation), path);
+        var context = new OperationContext(now, services, null, tx, tx);
+        context.Bind(tx.FindById(userId)!);
+        Response reply;
+        try
+        {
+            reply = operation.Run(context, operation.ReadRequest(body));
+        }
+        catch (ApiProblem problem)
+        {
+            return (problem.Status, services.Codec.WriteProblem(problem.Title, problem.Detail, now));
+        }
+        context.Finish();
+        reply.Changes ??= context.State.ChangesOrNull;
+        reply.ServerTime = now;
+        tx.SaveState(context.Player!.ServiceNo, context.Player.Version, services.Codec.WriteState(context.State.User), context.WriteNotes(), now);
+        return (200, services.Codec.WriteReply(reply));
+    }));
+
     public UserDto State(string userId) => Wait(store.WriteAsync(tx => services.Codec.ReadState(tx.FindById(userId)!.State)));
 
     public void Dispose()

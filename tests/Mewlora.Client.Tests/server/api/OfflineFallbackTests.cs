@@ -76,30 +76,57 @@ public sealed class OfflineFallbackTests : IDisposable
     }
 
     [Fact]
-    public void The_offline_wheel_picks_by_weight_never_a_zero_slot_and_fails_with_nothing_left()
+    public void The_offline_wheel_picks_by_weight_never_a_zero_slot_marks_it_won_and_queues_the_spin()
     {
         for (var seed = 0; seed < 25; seed++)
         {
             user.Wheels.Clear();
+            user.WheelCount.Value = 0;
             AddSlot("0", 10);
             AddSlot("1", 0);
             AddSlot("2", 30);
             user.AdventureRandom.Value = new SeededRandom(seed);
             var roll = SeededRandom.FromState(user.AdventureRandom.Value.GetState()).Next(0, 40);
-            var count = user.WheelCount.Value;
 
             var reply = net.Run(() => net.Logic.AdventureWheel(Chapter));
 
-            Assert.Equal(roll < 10 ? "0" : "2", reply.selectedWheelId);
-            Assert.Equal(count + 1, user.WheelCount.Value);
-            Assert.Equal(RewardType.SoftCurrency, Assert.Single(reply.Reward!.Items!).Type);
+            var won = roll < 10 ? "0" : "2";
+            Assert.Equal(won, reply.selectedWheelId);
+            Assert.Equal(1, user.WheelCount.Value);
+            Assert.True(user.Wheels[won].Received.Value);
+            var granted = Assert.Single(reply.Reward!.Items!);
+            Assert.Equal((RewardType.SoftCurrency, RewardTag.Wheel), (granted.Type, granted.Tag));
+            var queued = user.OfflineSpins[^1];
+            Assert.Equal((Chapter, won, false, 0), (queued.ChapterId, queued.WheelId, queued.Paid, queued.AfterResults));
         }
+        Assert.Equal(25, user.OfflineSpins.Select(s => s.SpinId).Distinct().Count());
+    }
 
-        foreach (var slot in user.Wheels.Values)
+    [Theory]
+    [InlineData(1, 0, 0, "E_NotEnough_HardCurrency")]
+    [InlineData(1, 10, 0, null)]
+    [InlineData(3, 100, 0, "E_NotAvailable")]
+    [InlineData(0, 0, 2, "E_NotAvailable")]
+    public void A_spin_after_the_free_one_pays_the_price_offline_up_to_the_most_spins(int spins, int hardCurrency, int slotsWon, string? refusal)
+    {
+        AddSlot("0", 10);
+        AddSlot("1", 30);
+        foreach (var slot in user.Wheels.Values.Take(slotsWon))
             slot.Received.Value = true;
-        var before = user.WheelCount.Value;
-        net.RunFailing(() => net.Logic.AdventureWheel(Chapter));
-        Assert.Equal(before, user.WheelCount.Value);
+        user.WheelCount.Value = spins;
+        user.HardCurrency.Value = hardCurrency;
+        using var log = new LogCapture();
+
+        if (refusal != null)
+            net.RunFailing(() => net.Logic.AdventureWheel(Chapter));
+        else
+            net.Run(() => net.Logic.AdventureWheel(Chapter));
+
+        Assert.Equal(refusal == null ? spins + 1 : spins, user.WheelCount.Value);
+        Assert.Equal(refusal == null ? hardCurrency - 10 : hardCurrency, user.HardCurrency.Value);
+        Assert.Equal(refusal == null ? [true] : [], user.OfflineSpins.Select(s => s.Paid));
+        if (refusal != null)
+            Assert.NotEmpty(log.Containing(refusal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
 using Mewlora.Client.Tests.Server;
@@ -15,13 +16,17 @@ namespace Mewlora.Client.Tests.Api;
 /// operations. Both must leave the same account (and say the same yes or no), and where a case names values, those.
 /// </summary>
 [Collection(DeviceClockCollection.Name)]
-public sealed class SharedRuleTests : IDisposable
+public sealed partial class SharedRuleTests : IDisposable
 {
     private static readonly DateTime T = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(300);
 
     private readonly NetworkFixture net = new(LoopbackHttpServer.UnusedAddress());
     private readonly InProcessDevServer server;
+
+    // Where the client reconnects: the in-process server's answers over HTTP.
+    private readonly LoopbackHttpServer bridge = new();
+    private bool loseSyncReply;
 
     public SharedRuleTests()
     {
@@ -31,6 +36,7 @@ public sealed class SharedRuleTests : IDisposable
     public void Dispose()
     {
         TimeUtils.Clock = static () => DateTime.UtcNow;
+        bridge.Dispose();
         server.Dispose();
         net.Dispose();
     }
@@ -45,6 +51,13 @@ public sealed class SharedRuleTests : IDisposable
         UpgradeBuilding,
         UpgradeCat,
         TeamLevel,
+        Spin,
+        /// <summary>Reaches the server again (client only): the next request's catch-up uploads what was played.</summary>
+        Reconnect,
+        /// <summary>Tampers with the client's queued spins or its state as a forger would (client only); the id names how.</summary>
+        Forge,
+        /// <summary>The next catch-up reaches the server, which takes it, but its reply is lost on the way back.</summary>
+        LoseReply,
     }
 
     private sealed record Step(TimeSpan At, Play Kind, string Id);
@@ -111,6 +124,26 @@ public sealed class SharedRuleTests : IDisposable
             },
             [new(TimeSpan.Zero, Play.Enter, "ch1_challenge_2"), new(TimeSpan.Zero, Play.Victory, "ch1_challenge_2")],
             ["Cat cat_butter 2", "Listed Item item_catnip 5  Normal from Cat cat_butter"], Sheets: StaminaOnlyHardChapters),
+        ["a free spin grants the slot it lands on, tagged as the wheel's, and marks it won"] = new(
+            a => a.Wheels = Wheel(3),
+            [new(TimeSpan.Zero, Play.Spin, "ch1_story_1")],
+            ["Listed SoftCurrency  50  Wheel", "SoftCurrency 1050", "HardCurrency 500", "WheelCount 1 won 1"]),
+        ["a spin after the free one pays the wheel's price"] = new(
+            a => { a.Wheels = Wheel(3, won: 1); a.WheelCount = 1; },
+            [new(TimeSpan.Zero, Play.Spin, "ch1_story_1")],
+            ["Listed SoftCurrency  50  Wheel", "HardCurrency 490", "WheelCount 2 won 2"]),
+        ["a paid spin short of its price is refused and costs nothing"] = new(
+            a => { a.Wheels = Wheel(3, won: 1); a.WheelCount = 1; a.HardCurrency = 9; },
+            [new(TimeSpan.Zero, Play.Spin, "ch1_story_1")],
+            ["Spin ch1_story_1 refused", "HardCurrency 9", "SoftCurrency 1000", "WheelCount 1 won 1"]),
+        ["a spin past the most spins is refused"] = new(
+            a => { a.Wheels = Wheel(5, won: 3); a.WheelCount = 3; },
+            [new(TimeSpan.Zero, Play.Spin, "ch1_story_1")],
+            ["Spin ch1_story_1 refused", "HardCurrency 500", "WheelCount 3 won 3"]),
+        ["a wheel with every slot won is refused"] = new(
+            a => a.Wheels = Wheel(2, won: 2),
+            [new(TimeSpan.Zero, Play.Spin, "ch1_story_1")],
+            ["Spin ch1_story_1 refused", "WheelCount 0 won 2"]),
         ["a one-time offer stays bought"] = new(
             a => a.ShopPurchases = [new() { ProductId = "pr_starter", PurchaseCount = 1, LastPurchasedAt = T.AddDays(-30) }],
             [new(TimeSpan.Zero, Play.CanPurchase, "pr_starter")],
@@ -179,6 +212,135 @@ public sealed class SharedRuleTests : IDisposable
             Assert.DoesNotContain(client, line => line.StartsWith(start, StringComparison.Ordinal));
     }
 
+    private sealed record OfflineCase(Action<UserDto> Start, Step[] Steps, bool Refused = false);
+
+    private static readonly Step[] OfflineVictoryAndSpin =
+    [
+        new(TimeSpan.Zero, Play.Enter, "ch1_story_1"), new(TimeSpan.FromMinutes(2), Play.Victory, "ch1_story_1"),
+        new(TimeSpan.FromMinutes(3), Play.Spin, "ch1_story_1"),
+    ];
+
+    private static readonly Step Reconnect = new(TimeSpan.FromMinutes(20), Play.Reconnect, "");
+
+    private static readonly Dictionary<string, OfflineCase> OfflineCases = new()
+    {
+        ["an offline victory with its free spin"] = new(_ => { }, [.. OfflineVictoryAndSpin, Reconnect]),
+        ["two offline runs, each with its spin"] = new(_ => { },
+        [
+            .. OfflineVictoryAndSpin,
+            new(TimeSpan.FromMinutes(5), Play.Enter, "ch1_story_1"), new(TimeSpan.FromMinutes(7), Play.Victory, "ch1_story_1"),
+            new(TimeSpan.FromMinutes(8), Play.Spin, "ch1_story_1"), Reconnect,
+        ]),
+        ["a free and a paid spin after one offline run"] = new(_ => { },
+            [.. OfflineVictoryAndSpin, new(TimeSpan.FromMinutes(4), Play.Spin, "ch1_story_1"), Reconnect]),
+        ["a catch-up whose reply was lost, sent again"] = new(_ => { },
+            [.. OfflineVictoryAndSpin, new(TimeSpan.FromMinutes(4), Play.LoseReply, ""), Reconnect, Reconnect with { At = TimeSpan.FromMinutes(30) }]),
+        ["a spin reported on another slot"] = new(_ => { },
+            [.. OfflineVictoryAndSpin, new(TimeSpan.FromMinutes(4), Play.Forge, "another slot"), Reconnect], Refused: true),
+        ["a second spin reported free"] = new(_ => { },
+        [
+            .. OfflineVictoryAndSpin, new(TimeSpan.FromMinutes(4), Play.Spin, "ch1_story_1"),
+            new(TimeSpan.FromMinutes(4), Play.Forge, "reported free"), Reconnect,
+        ], Refused: true),
+        ["a paid spin without its price"] = new(a => a.HardCurrency = 0,
+        [
+            .. OfflineVictoryAndSpin, new(TimeSpan.FromMinutes(4), Play.Forge, "hard currency"),
+            new(TimeSpan.FromMinutes(4), Play.Spin, "ch1_story_1"), Reconnect,
+        ], Refused: true),
+    };
+
+    // What a forger does to the client before the catch-up.
+    private static readonly Dictionary<string, Action<UserModel>> Forgeries = new()
+    {
+        ["another slot"] = user => user.OfflineSpins[^1].WheelId = user.Wheels.Keys.First(id => id != user.OfflineSpins[^1].WheelId),
+        ["reported free"] = user => user.OfflineSpins[^1].Paid = false,
+        ["hard currency"] = user => user.HardCurrency.Value += 100,
+    };
+
+    public static TheoryData<string> OfflineCaseNames => new(OfflineCases.Keys);
+
+    /// <summary>
+    /// Played offline by the client's rules, then uploaded by the catch-up and replayed by the server: what the client
+    /// won stays, and both hold the same account and the same next seed; a spin the server cannot repeat refuses the
+    /// whole catch-up, which changes nothing on the server, and the client stops sending it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OfflineCaseNames))]
+    public void Played_offline_then_replayed_by_the_catch_up(string name)
+    {
+        var c = OfflineCases[name];
+        var player = server.Add(Account(c.Start), T);
+        bridge.ReplyTo = request =>
+        {
+            if (request.Path != NetworkStub.SyncPath)
+                return (200, "{}");
+            var answer = server.Answer(player, TimeUtils.UtcNow, request.Path, request.Body);
+            if (!loseSyncReply)
+                return answer;
+            loseSyncReply = false;
+            return (502, "");
+        };
+        var serverBefore = DescribeWithSeed(server.State(player));
+        TimeUtils.Clock = static () => T;
+        var user = net.SignIn("u1");
+        net.Container.Resolve<ModelMapper>().Map(user, Account(c.Start));
+        var verdicts = new List<string>();
+        foreach (var step in c.Steps)
+        {
+            if (step.Kind == Play.Reconnect)
+            {
+                // What the player sees just before the catch-up, stamina brought up to that moment.
+                TimeUtils.Clock = () => T + step.At;
+                user.ProcessStaminaCharge().Take(1).Subscribe(static _ => { }).Dispose();
+                var offline = Held(Describe(user));
+                PlayOnClient(user, step, verdicts);
+                if (!c.Refused)
+                    Assert.Equal(offline, Held(Describe(user)));
+            }
+            else
+                PlayOnClient(user, step, verdicts);
+        }
+
+        Assert.Empty(user.OfflineSpins);
+        if (c.Refused)
+        {
+            Assert.Equal(serverBefore, DescribeWithSeed(server.State(player)));
+            Assert.Equal(WheelSpinDto.RefusedKey, Assert.Single(net.Failures).Text);
+            Assert.NotEmpty(user.OfflineResults);
+            return;
+        }
+        Assert.All(net.Failures, failure => Assert.NotEqual(WheelSpinDto.RefusedKey, failure.Text));
+        Assert.Equal(c.Steps.Count(step => step.Kind == Play.LoseReply), net.Failures.Count);
+        Assert.Empty(user.OfflineResults);
+        int spins = c.Steps.Count(step => step.Kind == Play.Spin);
+        Assert.Equal(spins, verdicts.Count(line => line.StartsWith("Listed", StringComparison.Ordinal) && line.EndsWith(" Wheel", StringComparison.Ordinal)));
+        // Stamina is left out: the catch-up settles it by its own rule.
+        var onServer = Held(DescribeWithSeed(server.State(player))).Where(line => !line.StartsWith("Stamina ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(onServer, Held(DescribeWithSeed(user)).Where(line => !line.StartsWith("Stamina ", StringComparison.Ordinal)));
+        // Each result rolls a new wheel: the spins since the last one are on the server's wheel, each on its own slot.
+        int onLastWheel = c.Steps.Skip(Array.FindLastIndex(c.Steps, step => step.Kind == Play.Victory)).Count(step => step.Kind == Play.Spin);
+        Assert.Contains($"WheelCount {onLastWheel} won {onLastWheel}", onServer);
+    }
+
+    // What the player holds, without the clear times, which the server sets when it takes a result.
+    private static List<string> Held(List<string> lines) => [.. lines.Select(line => ClearTime().Replace(line, "cleared"))];
+
+    [GeneratedRegex(@"cleared \d\S*")]
+    private static partial Regex ClearTime();
+
+    private static List<string> DescribeWithSeed(UserDto account) => [.. Describe(account), $"Seed {account.AdventureSeed}"];
+
+    private static List<string> DescribeWithSeed(UserModel user) => [.. Describe(user), $"Seed {user.AdventureSeed.Value}"];
+
+    // A wheel of equal slots of 50 soft currency, the first ones won.
+    private static List<WheelDto> Wheel(int slots, int won = 0) =>
+    [
+        .. Enumerable.Range(0, slots).Select(i => new WheelDto
+        {
+            Id = i.ToString(CultureInfo.InvariantCulture), Type = RewardType.SoftCurrency, Amount = 50, Probability = 1, Received = i < won,
+        }),
+    ];
+
     // Team level 4 with these chapters cleared a week ago: the hard chapters may be entered.
     private static void Unlock(UserDto account, params string[] chapterIds)
     {
@@ -187,7 +349,7 @@ public sealed class SharedRuleTests : IDisposable
             account.Chapters!.Add(new() { Id = id, ClearedAt = T.AddDays(-7) });
     }
 
-    private static UserDto Account(Case c)
+    private static UserDto Account(Action<UserDto> start)
     {
         var account = new UserDto
         {
@@ -196,7 +358,7 @@ public sealed class SharedRuleTests : IDisposable
             // Played through the tutorial chapters, which the story chapters ask for.
             Chapters = [new() { Id = "ch_tutorial_1", ClearedAt = T.AddDays(-7) }, new() { Id = "ch_tutorial_2", ClearedAt = T.AddDays(-7) }],
         };
-        c.Start(account);
+        start(account);
         return account;
     }
 
@@ -204,55 +366,80 @@ public sealed class SharedRuleTests : IDisposable
     {
         TimeUtils.Clock = static () => T;
         var user = net.SignIn("u1");
-        net.Container.Resolve<ModelMapper>().Map(user, Account(c));
+        net.Container.Resolve<ModelMapper>().Map(user, Account(c.Start));
         var verdicts = new List<string>();
         foreach (var step in c.Steps)
-        {
-            var now = T + step.At;
-            TimeUtils.Clock = () => now;
-            switch (step.Kind)
-            {
-                case Play.Enter:
-                    try
-                    {
-                        net.Run(() => net.Logic.AdventureEnter(step.Id));
-                    }
-                    catch (InvalidOperationException)
-                    {
-                        verdicts.Add($"Enter {step.Id} refused");
-                    }
-                    break;
-                case Play.Victory or Play.Defeat:
-                    verdicts.AddRange(Listed(net.Run(() => net.Logic.AdventureResult(Result(step, now)))!));
-                    break;
-                case Play.Recharge:
-                    // The ticker's first value charges at once.
-                    user.ProcessStaminaCharge().Take(1).Subscribe(static _ => { }).Dispose();
-                    break;
-                case Play.CanPurchase:
-                    var allowed = net.Container.Resolve<PurchaseLogic>().isPossiblePurchase(step.Id);
-                    verdicts.Add($"CanPurchase {step.Id} {(allowed ? "allowed" : "refused")}");
-                    break;
-                case Play.UpgradeBuilding:
-                    verdicts.Add($"UpgradeBuilding {step.Id} {Verdict(user.Buildings.GetOrCreate(step.Id).CanUpgrade.Value)}");
-                    break;
-                case Play.UpgradeCat:
-                    // The cat screen's answer, and the level-up batch's own check, which must agree with it.
-                    var cat = user.Cats.GetOrCreate(step.Id);
-                    Assert.Equal(cat.CanUpgrade.Value, net.Container.Resolve<UpgradeLogic>().IsPerformable(cat));
-                    verdicts.Add($"UpgradeCat {step.Id} {Verdict(cat.CanUpgrade.Value)}");
-                    break;
-                case Play.TeamLevel:
-                    verdicts.Add($"TeamLevel {user.TeamLevelRow.Value.Id}");
-                    break;
-            }
-        }
+            PlayOnClient(user, step, verdicts);
         return [.. verdicts, .. Describe(user)];
+    }
+
+    private void PlayOnClient(UserModel user, Step step, List<string> verdicts)
+    {
+        var now = T + step.At;
+        TimeUtils.Clock = () => now;
+        switch (step.Kind)
+        {
+            case Play.Enter:
+                try
+                {
+                    net.Run(() => net.Logic.AdventureEnter(step.Id));
+                }
+                catch (InvalidOperationException)
+                {
+                    verdicts.Add($"Enter {step.Id} refused");
+                }
+                break;
+            case Play.Victory or Play.Defeat:
+                verdicts.AddRange(Listed(net.Run(() => net.Logic.AdventureResult(Result(step, now)))!));
+                break;
+            case Play.Recharge:
+                // The ticker's first value charges at once.
+                user.ProcessStaminaCharge().Take(1).Subscribe(static _ => { }).Dispose();
+                break;
+            case Play.CanPurchase:
+                var allowed = net.Container.Resolve<PurchaseLogic>().isPossiblePurchase(step.Id);
+                verdicts.Add($"CanPurchase {step.Id} {Verdict(allowed)}");
+                break;
+            case Play.UpgradeBuilding:
+                verdicts.Add($"UpgradeBuilding {step.Id} {Verdict(user.Buildings.GetOrCreate(step.Id).CanUpgrade.Value)}");
+                break;
+            case Play.UpgradeCat:
+                // The cat screen's answer, and the level-up batch's own check, which must agree with it.
+                var cat = user.Cats.GetOrCreate(step.Id);
+                Assert.Equal(cat.CanUpgrade.Value, net.Container.Resolve<UpgradeLogic>().IsPerformable(cat));
+                verdicts.Add($"UpgradeCat {step.Id} {Verdict(cat.CanUpgrade.Value)}");
+                break;
+            case Play.TeamLevel:
+                verdicts.Add($"TeamLevel {user.TeamLevelRow.Value.Id}");
+                break;
+            case Play.Spin:
+                try
+                {
+                    verdicts.AddRange(Listed(net.Run(() => net.Logic.AdventureWheel(step.Id)).Reward!));
+                }
+                catch (InvalidOperationException)
+                {
+                    verdicts.Add($"Spin {step.Id} refused");
+                }
+                break;
+            case Play.Forge:
+                Forgeries[step.Id](user);
+                break;
+            case Play.LoseReply:
+                loseSyncReply = true;
+                break;
+            case Play.Reconnect:
+                var offline = net.Config.Asset.serverUrl;
+                net.Config.Asset.serverUrl = bridge.BaseAddress;
+                net.Run(() => net.Logic.MailIndex());
+                net.Config.Asset.serverUrl = offline;
+                break;
+        }
     }
 
     private List<string> PlayOnServer(Case c)
     {
-        var player = server.Add(Account(c), T);
+        var player = server.Add(Account(c.Start), T);
         var verdicts = new List<string>();
         foreach (var step in c.Steps)
         {
@@ -283,12 +470,18 @@ public sealed class SharedRuleTests : IDisposable
                     case Play.TeamLevel:
                         verdicts.Add($"TeamLevel {TeamLevels.LevelOf(context, context.State.TeamExp)}");
                         break;
+                    case Play.Spin:
+                        var spin = (AdventureWheelResponse)server.Post(context, "/adventure/wheel", new AdventureWheelRequest { ChapterId = step.Id });
+                        verdicts.AddRange(Listed(spin.Reward!));
+                        break;
                 }
             }, keepChanges: step.Kind is not (Play.CanPurchase or Play.UpgradeBuilding or Play.UpgradeCat)); // the client only asks whether it may
             if (step.Kind == Play.Enter && refused is not null)
                 verdicts.Add($"Enter {step.Id} refused");
             if (step.Kind is Play.CanPurchase or Play.UpgradeBuilding or Play.UpgradeCat)
                 verdicts.Add($"{step.Kind} {step.Id} {Verdict(refused is null)}");
+            if (step.Kind == Play.Spin && refused is not null)
+                verdicts.Add($"Spin {step.Id} refused");
         }
         return [.. verdicts, .. Describe(server.State(player))];
     }
@@ -324,7 +517,8 @@ public sealed class SharedRuleTests : IDisposable
         user.Achievements.Values.Select(a => (a.Id.Value!, a.Score.Value)),
         user.SuperPasses.Values.Select(p => (p.Id.Value!, p.MissionIndex.Value, p.Score.Value)),
         user.Chapters.Values.Select(ch => (ch.Id.Value!, ch.ClearedAt.Value, ch.MissionLevel.Value, ch.MissionScore.Value)),
-        user.Wheels.Values.Select(w => $"{w.Id.Value} {w.Type.Value} {w.Specifier.Value} {w.Amount.Value} {w.Probability.Value}"));
+        user.WheelCount.Value,
+        user.Wheels.Values.Select(w => (w.Received.Value, $"{w.Id.Value} {w.Type.Value} {w.Specifier.Value} {w.Amount.Value} {w.Probability.Value}")));
 
     private static List<string> Describe(UserDto account) => Describe(
         account.Stamina, account.StaminaChargedAt == default ? null : account.StaminaChargedAt, account.SoftCurrency, account.HardCurrency,
@@ -335,12 +529,13 @@ public sealed class SharedRuleTests : IDisposable
         (account.Achievements ?? []).Select(a => (a.AchievementId!, a.Score)),
         (account.SuperPasses ?? []).Select(p => (p.SeasonId!, p.MissionIndex, p.Score)),
         (account.Chapters ?? []).Select(ch => (ch.Id!, ch.ClearedAt, ch.MissionLevel, ch.MissionScore)),
-        (account.Wheels ?? []).Select(w => $"{w.Id} {w.Type} {w.Specifier} {w.Amount} {w.Probability}"));
+        account.WheelCount,
+        (account.Wheels ?? []).Select(w => (w.Received, $"{w.Id} {w.Type} {w.Specifier} {w.Amount} {w.Probability}")));
 
     private static List<string> Describe(int stamina, DateTime? chargedAt, double soft, int hard, int teamExp,
         IEnumerable<(string Id, double Count)> items, IEnumerable<(string Id, int Level)> cats, IEnumerable<string> portraits,
         IEnumerable<(string Id, double Score)> achievements, IEnumerable<(string Id, int Index, double Score)> passes,
-        IEnumerable<(string Id, DateTime? ClearedAt, int Level, double Score)> chapters, IEnumerable<string> wheel)
+        IEnumerable<(string Id, DateTime? ClearedAt, int Level, double Score)> chapters, int wheelCount, IEnumerable<(bool Won, string Slot)> wheel)
     {
         var lines = new List<string>
         {
@@ -356,7 +551,8 @@ public sealed class SharedRuleTests : IDisposable
         lines.AddRange(passes.Where(p => p.Index != 0 || p.Score != 0).Select(p => $"SuperPass {p.Id} {p.Index} {Number(p.Score)}").Order(StringComparer.Ordinal));
         lines.AddRange(chapters.Where(ch => ch.ClearedAt is not null || ch.Level != 0 || ch.Score != 0)
             .Select(ch => $"Chapter {ch.Id} cleared {Time(ch.ClearedAt)} mission {ch.Level} {Number(ch.Score)}").Order(StringComparer.Ordinal));
-        lines.AddRange(wheel.Select(w => "Wheel " + w).Order(StringComparer.Ordinal));
+        lines.Add($"WheelCount {wheelCount} won {wheel.Count(w => w.Won)}");
+        lines.AddRange(wheel.Select(w => $"Wheel {w.Slot}{(w.Won ? " won" : "")}").Order(StringComparer.Ordinal));
         return lines;
     }
 

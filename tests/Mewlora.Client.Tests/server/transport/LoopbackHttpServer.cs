@@ -22,6 +22,9 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>The answer for a path: status and body text. Default: 200 with an empty reply.</summary>
     public Func<string, (int Status, string Body)> Reply { get; set; } = _ => (200, "{\"ServerTime\":\"2026-03-01T09:00:00Z\"}");
 
+    /// <summary>When set, the answer for a whole request (path, headers and body), in place of <see cref="Reply"/>.</summary>
+    public Func<Received, (int Status, string Body)>? ReplyTo { get; set; }
+
     public ConcurrentQueue<Received> Requests { get; } = new();
 
     /// <summary>A loopback address on which nothing listens.</summary>
@@ -33,8 +36,9 @@ public sealed class LoopbackHttpServer : IDisposable
         var body = await reader.ReadToEndAsync();
         var path = context.Request.Url!.AbsolutePath;
         var headers = context.Request.Headers.AllKeys.Where(k => k != null).ToDictionary(k => k!, k => context.Request.Headers[k]!);
-        Requests.Enqueue(new Received(path, headers, body));
-        var (status, text) = Reply(path);
+        var received = new Received(path, headers, body);
+        Requests.Enqueue(received);
+        var (status, text) = ReplyTo?.Invoke(received) ?? Reply(path);
         var bytes = Encoding.UTF8.GetBytes(text);
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json";
