@@ -1,5 +1,6 @@
 using Mewlora.Core;
 using Mewlora.Engine.DI;
+using Mewlora.Engine.Platform;
 using Mewlora.Networking;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
@@ -15,21 +16,26 @@ public class ModelContainer
 {
     public const string UserFileExtension = ".tb";
 
+    /// <summary>The protected store's key of a user's access token: the server address, this, the user id.</summary>
+    public const string AccessTokenKeyInfix = "::AccessToken::";
+
     private readonly Config _config;
     private readonly DiContainer _injector;
     private readonly ILogger _logger;
+    private readonly SecureKeyStore _keyStore;
 
     // Guards the user file: a load never reads a file that a save is writing, and two saves never write at once.
     private readonly object _fileLock = new();
     private Task _lastSave = Task.CompletedTask;
 
-    public ModelContainer(Config config, GameClock clock, DiContainer injector, ILogger logger)
+    public ModelContainer(Config config, GameClock clock, DiContainer injector, ILogger logger, SecureKeyStore keyStore)
     {
         // Every time of the player model compares with this application's clock.
         TimeModel.Clock = clock;
         _config = config;
         _injector = injector;
         _logger = logger;
+        _keyStore = keyStore;
     }
 
     /// <summary>The current user model; none until the first <see cref="Init"/>.</summary>
@@ -55,13 +61,47 @@ public class ModelContainer
             User = Build();
             rescued = Rescue(userId, damagedText);
         }
+        var tokenMoved = !string.IsNullOrEmpty(userId) && TakeAccessToken(userId);
         User.InitProperties();
-        if (rescued)
+        if (rescued || tokenMoved)
         {
-            // The damaged file is set aside: what was rescued from it reaches a new file at once.
+            // The damaged file is set aside: what was rescued from it reaches a new file at once. An older file's
+            // token is written again without it.
             User.Id.Value ??= userId;
             Save();
         }
+    }
+
+    /// <summary>
+    /// The access token lives in the protected store, never in the user file (whose cipher key every copy of the game
+    /// carries). A token found in an older user file moves to the store once; true when the file held one.
+    /// </summary>
+    private bool TakeAccessToken(string userId)
+    {
+        var key = AccessTokenKey(userId);
+        var fromFile = User!.AccessToken.Value;
+        var inFile = !string.IsNullOrEmpty(fromFile);
+        if (inFile && string.IsNullOrEmpty(_keyStore.GetString(key)))
+        {
+            _keyStore.SetString(key, fromFile!);
+            _keyStore.Save();
+        }
+        var stored = _keyStore.GetString(key);
+        User.AccessToken.Value = stored.Length == 0 ? null : stored;
+        return inFile;
+    }
+
+    private string AccessTokenKey(string userId) => _config.ServerUrl + AccessTokenKeyInfix + userId;
+
+    // A new token (from a login or a reply's changes) reaches the protected store with the next save.
+    private void StoreAccessToken(UserModel user)
+    {
+        var key = AccessTokenKey(user.Id.Value!);
+        var token = user.AccessToken.Value ?? "";
+        if (token == _keyStore.GetString(key))
+            return;
+        _keyStore.SetString(key, token);
+        _keyStore.Save();
     }
 
     /// <summary>
@@ -176,6 +216,7 @@ public class ModelContainer
             return;
         }
 
+        StoreAccessToken(user);
         var text = JsonConvert.SerializeObject(user, SerializationUtility.GetSettings(_logger));
         _lastSave = _lastSave.ContinueWith(static (_, state) =>
         {

@@ -18,6 +18,7 @@ namespace Mewlora.Client.State;
 public partial class UserModel : IDisposable
 {
     public readonly ReactiveProperty<string?> Id = new();
+    /// <summary>Kept in the protected store by the model container; an older user file's token is still read, once.</summary>
     public readonly ReactiveProperty<string?> AccessToken = new();
     public readonly ReactiveProperty<long> ServiceNo = new();
     public readonly ReactiveProperty<string?> Name = new();
@@ -112,6 +113,9 @@ public partial class UserModel : IDisposable
             ((IModelCollection)field.GetValue(this)!).InitProperties();
         WireDerivedValues();
     }
+
+    /// <summary>The user file never holds the access token (see <see cref="AccessToken"/>); read by the JSON writer.</summary>
+    public bool ShouldSerializeAccessToken() => false;
 
     /// <summary>Ends the derived values' subscriptions (among them the stamina ticker) when a new login replaces this model.</summary>
     public void Dispose()

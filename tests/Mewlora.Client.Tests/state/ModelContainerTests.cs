@@ -77,6 +77,38 @@ public sealed class ModelContainerTests : IDisposable
     }
 
     [Fact]
+    public void The_access_token_is_kept_in_the_protected_store_and_an_older_files_token_moves_there_once()
+    {
+        Models.Init("player-1");
+        Models.User!.Id.Value = "player-1";
+        Models.User.AccessToken.Value = "token-1";
+        Models.Save();
+        _fixture.WaitForSaves();
+        var path = Models.UserFilePath("player-1")!;
+        Assert.DoesNotContain("token-1", EncryptionUtility.Decrypt(File.ReadAllBytes(path)), StringComparison.Ordinal);
+        Models.Init("player-1");
+        Assert.Equal("token-1", Models.User!.AccessToken.Value);
+
+        // A file written before the token moved out holds it; the store knows nothing of this player yet.
+        Models.Init("player-2");
+        (Models.User!.Id.Value, Models.User.Name.Value) = ("player-2", "Old");
+        Models.Save();
+        _fixture.WaitForSaves();
+        var older = Newtonsoft.Json.Linq.JObject.Parse(EncryptionUtility.Decrypt(File.ReadAllBytes(Models.UserFilePath("player-2")!)));
+        older["AccessToken"] = new Newtonsoft.Json.Linq.JObject { ["Value"] = "token-2" };
+        SerializationUtility.WriteToFile(Models.UserFilePath("player-2")!, older.ToString());
+        Models.Init("player-2");
+        _fixture.WaitForSaves();
+
+        Assert.Equal(("token-2", "Old"), (Models.User!.AccessToken.Value, Models.User.Name.Value));
+        Assert.DoesNotContain("token-2", EncryptionUtility.Decrypt(File.ReadAllBytes(Models.UserFilePath("player-2")!)), StringComparison.Ordinal);
+        var keyStore = _fixture.Container.Resolve<Engine.Platform.SecureKeyStore>();
+        Assert.Equal("token-2", keyStore.GetString(_fixture.Container.Resolve<Config>().ServerUrl + ModelContainer.AccessTokenKeyInfix + "player-2"));
+        Models.Init("player-2");
+        Assert.Equal("token-2", Models.User!.AccessToken.Value);
+    }
+
+    [Fact]
     public void A_saved_snapshot_resumes_with_the_override_drop_rewards_of_its_rooms()
     {
         Models.Init("player-6");

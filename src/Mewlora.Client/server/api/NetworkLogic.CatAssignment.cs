@@ -9,7 +9,8 @@ public partial class NetworkLogic
     /// <summary>
     /// For each granted cat of the package in order: skipped when the current deck already has its colour or a cat
     /// of the same key; otherwise appended to the deck through the ordinary deck operation, which is awaited before
-    /// the next entry is tested. Never changes the package.
+    /// the next entry is tested. Never changes the package, and never fails: the grant has happened, so a placement
+    /// that fails (its alert already shown) is logged and ends the placing, and the caller goes on with its package.
     /// </summary>
     public async Task AssignCats(RewardPackageDto? package)
     {
@@ -20,8 +21,12 @@ public partial class NetworkLogic
         {
             if (entry.Type != RewardType.Cat)
                 continue;
-            var granted = sheets.Cats.Find(entry.Specifier)
-                ?? throw new InvalidDataException($"AssignCats: the cat sheet has no cat '{entry.Specifier}'.");
+            var granted = sheets.Cats.Find(entry.Specifier);
+            if (granted == null)
+            {
+                logger.Error($"AssignCats: the cat sheet has no cat '{entry.Specifier}'; the granted cats are not placed in the deck.");
+                return;
+            }
 
             if (HasColour(user.CurrentCatIds.HasValue ? user.CurrentCatIds.Value : null, granted))
                 continue;
@@ -30,7 +35,15 @@ public partial class NetworkLogic
             if (DeckRule.HasRepeatedKey(sheets, candidates))
                 continue;
 
-            await CatAssign(user.CurrentDeckIndex.Value, candidates);
+            try
+            {
+                await CatAssign(user.CurrentDeckIndex.Value, candidates);
+            }
+            catch (Exception e)
+            {
+                logger.Error($"AssignCats: placing '{granted.Id}' in deck {user.CurrentDeckIndex.Value} failed; the grant stands: {e.Message}");
+                return;
+            }
         }
     }
 

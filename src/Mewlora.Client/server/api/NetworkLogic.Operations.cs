@@ -24,10 +24,22 @@ public partial class NetworkLogic
             config.RemoteAssetPath = OfflineAssetPath;
             return null;
         }
-        config.RemoteSheetPath = reply.SheetDownloadUrl;
-        config.RemoteAssetPath = reply.ResourceDownloadUrl;
+        config.RemoteSheetPath = DownloadAddress("sheet", reply.SheetDownloadUrl);
+        config.RemoteAssetPath = DownloadAddress("resource", reply.ResourceDownloadUrl) ?? OfflineAssetPath;
         staticModel.Maintenance.Value = reply.Maintenance == null ? null : mapper.Map(reply.Maintenance);
         return reply;
+    }
+
+    // A download address is used only over HTTPS (plain HTTP on this machine); any other is dropped, and the game
+    // goes on with what it has, as without a greeting.
+    private string? DownloadAddress(string what, string? url)
+    {
+        if (string.IsNullOrEmpty(url))
+            return null;
+        if (NetworkUtility.InsecureAddressReason(url) is not { } refusal)
+            return url;
+        logger.Error($"The greeting's {what} download address is not used: {refusal}");
+        return null;
     }
 
     public async Task Signup(AuthType authType, string? authToken, string? userName)
@@ -40,7 +52,15 @@ public partial class NetworkLogic
             SystemCulture = CultureInfo.CurrentCulture.TwoLetterISOLanguageName,
             LocaleCode = locale.CurrentLocale.ToString(),
         });
-        SaveAccount(reply!.UserId, reply.Secret);
+        if (string.IsNullOrEmpty(reply!.UserId))
+        {
+            // An account without an id could never log in: nothing is stored and the sign-up fails, told as unknown.
+            logger.Error("/auth/signup: the reply has no user id; no account is stored.");
+            var failure = new ServerError(NetworkStub.UnknownErrorText, "/auth/signup: the reply has no user id");
+            HandleNetworkFailure(failure);
+            throw failure;
+        }
+        SaveAccount(reply.UserId, reply.Secret);
     }
 
     /// <summary>
@@ -162,8 +182,11 @@ public partial class NetworkLogic
             AssignOffline(deckIndex, catIds);
     }
 
-    public async Task<bool> CatUpgrade(string? catId, int count) =>
-        (await stub.CatUpgrade(new CatUpgradeRequest { CatId = catId, Count = count }))!.Success;
+    public async Task<bool> CatUpgrade(string? catId, int count) => (await CatUpgradeReply(catId, count)).Success;
+
+    /// <summary>"/cat/upgrade" with its whole reply: whether every level was taken, and the changes (already applied).</summary>
+    public async Task<CatUpgradeResponse> CatUpgradeReply(string? catId, int count) =>
+        (await stub.CatUpgrade(new CatUpgradeRequest { CatId = catId, Count = count }))!;
 
     /// <summary>The server's ranking with the player's own entry placed by its rank (renumbered), or appended when its rank lies outside.</summary>
     public async Task<List<RankerDto>> CatRanking(string? catId)

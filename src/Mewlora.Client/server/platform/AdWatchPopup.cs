@@ -59,6 +59,8 @@ public sealed class AdWatchPopup : TbPopup<AdWatchPopup.Param, AdWatchPopup.Retu
         OBJ_Bg?.Transform.ClearChildren();
         if (!string.IsNullOrEmpty(param.bgTemplate))
             _ = PlaceBackground(BackgroundFolder + param.bgTemplate + PopupAddress.Extension);
+        else
+            ShowChoices();
 
         BTN_Close?.OnClick.Subscribe(this, static (_, popup) => popup.Close()).AddTo(HideDisposables);
         BTN_ConfirmAD?.OnClick.Subscribe(this, static (_, popup) => popup.Hide(ReturnType.AD)).AddTo(HideDisposables);
@@ -78,15 +80,20 @@ public sealed class AdWatchPopup : TbPopup<AdWatchPopup.Param, AdWatchPopup.Retu
                 background.Transform.LocalScale = System.Numerics.Vector3.One;
                 return background;
             });
-            if (!this || !IsShowing.Value)
-                return;
-            OBJ_Buttons?.SetActive(true);
-            TXT_Desc?.Object.SetActive(true);
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, $"AdWatchPopup: background \"{address}\"");
         }
+        // Without its background the dialog still offers its choices, or the player could not answer it at all.
+        if (this && IsShowing.Value)
+            ShowChoices();
+    }
+
+    private void ShowChoices()
+    {
+        OBJ_Buttons?.SetActive(true);
+        TXT_Desc?.Object.SetActive(true);
     }
 
     /// <summary>Buys the hard-currency alternative; closes with HC only when a package came back.</summary>

@@ -1,5 +1,6 @@
 using Mewlora.Client.State;
 using Mewlora.Core;
+using Mewlora.Networking;
 using R3;
 
 namespace Mewlora.Client.Server;
@@ -94,9 +95,10 @@ public sealed class UpgradeLogic
         if (!IsPerforming || cat is null || IsFlushing)
             throw new InvalidOperationException("No upgrade batch is open.");
         IsFlushing = true;
+        CatUpgradeResponse reply;
         try
         {
-            await network.CatUpgrade(cat.Id.Value, performCount);
+            reply = await network.CatUpgradeReply(cat.Id.Value, performCount);
         }
         catch
         {
@@ -105,6 +107,13 @@ public sealed class UpgradeLogic
             throw;
         }
         IsFlushing = false;
+        // Refused with no changes: the server took none of the levels shown, which would otherwise stay and be saved.
+        // A reply with changes has set the server's values already; refunding on top would pay the costs back twice.
+        if (!reply.Success && reply.Changes == null)
+        {
+            Rollback();
+            return;
+        }
         IsPerforming = false;
         paidCosts.Clear();
     }

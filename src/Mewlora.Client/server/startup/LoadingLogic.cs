@@ -25,6 +25,7 @@ public sealed class LoadingLogic
     private readonly CatTutorialManager tutorial;
     private readonly CatTutorialLevelManager tutorialLevels;
     private readonly TutorialComicPopup.Loader comicPopup;
+    private readonly Logger<LoadingLogic> logger = new();
 
     // Fourteen collaborators, kept together: the start-up is one ordered sequence (greeting, sheets, resources, login,
     // then the tutorial's first steps for a new player); the sheet and resource steps are already parts of their own.
@@ -60,7 +61,17 @@ public sealed class LoadingLogic
         await transition.ProcessAsync(ProcessLogin, 0f, 0.1f);
         if (tutorial.IsComplete(TutorialStep.FirstLevel))
         {
-            transition.ProcessLoadScene(Config.Scene.Town, null, 0.1f, 1f);
+            try
+            {
+                await transition.ProcessLoadSceneAsync(Config.Scene.Town, null, 0.1f, 1f);
+            }
+            catch (Exception e)
+            {
+                // The start-up screen is gone by now: left on the empty scene, the game would never show a screen again.
+                logger.Error($"The town could not be loaded after the login; back to the start-up screen: {e.Message}");
+                transition.ProcessLoadScene(Config.Scene.PreLoading);
+                throw;
+            }
             return;
         }
         await comicPopup.ShowAsync(Unit.Default).LastOrDefaultAsync();

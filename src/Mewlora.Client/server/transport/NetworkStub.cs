@@ -21,6 +21,11 @@ public partial class NetworkStub : IDisposable
     public const string HelloPath = "/auth/hello";
     public const string SyncPath = "/adventure/sync";
     public const string LoginPath = "/auth/login";
+
+    /// <summary>The account switch of account linking: its reply is of the account about to be loaded, not the signed-in one.</summary>
+    public const string LoadAccountPath = "/auth/loadaccount";
+
+    public const string UnknownErrorText = "E_Unknown";
     public const string ConnectionUnstableText = "E_Connection_Unstable";
 
     /// <summary>Paths sent without the access token.</summary>
@@ -168,6 +173,12 @@ public partial class NetworkStub : IDisposable
         string body = "";
         if (Config.SimulateOffline)
             unreachable = Config.SimulateOfflineMessage;
+        else if (NetworkUtility.InsecureAddressReason(config.ServerUrl) is { } refusal)
+        {
+            // The access token and the account secret never travel in the clear beyond this machine.
+            logger.Error($"[Network] {path} not sent: {refusal}");
+            unreachable = refusal;
+        }
         else if (!reachability.IsReachable(config.ServerUrl))
             unreachable = ConnectionUnstableText;
         else
@@ -217,12 +228,23 @@ public partial class NetworkStub : IDisposable
 
         analytics.SuccessNetworkRequest(path);
         ConnectedToInternet = true;
-        // A body that is not the operation's reply fails the call with the read error; nothing is published.
-        var reply = WireJson.ReadReply<T>(body);
+        T reply;
+        try
+        {
+            reply = WireJson.ReadReply<T>(body);
+        }
+        catch (WireFormatException e)
+        {
+            // A reply that cannot be read applies nothing; the player is told, rather than the screen just stopping.
+            logger.Error($"[Network] {path}: the reply could not be read: {e.Message}");
+            throw Fail(path, new ServerError(UnknownErrorText, path + ": the reply could not be read: " + e.Message));
+        }
         // A reply without a server time (the year-1 default) says nothing about the server's clock.
         if (reply.ServerTime != default)
             ServerTimeDiff = ToUtc(reply.ServerTime) - TimeUtils.UtcNow;
-        if (reply.Changes != null)
+        if (reply.Changes != null && path == LoadAccountPath)
+            logger.Warning($"[Network] {path}: the reply's changes are of the account being loaded; not applied to the signed-in one.");
+        else if (reply.Changes != null)
         {
             applyFailure = null;
             whenApplyChanges.OnNext(reply.Changes);

@@ -9,6 +9,21 @@ public static class NetworkUtility
     private static readonly HttpClient Http = new();
     private static readonly Logger<HttpClient> Log = new();
 
+    /// <summary>
+    /// Why the game does not use <paramref name="url"/> (for its requests, which carry the access token and the account
+    /// secret, and for its downloads), or null: plain HTTP only to this machine, HTTPS to any other, nothing else.
+    /// </summary>
+    public static string? InsecureAddressReason(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
+            return $"\"{url}\" is not an absolute address";
+        if (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback))
+            return null;
+        return address.Scheme == Uri.UriSchemeHttp
+            ? $"{address.Host} is not on this machine and is reached over plain HTTP; it must use HTTPS"
+            : $"the address uses \"{address.Scheme}\"; only HTTPS (or HTTP on this machine) is used";
+    }
+
     /// <summary>GETs <paramref name="url"/> and gives the body; fails with the client's error text.</summary>
     public static async Task<byte[]> HttpGet(string url)
     {

@@ -75,11 +75,11 @@ public sealed class NetworkLogicTests : IDisposable
     public void Hello_sets_the_download_addresses_and_maintenance_or_the_offline_fallbacks()
     {
         var maintenance = net.Container.Resolve<Mewlora.Client.State.StaticModel>().Maintenance;
-        server.Reply = _ => (200, "{" + Time + ",\"SheetDownloadUrl\":\"http://s/DS.zip\",\"ResourceDownloadUrl\":\"http://s/Assets\","
+        server.Reply = _ => (200, "{" + Time + ",\"SheetDownloadUrl\":\"https://s/DS.zip\",\"ResourceDownloadUrl\":\"http://127.0.0.1:1/Assets\","
             + "\"Maintenance\":{\"StartsAt\":\"2026-03-02T00:00:00Z\",\"EndsAt\":\"2026-03-02T02:00:00Z\"}}");
         Assert.NotNull(net.Run(() => net.Logic.Hello()));
-        Assert.Equal("http://s/DS.zip", net.Config.RemoteSheetPath);
-        Assert.Equal("http://s/Assets", net.Config.RemoteAssetPath);
+        Assert.Equal("https://s/DS.zip", net.Config.RemoteSheetPath);
+        Assert.Equal("http://127.0.0.1:1/Assets", net.Config.RemoteAssetPath);
         Assert.Equal(new DateTime(2026, 3, 2, 2, 0, 0, DateTimeKind.Utc), maintenance.Value!.EndsAt.Value);
 
         net.Config.Asset.serverUrl = LoopbackHttpServer.UnusedAddress();
@@ -93,6 +93,56 @@ public sealed class NetworkLogicTests : IDisposable
         server.Reply = _ => (200, "{" + Time + "}");
         net.Run(() => net.Logic.Hello());
         Assert.Null(maintenance.Value);
+    }
+
+    [Theory]
+    [InlineData("file:///tmp/DS.zip", "ftp://127.0.0.1/Assets")]
+    [InlineData("http://downloads.example/DS.zip", "http://downloads.example/Assets")]
+    public void Download_addresses_other_than_HTTPS_or_plain_HTTP_on_this_machine_are_not_used(string sheets, string assets)
+    {
+        server.Reply = _ => (200, "{" + Time + ",\"SheetDownloadUrl\":\"" + sheets + "\",\"ResourceDownloadUrl\":\"" + assets + "\"}");
+        using var log = new LogCapture();
+
+        Assert.NotNull(net.Run(() => net.Logic.Hello()));
+
+        Assert.Null(net.Config.RemoteSheetPath);
+        Assert.Equal(NetworkLogic.OfflineAssetPath, net.Config.RemoteAssetPath);
+        Assert.Equal(2, log.Containing("download address is not used").Count());
+    }
+
+    [Fact]
+    public void A_sign_up_reply_without_a_user_id_stores_nothing_and_fails_as_unknown()
+    {
+        server.Reply = _ => (200, "{" + Time + ",\"UserId\":\"\",\"Secret\":\"s\"}");
+        using var log = new LogCapture();
+
+        var failure = Assert.IsType<ServerError>(net.RunFailing(() => net.Logic.Signup(AuthType.Guest, "", "Mimi")));
+
+        Assert.Equal(NetworkStub.UnknownErrorText, failure.Text);
+        // Told through the central handler, like a failure of the transport.
+        Assert.NotEmpty(log.Containing("Server failure: /auth/signup"));
+        Assert.False(net.Logic.HasAccount);
+        Assert.Equal("", net.Logic.UserSecret);
+    }
+
+    [Fact]
+    public void A_purchase_whose_cat_cannot_be_placed_still_gives_its_package()
+    {
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token";
+        user.CurrentDeckIndex.Value = 0;
+        server.Reply = path => path == "/cat/assign"
+            ? (500, "{\"title\":\"E_Unknown\"}")
+            : (200, "{" + Time + ",\"Reward\":{\"Items\":[{\"Type\":2,\"Specifier\":\"cat_misty\",\"Amount\":1}]},"
+                + "\"Changes\":{\"Cats\":[{\"Id\":\"cat_misty\",\"Level\":1}]}}");
+        using var log = new LogCapture();
+
+        var package = net.Run(() => net.Logic.Purchase("pr_cat_misty", ""));
+
+        Assert.Equal("cat_misty", Assert.Single(package!.Items!).Specifier);
+        Assert.Equal(1, user.Cats["cat_misty"].Level.Value);
+        Assert.Single(net.Failures);
+        Assert.NotEmpty(log.Containing("placing 'cat_misty'"));
     }
 
     [Theory]

@@ -164,15 +164,21 @@ public sealed class OfflineFallbackTests : IDisposable
     }
 
     [Fact]
-    public void A_cat_sharing_a_key_with_a_deck_cat_stays_out_and_an_unknown_cat_fails()
+    public void A_cat_sharing_a_key_with_a_deck_cat_stays_out_and_an_unknown_cat_ends_the_placing_with_a_log_line()
     {
         user.CurrentDeckIndex.Value = 0;
         user.Decks.GetOrCreate(0).CatIds.Value = ["cat_leo_winter"];
-        // Same key "leo" and also the same colour: the colour test keeps it out first; an unknown id fails.
+        // Same key "leo" and also the same colour: the colour test keeps it out first.
         net.Run(() => net.Logic.AssignCats(new RewardPackageDto { Items = [new RewardDto { Type = RewardType.Cat, Specifier = "cat_leo" }] }));
         Assert.Equal(["cat_leo_winter"], user.Decks[0].CatIds.Value!);
 
-        net.RunFailing(() => net.Logic.AssignCats(new RewardPackageDto { Items = [new RewardDto { Type = RewardType.Cat, Specifier = "cat_nobody" }] }));
+        using var log = new LogCapture();
+        net.Run(() => net.Logic.AssignCats(new RewardPackageDto
+        {
+            Items = [new RewardDto { Type = RewardType.Cat, Specifier = "cat_nobody" }, new RewardDto { Type = RewardType.Cat, Specifier = "cat_misty" }],
+        }));
+        Assert.NotEmpty(log.Containing("cat_nobody"));
+        Assert.Equal(["cat_leo_winter"], user.Decks[0].CatIds.Value!);
     }
 
     private void AddSlot(string id, int probability)

@@ -20,9 +20,9 @@ public sealed class AdWatchPopupTests : IAsyncLifetime
 
     public Task DisposeAsync() => fx.DisposeAsync();
 
-    private AdWatchPopup Show(bool showOnlyAd = false)
+    private AdWatchPopup Show(bool showOnlyAd = false, string background = "Default")
     {
-        fx.Net.Host.RunOnMain(() => loader.ShowAsync(new AdWatchPopup.Param("Watch a video for 2,000 gold?", "pr_gold_small", "Default", showOnlyAd))
+        fx.Net.Host.RunOnMain(() => loader.ShowAsync(new AdWatchPopup.Param("Watch a video for 2,000 gold?", "pr_gold_small", background, showOnlyAd))
             .Subscribe(results.Add));
         fx.Net.StepUntil(() => loader.IsShowing && loader.Get()!.OBJ_Buttons!.ActiveSelf);
         return loader.Get()!;
@@ -44,6 +44,20 @@ public sealed class AdWatchPopupTests : IAsyncLifetime
         Press(popup.BTN_ConfirmAD!);
         fx.Net.StepUntil(() => !loader.IsShowing);
         Assert.Equal([AdWatchPopup.ReturnType.AD], results);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("NoSuchBackground")]
+    public void Without_its_background_the_dialog_still_offers_its_choices(string background)
+    {
+        var popup = Show(background: background);
+
+        Assert.True(popup.TXT_Desc!.Object.ActiveSelf);
+        Assert.Empty(popup.OBJ_Bg!.Children);
+        Press(popup.BTN_Close!);
+        fx.Net.StepUntil(() => !loader.IsShowing);
+        Assert.Equal([AdWatchPopup.ReturnType.CLOSE], results);
     }
 
     [Fact]

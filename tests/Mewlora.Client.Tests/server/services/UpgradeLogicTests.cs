@@ -1,5 +1,6 @@
 using Mewlora.Client.Server;
 using Mewlora.Client.State;
+using Mewlora.Client.Tests.Server;
 using Mewlora.Core;
 using R3;
 
@@ -80,6 +81,25 @@ public sealed class UpgradeLogicTests : IAsyncLifetime
         Assert.Equal(10000, fx.User.SoftCurrency.Value);
         Assert.Equal(100, Fish);
         Assert.Equal(teamExp, fx.User.TeamExp.Value);
+    }
+
+    [Theory]
+    [InlineData("{\"Success\":false}", 1, 10000)]
+    [InlineData("{\"Success\":false,\"Changes\":{\"SoftCurrency\":9600}}", 3, 9600)]
+    public void A_refused_batch_is_rolled_back_unless_its_reply_carried_the_servers_values(string reply, int level, double soft)
+    {
+        upgrade.Perform(Leo);
+        upgrade.Perform(Leo);
+        using var scripted = new LoopbackHttpServer { Reply = _ => (200, reply) };
+        fx.Net.Config.Asset.serverUrl = scripted.BaseAddress;
+
+        fx.Net.Run(() => upgrade.Flush());
+
+        Assert.False(upgrade.IsPerforming);
+        // Without changes nothing of the batch happened: all undone. With them, the server's values stand, refunded once.
+        Assert.Equal(level, Leo.Level.Value);
+        Assert.Equal(soft, fx.User.SoftCurrency.Value);
+        Assert.Empty(fx.Net.Failures);
     }
 
     [Fact]

@@ -263,6 +263,33 @@ public sealed class LoginTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_town_that_cannot_be_loaded_after_the_login_leads_back_to_the_start_up_screen()
+    {
+        var (client, screen) = Start();
+        var c = client.Container!;
+        var network = c.Resolve<NetworkLogic>();
+        var host = client.Host;
+        // A player past the first tutorial step, so that the login goes to the town.
+        var setUp = host.RunOnMain(async () =>
+        {
+            await network.Signup(Networking.AuthType.Guest, "", "Mimi");
+            c.Resolve<ModelContainer>().Init(network.UserID);
+            await network.Login();
+            await network.CompleteTutorial(nameof(TutorialStep.FirstLevel));
+        });
+        host.StepUntilPosted(() => setUp.IsCompleted);
+        await setUp;
+        host.Loop.Scenes.Register(new Engine.Scenes.CodeSceneDefinition(Config.Scene.Town, _ => throw new InvalidDataException("the town is broken")));
+        using var log = new LogCapture();
+
+        Press(client, screen);
+        host.StepUntilPosted(() => screen.PlayFlow!.IsCompleted && host.Loop.Scenes.Active?.Name == Config.Scene.PreLoading
+            && host.Loop.Scenes.Active.FindComponent<PreLoadingUI>(includeInactive: true) is { IsReady: true });
+
+        Assert.NotEmpty(log.Containing("the town is broken"));
+    }
+
+    [Fact]
     public async Task A_social_account_the_server_knows_is_loaded_from_the_account_choice_without_a_sign_up()
     {
         // The account was made on another device with this social identity.

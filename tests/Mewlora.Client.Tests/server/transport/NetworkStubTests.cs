@@ -108,14 +108,60 @@ public sealed class NetworkStubTests : IDisposable
     private static string Reason(int status) => status switch { 400 => "Bad Request", 409 => "Conflict", _ => "Internal Server Error" };
 
     [Fact]
-    public void A_success_reply_that_is_not_the_operations_record_fails_the_call_without_an_alert()
+    public void A_success_reply_that_cannot_be_read_applies_nothing_and_fails_with_the_unknown_error_alert()
     {
-        server.Reply = _ => (200, "{\"ServerTime\": 12, \"Changes\": [1, 2]");
-        net.SignIn("u1");
-        var failure = net.RunFailing(() => net.Logic.BuildingUpgrade("B_Townhall"));
+        server.Reply = _ => (200, "{\"ServerTime\": \"2026-03-01T09:00:00Z\", \"Changes\": {\"SoftCurrency\": 999}, \"Extra\": [1, 2}");
+        var user = net.SignIn("u1");
+        user.SoftCurrency.Value = 5;
+        using var log = new LogCapture();
 
-        Assert.IsType<WireFormatException>(failure);
-        Assert.Empty(net.Failures);
+        var failure = Assert.IsType<ServerError>(net.RunFailing(() => net.Logic.BuildingUpgrade("B_Townhall")));
+
+        Assert.Equal(NetworkStub.UnknownErrorText, failure.Text);
+        Assert.Same(failure, Assert.Single(net.Failures));
+        Assert.Contains(log.Entries, e => e.Level == Engine.Diagnostics.EngineLogLevel.Error && e.Message.Contains("/building/upgrade", StringComparison.Ordinal));
+        Assert.Equal(5, user.SoftCurrency.Value);
+    }
+
+    [Fact]
+    public void The_changes_of_an_account_load_are_not_applied_to_the_signed_in_account()
+    {
+        server.Reply = _ => (200, "{\"UserId\": \"u2\", \"Secret\": \"s2\", \"Changes\": {\"Name\": \"Other\", \"SoftCurrency\": 999}}");
+        var user = net.SignIn("u1");
+        user.AccessToken.Value = "token";
+        (user.Name.Value, user.SoftCurrency.Value) = ("Mine", 5);
+
+        Assert.True(net.Run(() => net.Logic.LoadAccount(AuthType.Facebook, "social")));
+
+        Assert.Equal(("Mine", 5.0), (user.Name.Value, user.SoftCurrency.Value));
+        Assert.Equal("u2", net.Logic.UserID);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:34789", true)]
+    [InlineData("http://localhost:34789", true)]
+    [InlineData("http://[::1]:34789", true)]
+    [InlineData("https://game.example", true)]
+    [InlineData("http://game.example", false)]
+    [InlineData("http://192.0.2.1:9", false)]
+    [InlineData("ftp://127.0.0.1", false)]
+    [InlineData("not an address", false)]
+    public void The_token_travels_over_plain_HTTP_only_to_this_machine(string serverUrl, bool sent) =>
+        Assert.Equal(sent, NetworkUtility.InsecureAddressReason(serverUrl) is null);
+
+    [Fact]
+    public void A_plain_HTTP_server_elsewhere_is_not_sent_to_and_counts_as_unreachable()
+    {
+        net.Config.Asset.serverUrl = "http://192.0.2.1:9";
+        net.SignIn("u1").AccessToken.Value = "token";
+        using var log = new LogCapture();
+
+        net.Run(() => net.Logic.MailIndex());
+        var failure = Assert.IsType<FailedToReach>(net.RunFailing(() => net.Logic.BuildingUpgrade("B_Townhall")));
+
+        Assert.Contains("HTTPS", failure.Text, StringComparison.Ordinal);
+        Assert.Same(failure, Assert.Single(net.Failures));
+        Assert.Equal(2, log.Containing("not sent").Count());
     }
 
     [Fact]
