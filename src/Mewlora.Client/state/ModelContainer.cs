@@ -1,7 +1,6 @@
 using Mewlora.Core;
 using Mewlora.Engine.DI;
 using Mewlora.Engine.Platform;
-using Mewlora.Networking;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -148,26 +147,8 @@ public class ModelContainer
         }
 
         int kept = 0, lost = 0;
-        foreach (var item in json[nameof(UserModel.OfflineResults)] as JArray ?? [])
-        {
-            if (TryRead<AdventureResultDto>(item) is { } result)
-            {
-                User!.OfflineResults.Add(result);
-                kept++;
-            }
-            else
-                lost++;
-        }
-        foreach (var item in json[nameof(UserModel.OfflineSpins)] as JArray ?? [])
-        {
-            if (TryRead<WheelSpinDto>(item) is { } spin)
-            {
-                User!.OfflineSpins.Add(spin);
-                kept++;
-            }
-            else
-                lost++;
-        }
+        RescueEach(json[nameof(UserModel.OfflineResults)], User!.OfflineResults, ref kept, ref lost);
+        RescueEach(json[nameof(UserModel.OfflineSpins)], User!.OfflineSpins, ref kept, ref lost);
         var resumeToken = json[nameof(UserModel.ResumeData)];
         var resume = resumeToken is JObject ? TryRead<ResumeModel>(resumeToken) : null;
         var resumeLost = resumeToken is JObject && resume == null;
@@ -180,6 +161,21 @@ public class ModelContainer
             _logger.LogWarning("From the damaged user file of {UserId}: {Kept} result(s) and spin(s) played offline and the resume snapshot ({Resume}) kept",
                 userId, kept, resume != null ? "kept" : "absent");
         return kept > 0 || resume != null;
+    }
+
+    // Each record of the list that still reads joins the queue; the others are counted as lost.
+    private void RescueEach<T>(JToken? list, ICollection<T> queue, ref int kept, ref int lost) where T : class
+    {
+        foreach (var item in list as JArray ?? [])
+        {
+            if (TryRead<T>(item) is { } record)
+            {
+                queue.Add(record);
+                kept++;
+            }
+            else
+                lost++;
+        }
     }
 
     /// <summary>The record in <paramref name="token"/>, or none when any of its members does not read.</summary>

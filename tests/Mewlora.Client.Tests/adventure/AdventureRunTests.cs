@@ -55,10 +55,12 @@ public sealed class AdventureRunTests : IAsyncLifetime
         // Back online, the next request runs the catch-up first; the server's replay of the result and the spin leaves
         // the account as the client left it, the prize included, and gives the next seed.
         fx.SetReachable(true);
-        fx.Net.Run(() => fx.Net.Logic.MailIndex());
-        Assert.Empty(fx.User.OfflineResults);
-        Assert.Empty(fx.User.OfflineSpins);
-        Assert.Empty(fx.Net.Failures);
+        using (var log = new LogCapture())
+        {
+            fx.Net.Run(() => fx.Net.Logic.MailIndex());
+            Assert.True(fx.Net.Failures.Count == 0 && fx.User.OfflineResults.Count == 0 && fx.User.OfflineSpins.Count == 0,
+                "the catch-up did not take what was played offline: " + string.Join(" | ", log.Entries.Select(e => e.Message)));
+        }
         Assert.Equal(soft, fx.User.SoftCurrency.Value, 6);
         Assert.Equal(hard, fx.User.HardCurrency.Value);
         Assert.Equal(exp, fx.User.TeamExp.Value);
