@@ -20,6 +20,9 @@ public sealed class CatTutorial : TbUI
     private const string OfflineNoticeKey = "T_Tutorial_Require_Internet";
     private const string OfflineNoticeFace = "tutorial_catUpgrade";
 
+    // A popup whose template has arrived shows on the frame after at the latest.
+    private const int QuietFramesBeforeDialog = 2;
+
     [Inject] private readonly TbUIEvent _uiEvent = null!;
     [Inject] private readonly TutorialDialogPopup.Loader _dialogPopup = null!;
     [Inject] private readonly LocaleManager _locale = null!;
@@ -162,6 +165,18 @@ public sealed class CatTutorial : TbUI
         _isProcessing.Value = false;
     }
 
+    /// <summary>
+    /// Drops the tutorial without completing it: its screens are gone (the town was left), so its step is offered again
+    /// at the next town check while its rule holds. Its dialog, if one shows, closes.
+    /// </summary>
+    public void StopTutorial()
+    {
+        if (_data is null) return;
+        _callback = null;
+        EndTutorial();
+        _dialogPopup.Hide();
+    }
+
     // Ends every watcher of the step being left; a dialog cut off by the change does not go on to its next step.
     private void ChangeStep()
     {
@@ -179,7 +194,16 @@ public sealed class CatTutorial : TbUI
         return null;
     }
 
-    private void PlayDialog(CatTutorialStep step) => ShowDialog(step.script, step.img, static overlay => overlay.Next());
+    // The press that ended the step before may open the screen this dialog talks about (a chapter opens its stage
+    // popup): the dialog waits until no popup is on its way, so that it shows on top of that screen and not under it.
+    private void PlayDialog(CatTutorialStep step) =>
+        Observable.EveryUpdate()
+            .Select(this, static (_, overlay) => overlay._popupManager.IsLoading)
+            .Scan(0, static (quiet, loading) => loading ? 0 : quiet + 1)
+            .Where(static quiet => quiet >= QuietFramesBeforeDialog)
+            .Take(1)
+            .TakeUntil(_stepChanged)
+            .Subscribe((overlay: this, step), static (_, s) => s.overlay.ShowDialog(s.step.script, s.step.img, static overlay => overlay.Next()));
 
     // Shows a dialog and, once it has closed and its disappear animation has finished (the first frame on which it no
     // longer shows, with a list still selected), goes on; nothing goes on once the step has changed.

@@ -108,6 +108,9 @@ public sealed class CatTutorialManager : ITutorialGate
     /// <summary>Ends the overlay's tutorial now.</summary>
     public void EndTutorial() => _overlay.EndTutorial();
 
+    /// <summary>Drops the running tutorial without completing it (the town was left while it ran).</summary>
+    public void StopTutorial() => _overlay.StopTutorial();
+
     /// <summary>Completes every chain step, in chain order, each after the one before (the cheat panel).</summary>
     public async Task CompleteAllTutorial()
     {
@@ -145,9 +148,10 @@ public sealed class CatTutorialManager : ITutorialGate
             StartTutorial(TutorialStep.Adventure_1_1, false);
         }
 
-        // Before the first challenge: raise the deck's first Prism cat, while it is still at level 1.
+        // Before the first challenge: raise the deck's first Prism cat, while it is still at level 1. Not while the
+        // player cannot pay for it: the step would point at an upgrade that refuses, and it waits for a later check.
         if (IsPossibleAdventure(CHAPTER_1_2) && IsPossibleProcess(TutorialStep.CatUpgrade)
-            && FirstPrismCat() is { } prism && User.Cats.TryGetValue(prism, out var cat) && cat.Level.Value == 1)
+            && FirstPrismCat() is { } prism && User.Cats.TryGetValue(prism, out var cat) && cat.Level.Value == 1 && cat.CanUpgrade.CurrentValue)
             StartTutorial(TutorialStep.CatUpgrade, true);
 
         if (IsPossibleAdventure(CHAPTER_1_3) && IsPossibleProcess(TutorialStep.CatShop))

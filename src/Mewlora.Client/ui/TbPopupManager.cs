@@ -26,6 +26,9 @@ public sealed class TbPopupManager : Component
 
     public int OpenPopupsCount => openPopups.Count;
 
+    /// <summary>Whether a popup's template is still on its way: its show comes when it arrives.</summary>
+    public bool IsLoading => _loading.Count > 0;
+
     /// <summary>Each popup after it left the open list.</summary>
     public Observable<TbPopup> WhenPopupClosed => whenPopupClosed;
 

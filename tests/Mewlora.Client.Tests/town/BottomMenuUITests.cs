@@ -115,6 +115,13 @@ public sealed class BottomMenuUITests : IAsyncLifetime
     {
         var bar = fx.BottomMenu;
         fx.User.ResumeData = new ResumeModel { ChapterId = "ch1_story_1", RoomIndex = 1 };
+        // A town step that runs takes nothing away: the offer comes all the same, and a resumed run ends the step.
+        var tutorial = fx.Net.Container.Resolve<CatTutorialManager>();
+        if (accept) fx.Net.Host.RunOnMain(() =>
+        {
+            tutorial.StartTutorial(TutorialStep.Adventure_1_1, false);
+            return 0;
+        });
         var question = fx.Scene.Resolve<Client.UI.YesNoPopup.Loader>();
         var chapters = fx.Scene.Resolve<ChapterPopup.Loader>();
 
@@ -127,6 +134,7 @@ public sealed class BottomMenuUITests : IAsyncLifetime
         {
             fx.Net.StepUntil(() => fx.RoomRequests.Count > 0);
             Assert.Same(fx.User.ResumeData, Assert.IsType<RoomLoadRequest_Resume>(Assert.Single(fx.RoomRequests)).Resume);
+            Assert.False(tutorial.IsProcessing());
             return;
         }
         fx.Net.StepUntil(() => chapters.IsShowing);

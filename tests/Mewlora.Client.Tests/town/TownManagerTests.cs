@@ -186,4 +186,49 @@ public sealed class TownManagerTests : IAsyncLifetime
         Assert.False(map.IsShowing);
         Assert.Null(Town.Focus);
     }
+
+    [Fact]
+    public void On_the_first_return_from_the_tutorial_the_chapters_cleared_are_told_before_the_first_town_step_begins()
+    {
+        // The last tutorial chapter completes the first step, which clears the tutorial chapters (one has a message).
+        fx.Net.Run(() => fx.Net.Logic.CompleteTutorial(nameof(TutorialStep.FirstLevel)));
+        var tutorial = fx.Net.Container.Resolve<CatTutorialManager>();
+        fx.LoadTown();
+
+        var clear = fx.Scene.Resolve<ChapterClearPopup.Loader>();
+        fx.Net.StepUntil(() => clear.Get() is { IsStarted: true, IsShowing.Value: true });
+        Assert.False(tutorial.IsProcessing());
+        fx.Close(clear.Get()!);
+        fx.Net.StepUntil(() => tutorial.IsProcessing(TutorialStep.Adventure_1_1));
+        Assert.All(fx.User.Chapters.Values.Where(c => c.IsClearedValue), c => Assert.True(c.IsShowClearMsg.Value, c.Id.Value));
+    }
+
+    [Fact]
+    public void A_town_step_leaves_the_back_key_working_and_ends_uncompleted_with_its_dialog_when_the_town_is_left()
+    {
+        fx.Net.Run(() => fx.Net.Logic.CompleteTutorial(nameof(TutorialStep.FirstLevel)));
+        var tutorial = fx.Net.Container.Resolve<CatTutorialManager>();
+        var dialog = fx.Net.Container.Resolve<TutorialDialogPopup.Loader>();
+        Run(() => tutorial.StartTutorial(TutorialStep.Adventure_1_1, false));
+        fx.Net.StepUntil(() => dialog.Get() is { IsStarted: true, IsShowing.Value: true });
+
+        // The back key answers the step's two dialogs as their button does, and then closes the screen the spotlight is on.
+        var overlay = fx.Net.Container.Resolve<CatTutorial>();
+        for (var step = 1; step <= 2; step++)
+        {
+            TapKey(Key.Escape);
+            fx.Net.StepUntil(() => overlay.StepIndex == step && (step == 2 || dialog.Get() is { IsStarted: true, IsShowing.Value: true }));
+        }
+        var map = fx.Show<R3.Unit, R3.Unit, ChapterPopup>(R3.Unit.Default);
+        TapKey(Key.Escape);
+        fx.Net.StepUntil(() => !fx.Scene.Resolve<ChapterPopup.Loader>().IsShowing);
+        Assert.True(tutorial.IsProcessing(TutorialStep.Adventure_1_1));
+
+        // The town is left (a run resumed from the bottom bar) while the step speaks: it ends there, not completed.
+        Run(() => tutorial.StartTutorial(TutorialStep.Adventure_1_1, false));
+        fx.Net.StepUntil(() => dialog.Get() is { IsStarted: true, IsShowing.Value: true });
+        fx.Net.Run(() => fx.Net.Host.Loop.Scenes.LoadAsync(Config.Scene.Empty));
+        fx.Net.StepUntil(() => !tutorial.IsProcessing() && !dialog.IsShowing);
+        Assert.False(tutorial.IsComplete(TutorialStep.Adventure_1_1));
+    }
 }

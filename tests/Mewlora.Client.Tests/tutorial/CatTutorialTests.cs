@@ -210,4 +210,64 @@ public sealed class CatTutorialTests : IDisposable
         Assert.Equal(2, completions);
         Assert.Equal(1f, net.Host.Loop.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_leader_upgrade_step_waits_while_the_player_cannot_pay_for_the_upgrade_it_points_at()
+    {
+        Store("FirstLevel,Adventure_1_1");
+        OnMain(() =>
+        {
+            user.Chapters.GetOrCreate(CatTutorialManager.CHAPTER_1_1).ClearedAt.Value = DateTime.UtcNow;
+            user.Cats.GetOrCreate("cat_leo").Level.Value = 1;
+            user.CurrentDeck.CatIds.Value = ["cat_leo"];
+            user.SoftCurrency.Value = 10_000;
+        });
+        var leo = user.Cats["cat_leo"];
+
+        // Gold enough, but fewer fish than the next level asks for: nothing is pointed at.
+        OnMain(() => user.Items.GetOrCreate("item_fish").Count.Value = 2);
+        Assert.False(leo.CanUpgrade.CurrentValue);
+        net.Run(() => manager.CheckTutorial());
+        Assert.False(manager.IsProcessing());
+
+        // Once it can be paid, the next check plays the step.
+        OnMain(() => user.Items.GetOrCreate("item_fish").Count.Value = 10);
+        Assert.True(leo.CanUpgrade.CurrentValue);
+        net.Run(() => manager.CheckTutorial());
+        Assert.True(manager.IsProcessing(TutorialStep.CatUpgrade));
+    }
+
+    [Fact]
+    public void A_dialog_after_a_press_that_opens_a_screen_waits_for_that_screen_and_shows_over_it()
+    {
+        var dialog = net.Container.Resolve<TutorialDialogPopup.Loader>();
+        var question = net.Container.Resolve<YesNoPopup.Loader>();
+        var screen = net.Container.Resolve<AlertPopup.Loader>();
+        var popups = net.Container.Resolve<TbPopupManager>();
+        // The dialog has been shown before (its template is at hand); the screen the press opens has not.
+        OnMain(() => dialog.Show(("Before", "")));
+        net.StepUntil(() => dialog.Get() is { IsStarted: true });
+        OnMain(() => dialog.Get()!.Close());
+        net.StepUntil(() => !dialog.IsShowing);
+        OnMain(() =>
+        {
+            overlay.Object.FindChild(nameof(TutorialStep.Combo))!.SetActive(false);
+            var data = overlay.Object.CreateChild(nameof(TutorialStep.Combo)).AddComponent<CatTutorialData>();
+            data.steps.Add(new CatTutorialStep { type = TutorialType.Spotlight, targetParent = "YesNoPopup", targetName = "BTN_No" });
+            data.steps.Add(new CatTutorialStep { script = "T_Confirm" });
+            overlay.StartTutorial(TutorialStep.Combo, null);
+            question.Show("Go on?");
+        });
+        net.StepUntil(() => question.Get() is { IsStarted: true } && overlay.OBJ_Container!.ActiveSelf);
+
+        // The press moves the list on to its dialog and opens the screen, whose template is still on its way.
+        OnMain(() =>
+        {
+            question.Get()!.BTN_No!.Press();
+            screen.Show("The screen the dialog is about");
+        });
+        net.StepUntil(() => dialog.Get() is { IsStarted: true } && screen.Get() is { IsStarted: true });
+
+        Assert.True(popups.IsLastPopup(dialog.Get()!), "the dialog shows under the screen it is about");
+    }
 }

@@ -163,7 +163,8 @@ public sealed class BottomMenuUI : TbUI
     private async Task EnterAdventure()
     {
         var user = User;
-        if (user.ResumeData is not { } resume || _sheet.Constants.GetInt(GameConstants.EnableResume) != 1 || _tutorial.IsProcessing())
+        // A running tutorial step does not take the offer away: the run the player left is what they came back for.
+        if (user.ResumeData is not { } resume || _sheet.Constants.GetInt(GameConstants.EnableResume) != 1)
         {
             _chapterPopup.Show(Unit.Default);
             return;

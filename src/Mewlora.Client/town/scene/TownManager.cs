@@ -79,6 +79,13 @@ public sealed class TownManager : Component
         if (Loop.Input.IsKeyPressed(Key.Escape)) HandleBackButton();
     }
 
+    // A step of the town's screens ends with them: one still running when the town is left (a run resumed from a
+    // step's spotlight) would otherwise show its dialogs and hold the screens back in the room.
+    protected override void OnDestroy()
+    {
+        if (_tutorial.IsProcessing()) _tutorial.StopTutorial();
+    }
+
     /// <summary>Makes <paramref name="focus"/> the zone the leader stands in and visits it.</summary>
     public void SetFocus(TownInteractable? focus)
     {
@@ -180,10 +187,12 @@ public sealed class TownManager : Component
         }, sync);
     }
 
-    /// <summary>The back key: a running tutorial keeps it; else the top popup closes; else the town page asks to quit; else back to the town page.</summary>
+    /// <summary>
+    /// The back key: the top popup closes; else the town page asks to quit; else back to the town page. A running
+    /// tutorial does not take it away (a spotlight whose screen closes waits, hidden, until it is back).
+    /// </summary>
     public void HandleBackButton()
     {
-        if (_tutorial.IsProcessing()) return;
         if (_popupManager.CloseLastPopup()) return;
         if (ReferenceEquals(_townUI.CurrentTab, _townUI.UI_Town)) _ = AskToQuit();
         else _townUI.ChangeUI(_townUI.UI_Town);
@@ -224,8 +233,10 @@ public sealed class TownManager : Component
     {
         try
         {
-            await _tutorial.CheckTutorial();
+            // What was cleared is told first, then the tutorial's next step: a step started first would hold the
+            // messages back for as long as steps follow one another.
             if (!_tutorial.IsProcessing()) await _townUI.ShowChapterClearMsg();
+            await _tutorial.CheckTutorial();
             whenCompleteCheckMessages.OnNext(Unit.Default);
         }
         catch (Exception e)
