@@ -91,6 +91,9 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         }
 
         // The next start: the step plays again (its stage is not cleared), and Adventure offers the run that was left.
+        // The virtual display resets itself once its last window has closed and refuses a window opened meanwhile,
+        // which ends the test process; the other window tests leave it that time while their server starts.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
         using (var window = WindowDriver.Open())
         using (var game = guest.StartGame(window))
         {
