@@ -10,12 +10,16 @@ namespace Mewlora.EndToEnd.Tests;
 /// A new guest's first hour in the window, as a player plays it: the sign-up, the opening comic watched to its end,
 /// every tutorial chapter played out (no Skip) under automatic control with cats that can fall, the town's first
 /// tutorial step followed by clicks, and the first story chapter with the team the tutorial left, to its victory and
-/// back to the town. Every room keeps its pace: its gold under the cap, its spawned objects bounded, its median frame
-/// well inside the window's budget.
+/// back to the town. Every room keeps its pace: its gold under the cap, its spawned objects bounded, its frame's own
+/// work well inside the window's budget and its drawn frames above a generous floor.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class NewGuestRoadWindowTests(ITestOutputHelper output) : IAsyncLifetime
 {
+    // The fights play themselves: fewer of their frames are drawn, still enough (one in eight) that the slowest
+    // twentieth of a room's frames are drawn ones.
+    private const int FightDrawEvery = 8;
+
     private GuestOnDevServer guest = null!;
 
     public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("first-hour");
@@ -59,7 +63,7 @@ public sealed class NewGuestRoadWindowTests(ITestOutputHelper output) : IAsyncLi
             {
                 rooms.Sample(window, transition);
                 return !ReferenceEquals(RoomOf(window), room);
-            }, $"the end of {row.Chapter.IdText}", seconds: 300);
+            }, $"the end of {row.Chapter.IdText}", seconds: 300, drawEvery: FightDrawEvery);
             Screenshots.Save(window.RunFrameAndCapture(), "first-hour-after-" + row.Chapter.IdText);
         }
 
@@ -103,7 +107,7 @@ public sealed class NewGuestRoadWindowTests(ITestOutputHelper output) : IAsyncLi
         {
             rooms.Sample(window, transition);
             return director.IsEnding;
-        }, "the end of the first story chapter", seconds: 600);
+        }, "the end of the first story chapter", seconds: 600, drawEvery: FightDrawEvery);
         Assert.True(director.End is { Victory: true }, $"The first story chapter was lost in room {run.RoomIndex.Value + 1}.");
         WindowDriver.RunUntil(window, () =>
         {

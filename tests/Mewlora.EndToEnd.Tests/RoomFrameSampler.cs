@@ -16,10 +16,18 @@ public sealed class RoomFrameSampler
     public const int MostSpawned = 400;
 
     /// <summary>
-    /// The slowest median frame a room may take: a floor of 20 frames a second. Drawn in software on a shared machine a
-    /// frame takes 20 to 35 ms, so the floor is generous; the counts above are what a room that heaps up objects breaks.
+    /// The most a room's median frame may take. Waits draw one frame in <see cref="WindowDriver.DrawEvery"/>, so the
+    /// median is the frame's own work (the fight, the UI, the layout) without drawing: well under a millisecond here,
+    /// and half the window's 60 fps budget is a ceiling that load does not reach but a room heaping up objects does.
     /// </summary>
-    public const double SlowestMedianMilliseconds = 1000.0 / 20;
+    public const double SlowestMedianMilliseconds = 1000.0 / 120;
+
+    /// <summary>
+    /// The most a room's slowest frames (the 95th percentile: the drawn ones) may take, a floor of 5 frames a second:
+    /// drawn in software on a shared machine, beside other windows, a frame takes 25 to 50 ms, so this only catches
+    /// drawing gone wrong by far.
+    /// </summary>
+    public const double SlowestDrawnMilliseconds = 200;
 
     private readonly Dictionary<string, Room> rooms = [];
     private readonly List<string> order = [];
@@ -61,7 +69,7 @@ public sealed class RoomFrameSampler
         return $"{key}: {room.FrameMilliseconds.Count} frames, median {room.Median:F1} ms, 95% {room.Percentile(0.95):F1} ms, gold {room.MostGold}, spawned {room.MostSpawned}";
     }));
 
-    /// <summary>Every room kept its gold under the cap and its spawned objects bounded, and its median frame fast enough.</summary>
+    /// <summary>Every room kept its gold under the cap, its spawned objects bounded, and its frames fast enough.</summary>
     public void AssertEveryRoomKeptItsPace()
     {
         Assert.NotEmpty(order);
@@ -71,6 +79,7 @@ public sealed class RoomFrameSampler
             Assert.True(room.MostGold <= LootManager.MaxLiveGold, $"{key} held {room.MostGold} gold bursts at once.\n{Report()}");
             Assert.True(room.MostSpawned <= MostSpawned, $"{key} held {room.MostSpawned} spawned objects at once.\n{Report()}");
             Assert.True(room.Median <= SlowestMedianMilliseconds, $"{key} ran at a median of {room.Median:F1} ms a frame.\n{Report()}");
+            Assert.True(room.Percentile(0.95) <= SlowestDrawnMilliseconds, $"{key} drew its frames in {room.Percentile(0.95):F1} ms.\n{Report()}");
         }
     }
 
