@@ -40,10 +40,11 @@ public sealed class RoomFrameSampler
         var now = clock.Elapsed.TotalMilliseconds;
         var took = last < 0 ? -1 : now - last;
         last = now;
-        if (window.Loop.Scenes.Active is not { Name: Config.Scene.Room, Container: { } scene } || transition.isShowing) return;
+        if (window.Loop.Scenes.Active is not { Name: Config.Scene.Room, Container: { } scene }) return;
         var model = scene.Resolve<AdventureModel>();
-        if (!model.IsRoomCreated.Value || model.IsRoomFinished.Value) return;
+        if (!model.IsRoomCreated.Value) return;
 
+        // A room without a fight may be finished before the loading screen has gone: it counts, with no frames.
         var key = $"{model.ChapterId} room {model.RoomIndex.Value + 1}";
         if (!rooms.TryGetValue(key, out var room))
         {
@@ -51,6 +52,7 @@ public sealed class RoomFrameSampler
             order.Add(key);
             return;
         }
+        if (transition.isShowing || model.IsRoomFinished.Value) return;
         if (took >= 0) room.FrameMilliseconds.Add(took);
         room.MostGold = Math.Max(room.MostGold, scene.Resolve<LootManager>().LiveGold);
         var spawned = 0;
