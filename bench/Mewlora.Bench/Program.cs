@@ -5,7 +5,7 @@ namespace Mewlora.Bench;
 /// <summary>
 /// Runs the benchmarks chosen on the command line ("--filter *Frame*"), by hand, never as timed tests;
 /// "server-load" runs the development server's load measurement instead (<see cref="ServerLoadBench"/>), "startup" the
-/// start-up probe (<see cref="StartupProbe"/>).
+/// start-up probe (<see cref="StartupProbe"/>), "crowd" the real room's steady frames (<see cref="CrowdBench"/>).
 /// </summary>
 public static class Program
 {
@@ -18,6 +18,8 @@ public static class Program
                 return 0;
             case StartupProbe.Command:
                 return StartupProbe.Run(args[1..]);
+            case CrowdBench.Command:
+                return CrowdBench.Run(args[1..]);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;
