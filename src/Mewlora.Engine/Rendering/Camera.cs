@@ -61,13 +61,11 @@ public sealed class Camera : Component
     /// Where a world point shows on a screen of <paramref name="screenSize"/> pixels: x and y in pixels from the top
     /// left, z its distance in front of the camera (negative: behind it, where x and y mean nothing).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
-    {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), GetProjectionMatrix(screenSize.X / screenSize.Y));
-        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
-        return new Vector3((clip.X / w + 1f) * 0.5f * screenSize.X, (1f - clip.Y / w) * 0.5f * screenSize.Y, view.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize) => GetScreenProjection(screenSize).WorldToScreenPoint(world);
+
+    /// <summary>The mapping of <see cref="WorldToScreenPoint"/> as the camera stands now, for many points at once.</summary>
+    public ScreenProjection GetScreenProjection(Vector2 screenSize) =>
+        new(ViewMatrix, GetProjectionMatrix(screenSize.X / screenSize.Y), screenSize);
 
     /// <summary>The ray from the camera through a screen point (pixels from the top left): its start on the near plane and its direction.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)

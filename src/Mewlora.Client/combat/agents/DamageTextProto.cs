@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mewlora.Client.UI;
 using Mewlora.Engine.Animation;
+using Mewlora.Engine.Loop;
 using Mewlora.Engine.Objects;
 using Mewlora.Engine.Rendering;
 using Mewlora.Engine.UI;
@@ -23,6 +24,11 @@ public sealed class DamageTextProto : Component
     private readonly List<Label> _labels = [];
     private ClipPlayer? _clip;
 
+    // Per thread: each loop runs on a thread of its own (tests run several at once).
+    [ThreadStatic] private static FrameLoop? lateLoop;
+    [ThreadStatic] private static long lateFrame;
+    [ThreadStatic] private static ScreenProjection? lateProjection;
+
     /// <summary>The text shown.</summary>
     public string Text => _labels.Count > 0 ? _labels[0].Text : "";
 
@@ -43,14 +49,26 @@ public sealed class DamageTextProto : Component
         Place();
     }
 
-    protected override void OnLateUpdate() => Place();
-
-    private void Place()
+    protected override void OnLateUpdate()
     {
-        if (number is null || Camera.FindMain(Loop) is not { } camera)
+        // Every live number places itself after the camera has followed the team (the camera rig's late step runs first),
+        // and the camera stands still while the numbers run: one lookup and one pair of matrices serve them all.
+        if (lateLoop != Loop || lateFrame != Time.FrameCount)
+        {
+            lateLoop = Loop;
+            lateFrame = Time.FrameCount;
+            lateProjection = Camera.FindMain(Loop)?.GetScreenProjection(Loop.Screen.Size);
+        }
+        Place(lateProjection);
+    }
+
+    private void Place() => Place(Camera.FindMain(Loop)?.GetScreenProjection(Loop.Screen.Size));
+
+    private void Place(ScreenProjection? projection)
+    {
+        if (number is null || projection is not { } screen)
             return;
-        var screen = Loop.Screen.Size;
-        var point = camera.WorldToScreenPoint(Transform.Position, screen);
-        number.AnchoredPosition = CanvasScaling.ScreenToCanvas(new Vector2(point.X, point.Y), screen);
+        var point = screen.WorldToScreenPoint(Transform.Position);
+        number.AnchoredPosition = CanvasScaling.ScreenToCanvas(new Vector2(point.X, point.Y), screen.ScreenSize);
     }
 }

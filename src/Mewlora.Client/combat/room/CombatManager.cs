@@ -291,15 +291,16 @@ public partial class CombatManager : Component
         for (var i = 0; i < count; i++)
         {
             var pending = timedReturns[i];
-            var obj = pending.Object;
-            // Deactivated, destroyed or taken again since: this return belonged to a use that is over.
-            if (obj.IsDestroyed || !obj.ActiveSelf || _pool.UseOf(obj) != pending.Use)
-                continue;
+            // Most returns are not due yet: they wait without the checks below, which run once, when the time comes.
             if (now < pending.Due)
             {
                 timedReturns[kept++] = pending;
                 continue;
             }
+            var obj = pending.Object;
+            // Deactivated, destroyed or taken again since: this return belonged to a use that is over.
+            if (obj.IsDestroyed || !obj.ActiveSelf || _pool.UseOf(obj) != pending.Use)
+                continue;
 
             try
             {
