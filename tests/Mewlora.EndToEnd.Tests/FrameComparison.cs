@@ -5,16 +5,17 @@ namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>
 /// How a frame differs from its reference image. A pixel differs when a channel is off by more than
-/// <see cref="ChannelTolerance"/>, outside the areas left out (what legitimately moves); it counts only where every
-/// pixel of the 3 x 3 block around it differs too (transparent pixels of the reference are left out as well: what
-/// moved when it was made), so that edges a pixel apart (anti-aliasing, another GL's
-/// rounding) do not count, while a widget moved, resized, hidden or drawn over another does. More than
+/// <see cref="ChannelTolerance"/>, outside the areas left out (what legitimately moves; transparent pixels of the
+/// reference too: what moved when it was made); it counts only where at least <see cref="Neighbours"/> of its eight
+/// neighbours differ too, so that a scattered pixel or an edge a pixel apart (anti-aliasing, another GL's rounding)
+/// does not count, while a widget moved, resized, hidden or drawn over another, or a changed text, does. More than
 /// <see cref="AllowedPixels"/> counted pixels fail.
 /// </summary>
 public sealed class FrameComparison
 {
-    public const int ChannelTolerance = 40;
-    public const int AllowedPixels = 120;
+    public const int ChannelTolerance = 24;
+    public const int Neighbours = 3;
+    public const int AllowedPixels = 100;
 
     private FrameComparison(int counted, FrameImage? picture, string? sizeMismatch)
     {
@@ -23,7 +24,7 @@ public sealed class FrameComparison
         SizeMismatch = sizeMismatch;
     }
 
-    /// <summary>Pixels that differ with their whole neighbourhood.</summary>
+    /// <summary>Pixels that differ with enough of their neighbours.</summary>
     public int CountedPixels { get; }
 
     /// <summary>Why the two cannot be compared (their sizes differ), or null.</summary>
@@ -55,10 +56,10 @@ public sealed class FrameComparison
             for (var x = 0; x < width; x++)
             {
                 var i = (y * width) + x;
-                var whole = differs[i] && WholeBlockDiffers(differs, width, height, x, y);
-                if (whole) counted++;
+                var counts = differs[i] && DifferingNeighbours(differs, width, height, x, y) >= Neighbours;
+                if (counts) counted++;
                 var grey = (byte)(((reference.Pixels[i * 4] + reference.Pixels[(i * 4) + 1] + reference.Pixels[(i * 4) + 2]) / 3 / 3) + 40);
-                var (r, g, b) = whole ? ((byte)255, (byte)0, (byte)0)
+                var (r, g, b) = counts ? ((byte)255, (byte)0, (byte)0)
                     : differs[i] ? ((byte)255, (byte)220, (byte)0)
                     : ignored[i] ? ((byte)40, (byte)60, (byte)(grey + 60))
                     : (grey, grey, grey);
@@ -95,16 +96,17 @@ public sealed class FrameComparison
     private static bool Differs(byte[] a, byte[] b, int at) =>
         Math.Abs(a[at] - b[at]) > ChannelTolerance || Math.Abs(a[at + 1] - b[at + 1]) > ChannelTolerance || Math.Abs(a[at + 2] - b[at + 2]) > ChannelTolerance;
 
-    private static bool WholeBlockDiffers(bool[] differs, int width, int height, int x, int y)
+    private static int DifferingNeighbours(bool[] differs, int width, int height, int x, int y)
     {
+        var count = 0;
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
                 int nx = x + dx, ny = y + dy;
-                if (nx >= 0 && ny >= 0 && nx < width && ny < height && !differs[(ny * width) + nx]) return false;
+                if ((dx != 0 || dy != 0) && nx >= 0 && ny >= 0 && nx < width && ny < height && differs[(ny * width) + nx]) count++;
             }
         }
-        return true;
+        return count;
     }
 }

@@ -98,12 +98,14 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         // Back in the town, the message of each chapter cleared so far shows once, and the cat team walks the town again.
         var clear = window.Loop.Scenes.Active!.Container!.Resolve<ChapterClearPopup.Loader>();
         var messages = new List<string>();
+        // What the run brought counts up on the top bar for a while after the town is back: left out of the references.
+        var top = window.Loop.Scenes.FindComponent<TopMenuUI>()!;
         WindowDriver.Until(window, () =>
         {
             if (clear.Get() is { IsStarted: true } shown && shown.animator!.IsInState("Shown"))
             {
                 messages.Add(shown.TXT_Text!.Text);
-                if (messages.Count == 1) Screenshots.Check(window, "road-chapter-cleared");
+                if (messages.Count == 1) Screenshots.Check(window, "road-chapter-cleared", top.TXT_GoldAmount, top.TXT_GemAmount);
                 WindowDriver.Click(window, shown.BTN_Confirm!);
             }
             return user.Chapters["ch1_story_1"].IsShowClearMsg.Value && !clear.IsShowing;
@@ -111,6 +113,6 @@ public sealed class MainRoadWindowTests : IAsyncLifetime
         Assert.Contains("The woods are safe again. The villagers come home.", messages);
         Assert.NotNull(window.Loop.Scenes.Active!.Container!.Resolve<TownManager>().catLeader);
         WindowDriver.Frames(window, 30);
-        Screenshots.Check(window, "road-back-in-town");
+        Screenshots.Check(window, "road-back-in-town", top.TXT_GoldAmount, top.TXT_GemAmount);
     }
 }

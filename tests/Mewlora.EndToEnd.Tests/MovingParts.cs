@@ -17,21 +17,22 @@ public static class MovingParts
 {
     private static readonly Func<SceneObject, IEnumerable<SceneObject?>>[] Finders =
     [
-        root => Parts<StatusUI>(root, part => part.Object),
-        root => Parts<SpeechBubble>(root, part => part.Object),
-        root => Parts<DamageTextProto>(root, part => part.Object),
-        root => Parts<WorldCanvasCameraDetector>(root, part => part.Object),
-        root => Parts<EnemyTracker>(root, part => part.Object),
-        root => Parts<WorldBuildingInfo>(root, part => part.TXT_ProductionTime?.Object),
-        root => Parts<BottomMenuUI>(root, part => part.TXT_StaminaChargeTime?.Object),
-        root => Parts<BottomMenuUI>(root, part => part.TXT_StaminaAmountChargeTime?.Object),
-        root => Parts<SuperPassPopup>(root, part => part.TXT_Remain?.Object),
-        root => Parts<MailInventoryItem>(root, part => part.TXT_Time?.Object),
-        root => Parts<DailyRewardItem>(root, part => part.TXT_TimeLeft?.Object),
-        root => Parts<IdleRewardUI>(root, part => part.TXT_Timer?.Object),
-        root => Parts<DailyRewardUI>(root, part => part.TXT_Timer?.Object),
-        root => Parts<IdleRewardPopup>(root, part => part.TXT_Timer?.Object),
-        root => Parts<SuperPassBuyPopup>(root, part => part.TXT_Remain?.Object),
+        root => Parts<StatusUI>(root, part => [part.Object]),
+        root => Parts<SpeechBubble>(root, part => [part.Object]),
+        root => Parts<DamageTextProto>(root, part => [part.Object]),
+        root => Parts<WorldCanvasCameraDetector>(root, part => [part.Object]),
+        root => Parts<EnemyTracker>(root, part => [part.Object]),
+        root => Parts<WorldBuildingInfo>(root, part => [part.TXT_ProductionTime?.Object]),
+        root => Parts<BottomMenuUI>(root, part => [part.TXT_StaminaChargeTime?.Object, part.TXT_StaminaAmountChargeTime?.Object]),
+        root => Parts<SuperPassPopup>(root, part => [part.TXT_Remain?.Object]),
+        root => Parts<MailInventoryItem>(root, part => [part.TXT_Time?.Object]),
+        root => Parts<DailyRewardItem>(root, part => [part.TXT_TimeLeft?.Object]),
+        root => Parts<IdleRewardUI>(root, part => [part.TXT_Timer?.Object]),
+        root => Parts<DailyRewardUI>(root, part => [part.TXT_Timer?.Object]),
+        root => Parts<IdleRewardPopup>(root, part => [part.TXT_Timer?.Object]),
+        root => Parts<SuperPassBuyPopup>(root, part => [part.TXT_Remain?.Object]),
+        root => Parts<ShopItem>(root, part => part.TXT_TimeLeft.Select(label => (SceneObject?)label.Object)),
+        root => Parts<BuildingInventoryItem>(root, part => [part.TXT_Production?.Object]),
     ];
 
     /// <summary>The screen areas of every moving part shown now: each part's rectangle and its children's.</summary>
@@ -57,9 +58,12 @@ public static class MovingParts
         return areas;
     }
 
-    private static IEnumerable<SceneObject?> Parts<T>(SceneObject root, Func<T, SceneObject?> part) where T : Component
+    private static IEnumerable<SceneObject?> Parts<T>(SceneObject root, Func<T, IEnumerable<SceneObject?>> parts) where T : Component
     {
         foreach (var component in root.GetComponentsInChildren<T>())
-            yield return part(component);
+        {
+            foreach (var part in parts(component))
+                yield return part;
+        }
     }
 }
