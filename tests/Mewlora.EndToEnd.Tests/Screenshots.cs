@@ -59,15 +59,15 @@ public static class Screenshots
             if (component?.Transform.RectTransform is { } rect) leftOut.Add(rect.GetScreenRect());
         }
         var reference = Path.Combine(ReferenceFolder, name + ".png");
+        var comparison = File.Exists(reference) ? FrameComparison.Compare(screen, FrameImage.LoadPng(reference), leftOut) : null;
         if (Refreshing)
         {
-            // What moved on its own is kept transparent in the reference: left out of every comparison with it.
-            FrameComparison.Clear(screen, leftOut).SavePng(reference);
+            // Only a screen that changed is written, so that a refresh commits no more than the change. What moved on
+            // its own is kept transparent in the reference: left out of every comparison with it.
+            if (comparison is not { Matches: true }) FrameComparison.Clear(screen, leftOut).SavePng(reference);
             return frame;
         }
-        Assert.True(File.Exists(reference), $"The screen '{name}' has no reference image ({reference}). Run {RefreshCommand} and commit the new image.");
-
-        var comparison = FrameComparison.Compare(screen, FrameImage.LoadPng(reference), leftOut);
+        Assert.True(comparison is not null, $"The screen '{name}' has no reference image ({reference}). Run {RefreshCommand} and commit the new image.");
         if (comparison.Matches) return frame;
 
         var actual = Path.Combine(DifferenceFolder, name + ".actual.png");
