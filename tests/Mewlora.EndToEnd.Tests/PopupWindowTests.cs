@@ -1,6 +1,5 @@
 using Mewlora.Client;
 using Mewlora.Client.UI;
-using Mewlora.Engine.Assets;
 using Mewlora.Engine.Platform;
 using Mewlora.Engine.Rendering;
 using R3;
@@ -9,11 +8,15 @@ namespace Mewlora.EndToEnd.Tests;
 
 /// <summary>Popups opened through their loaders over the start-up screen, in the window.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class PopupWindowTests : IDisposable
+public sealed class PopupWindowTests : IAsyncLifetime
 {
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("mewlora-e2e-popup-").FullName;
+    // The start-up screen's own road (its logo, the sheets from the server, the resource check) ends at Play, so the
+    // popups open over a screen at rest: without a server it would show its own alert at a moment set by the workers.
+    private GuestOnDevServer guest = null!;
 
-    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+    public async Task InitializeAsync() => guest = await GuestOnDevServer.StartAsync("popup", allowCheats: false);
+
+    public async Task DisposeAsync() => await guest.DisposeAsync();
 
     [Fact]
     public void An_alert_popup_draws_over_the_start_up_screen_and_its_confirm_button_closes_it() => OverStartUpScreen((window, container) =>
@@ -59,7 +62,7 @@ public sealed class PopupWindowTests : IDisposable
         Assert.NotEqual(new Rgba(0x6B, 0xC3, 0x8A), frame.PixelAt((int)(confirm.X + 4), (int)(confirm.Y + confirm.Height / 2)));
     });
 
-    /// <summary>The game in the window on its start-up screen, with the authored sheets and the asset store ready for popups.</summary>
+    /// <summary>The game in the window on its start-up screen at Play, its sheets and asset store loaded from the server.</summary>
     private void OverStartUpScreen(Action<WindowHost, Engine.DI.DiContainer> play)
     {
         using var window = WindowDriver.Open();
@@ -67,14 +70,11 @@ public sealed class PopupWindowTests : IDisposable
         SynchronizationContext.SetSynchronizationContext(window.Loop.Context);
         try
         {
-            using var game = GameApplication.Start(window.Loop, new PersistentDataFolder(_dataFolder), CompositionRoot.ClientResources(), openLogFile: false);
+            using var game = guest.StartGame(window);
             RunUntil(window, () => game.FirstScene.IsCompleted);
-            var container = game.Container;
-            var sheets = container.Resolve<Core.SheetContainer>().LoadJson(name => File.ReadAllTextAsync(Path.Combine(RepositoryPaths.Root, "content", "sheets", name + ".json")));
-            var opened = container.Resolve<AssetStore>().InitializeAsync();
-            RunUntil(window, () => opened.IsDone && sheets.IsCompleted);
-            container.Resolve<AssetManager>().Init();
-            play(window, container);
+            var screen = window.Loop.Scenes.Active!.FindComponent<PreLoadingUI>(includeInactive: true)!;
+            WindowDriver.RunUntil(window, () => screen.IsReady, "Play", seconds: 60);
+            play(window, game.Container);
         }
         finally
         {
