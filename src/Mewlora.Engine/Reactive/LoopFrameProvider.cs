@@ -28,7 +28,7 @@ public sealed class LoopFrameProvider : FrameProvider
     /// <c>Observable.EveryUpdate(provider)</c> gives, in the same order among the other work items, but each tick costs a
     /// subscriber only the call to its observer. Subscribe from any thread; the units come on the main thread.
     /// </summary>
-    public Observable<Unit> EveryFrame { get; }
+    public FrameStream EveryFrame { get; }
 
     /// <summary>Number of registered work items (running or waiting for the next tick).</summary>
     public int Count
@@ -91,8 +91,24 @@ public sealed class LoopFrameProvider : FrameProvider
         if (kept < count) items.RemoveRange(kept, count - kept);
     }
 
-    private sealed class FrameStream(LoopFrameProvider provider) : Observable<Unit>
+    /// <summary>
+    /// The stream of <see cref="EveryFrame"/>. Subscribing with a state and a callback (the allocation-free form the game
+    /// uses) calls the callback straight from the tick, without an observer between: a frame of many subscribers then
+    /// costs about a call each. A callback that throws is reported as a failing observer's would be and stays subscribed.
+    /// </summary>
+    public sealed class FrameStream : Observable<Unit>
     {
+        private readonly LoopFrameProvider provider;
+
+        internal FrameStream(LoopFrameProvider provider) => this.provider = provider;
+
+        public IDisposable Subscribe<TState>(TState state, Action<Unit, TState> onNext)
+        {
+            var subscription = new StateSubscription<TState>(state, onNext);
+            provider.Register(subscription);
+            return subscription;
+        }
+
         protected override IDisposable SubscribeCore(Observer<Unit> observer)
         {
             var subscription = new FrameSubscription(observer);
@@ -110,6 +126,27 @@ public sealed class LoopFrameProvider : FrameProvider
         {
             if (disposed) return false;
             observer.OnNext(Unit.Default);
+            return true;
+        }
+
+        public void Dispose() => disposed = true;
+    }
+
+    private sealed class StateSubscription<TState>(TState state, Action<Unit, TState> onNext) : IFrameRunnerWorkItem, IDisposable
+    {
+        private volatile bool disposed;
+
+        public bool MoveNext(long frameCount)
+        {
+            if (disposed) return false;
+            try
+            {
+                onNext(Unit.Default, state);
+            }
+            catch (Exception e)
+            {
+                ObservableSystem.GetUnhandledExceptionHandler().Invoke(e);
+            }
             return true;
         }
 

@@ -26,6 +26,7 @@ public sealed class FrameProviderTests
         var host = new HeadlessHost();
         var stream = host.Loop.UpdateFrames.EveryFrame;
         var text = $"frame subscriber broke {Guid.NewGuid()}";
+        var stateText = $"state subscriber broke {Guid.NewGuid()}";
         var lines = new List<string>();
         using var log = Mewlora.Engine.Diagnostics.EngineLog.Entries.Subscribe(e => lines.Add(e.Message));
         var order = new List<string>();
@@ -38,17 +39,21 @@ public sealed class FrameProviderTests
         });
         using var broken = stream.Subscribe(_ => throw new InvalidOperationException(text));
         using var r3 = Observable.EveryUpdate(host.Loop.UpdateFrames).Subscribe(_ => order.Add("r3"));
+        // The state form is called straight from the tick; one that throws is logged and stays subscribed.
+        using var state = stream.Subscribe(order, static (_, o) => o.Add("state"));
+        using var brokenState = stream.Subscribe(stateText, static (_, t) => throw new InvalidOperationException(t));
         var last = stream.Subscribe(_ => order.Add("last"));
 
         host.Step();
-        Assert.Equal(["first", "r3", "last"], order);
+        Assert.Equal(["first", "r3", "state", "last"], order);
         Assert.Equal(0, late);
         Assert.Contains(lines, l => l.Contains(text, StringComparison.Ordinal));
 
         last.Dispose();
         host.StepFrames(2);
-        Assert.Equal(["first", "r3", "last", "first", "r3", "first", "r3"], order);
+        Assert.Equal(["first", "r3", "state", "last", "first", "r3", "state", "first", "r3", "state"], order);
         Assert.Equal(2, late);
+        Assert.Equal(3, lines.Count(l => l.Contains(stateText, StringComparison.Ordinal)));
 
         lateSubscription!.Dispose();
         host.Step();
