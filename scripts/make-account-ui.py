@@ -10,22 +10,26 @@ Layout for 540 x 960, the canvas origin at the centre, y up. Pure Python; every 
 """
 import importlib.util
 import os
+import sys
 
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.palette import BLUE, CAT_TINTS, GOLD_TINT, GREEN, INK, INK_SOFT, PANEL_INNER, RED, WHITE_TINT
+from contentkit.paths import ASSETS
+from contentkit.templates import (button, close_cross, component, image, obj, picture, popup, rect, scroll, stretch, text,
+                                  text_button, top_content, write_template)
+
+# The debug popup's stat rows are the in-run stat popup's.
 _spec = importlib.util.spec_from_file_location("room_ui", os.path.join(os.path.dirname(__file__), "make-room-ui.py"))
 ui = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(ui)
 
-component, obj, rect, stretch, image, picture, text = ui.component, ui.obj, ui.rect, ui.stretch, ui.image, ui.picture, ui.text
-button, text_button, close_cross, popup, scroll, top_content = ui.button, ui.text_button, ui.close_cross, ui.popup, ui.scroll, ui.top_content
-TEXT, TEXT_SOFT, WHITE, GREEN, BLUE, RED, GOLD, PANEL_INNER = ui.TEXT, ui.TEXT_SOFT, ui.WHITE, ui.GREEN, ui.BLUE, ui.RED, ui.GOLD, ui.PANEL_INNER
-DARK = "#2B2440FF"
 # Buttons on the cream panel: a lighter card so that they read as buttons.
 CARD = "#FFFFFFE0"
-ORB = ui.ORB
+ORB = "Sprites/Effects/Orb"
 
 
 def title(caption, key, width=380):
-    return text("TXT_Title", caption, 32, TEXT, (width, 60), (0, -50), (0.5, 1), key=key)
+    return text("TXT_Title", caption, 32, INK, (width, 60), (0, -50), (0.5, 1), key=key)
 
 
 def vertical_list(name, spacing=10, padding=8):
@@ -38,8 +42,8 @@ def vertical_list(name, spacing=10, padding=8):
 
 
 def input_field(name, size, pos, placeholder, key=None):
-    return obj(name, [rect(size, pos), image(WHITE, raycast=True), component("Mewlora.Engine.UI.InputField")], [
-        obj("Text", [stretch(24), component("Mewlora.Engine.UI.Label", Text="", FontSize=28, Color=TEXT, Alignment="MiddleLeft",
+    return obj(name, [rect(size, pos), image(WHITE_TINT, raycast=True), component("Mewlora.Engine.UI.InputField")], [
+        obj("Text", [stretch(24), component("Mewlora.Engine.UI.Label", Text="", FontSize=28, Color=INK, Alignment="MiddleLeft",
                                                                       RaycastTarget=False)]),
         text("Placeholder", placeholder, 26, "#9A93B0FF", size, key=key, align="MiddleLeft"),
     ])
@@ -50,7 +54,7 @@ def slider(name, size, pos, colour, minimum=0, maximum=1, whole=False):
                       component("Mewlora.Engine.UI.Slider", FillRectPath="Fill", HandleRectPath="Handle", MinValue=minimum,
                                 MaxValue=maximum, WholeNumbers=whole)], [
         obj("Fill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(colour)]),
-        obj("Handle", [rect((28, size[1] + 12), (0, 0), (0, 0.5)), image(DARK)]),
+        obj("Handle", [rect((28, size[1] + 12), (0, 0), (0, 0.5)), image(INK)]),
     ])
 
 
@@ -61,12 +65,12 @@ def switch(name, pos):
         obj("bgImage", [stretch(), image("#B9B0C4FF")]),
         obj("offPosition", [rect((0, 0), (-26, 0))]),
         obj("onPosition", [rect((0, 0), (26, 0))]),
-        obj("circle", [rect((38, 38), (-26, 0)), image(WHITE)]),
+        obj("circle", [rect((38, 38), (-26, 0)), image(WHITE_TINT)]),
     ])
 
 
 def row_label(caption, key, y, x=-110, width=200):
-    return text("TXT_" + key.split("_")[-1] + "Label", caption, 24, TEXT, (width, 44), (x, y), key=key, align="MiddleLeft")
+    return text("TXT_" + key.split("_")[-1] + "Label", caption, 24, INK, (width, 44), (x, y), key=key, align="MiddleLeft")
 
 
 def indicator(name, pos):
@@ -78,25 +82,25 @@ def indicator(name, pos):
 def player_info_popup():
     portrait = obj("UI_PlayerIcon", [rect((120, 120), (-140, -150), (0.5, 1)), component("Mewlora.Client.PlayerIcon")], [
         obj("IMG_Frame", [stretch(), image(PANEL_INNER)]),
-        picture("IMG_Portrait", (108, 108), (0, 0), WHITE, PreserveAspect=True),
+        picture("IMG_Portrait", (108, 108), (0, 0), WHITE_TINT, PreserveAspect=True),
     ])
     edit_portrait = button("BTN_EditPortrait", (120, 36), (-140, -232), BLUE,
                            [text("TXT_EditPortrait", "Portrait", 20, key="T_PlayerInfoPopup_Portrait", box=(120, 36)),
                             indicator("OBJ_PortraitIndicator", (56, 14))], anchor=(0.5, 1))
     name_row = obj("OBJ_Name", [rect((260, 60), (60, -130), (0.5, 1))], [
         obj("TXT_PlayerName", [rect((200, 60), (-30, 0)),
-                               component("Mewlora.Engine.UI.Label", Text="", FontSize=30, Color=TEXT, Alignment="MiddleLeft",
+                               component("Mewlora.Engine.UI.Label", Text="", FontSize=30, Color=INK, Alignment="MiddleLeft",
                                          RaycastTarget=False)]),
-        text_button("BTN_EditName", "Edit", "T_PlayerInfoPopup_EditName", (64, 44), (100, 0), GOLD, font=20),
+        text_button("BTN_EditName", "Edit", "T_PlayerInfoPopup_EditName", (64, 44), (100, 0), GOLD_TINT, font=20),
     ])
     level = button("BTN_TeamLevel", (260, 90), (60, -210), CARD, [
-        text("TXT_TeamLevelLabel", "Team level", 20, TEXT_SOFT, (120, 30), (-60, 24), key="T_PlayerInfoPopup_TeamLevel"),
+        text("TXT_TeamLevelLabel", "Team level", 20, INK_SOFT, (120, 30), (-60, 24), key="T_PlayerInfoPopup_TeamLevel"),
         obj("TXT_TeamLevel", [rect((60, 30), (80, 24)),
-                              component("Mewlora.Engine.UI.Label", Text="1", FontSize=26, Color=TEXT, Alignment="MiddleCenter",
+                              component("Mewlora.Engine.UI.Label", Text="1", FontSize=26, Color=INK, Alignment="MiddleCenter",
                                         RaycastTarget=False)]),
-        slider("SLI_TeamExp", (230, 20), (0, -6), GOLD),
+        slider("SLI_TeamExp", (230, 20), (0, -6), GOLD_TINT),
         obj("TXT_TeamExp", [rect((230, 26), (0, -32)),
-                            component("Mewlora.Engine.UI.Label", Text="", FontSize=18, Color=TEXT, Alignment="MiddleCenter",
+                            component("Mewlora.Engine.UI.Label", Text="", FontSize=18, Color=INK, Alignment="MiddleCenter",
                                       RaycastTarget=False)]),
     ], anchor=(0.5, 1))
     # The experience bar is a gauge: no handle, not draggable.
@@ -114,17 +118,17 @@ def player_info_popup():
 
 
 def player_name_popup():
-    price = obj("RT_ChangePricePanel", [rect((200, 48), (0, -10)), image(DARK)], [
-        picture("IMG_NameChangePrice", (36, 36), (-60, 0), WHITE, PreserveAspect=True),
+    price = obj("RT_ChangePricePanel", [rect((200, 48), (0, -10)), image(INK)], [
+        picture("IMG_NameChangePrice", (36, 36), (-60, 0), WHITE_TINT, PreserveAspect=True),
         obj("TXT_NameChangePrice", [rect((120, 44), (20, 0)),
-                                    component("Mewlora.Engine.UI.Label", Text="", FontSize=26, Color=WHITE, Alignment="MiddleCenter",
+                                    component("Mewlora.Engine.UI.Label", Text="", FontSize=26, Color=WHITE_TINT, Alignment="MiddleCenter",
                                               RaycastTarget=False)]),
     ])
     return popup("PlayerNamePopup", "Mewlora.Client.PlayerNamePopup", (460, 420), [
         title("Your team's name", "T_PlayerNamePopup_Title"),
         input_field("INP_Name", (380, 70), (0, 60), "Name", key="T_PlayerNamePopup_Placeholder"),
         price,
-        text("TXT_BotDesc", "", 20, TEXT_SOFT, (400, 60), (0, -70)),
+        text("TXT_BotDesc", "", 20, INK_SOFT, (400, 60), (0, -70)),
         text_button("BTN_Confirm", "OK", "T_Confirm", (200, 70), (0, -150), GREEN, font=30),
         close_cross(),
     ], background_closes=False)
@@ -134,7 +138,7 @@ def portrait_cell():
     return obj("Cell", [rect((100, 100)), component("Mewlora.Client.PortraitInventoryItem")], [
         obj("Container", [stretch()], [
             button("BTN_Info", (96, 96), (0, 0), CARD, [
-                picture("IMG_Icon", (84, 84), (0, 0), WHITE, PreserveAspect=True),
+                picture("IMG_Icon", (84, 84), (0, 0), WHITE_TINT, PreserveAspect=True),
                 picture("OBJ_Checkbox", (30, 30), (32, -32), GREEN, ORB, active=False),
                 indicator("OBJ_NewIndicator", (36, 36)),
             ]),
@@ -158,14 +162,14 @@ def ranking_item(name="Cell", component_type="Mewlora.Client.RankingInventoryIte
             button("BTN_Info", size, (0, 0), "#FFFFFFC0", [
                 picture("OBJ_CurrentUserRanking", (size[0], size[1]), (0, 0), "#F2C94C60", active=False),
                 obj("TXT_Ranking", [rect((60, 60), (-175, 0)),
-                                    component("Mewlora.Engine.UI.Label", Text="", FontSize=28, Color=TEXT, Alignment="MiddleCenter",
+                                    component("Mewlora.Engine.UI.Label", Text="", FontSize=28, Color=INK, Alignment="MiddleCenter",
                                               RaycastTarget=False)]),
-                picture("IMG_Portrait", (56, 56), (-115, 0), WHITE, PreserveAspect=True),
+                picture("IMG_Portrait", (56, 56), (-115, 0), WHITE_TINT, PreserveAspect=True),
                 obj("TXT_Username", [rect((170, 60), (5, 0)),
-                                     component("Mewlora.Engine.UI.Label", Text="", FontSize=24, Color=TEXT, Alignment="MiddleLeft",
+                                     component("Mewlora.Engine.UI.Label", Text="", FontSize=24, Color=INK, Alignment="MiddleLeft",
                                                RaycastTarget=False)]),
                 obj("TXT_Level", [rect((90, 60), (140, 0)),
-                                  component("Mewlora.Engine.UI.Label", Text="", FontSize=22, Color=TEXT, Alignment="MiddleCenter",
+                                  component("Mewlora.Engine.UI.Label", Text="", FontSize=22, Color=INK, Alignment="MiddleCenter",
                                             RaycastTarget=False)]),
                 text("OBJ_RankUp", "▲", 22, "#3FA45BFF", (30, 30), (-175, 26), active=False),
                 text("OBJ_RankDown", "▼", 22, "#D9534FFF", (30, 30), (-175, -26), active=False),
@@ -192,12 +196,12 @@ def setting_popup():
     def volume(label, key, slider_name, value_name, y):
         return [row_label(label, key, y), slider(slider_name, (170, 22), (50, y), BLUE),
                 obj(value_name, [rect((80, 44), (180, y)),
-                                 component("Mewlora.Engine.UI.Label", Text="", FontSize=22, Color=TEXT, Alignment="MiddleCenter",
+                                 component("Mewlora.Engine.UI.Label", Text="", FontSize=22, Color=INK, Alignment="MiddleCenter",
                                            RaycastTarget=False)])]
 
     def value_button(name, label_name, y, colour):
         return button(name, (220, 48), (80, y), colour, [
-            obj(label_name, [stretch(), component("Mewlora.Engine.UI.Label", Text="", FontSize=22, Color=TEXT, Alignment="MiddleCenter",
+            obj(label_name, [stretch(), component("Mewlora.Engine.UI.Label", Text="", FontSize=22, Color=INK, Alignment="MiddleCenter",
                                                                   RaycastTarget=False)])])
 
     rows = []
@@ -211,11 +215,11 @@ def setting_popup():
     rows += [
         text_button("BTN_Facebook", "Link social account", "T_SettingPopup_Facebook", (400, 52), (0, -180), BLUE, font=22),
         text_button("BTN_Help", "Help", "T_SettingPopup_Help", (190, 52), (-105, -245), GREEN, font=22),
-        text_button("BTN_Credit", "Credits", "T_SettingPopup_Credit", (190, 52), (105, -245), GOLD, font=22),
+        text_button("BTN_Credit", "Credits", "T_SettingPopup_Credit", (190, 52), (105, -245), GOLD_TINT, font=22),
     ]
     for name, y in (("TXT_Player", -300), ("TXT_Build", -330)):
         rows.append(obj(name, [rect((400, 28), (0, y)),
-                               component("Mewlora.Engine.UI.Label", Text="", FontSize=18, Color=TEXT_SOFT, Alignment="MiddleCenter",
+                               component("Mewlora.Engine.UI.Label", Text="", FontSize=18, Color=INK_SOFT, Alignment="MiddleCenter",
                                          RaycastTarget=False)]))
     return popup("SettingPopup", "Mewlora.Client.SettingPopup", (480, 780), [title("Settings", "T_SettingPopup_Title")] + rows + [close_cross()])
 
@@ -225,7 +229,7 @@ def graphic_setting_popup():
         title("Graphics", "T_SettingPopup_Graphic"),
         text_button("BTN_High", "High", "T_SettingPopup_Quality_High", (260, 60), (0, 50), GREEN),
         text_button("BTN_Medium", "Medium", "T_SettingPopup_Quality_Medium", (260, 60), (0, -20), BLUE),
-        text_button("BTN_Low", "Low", "T_SettingPopup_Quality_Low", (260, 60), (0, -90), GOLD),
+        text_button("BTN_Low", "Low", "T_SettingPopup_Quality_Low", (260, 60), (0, -90), GOLD_TINT),
         close_cross(),
     ])
 
@@ -235,7 +239,7 @@ def list_button(caption_font=26):
     return obj("Option", [rect((0, 60)), image(CARD, raycast=True), component("Mewlora.Engine.UI.Button"),
                           component("Mewlora.Client.UI.ButtonAnimation"),
                           component("Mewlora.Engine.UI.LayoutElement", PreferredHeight=60)], [
-        obj("TXT_Option", [stretch(12), component("Mewlora.Engine.UI.Label", Text="", FontSize=caption_font, Color=TEXT,
+        obj("TXT_Option", [stretch(12), component("Mewlora.Engine.UI.Label", Text="", FontSize=caption_font, Color=INK,
                                                                   Alignment="MiddleCenter", WordWrap=True, RaycastTarget=False),
                            component("Mewlora.Client.LocaleLabelGUI", InitOnStart=False)]),
     ])
@@ -268,7 +272,7 @@ def help_popup():
 def cs_agreement_popup():
     return popup("CsAgreementPopup", "Mewlora.Client.CsAgreementPopup", (460, 420), [
         title("Contact us", "T_HelpPopup_Ask"),
-        text("TXT_Text", "", 20, TEXT, (400, 170), (0, 20), key="T_CsAgreementPopup_Text"),
+        text("TXT_Text", "", 20, INK, (400, 170), (0, 20), key="T_CsAgreementPopup_Text"),
         text_button("BTN_Accept", "Agree", "T_CsAgreementPopup_Accept", (170, 64), (-95, -140), GREEN),
         text_button("BTN_Decline", "Decline", "T_CsAgreementPopup_Decline", (170, 64), (95, -140), CARD),
         close_cross(),
@@ -281,7 +285,7 @@ def credit_popup():
     return popup("CreditPopup", "Mewlora.Client.CreditPopup", (460, 560), [
         title("Credits", "T_SettingPopup_Credit"),
         obj("TXT_Credits", [rect((400, 400), (0, -30)),
-                            component("Mewlora.Engine.UI.Label", Text=credits, FontSize=22, Color=TEXT, Alignment="MiddleCenter",
+                            component("Mewlora.Engine.UI.Label", Text=credits, FontSize=22, Color=INK, Alignment="MiddleCenter",
                                       WordWrap=True, RaycastTarget=False)]),
         close_cross(),
     ])
@@ -291,11 +295,11 @@ def credit_popup():
 
 def plain_button(name, caption, size, pos, colour, font=20):
     return button(name, size, pos, colour, [
-        obj("TXT_" + name[4:], [stretch(), component("Mewlora.Engine.UI.Label", Text=caption, FontSize=font, Color=TEXT,
+        obj("TXT_" + name[4:], [stretch(), component("Mewlora.Engine.UI.Label", Text=caption, FontSize=font, Color=INK,
                                                                 Alignment="MiddleCenter", WordWrap=True, RaycastTarget=False)])])
 
 
-def plain_text(name, content, size, box, pos, colour=TEXT, align="MiddleCenter"):
+def plain_text(name, content, size, box, pos, colour=INK, align="MiddleCenter"):
     return obj(name, [rect(box, pos), component("Mewlora.Engine.UI.Label", Text=content, FontSize=size, Color=colour, Alignment=align,
                                                 WordWrap=True, RaycastTarget=False)])
 
@@ -322,7 +326,7 @@ def cheat_popup():
     children = [plain_text("TXT_Title", "Cheats", 30, (380, 50), (0, 370))]
     for i, (name, caption) in enumerate(CHEATS):
         column, row = i % 2, i // 2
-        colour = RED if name == "BTN_DeleteAccount" else (GOLD if name == "BTN_GiveAll" else CARD)
+        colour = RED if name == "BTN_DeleteAccount" else (GOLD_TINT if name == "BTN_GiveAll" else CARD)
         children.append(plain_button(name, caption, (210, 58), (-110 + column * 220, 300 - row * 66), colour))
     children.append(close_cross())
     return popup("CheatPopup", "Mewlora.Client.CheatPopup", (480, 840), children)
@@ -349,7 +353,7 @@ def debug_popup():
     command_buttons += [plain_text("TXT_Stage", "", 22, (200, 40), (-105, -100)), plain_text("TXT_SpawnerName", "", 20, (200, 40), (105, -100)),
                         plain_text("TXT_EnemyCount", "Enemy Left : -", 22, (400, 40), (0, -140))]
     rows = []
-    for i, (colour, base) in enumerate(ui.COLOURS):
+    for i, (colour, base) in enumerate(CAT_TINTS):
         rows.append(ui.stat_row(colour, base, 200 - i * 76))
     logs_cats = tab_page("UI_Panel_Logs_Cats", [plain_text("TXT_LogsTitle", "Cats", 22, (400, 30), (0, 260))] + rows)
     logs_enemies = tab_page("UI_Panel_Logs_Enemies", [plain_text("TXT_LogsEnemies", "Enemies", 22, (400, 30), (0, 260))])
@@ -373,28 +377,26 @@ def debug_popup():
     advanced["children"][2]["children"][0]["name"] = "TXT_ShowLog"
     pages = obj("OBJ_Pages", [rect((440, 560), (0, 0)), component("Mewlora.Client.UI.TbTabGroup")],
                 [tab_page("UI_Panel_Commands", command_buttons), logs_cats, logs_enemies, stage_grid, loot, advanced])
-    room_button = obj("Room", [rect((130, 90)), image(WHITE, raycast=True), component("Mewlora.Engine.UI.Button")], [
-        obj("TXT_Room", [stretch(6), component("Mewlora.Engine.UI.Label", Text="", FontSize=16, Color=TEXT, Alignment="MiddleCenter",
+    room_button = obj("Room", [rect((130, 90)), image(WHITE_TINT, raycast=True), component("Mewlora.Engine.UI.Button")], [
+        obj("TXT_Room", [stretch(6), component("Mewlora.Engine.UI.Label", Text="", FontSize=16, Color=INK, Alignment="MiddleCenter",
                                                             WordWrap=True, RaycastTarget=False)])])
     return popup("DebugPopup", "Mewlora.Client.DebugPopup", (480, 700), [
         plain_text("TXT_Title", "Room tools", 26, (300, 40), (0, 330)), tab_row, pages, close_cross(),
     ], fields={"stageSelectButtonTemplate": room_button})
 
 
+SCREENS = {
+    "UI/Town/PlayerInfoPopup": player_info_popup, "UI/Town/PlayerNamePopup": player_name_popup,
+    "UI/Town/PortraitSelectPopup": portrait_select_popup, "UI/Town/RankingPopup": ranking_popup, "UI/Town/CheatPopup": cheat_popup,
+    "UI/Popup/SettingPopup": setting_popup, "UI/Popup/GraphicSettingPopup": graphic_setting_popup,
+    "UI/Popup/LocaleSelectPopup": locale_select_popup, "UI/Popup/HelpPopup": help_popup, "UI/Popup/CsAgreementPopup": cs_agreement_popup,
+    "UI/Popup/CreditPopup": credit_popup, "UI/Popup/SelectPopup": select_popup, "UI/Popup/DebugPopup": debug_popup,
+}
+
+
 def main():
-    ui.write("UI/Town/PlayerInfoPopup.template", player_info_popup())
-    ui.write("UI/Town/PlayerNamePopup.template", player_name_popup())
-    ui.write("UI/Town/PortraitSelectPopup.template", portrait_select_popup())
-    ui.write("UI/Town/RankingPopup.template", ranking_popup())
-    ui.write("UI/Town/CheatPopup.template", cheat_popup())
-    ui.write("UI/Popup/SettingPopup.template", setting_popup())
-    ui.write("UI/Popup/GraphicSettingPopup.template", graphic_setting_popup())
-    ui.write("UI/Popup/LocaleSelectPopup.template", locale_select_popup())
-    ui.write("UI/Popup/HelpPopup.template", help_popup())
-    ui.write("UI/Popup/CsAgreementPopup.template", cs_agreement_popup())
-    ui.write("UI/Popup/CreditPopup.template", credit_popup())
-    ui.write("UI/Popup/SelectPopup.template", select_popup())
-    ui.write("UI/Popup/DebugPopup.template", debug_popup())
+    for address, build in SCREENS.items():
+        write_template(os.path.join(ASSETS, address + ".template"), build())
 
 
 if __name__ == "__main__":

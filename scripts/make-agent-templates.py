@@ -8,10 +8,11 @@ generated: change this script and run it again rather than editing them by hand.
 import importlib.util
 import json
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-SHEETS = os.path.join(ROOT, "content", "sheets")
-ASSETS = os.path.join(ROOT, "content", "assets")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.output import write_text
+from contentkit.paths import ASSETS, SHEETS
 
 CHARACTER_LAYER = 25
 
@@ -30,20 +31,27 @@ def passive(kind, name, **fields):
     return {"name": "Passive_" + name, "components": [{"type": kind, "fields": dict(buffName="Passive_" + name, duration=0, **fields)}]}
 
 
-# Per colour: team, health, ability, crit chance, energy gain per second, follow response time, passive buffs.
-COLOURS = {
-    "Prism": {"team": "Cat", "health": 320, "ability": 22, "crit": 12, "energy": 6, "response": 0,
-              "passives": [passive("Immune", "Resolve", immuneBuffNames=["Stun", "Taunt"], isBuffVisibleToPlayerUI=True,
-                                   buffIcon="Sprites/Effects/Spark", buffText="T_Buff_Resolve")]},
-    "Red": {"team": "Follower", "health": 240, "ability": 26, "crit": 15, "energy": 5, "response": 0.3,
-            "passives": [passive("CritChanceBuff", "Claws", CritChanceMultiplier=0.5)]},
-    "Blue": {"team": "Follower", "health": 380, "ability": 14, "crit": 8, "energy": 5, "response": 0.3,
-             "passives": [passive("MaxHealthBuff", "Sturdy", maxHealthMultiplier=0.2)]},
-    "Green": {"team": "Follower", "health": 260, "ability": 15, "crit": 10, "energy": 7, "response": 0.3,
-              "passives": [passive("AccuracyBuff", "Aim", AccuracyMultiplier=0.2)]},
-    "Yellow": {"team": "Follower", "health": 250, "ability": 19, "crit": 12, "energy": 6, "response": 0.3,
-               "passives": [passive("SpeedBuff", "Nimble", SpeedMultiplier=0.15)]},
+# Per colour, the passive buffs; the base stats (health, ability, crit chance, energy gain per second, follow response
+# time) are the colour's row of content/sheets/CatColors.json, which the game reads too.
+PASSIVES = {
+    "Prism": [passive("Immune", "Resolve", immuneBuffNames=["Stun", "Taunt"], isBuffVisibleToPlayerUI=True,
+                      buffIcon="Sprites/Effects/Spark", buffText="T_Buff_Resolve")],
+    "Red": [passive("CritChanceBuff", "Claws", CritChanceMultiplier=0.5)],
+    "Blue": [passive("MaxHealthBuff", "Sturdy", maxHealthMultiplier=0.2)],
+    "Green": [passive("AccuracyBuff", "Aim", AccuracyMultiplier=0.2)],
+    "Yellow": [passive("SpeedBuff", "Nimble", SpeedMultiplier=0.15)],
 }
+
+
+def read_sheet(name):
+    with open(os.path.join(SHEETS, name), encoding="utf-8") as sheet:
+        return json.load(sheet)
+
+
+COLOURS = {colour: {"team": "Cat" if row["IsLeader"] else "Follower", "health": row["BaseHealth"], "ability": row["BaseAbility"],
+                    "crit": row["BaseCritChance"], "energy": row["EnergyPerSecond"], "response": row["FollowResponseTime"],
+                    "passives": PASSIVES[colour]}
+           for colour, row in read_sheet("CatColors.json").items()}
 
 ENEMIES = {
     "Enemy_Melee": {"sprite": "Enemies/Enemy_Brute", "health": 140, "ability": 12, "branch": "Grounded", "mass": 1.5},
@@ -131,19 +139,24 @@ def body(mass, radius, height):
     ]
 
 
-def special_preview(control):
-    """The ground marker of an aimed special: a ring on the point, or a lane ahead of the leader."""
+# The colour of each special's ground marker, as its effect's.
+PREVIEW_COLOURS = {"Whirl": "#FFD25AB0", "Pounce": "#A8B8FFC0", "HealPuddle": "#9EEBD2C0"}
+
+
+def special_preview(control, special):
+    """The ground marker of an aimed special: a ring on the point, or a lane ahead of the leader, in the special's colour."""
+    colour = PREVIEW_COLOURS[special]
     if control == "Directional":
         mark = {"name": "lane", "position": [0, 0.03, 1.6], "rotation": [90, 0, 0], "scale": [0.9, 3.2, 1], "components": [
             {"type": "Mewlora.Engine.Rendering.SpriteRenderer", "fields": {
                 "SpritePath": "Sprites/Effects/Orb", "Facing": "Object", "SortingOrder": -5,
-                "Materials": [{"Name": "Preview", "Color": "#FFD25AB0", "Lit": False}]}}]}
+                "Materials": [{"Name": "Preview", "Color": colour, "Lit": False}]}}]}
     else:
         size = 2.4 if control == "Positional" else 1.6
         mark = {"name": "ring", "position": [0, 0.03, 0], "rotation": [90, 0, 0], "scale": [size, size, 1], "components": [
             {"type": "Mewlora.Engine.Rendering.SpriteRenderer", "fields": {
                 "SpritePath": "Sprites/Effects/Ring", "Facing": "Object", "SortingOrder": -5,
-                "Materials": [{"Name": "Preview", "Color": "#FFD25AC0", "Lit": False}]}}]}
+                "Materials": [{"Name": "Preview", "Color": colour, "Lit": False}]}}]}
     return {"name": "SpecialPreview", "components": [{"type": "Mewlora.Client.Combat.AttackPreview"}], "children": [mark]}
 
 
@@ -176,7 +189,7 @@ def cat(name, colour, ability_icon="Icons/Ability/Leo_1"):
     if tuning["team"] == "Cat":
         control, special = next((kinds for prefix, kinds in LEADER_SPECIALS.items() if name.startswith(prefix)), ("Directional", "Whirl"))
         components.append({"type": "Mewlora.Client.Combat.CatController", "fields": {
-            "SpecialControl": control, "SpecialIcon": ability_icon, "SpecialPreview": special_preview(control)}})
+            "SpecialControl": control, "SpecialIcon": ability_icon, "SpecialPreview": special_preview(control, special)}})
         components += tree("AI/Cat_Leader.tree" if special == "Whirl" else "AI/Cat_Leader_" + special + ".tree", 0.2)
     else:
         components += tree("AI/Cat_Follower.tree", 0.2)
@@ -213,19 +226,14 @@ def status(size):
 
 
 def write(address, template):
-    path = os.path.join(ASSETS, address)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
     text = json.dumps(template, indent=2)
     for size in ("S", "XL"):
         text = text.replace(json.dumps(status(size)), json.dumps(room_ui.status_bars(size), separators=(", ", ": ")))
-    with open(path, "w", encoding="utf-8", newline="\n") as out:
-        out.write(text + "\n")
+    write_text(os.path.join(ASSETS, address), text + "\n")
 
 
 def main():
-    with open(os.path.join(SHEETS, "Cats.json"), encoding="utf-8") as sheet:
-        cats = json.load(sheet)
-    for row in cats.values():
+    for row in read_sheet("Cats.json").values():
         for elem in row["Arr"]:
             write("Cats/" + elem["Template"] + ".template", cat(elem["Template"], row["Color"], elem["AbilityIcon"]))
     for colour in COLOURS:

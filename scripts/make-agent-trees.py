@@ -9,9 +9,11 @@ outputs are generated: change this script or those files and run it again rather
 """
 import json
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-ASSETS = os.path.join(ROOT, "content", "assets")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.output import write_json
+from contentkit.paths import ASSETS, BUILT_IN
 
 
 def template(address):
@@ -304,10 +306,7 @@ def dialogue_manager():
 
 
 def write(path, content):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8", newline="\n") as out:
-        json.dump(content, out, indent=2, ensure_ascii=False)
-        out.write("\n")
+    write_json(path, content, ensure_ascii=False)
 
 
 TREES = {
@@ -327,7 +326,7 @@ def main():
     for name, build in TREES.items():
         write(os.path.join(ASSETS, "AI", name + ".tree"), build())
     write(os.path.join(ASSETS, "Dialogue", "Room_Meeting.dialogue"), meeting_dialogue())
-    write(os.path.join(ROOT, "src", "Mewlora.Client", "Resources", "Templates", "DialogueManager.json"), dialogue_manager())
+    write(os.path.join(BUILT_IN, "DialogueManager.json"), dialogue_manager())
 
 
 if __name__ == "__main__":

@@ -10,20 +10,27 @@ Templates can only hold other templates inline, so the pieces (bursts, previews,
 written into each template that uses them; change a piece here and run this again to remake them all.
 Pure Python; every file is written again on each run.
 """
-import json
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-ASSETS = os.path.join(ROOT, "content", "assets")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.output import write_json
+from contentkit.palette import ENEMY_TINT as ENEMY, GOLD as GOLD_RGB, hex_colour
+from contentkit.paths import ASSETS
+from contentkit.templates import component, obj
 
 CAT = "#FFB84DFF"
 CAT_LIGHT = "#FFE3A6FF"
 HEAL = "#7EDC96FF"
-ENEMY = "#9A63C8FF"
 ENEMY_LIGHT = "#CDA8EEFF"
 PREVIEW = "#E2504860"
 PREVIEW_CAT = "#FFB84D50"
-GOLD = "#ECBE40FF"
+# The leaders' specials, each in its own colour and shape: Leo's whirl of golden stars, Luna's moonlit pounce, Leo
+# Winter's snowflake puddle.
+WHIRL = "#FFD23CFF"
+MOON, MOON_PREVIEW = "#A8B8FFFF", "#A8B8FF60"
+FROST = "#9EEBD2A0"
+GOLD = hex_colour(GOLD_RGB)
 
 # Team flags and branches as the agents carry them.
 TEAM_CAT, TEAM_ENEMY, TEAM_NEUTRAL, TEAM_FOLLOWER = 1, 2, 4, 8
@@ -31,20 +38,8 @@ CATS = TEAM_CAT | TEAM_FOLLOWER
 MELEE, RANGED = 1, 2
 
 
-def component(kind, **fields):
-    return {"type": kind, "fields": fields} if fields else {"type": kind}
-
-
-def obj(name, components=(), children=(), **placement):
-    node = {"name": name}
-    node.update(placement)
-    node["components"] = list(components)
-    node["children"] = list(children)
-    return node
-
-
 # The effect pictures' sizes in pixels: each is drawn one world unit wide before its scale.
-PICTURE_PIXELS = {"Orb": 32, "Spark": 32, "Ring": 64, "Exclamation": 32, "Coin": 32}
+PICTURE_PIXELS = {"Orb": 32, "Spark": 32, "Ring": 64, "Exclamation": 32, "Coin": 32, "Crescent": 64, "Snowflake": 64, "Fish": 64}
 
 
 def sprite(name, picture, colour, size, facing="Camera", **placement):
@@ -122,11 +117,7 @@ def shot(colour, size=0.7):
 
 
 def write(folder, node):
-    path = os.path.join(ASSETS, folder, node["name"] + ".template")
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(node, f, indent=2)
-        f.write("\n")
+    write_json(os.path.join(ASSETS, folder, node["name"] + ".template"), node)
 
 
 # Buffs: one of every kind.
@@ -210,17 +201,19 @@ CAT_DELIVERIES = [
     delivery("Cat_GhostBoomerang", "BoomerangNoWallCollision", TEAM_ENEMY, {"speed": 9, "returnTime": 0.6, "isPiercing": True, "range": RANGED},
              [hit(0.5, SPARK)], shot(CAT_LIGHT, 0.6)),
     delivery("Cat_Pounce", "Instant_Position", TEAM_ENEMY,
-             {"delay": 0.5, "destroyTimeOnArrival": 0.4, "attackPreview": ring_preview("PounceMark", PREVIEW_CAT, 1.0)},
-             [hit(1.4, SPARK, CRIT), component("AddForce", power=3)], [burst("Landing", CAT, count=16)], radius=1.0),
+             {"delay": 0.5, "destroyTimeOnArrival": 0.4, "attackPreview": ring_preview("PounceMark", MOON_PREVIEW, 1.0)},
+             [hit(1.4, SPARK, CRIT), component("AddForce", power=3)],
+             [burst("Landing", MOON, count=16), sprite("Moon", "Crescent", MOON, 1.6, facing="Upright", position=[0, 0.9, 0])], radius=1.0),
     delivery("Cat_Whirl", "Spiral", TEAM_ENEMY, {"speed": 4, "duration": 2, "isPiercing": True, "range": RANGED,
                                                   "angleCurve": {"keys": [{"time": 0, "value": 0}, {"time": 1, "value": 540}]}},
-             [hit(0.4, SPARK)], shot(CAT, 0.45)),
+             [hit(0.4, SPARK)], [sprite("Image", "Spark", WHIRL, 0.6, position=[0, 0, 0]), trail(WHIRL)]),
     delivery("Cat_Chain", "Ricochet", TEAM_ENEMY, {"bounceCount": 3, "bounceRange": 6, "speed": 14, "range": RANGED},
              [hit(0.7, SPARK)], shot(CAT_LIGHT, 0.4)),
     delivery("Cat_HealPuddle", "Area", CATS, {"duration": 4, "interval": 1, "range": 0},
              [component("HealPercentage", healPercentage=0.05, HitVFX=burst("Sparkle", HEAL, count=8, speed=1))],
              [sprite("Puddle", "Ring", "#7EDC9680", 3.0, facing="Object", position=[0, 0.02, 0], rotation=[90, 0, 0]),
-              obj("Motes", [particles(HEAL, 0, speed=0.6, life=0.9, size=0.15, rate=8, looping=True, gravity=-0.3)])],
+              sprite("Frost", "Snowflake", FROST, 2.4, facing="Object", position=[0, 0.03, 0], rotation=[90, 0, 0]),
+              obj("Motes", [particles("#E8FFF6FF", 0, speed=0.6, life=0.9, size=0.15, rate=8, looping=True, gravity=-0.3)])],
              radius=1.5, colour=HEAL),
     delivery("Cat_Cheer", "Instant", CATS, {"isSelf": True, "range": 0},
              [component("ApplyBuff", buff=BUFF["Rage"]), component("ApplyBuff", buff=BUFF["Haste"])]),
@@ -303,7 +296,7 @@ OTHER = [
                                                         "curve": {"keys": [{"time": 0, "value": 0}, {"time": 1, "value": 1}]}}, [], radius=0.1),
     delivery("Pickup_Fish", "Pickup", CATS, {"duration": 20, "range": 0},
              [component("HealPercentage", healPercentage=0.25, HitVFX=burst("Sparkle", HEAL, count=12, speed=1.5))],
-             [sprite("Image", "Orb", "#7FC8F0FF", 0.6, facing="Upright", position=[0, 0.1, 0])], radius=0.5, colour=HEAL),
+             [sprite("Image", "Fish", "#FFFFFFFF", 0.8, facing="Upright", position=[0, 0.3, 0])], radius=0.5, colour=HEAL),
     delivery("Tutorial_Lesson", "Pickup", CATS, {"range": 0},
              [component("EnableJoystick", enableJoystick=True), component("StartTutorial", tutorial="Combo")],
              [sprite("Image", "Exclamation", GOLD, 0.8, facing="Upright", position=[0, 0.2, 0])], radius=0.6, colour=GOLD),

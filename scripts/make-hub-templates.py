@@ -10,101 +10,26 @@ changing a piece, then look at the window test's screenshots.
 """
 import json
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-ASSETS = os.path.join(ROOT, "content", "assets")
-
-PANEL = "#F7F1E8FF"
-INNER = "#EFE6D8FF"
-WELL = "#E9E1D3FF"
-INK = "#2B2440FF"
-MUTED = "#6A6275FF"
-GREEN = "#6BC38AFF"
-ORANGE = "#F2B86BFF"
-RED = "#E38B7BFF"
-LILAC = "#C9B8E8FF"
-GOLD = "#F2C94CFF"
-DOT = "#E5484DFF"
-BAR = "#2B2440D0"
-TRACK = "#D9CFC0FF"
-CLEAR = "#00000000"
-WHITE = "#FFFFFFFF"
-
-UI = "Mewlora.Engine.UI."
-CLIENT = "Mewlora.Client."
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.palette import (CLEAR, DOT, GOLD_TINT, GREEN, INK, INK_SOFT, LILAC, ORANGE, PANEL, PANEL_INNER, RED, TRACK,
+                                WELL, WHITE_TINT, BAR)
+from contentkit.paths import ASSETS
+from contentkit.templates import CLIENT, UI, close_cross, component as comp, find, obj, popup_animator as animator, rect
+from contentkit.templates import popup as dialog, stretch as inset_stretch, write_template
 
 
-# ---- writing in the layout style of the hand-written templates (one component per line) ----
-
-def _component(c):
-    return json.dumps(c, ensure_ascii=False, separators=(", ", ": "))
-
-
-def _node(n, indent):
-    pad = " " * indent
-    parts = []
-    for key, value in n.items():
-        if key == "components":
-            if not value:
-                parts.append(pad + '  "components": []')
-            else:
-                parts.append(pad + '  "components": [\n' + ",\n".join(pad + "    " + _component(c) for c in value) + "\n" + pad + "  ]")
-        elif key == "children":
-            if not value:
-                parts.append(pad + '  "children": []')
-            else:
-                parts.append(pad + '  "children": [\n' + ",\n".join(_node(c, indent + 4) for c in value) + "\n" + pad + "  ]")
-        else:
-            parts.append(pad + "  " + json.dumps(key) + ": " + json.dumps(value, ensure_ascii=False, separators=(", ", ": ")))
-    return pad + "{\n" + ",\n".join(parts) + "\n" + pad + "}"
-
-
-def dump(tree):
-    return _node(tree, 0) + "\n"
+STAR, DISC, RING = "Icons/UI/Star", "Icons/UI/Disc", "Sprites/Effects/Ring"
 
 
 def write(address, tree):
-    path = os.path.join(ASSETS, address)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(dump(tree))
-
-
-# ---- building blocks ----
-
-def comp(kind, **fields):
-    c = {"type": kind}
-    if fields:
-        c["fields"] = fields
-    return c
-
-
-def rect(size=None, pos=None, amin=None, amax=None, pivot=None):
-    f = {}
-    if amin is not None:
-        f["AnchorMin"] = amin
-    if amax is not None:
-        f["AnchorMax"] = amax
-    if pivot is not None:
-        f["Pivot"] = pivot
-    if size is not None:
-        f["SizeDelta"] = size
-    if pos is not None:
-        f["AnchoredPosition"] = pos
-    return comp(UI + "RectTransform", **f)
+    write_template(os.path.join(ASSETS, address), tree)
 
 
 def stretch(inset=0):
-    return rect([-inset * 2, -inset * 2], amin=[0, 0], amax=[1, 1])
-
-
-def obj(name, components, children=None, active=True):
-    n = {"name": name}
-    if not active:
-        n["active"] = False
-    n["components"] = components
-    n["children"] = children or []
-    return n
+    """Filling the parent, inset units in from each side."""
+    return inset_stretch(inset * 2)
 
 
 def image(name, color, r, sprite=None, raycast=False, active=True, children=None, extra=None):
@@ -145,41 +70,8 @@ def slider(name, r, fill=GREEN, track=TRACK, children=None):
                [image("Fill", fill, stretch())] + (children or []))
 
 
-def close_button(pos=(-36, -36)):
-    return button("BTN_Close", RED, rect([64, 64], list(pos), [1, 1], [1, 1]), text="X", size=30, close=True)
-
-
-def background():
-    return obj("BTN_BG", [stretch(), comp(UI + "Image", Color="#00000099"), comp(UI + "Button"), comp(CLIENT + "UI.TbCloseButton", isBackground=True)])
-
-
-def animator(extra_states=None, extra_transitions=None, extra_parameters=None):
-    states = [
-        {"Name": "Idle", "Length": 0},
-        {"Name": "Appear", "Length": 0.2, "Tracks": [{"Path": "IMG_Panel", "Property": "Scale", "From": 0.8, "To": 1, "Ease": "OutBack"},
-                                                     {"Property": "Alpha", "From": 0, "To": 1}]},
-        {"Name": "Shown", "Length": 1, "Loop": True},
-        {"Name": "Disappear", "Length": 0.2, "Tracks": [{"Property": "Alpha", "From": 1, "To": 0}]},
-    ] + (extra_states or [])
-    transitions = [
-        {"From": "Any", "To": "Appear", "Conditions": [{"Parameter": "Appear"}]},
-        {"From": "Any", "To": "Disappear", "Conditions": [{"Parameter": "Disappear"}]},
-        {"From": "Appear", "To": "Shown", "HasExitTime": True, "ExitTime": 1},
-    ] + (extra_transitions or [])
-    parameters = [{"Name": "Appear"}, {"Name": "Disappear"}] + (extra_parameters or [])
-    return comp("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime",
-                Controller={"Parameters": parameters, "States": states, "Transitions": transitions})
-
-
 def popup(name, cls, panel_size, children, title_key=None, title="", extra_fields=None, anim=None, close=True):
-    head = [image("UI_BG_PopUp", INNER, stretch(8))]
-    if title_key:
-        head.append(label("TXT_Header", title, rect([panel_size[0] - 140, 60], [0, -46], [0.5, 1], [0.5, 1]), size=32, key=title_key))
-    tail = [close_button()] if close else []
-    return obj(name, [
-        comp(UI + "Canvas", OverrideSorting=True), stretch(), comp(UI + "OpacityGroup"), anim or animator(),
-        comp(CLIENT + cls, **(extra_fields or {})),
-    ], [background(), obj("IMG_Panel", [rect(panel_size), comp(UI + "Image", Color=PANEL)], head + children + tail)])
+    return dialog(name, CLIENT + cls, panel_size, children, fields=extra_fields, title=title, title_key=title_key, close=close, animator=anim)
 
 
 def possession_item(size=100, name="PossessionItem", extra=None, components_extra=None):
@@ -196,11 +88,11 @@ def possession_item(size=100, name="PossessionItem", extra=None, components_extr
         image("IMG_DropItem", "#B9E3C6FF", stretch(4), active=False),
         image("IMG_SuperPass", "#D7C3F2FF", stretch(4), active=False),
         image("IMG_Wheel", "#F6D98BFF", stretch(4), active=False),
-        obj("IMG_Icon", [rect([0, 0], [0, 0], [0.12, 0.2], [0.88, 0.96]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
+        obj("IMG_Icon", [rect([0, 0], [0, 0], [0.12, 0.2], [0.88, 0.96]), comp(UI + "Image", Color=WHITE_TINT, RaycastTarget=False, PreserveAspect=True)]),
         image("IMG_Lock", "#6B5FA0FF", rect([size * 0.34, size * 0.34], [size * 0.36, size * 0.36]), active=False),
         obj("amountPanelContainer", [rect([0, strip], None, [0, 0], [1, 0], [0.5, 0])], [
             obj("amountPanel", [stretch(), comp(UI + "Image", Color="#2B2440C0", RaycastTarget=False)], [
-                obj("amountText", [stretch(), comp(UI + "Label", Text="", FontSize=font, Color=WHITE, Alignment="MiddleCenter", WordWrap=True,
+                obj("amountText", [stretch(), comp(UI + "Label", Text="", FontSize=font, Color=WHITE_TINT, Alignment="MiddleCenter", WordWrap=True,
                                                      RaycastTarget=False)]),
             ]),
         ]),
@@ -242,12 +134,12 @@ def top_menu():
         {"name": "Orb", "components": [rect([34, 34]), comp(UI + "Image", Color="#F2C94CE0", RaycastTarget=False, SpritePath="Sprites/Effects/Orb"),
                                        comp(CLIENT + "UI.SpritePathImage")], "children": []}]}
     gold_pill = obj("Gold", [rect([150, 44], [-196, -32], [1, 1], [1, 1]), comp(UI + "Image", Color=BAR, RaycastTarget=False)], [
-        image("IMG_Gold", WHITE, rect([40, 40], [-54, 0]), sprite="Icons/Currency/Gold"),
+        image("IMG_Gold", WHITE_TINT, rect([40, 40], [-54, 0]), sprite="Icons/Currency/Gold"),
         label("TXT_GoldAmount", "0", rect([80, 40], [6, 0]), size=24, color=PANEL),
         button("BTN_AddGold", GREEN, rect([34, 34], [56, 0]), text="+", size=26),
     ])
     gem_pill = obj("Gem", [rect([150, 44], [-40, -32], [1, 1], [1, 1]), comp(UI + "Image", Color=BAR, RaycastTarget=False)], [
-        image("IMG_Gem", WHITE, rect([40, 40], [-54, 0]), sprite="Icons/Currency/Gem"),
+        image("IMG_Gem", WHITE_TINT, rect([40, 40], [-54, 0]), sprite="Icons/Currency/Gem"),
         label("TXT_GemAmount", "0", rect([80, 40], [6, 0]), size=24, color=PANEL),
         button("BTN_AddGem", GREEN, rect([34, 34], [56, 0]), text="+", size=26),
     ])
@@ -255,15 +147,15 @@ def top_menu():
     gold_pill["components"][0] = rect([150, 44], [-272, -32], [1, 1], [1, 1])
     gem_pill["components"][0] = rect([150, 44], [-96, -32], [1, 1], [1, 1])
     profile = button("BTN_PlayerProfile", LILAC, rect([52, 52], [36, -32], [0, 1], [0, 1]), children=[
-        image("IMG_Portrait", WHITE, rect([44, 44]), sprite="Icons/Portrait/Paw"),
+        image("IMG_Portrait", WHITE_TINT, rect([44, 44]), sprite="Icons/Portrait/Paw"),
         dot("OBJ_ProfileIndicator", (20, 20)),
     ])
     name = label("TXT_PlayerName", "", rect([150, 44], [70, -32], [0, 1], [0, 1], [0, 0.5]), size=24, color=PANEL, align="MiddleLeft")
     team = button("BTN_TeamExp", CLEAR, rect([236, 50], [126, -88], [0, 1], [0, 1]), children=[
-        obj("Badge", [rect([50, 50], [-93, 0]), comp(UI + "Image", Color=GOLD, RaycastTarget=False)], [
+        obj("Badge", [rect([50, 50], [-93, 0]), comp(UI + "Image", Color=GOLD_TINT, RaycastTarget=False)], [
             label("TXT_TeamLevel", "1", stretch(), size=26),
         ]),
-        slider("SLI_TeamExp", rect([176, 30], [28, 0]), fill=GOLD, children=[
+        slider("SLI_TeamExp", rect([176, 30], [28, 0]), fill=GOLD_TINT, children=[
             label("TXT_TeamExp", "0/0", stretch(), size=20),
         ]),
     ])
@@ -271,7 +163,7 @@ def top_menu():
     season = obj("OBJ_SuperPass", [rect([206, 50], [-151, -88], [1, 1], [1, 1])], [
         button("BTN_SuperPass", "#3A3158E0", stretch(), children=[
             image("IMG_SuperPassBefore", "#8A8494FF", rect([40, 40], [-80, 0]), sprite="Icons/SuperPass/Season1"),
-            image("IMG_SuperPassAfter", WHITE, rect([40, 40], [-80, 0]), sprite="Icons/SuperPass/Season1", active=False),
+            image("IMG_SuperPassAfter", WHITE_TINT, rect([40, 40], [-80, 0]), sprite="Icons/SuperPass/Season1", active=False),
             label("TXT_Season", "", rect([130, 22], [10, 12]), size=18, color=PANEL, align="MiddleLeft"),
             obj("Mission", [rect([26, 22], [-46, -12])], [
                 image("BG", LILAC, stretch()),
@@ -280,7 +172,7 @@ def top_menu():
             slider("SLI_SuperPassScore", rect([120, 16], [30, -12]), fill=LILAC, track="#5B5178FF"),
             label("TXT_SuperPassScore", "", rect([120, 18], [30, -12]), size=14, color=PANEL),
             obj("OBJ_SuperPassNormal", [rect([0, 0])]),
-            label("OBJ_SuperPassComplete", "!", rect([26, 26], [92, 14]), size=22, color=GOLD, active=False),
+            label("OBJ_SuperPassComplete", "!", rect([26, 26], [92, 14]), size=22, color=GOLD_TINT, active=False),
             dot("OBJ_SuperPassIndicator", (100, 20)),
         ]),
     ])
@@ -297,7 +189,7 @@ def top_menu():
 def bottom_menu():
     stamina = obj("Stamina", [rect([250, 46], [-130, 186], [0.5, 0], [0.5, 0])], [
         image("BG", BAR, stretch()),
-        image("IMG_Stamina", WHITE, rect([42, 42], [-104, 0]), sprite="Icons/Currency/Stamina"),
+        image("IMG_Stamina", WHITE_TINT, rect([42, 42], [-104, 0]), sprite="Icons/Currency/Stamina"),
         slider("SLI_Stamina", rect([150, 22], [-4, 6]), fill=GREEN, track="#5B5178FF"),
         label("TXT_StaminaAmount", "0/0", rect([150, 22], [-4, 6]), size=18, color=PANEL),
         label("TXT_StaminaAmountChargeTime", "0/0", rect([150, 22], [-4, 6]), size=18, color=PANEL, active=False),
@@ -332,7 +224,7 @@ def bottom_menu():
             label("TXT_" + name.replace("BTN_Menu_", ""), text, stretch(), size=18, key=key),
             dot(indicator, (36, 18)),
         ]))
-    collect = button("BTN_Bottom_TownCollect", GOLD, rect([170, 48], [130, 186], [0.5, 0], [0.5, 0]), key="T_BottomMenu_Collect", text="Collect", size=20,
+    collect = button("BTN_Bottom_TownCollect", GOLD_TINT, rect([170, 48], [130, 186], [0.5, 0], [0.5, 0]), key="T_BottomMenu_Collect", text="Collect", size=20,
                      active=False)
     return obj("BottomMenu", [stretch(), comp(CLIENT + "BottomMenuUI")], [
         image("BarBG", "#2B244080", rect([0, 112], [0, 0], [0, 0], [1, 0], [0.5, 0])),
@@ -343,7 +235,7 @@ def bottom_menu():
 def idle_reward_button():
     return obj("IdleReward", [rect([88, 88], [52, -196], [0, 1], [0, 1]), comp(UI + "Image", Color=PANEL), comp(UI + "Button"),
                               comp(CLIENT + "UI.ButtonAnimation"), comp(CLIENT + "IdleRewardUI")], [
-        image("IMG_Icon", WHITE, rect([50, 50], [0, 10]), sprite="Icons/Chest/Wood"),
+        image("IMG_Icon", WHITE_TINT, rect([50, 50], [0, 10]), sprite="Icons/Reward/Idle"),
         label("TXT_Timer", "", rect([84, 24], [0, -30]), size=16),
     ])
 
@@ -351,7 +243,7 @@ def idle_reward_button():
 def daily_reward_button():
     return obj("DailyReward", [rect([88, 88], [52, -292], [0, 1], [0, 1]), comp(UI + "Image", Color=PANEL), comp(UI + "Button"),
                                comp(CLIENT + "UI.ButtonAnimation"), comp(CLIENT + "DailyRewardUI")], [
-        obj("IMG_Icon", [rect([50, 50], [0, 10]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
+        obj("IMG_Icon", [rect([50, 50], [0, 10]), comp(UI + "Image", Color=WHITE_TINT, RaycastTarget=False, PreserveAspect=True)]),
         label("TXT_Claim", "Claim", rect([84, 24], [0, -30]), size=16, color="#2F8A55FF", key="T_DailyReward_Claim"),
         label("TXT_Timer", "", rect([84, 24], [0, -30]), size=16, active=False),
         dot("Ready", (34, 34), active=False),
@@ -364,16 +256,16 @@ def building_item():
     return obj("BuildingInventoryItem", [rect([500, 150]), comp(UI + "Image", Color=CLEAR), comp(UI + "Button"), comp(CLIENT + "BuildingInventoryItem")], [
         obj("Container", [stretch()], [
             image("BG", PANEL, stretch()),
-            obj("IMG_Building", [rect([110, 110], [-185, 0]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
+            obj("IMG_Building", [rect([110, 110], [-185, 0]), comp(UI + "Image", Color=WHITE_TINT, RaycastTarget=False, PreserveAspect=True)]),
             label("TXT_BuildingName", "", rect([230, 36], [20, 44]), size=26, align="MiddleLeft"),
-            label("TXT_Level", "", rect([100, 30], [190, 44]), size=22, color=MUTED),
+            label("TXT_Level", "", rect([100, 30], [190, 44]), size=22, color=INK_SOFT),
             # The produce, then its status and bar to its right: the cell ends (-56) before the bar starts (-50).
             placed(possession_item(68, "UI_ProductionItem"), [68, 68], [-90, -22]),
-            label("TXT_Production", "", rect([200, 28], [50, 8]), size=20, color=MUTED),
+            label("TXT_Production", "", rect([200, 28], [50, 8]), size=20, color=INK_SOFT),
             slider("SLI_Production", rect([200, 24], [50, -36])),
-            button("BTN_Collect", GOLD, rect([160, 44], [50, -38]), key="T_BuildingTab_Collect", text="Collect", size=22, active=False),
+            button("BTN_Collect", GOLD_TINT, rect([160, 44], [50, -38]), key="T_BuildingTab_Collect", text="Collect", size=22, active=False),
             image("OBJ_LevelUpIndicator", GREEN, rect([30, 30], [228, 52]), active=False, children=[
-                label("Arrow", "^", stretch(), size=22, color=WHITE)]),
+                label("Arrow", "^", stretch(), size=22, color=WHITE_TINT)]),
             image("OBJ_BuildingLockPanel", "#2B2440A0", stretch(), active=False, children=[
                 label("TXT_Locked", "Locked", rect([300, 40]), size=28, color=PANEL, key="T_WorldBuildingInfo_Locked")]),
         ]),
@@ -383,14 +275,14 @@ def building_item():
 def buildings_page():
     item = building_item()
     return obj("UI_Buildings", [stretch(), comp(CLIENT + "BuildingTabUI")], [
-        image("BG", INNER, stretch(), raycast=True),
+        image("BG", PANEL_INNER, stretch(), raycast=True),
         label("TXT_Title", "Buildings", rect([400, 60], [0, -60], [0.5, 1], [0.5, 1]), size=38, key="T_BuildingTab_Title"),
         button("BTN_Building_Back", RED, rect([64, 64], [44, -60], [0, 1], [0, 1]), text="<", size=30),
         scroll_list("_buildingScroll", rect([-20, -260], [0, -10], [0, 0], [1, 1]), "BuildingInventoryPanel", item, spacing=(0, 12),
                     extra_panel={"moveToStartPositionWhenEnable": True}),
         obj("Timer", [rect([0, 110], [0, 0], [0, 0], [1, 0], [0.5, 0]), comp(UI + "Image", Color=PANEL, RaycastTarget=False)], [
             placed(possession_item(76, "UI_TimerProductionItem"), [76, 76], [-200, 0]),
-            label("TXT_TimerDesc", "Finish an hour of production in every building.", rect([240, 70], [-30, 0]), size=20, color=MUTED,
+            label("TXT_TimerDesc", "Finish an hour of production in every building.", rect([240, 70], [-30, 0]), size=20, color=INK_SOFT,
                   key="T_BuildingTab_TimerDesc"),
             button("BTN_Timer", GREEN, rect([150, 64], [170, 0]), key="T_BuildingTab_Timer", text="Speed up", size=22),
         ]),
@@ -404,7 +296,7 @@ def mail_popup():
         obj("Container", [stretch()], [
             image("BG", PANEL, stretch()),
             label("TXT_Mail", "", rect([300, 60], [-70, 36]), size=22, align="UpperLeft"),
-            label("TXT_Time", "", rect([160, 26], [140, 52]), size=18, color=MUTED, align="MiddleRight"),
+            label("TXT_Time", "", rect([160, 26], [140, 52]), size=18, color=INK_SOFT, align="MiddleRight"),
             possession_panel("UI_Rewards", rect([300, 70], [-70, -32]), cell=66, columns=4, spacing=6, align="MiddleLeft"),
             button("BTN_Info", GREEN, rect([120, 56], [160, -30]), key="T_Mail_Open", text="Open", size=22),
             # A collected mail dims its message and rewards and says so between its time and its Open button (the mail
@@ -415,7 +307,7 @@ def mail_popup():
     ])
     return popup("MailPopup", "MailPopup", [500, 820], [
         scroll_list("GRP_Scroll", rect([460, 600], [0, 10]), "MailInventoryPanel", item, spacing=(0, 10)),
-        label("TXT_NoMail", "Your mailbox is empty.", rect([400, 80], [0, 40]), size=26, color=MUTED, key="T_Mail_Empty"),
+        label("TXT_NoMail", "Your mailbox is empty.", rect([400, 80], [0, 40]), size=26, color=INK_SOFT, key="T_Mail_Empty"),
         button("BTN_CollectAll", GREEN, rect([240, 70], [0, -350]), key="T_Mail_CollectAll", text="Collect all", size=26),
     ], title_key="T_Mail_Title", title="Mail")
 
@@ -456,18 +348,31 @@ def mail_info_popup():
 
 def stars(name, color, count=3, size=22):
     return obj(name, [rect([count * (size + 6), size], [0, 0]), comp(UI + "HorizontalLayoutGroup", Spacing=6, ChildAlignment="MiddleCenter")],
-               [image("Star%d" % (i + 1), color, rect([size, size])) for i in range(count)])
+               [image("Star%d" % (i + 1), color, rect([size, size]), sprite=STAR) for i in range(count)])
+
+
+def pulse(low=0.94, high=1.06, seconds=0.8):
+    """A gentle swell and ebb, for what asks to be looked at."""
+    return animator_of([{"Name": "Grow", "Length": seconds, "Tracks": [{"Property": "Scale", "From": low, "To": high, "Ease": "InOutSine"}]},
+                        {"Name": "Shrink", "Length": seconds, "Tracks": [{"Property": "Scale", "From": high, "To": low, "Ease": "InOutSine"}]}],
+                       [{"From": "Grow", "To": "Shrink", "HasExitTime": True, "ExitTime": 1}, {"From": "Shrink", "To": "Grow", "HasExitTime": True, "ExitTime": 1}])
+
+
+def animator_of(states, transitions, parameters=()):
+    return comp("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime",
+                Controller={"Parameters": list(parameters), "DefaultState": states[0]["Name"], "States": states, "Transitions": transitions})
 
 
 def achievement_popup():
     star_bg = stars("IMG_StarBG", "#D9CFC0FF")
     star_bg["components"][0] = rect([84, 22], [160, 50])
-    star = stars("IMG_Star", GOLD)
+    star = stars("IMG_Star", GOLD_TINT)
     star["components"][0] = rect([84, 22], [160, 50])
     item = obj("AchievementInventoryItem", [rect([460, 140]), comp(UI + "Image", Color=CLEAR), comp(CLIENT + "AchievementInventoryItem")], [
         obj("Container", [stretch()], [
             image("BG", PANEL, stretch()),
-            label("TXT_Desc", "", rect([300, 56], [-70, 34]), size=22, align="UpperLeft"),
+            image("IMG_Icon", WHITE_TINT, rect([56, 56], [-192, 36])),
+            label("TXT_Desc", "", rect([250, 56], [-25, 34]), size=22, align="UpperLeft"),
             star_bg, star,
             possession_panel("UI_Rewards", rect([160, 66], [-140, -30]), cell=62, columns=2, spacing=6, align="MiddleLeft"),
             slider("SLI_Score", rect([180, 26], [110, -30])),
@@ -486,28 +391,28 @@ def achievement_popup():
 def daily_item(name, x, time=False):
     kids = [
         image("BG", PANEL, stretch()),
-        label("TXT_Day", "", rect([120, 26], [0, 74]), size=18, color=MUTED),
+        label("TXT_Day", "", rect([120, 26], [0, 74]), size=18, color=INK_SOFT),
         possession_item(110, "_possessionItem"),
-        image("OBJ_Claimed", "#6BC38AC0", rect([110, 110]), active=False, children=[label("TXT_Claimed", "√", stretch(), size=50, color=WHITE)]),
+        image("OBJ_Claimed", "#6BC38AC0", rect([110, 110]), active=False, children=[label("TXT_Claimed", "√", stretch(), size=50, color=WHITE_TINT)]),
     ]
     if time:
-        kids.append(label("TXT_TimeLeft", "", rect([130, 44], [0, -80]), size=18, color=MUTED, active=False))
+        kids.append(label("TXT_TimeLeft", "", rect([130, 44], [0, -80]), size=18, color=INK_SOFT, active=False))
     return obj(name, [rect([140, 200], [x, 20]), comp(CLIENT + "DailyRewardItem")], kids)
 
 
 def daily_reward_popup():
     return popup("DailyRewardPopup", "DailyRewardPopup", [480, 460], [
-        label("TXT_Text", "Come back every day for a new reward.", rect([420, 40], [0, 150]), size=22, color=MUTED, key="T_DailyReward_Text"),
+        label("TXT_Text", "Come back every day for a new reward.", rect([420, 40], [0, 150]), size=22, color=INK_SOFT, key="T_DailyReward_Text"),
         daily_item("UI_DailyReward_Yesterday", -150),
         daily_item("UI_DailyReward_Today", 0),
         daily_item("UI_DailyReward_Tomorrow", 150, time=True),
-        label("TXT_LoginMessage", "Tap today's reward to claim it.", rect([420, 40], [0, -170]), size=20, color=MUTED, key="T_DailyReward_Tap"),
+        label("TXT_LoginMessage", "Tap today's reward to claim it.", rect([420, 40], [0, -170]), size=20, color=INK_SOFT, key="T_DailyReward_Tap"),
     ], title_key="T_DailyReward_Title", title="Daily reward")
 
 
 def idle_reward_popup():
     return popup("IdleRewardPopup", "IdleRewardPopup", [460, 520], [
-        label("TXT_Text", "While you were away the town kept working:", rect([400, 60], [0, 140]), size=22, color=MUTED, key="T_IdleRewardPopup_Text"),
+        label("TXT_Text", "While you were away the town kept working:", rect([400, 60], [0, 140]), size=22, color=INK_SOFT, key="T_IdleRewardPopup_Text"),
         label("TXT_Timer", "", rect([300, 44], [0, 90]), size=30),
         possession_panel("UI_RequiredMaterialPanel", rect([420, 220], [0, -40]), cell=100, columns=4),
         button("BTN_Confirm", GREEN, rect([200, 70], [0, -200]), key="T_Confirm", text="OK", size=28),
@@ -517,9 +422,9 @@ def idle_reward_popup():
 def team_level_popup():
     return popup("TeamLevelPopup", "TeamLevelPopup", [460, 520], [
         label("TXT_Explain", "Level up cats and build to raise the team level. Every level makes all cats stronger.", rect([400, 100], [0, 110]),
-              size=22, color=MUTED, key="T_TeamLevelPopup_Text"),
+              size=22, color=INK_SOFT, key="T_TeamLevelPopup_Text"),
         label("TXT_CatPower", "", rect([300, 60], [0, 30]), size=40),
-        label("TXT_StatBonusCaption", "Stat bonus", rect([300, 30], [0, -20]), size=20, color=MUTED, key="T_TeamLevelPopup_Bonus"),
+        label("TXT_StatBonusCaption", "Stat bonus", rect([300, 30], [0, -20]), size=20, color=INK_SOFT, key="T_TeamLevelPopup_Bonus"),
         label("TXT_StatBonus", "", rect([300, 50], [0, -56]), size=34, color="#2F8A55FF"),
         button("BTN_ToInventory", LILAC, rect([190, 70], [-100, -180]), key="T_TeamLevelPopup_ToCats", text="Cats", size=24),
         button("BTN_ToShop", ORANGE, rect([190, 70], [100, -180]), key="T_TeamLevelPopup_ToCatBox", text="Cat boxes", size=24),
@@ -528,10 +433,10 @@ def team_level_popup():
 
 def team_level_up_popup():
     return popup("TeamLevelUpPopup", "TeamLevelUpPopup", [440, 440], [
-        label("TXT_LevelPrev", "", rect([100, 80], [-110, 50]), size=56, color=MUTED),
+        label("TXT_LevelPrev", "", rect([100, 80], [-110, 50]), size=56, color=INK_SOFT),
         label("Arrow", "→", rect([80, 80], [0, 50]), size=48),
         label("TXT_LevelCurr", "", rect([100, 80], [110, 50]), size=64, color="#2F8A55FF"),
-        label("TXT_StatBonusCaption", "Stat bonus", rect([300, 30], [0, -30]), size=20, color=MUTED, key="T_TeamLevelPopup_Bonus"),
+        label("TXT_StatBonusCaption", "Stat bonus", rect([300, 30], [0, -30]), size=20, color=INK_SOFT, key="T_TeamLevelPopup_Bonus"),
         label("TXT_StatBonus", "", rect([300, 50], [0, -66]), size=34, color="#2F8A55FF"),
         obj("OBJ_PowerDiff", [rect([0, 0])]),
         button("BTN_Confirm", GREEN, rect([200, 70], [0, -160]), key="T_Confirm", text="OK", size=28),
@@ -540,7 +445,7 @@ def team_level_up_popup():
 
 def team_power_popup():
     return popup("TeamPowerPopup", "TeamPowerPopup", [440, 360], [
-        label("TXT_Explain", "The battle power of your team, bonuses included.", rect([380, 70], [0, 60]), size=22, color=MUTED,
+        label("TXT_Explain", "The battle power of your team, bonuses included.", rect([380, 70], [0, 60]), size=22, color=INK_SOFT,
               key="T_TeamPowerPopup_Text"),
         label("TXT_TeamPower", "", rect([300, 70], [0, -30]), size=52),
     ], title_key="T_TeamPowerPopup_Title", title="Team power")
@@ -557,19 +462,20 @@ def team_select_popup():
 
 def unlock_condition(name, pos):
     return obj(name, [rect([360, 30], pos), comp(CLIENT + "BuildingUnlockConditionItem")], [
-        obj("text", [rect([320, 30], [20, 0]), comp(UI + "Label", Text="", FontSize=20, Color=WHITE, Alignment="MiddleLeft", WordWrap=True,
+        obj("text", [rect([320, 30], [20, 0]), comp(UI + "Label", Text="", FontSize=20, Color=WHITE_TINT, Alignment="MiddleLeft", WordWrap=True,
                                                      RaycastTarget=False), comp(CLIENT + "LocaleLabelGUI")]),
         image("checkbox", GREEN, rect([22, 22], [-165, 0])),
     ])
 
 
 def building_info_popup():
-    def effect(name, color, grow):
+    def effect(name, color, grow, picture):
         # A burst: it swells and fades out at once, then stays invisible until the popup's close destroys it.
         burst = {"Name": "Burst", "Length": 0.8, "Tracks": [{"Property": "Scale", "From": 0.6, "To": grow, "Ease": "OutQuad"},
                                                              {"Property": "Alpha", "From": 1, "To": 0, "Ease": "InQuad"}]}
         return {"name": name, "components": [
-            rect([360, 360], [0, 250]), comp(UI + "Image", Color=color, RaycastTarget=False), comp(UI + "OpacityGroup"),
+            rect([360, 360], [0, 250]), comp(UI + "Image", Color=color, RaycastTarget=False, SpritePath=picture), comp(CLIENT + "UI.SpritePathImage"),
+            comp(UI + "OpacityGroup"),
             comp("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime", Controller={"Parameters": [], "States": [burst], "Transitions": []}),
         ], "children": []}
 
@@ -585,8 +491,8 @@ def building_info_popup():
     popup_tree = popup("BuildingInfoPopup", "BuildingInfoPopup", [500, 860], [
         label("TXT_BuildingName", "", rect([360, 50], [0, -46], [0.5, 1], [0.5, 1]), size=32),
         label("TXT_Header_Minor", "", rect([0, 0]), size=10),
-        obj("IMG_Building", [rect([220, 220], [0, 250]), comp(UI + "Image", Color=WHITE, RaycastTarget=False, PreserveAspect=True)]),
-        label("TXT_Description", "", rect([440, 60], [0, 110]), size=20, color=MUTED),
+        obj("IMG_Building", [rect([220, 220], [0, 250]), comp(UI + "Image", Color=WHITE_TINT, RaycastTarget=False, PreserveAspect=True)]),
+        label("TXT_Description", "", rect([440, 60], [0, 110]), size=20, color=INK_SOFT),
         obj("LevelInfo", [rect([460, 150], [0, 10])], [
             image("BG", WELL, stretch()),
             label("TXT_Level", "", rect([150, 34], [-150, 50]), size=24),
@@ -601,8 +507,8 @@ def building_info_popup():
         ]),
         obj("OBJ_RequirementsUpgrade", [rect([460, 150], [0, -160])], [
             possession_panel("UI_RequiredMaterialPanel", rect([300, 80], [-70, 30]), cell=76, columns=3, spacing=8, align="MiddleLeft"),
-            image("IMG_Gold", WHITE, rect([40, 40], [120, 30]), sprite="Icons/Currency/Gold"),
-            label("TXT_UpgradeGold", "", rect([100, 40], [190, 30]), size=26, color=WHITE),
+            image("IMG_Gold", WHITE_TINT, rect([40, 40], [120, 30]), sprite="Icons/Currency/Gold"),
+            label("TXT_UpgradeGold", "", rect([100, 40], [190, 30]), size=26, color=WHITE_TINT),
             image("GoldBG", "#2B2440C0", rect([160, 44], [160, 30])),
         ]),
         obj("OBJ_UnlockCondition", [rect([400, 80], [0, -270]), comp(UI + "Image", Color="#2B2440C0", RaycastTarget=False)], [
@@ -612,8 +518,8 @@ def building_info_popup():
         button("BTN_Upgrade", GREEN, rect([240, 70], [0, -370]), key="T_BuildingInfo_Upgrade", text="Upgrade", size=28),
         button("BTN_Left", LILAC, rect([64, 90], [-210, 250]), text="<", size=34),
         button("BTN_Right", LILAC, rect([64, 90], [210, 250]), text=">", size=34),
-    ], extra_fields={"VFX_UpgradeSuccess_Fireworks": effect("VFX_UpgradeSuccess_Fireworks", "#F2C94C90", 1.4),
-                     "VFX_UpgradeSuccess_Flash": effect("VFX_UpgradeSuccess_Flash", "#FFFFFFA0", 1.1)}, anim=anim)
+    ], extra_fields={"VFX_UpgradeSuccess_Fireworks": effect("VFX_UpgradeSuccess_Fireworks", "#F2C94CFF", 1.4, "Art/Effects/Sparkles"),
+                     "VFX_UpgradeSuccess_Flash": effect("VFX_UpgradeSuccess_Flash", "#FFF2B0C0", 1.3, "Art/Effects/Rays")}, anim=anim)
     # The gold strip is drawn behind its icon and amount.
     reqs = [c for c in popup_tree["children"][1]["children"] if c["name"] == "OBJ_RequirementsUpgrade"][0]
     reqs["children"].insert(1, reqs["children"].pop())
@@ -638,15 +544,16 @@ def mission_item():
     return obj("SuperPassMissionInventoryItem", [rect([480, 130]), comp(UI + "Image", Color=CLEAR), comp(CLIENT + "SuperPassMissionInventoryItem")], [
         obj("Container", [stretch()], [
             image("BG", PANEL, stretch()),
-            obj("Step", [rect([50, 50], [-210, 20])], [
-                image("Circle", LILAC, stretch()),
-                label("TXT_Number", "", stretch(), size=22),
-                image("IMG_Check", GREEN, stretch(), active=False, children=[label("Tick", "√", stretch(), size=30, color=WHITE)]),
-                image("IMG_Current", ORANGE, stretch(), active=False, children=[label("Now", "!", stretch(), size=30, color=WHITE)]),
+            # The mission's kind as a badge; a glowing ring marks the running step, a tick a complete one, a chip its number.
+            obj("Step", [rect([60, 60], [-204, 20])], [
+                image("IMG_Current", ORANGE, stretch(-14), sprite=RING, active=False, extra=[pulse()]),
+                image("IMG_Mission", WHITE_TINT, stretch()),
+                image("Chip", INK, rect([26, 26], [22, -22]), sprite=DISC, children=[label("TXT_Number", "", stretch(), size=16, color=WHITE_TINT)]),
+                image("IMG_Check", WHITE_TINT, rect([28, 28], [22, -22]), sprite="Icons/UI/Check", active=False),
             ]),
-            label("TXT_Desc", "", rect([170, 60], [-90, 20]), size=18, align="MiddleLeft"),
-            slider("SLI_Score", rect([170, 22], [-90, -30]), fill=LILAC),
-            label("TXT_MissionScore", "", rect([170, 22], [-90, -30]), size=16),
+            label("TXT_Desc", "", rect([160, 60], [-82, 20]), size=18, align="MiddleLeft"),
+            slider("SLI_Score", rect([160, 22], [-82, -30]), fill=LILAC),
+            label("TXT_MissionScore", "", rect([160, 22], [-82, -30]), size=16),
             obj("BTN_Complete", [rect([0, 0])], active=False),
             reward_cell("UI_Item", 60, False),
             reward_cell("UI_PremiumItem", 180, True),
@@ -658,9 +565,9 @@ def mission_item():
 def daily_pass_item():
     return obj("SuperPassDailyInventoryItem", [rect([140, 190]), comp(UI + "Image", Color=CLEAR), comp(CLIENT + "SuperPassDailyInventoryItem")], [
         obj("Container", [stretch()], [
-            image("IMG_Current", GOLD, stretch(-4), active=False),
+            image("IMG_Current", GOLD_TINT, stretch(-4), active=False),
             image("BG", PANEL, stretch()),
-            label("TXT_Number", "", rect([120, 26], [0, 76]), size=20, color=MUTED),
+            label("TXT_Number", "", rect([120, 26], [0, 76]), size=20, color=INK_SOFT),
             placed(possession_item(96, "UI_Reward"), [96, 96], [0, 10]),
             button("BTN_Claim", GREEN, rect([120, 40], [0, -70]), children=[
                 label("TXT_Claim", "Claim", stretch(), size=18, key="T_SuperPass_Claim"),
@@ -681,11 +588,11 @@ def tab_toggle(name, x, key, text):
 def superpass_popup():
     daily = obj("UI_Daily", [stretch(), comp(CLIENT + "SuperPassDaily")], [
         scroll_list("GRP_Scroll", rect([460, 620], [0, 20]), "SuperPassDailyInventoryPanel", daily_pass_item(), spacing=(12, 12)),
-        label("OBJ_Arrow", "▼", rect([40, 40], [0, -314]), size=30, color=MUTED, active=False),
+        label("OBJ_Arrow", "▼", rect([40, 40], [0, -314]), size=30, color=INK_SOFT, active=False),
     ])
     mission = obj("UI_Mission", [stretch(), comp(CLIENT + "SuperPassMission")], [
         obj("Heads", [rect([480, 30], [0, 318])], [
-            label("Normal", "Free", rect([110, 30], [60, 0]), size=18, color=MUTED, key="T_SuperPass_Free"),
+            label("Normal", "Free", rect([110, 30], [60, 0]), size=18, color=INK_SOFT, key="T_SuperPass_Free"),
             label("Premium", "Pass", rect([110, 30], [180, 0]), size=18, color="#6B5FA0FF", key="T_SuperPass_Premium"),
         ]),
         # The list ends above the balloon and its arrow, which point down at what lies beyond it.
@@ -693,18 +600,18 @@ def superpass_popup():
         obj("RT_SCROLL", [rect([0, 0])]),
         button("BTN_SuperPassSkip", ORANGE, rect([200, 56], [-120, -284]), key="T_SuperPass_Skip", text="Skip mission", size=20),
         obj("UI_LastRewardFrame", [rect([200, 90], [120, -284])], [
-            label("Caption", "Final reward", rect([100, 40], [-50, 0]), size=16, color=MUTED, key="T_SuperPass_FinalReward"),
+            label("Caption", "Final reward", rect([100, 40], [-50, 0]), size=16, color=INK_SOFT, key="T_SuperPass_FinalReward"),
             placed(possession_item(84, "UI_LastReward"), [84, 84], [50, 0]),
         ]),
         image("OBJ_Balloon", "#2B2440C0", rect([200, 36], [120, -212]), active=False, children=[
             label("IMG_Balloon", "More rewards below", stretch(), size=16, color=PANEL, key="T_SuperPass_MoreBelow")]),
-        label("OBJ_Arrow", "▼", rect([40, 40], [-40, -212]), size=30, color=MUTED, active=False),
+        label("OBJ_Arrow", "▼", rect([40, 40], [-40, -212]), size=30, color=INK_SOFT, active=False),
     ])
     return popup("SuperPassPopup", "SuperPassPopup", [520, 900], [
         button("BTN_Title", "#3A3158FF", rect([400, 70], [-40, -50], [0.5, 1], [0.5, 1]), children=[
-            image("IMG_Icon", WHITE, rect([56, 56], [-160, 0]), sprite="Icons/SuperPass/Season1"),
+            image("IMG_Icon", WHITE_TINT, rect([56, 56], [-160, 0]), sprite="Icons/SuperPass/Season1"),
             label("TXT_Season", "", rect([240, 36], [-10, 12]), size=28, color=PANEL, align="MiddleLeft"),
-            label("TXT_Remain", "", rect([240, 26], [-10, -18]), size=18, color=GOLD, align="MiddleLeft"),
+            label("TXT_Remain", "", rect([240, 26], [-10, -18]), size=18, color=GOLD_TINT, align="MiddleLeft"),
         ]),
         obj("Toggles", [rect([420, 56], [0, 330]), comp(UI + "ToggleGroup")], [
             tab_toggle("TOG_Daily", -105, "T_SuperPass_DailyTab", "Daily"),
@@ -718,16 +625,6 @@ def superpass_popup():
 
 
 # ---- the town template: only the hub's nodes are replaced ----
-
-def find(n, name):
-    if n["name"] == name:
-        return n
-    for c in n.get("children", []):
-        r = find(c, name)
-        if r:
-            return r
-    return None
-
 
 def replace_child(parent, node):
     for i, c in enumerate(parent["children"]):
@@ -752,8 +649,7 @@ def patch_town():
     replace_child(page, idle_reward_button())
     replace_child(page, daily_reward_button())
     replace_child(find(town, "_tabGroup"), buildings_page())
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(dump(town))
+    write_template(path, town)
 
 
 def main():

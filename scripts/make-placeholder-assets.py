@@ -3,19 +3,21 @@
 
 Sprites become small PNG pictures drawn from plain shapes in a colour taken from the sprite's name
 (buildings are little houses with one dot per level, everything else a round badge); cat templates
-and room layouts become minimal files that later authoring replaces. Existing files are never touched,
-so run it by hand after adding sheet rows. The columns it reads are the sheets' asset columns.
+and room layouts become minimal files that later authoring replaces. It never touches a file that another script
+writes or that was authored: it writes what is missing and remakes the placeholders it wrote before (those the manifest
+content/generated.txt lists as its own). scripts/make-content.py runs it after every other script. The columns it reads are the sheets' asset columns.
 """
 import glob
 import hashlib
 import json
 import os
-import struct
-import zlib
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-SHEETS = os.path.join(ROOT, "content", "sheets")
-ASSETS = os.path.join(ROOT, "content", "assets")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.output import manifest, write_json as write_json_file, write_png, written_so_far
+from contentkit.paths import ASSETS, SHEETS, relative
+
+ME = "scripts/make-placeholder-assets.py"
 SIZE = 64
 
 SPRITE_COLUMNS = {"Icon", "AbilityIcon", "Chest", "Image", "ClearImage"}
@@ -40,14 +42,17 @@ def colour_of(name):
     return int(r * 255), int(g * 255), int(b * 255)
 
 
-def png(pixels):
-    raw = b"".join(b"\x00" + bytes(c for px in row for c in px) for row in pixels)
+def mine():
+    """The placeholders this script wrote last time that no other script has written since."""
+    others = written_so_far()
+    return {name for name, script in manifest().items() if script == ME and name not in others}
 
-    def chunk(kind, data):
-        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
 
-    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
-    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
+OWN = mine()
+
+
+def wanted(target):
+    return not os.path.exists(target) or relative(target) in OWN
 
 
 def badge(name):
@@ -116,9 +121,8 @@ def house(name, level):
 
 def write_sprite(path):
     target = os.path.join(ASSETS, path + ".png")
-    if os.path.exists(target):
+    if not wanted(target):
         return
-    os.makedirs(os.path.dirname(target), exist_ok=True)
     name = os.path.basename(path)
     if path.startswith("Buildings/") and "_" in name and name.rsplit("_", 1)[1].isdigit():
         pixels = house(name, int(name.rsplit("_", 1)[1]))
@@ -126,20 +130,13 @@ def write_sprite(path):
         pixels = gem(path)
     else:
         pixels = badge(path)
-    with open(target, "wb") as f:
-        f.write(png(pixels))
-    print("sprite", path)
+    write_png(target, pixels)
 
 
 def write_json(address, value):
     target = os.path.join(ASSETS, address)
-    if os.path.exists(target):
-        return
-    os.makedirs(os.path.dirname(target), exist_ok=True)
-    with open(target, "w") as f:
-        json.dump(value, f, indent=2)
-        f.write("\n")
-    print("file", address)
+    if wanted(target):
+        write_json_file(target, value)
 
 
 def walk(node, visit, column=None):
@@ -172,7 +169,7 @@ def main():
         return visit
 
     for path in sorted(glob.glob(os.path.join(SHEETS, "*.json"))):
-        with open(path) as f:
+        with open(path, encoding="utf-8") as f:
             walk(json.load(f), for_sheet(os.path.basename(path)))
     for role in ROLES:
         write_sprite("Role/" + role)

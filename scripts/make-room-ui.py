@@ -17,203 +17,27 @@ written again on each run.
 import copy
 import json
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-ASSETS = os.path.join(ROOT, "content", "assets")
-
-PANEL = "#F7F1E8FF"
-PANEL_INNER = "#EFE6D8FF"
-TEXT = "#2B2440FF"
-TEXT_SOFT = "#6A6275FF"
-WHITE = "#FFFFFFFF"
-SHADE = "#00000099"
-HUD_BACK = "#2B2440B0"
-GREEN = "#6BC38AFF"
-BLUE = "#8FB7E3FF"
-RED = "#E38B7BFF"
-GOLD = "#F2C94CFF"
-GEM = "#7FD3E8FF"
-ENEMY = "#9A63C8FF"
-DANGER = "#FF3B30FF"
-
-# The five cat colours (base shades of the sprites), in colour order.
-COLOURS = [("Prism", "#E8E4F0FF"), ("Red", "#E25A50FF"), ("Blue", "#568EE0FF"), ("Green", "#62BA6AFF"), ("Yellow", "#F2C64AFF")]
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.palette import (BLUE, CAT_TINTS as COLOURS, DANGER, ENEMY_TINT, GEM, GOLD_TINT, GREEN, HUD_BACK, INK, INK_SOFT,
+                                PANEL, PANEL_INNER, RED, SHADE, WHITE_TINT)
+from contentkit.paths import ASSETS
+from contentkit.templates import (button, close_cross, component, find, image, obj, outlined, picture, popup, rect,
+                                  scroll, stretch, text, text_button, top_content, write_template)
 
 ORB = "Sprites/Effects/Orb"
 RING = "Sprites/Effects/Ring"
 SPARK = "Sprites/Effects/Spark"
 
 
-# ---------------------------------------------------------------- building blocks
-
-def component(kind, **fields):
-    return {"type": kind, "fields": fields} if fields else {"type": kind}
-
-
-def obj(name, components=(), children=(), active=True, rotation=None):
-    node = {"name": name}
-    if not active:
-        node["active"] = False
-    if rotation is not None:
-        node["rotation"] = rotation
-    node["components"] = list(components)
-    node["children"] = list(children)
-    return node
-
-
-def rect(size=(100, 100), pos=(0, 0), anchor=(0.5, 0.5), anchor_max=None, pivot=None):
-    fields = {"AnchorMin": list(anchor), "AnchorMax": list(anchor_max or anchor), "SizeDelta": list(size), "AnchoredPosition": list(pos)}
-    if pivot is not None:
-        fields["Pivot"] = list(pivot)
-    return component("Mewlora.Engine.UI.RectTransform", **fields)
-
-
-def stretch(inset=0):
-    return rect((-inset, -inset), (0, 0), (0, 0), (1, 1))
-
-
-def image(colour=WHITE, sprite=None, raycast=False, **more):
-    fields = {"Color": colour, "RaycastTarget": raycast}
-    if sprite:
-        fields["SpritePath"] = sprite
-    fields.update(more)
-    return component("Mewlora.Engine.UI.Image", **fields)
-
-
-def picture(name, size, pos=(0, 0), colour=WHITE, sprite=None, anchor=(0.5, 0.5), active=True, **more):
-    """A plain image; one naming a sprite loads it by itself (SpritePathImage)."""
-    comps = [rect(size, pos, anchor), image(colour, sprite, **more)]
-    if sprite:
-        comps.append(component("Mewlora.Client.UI.SpritePathImage"))
-    return obj(name, comps, active=active)
-
-
-def text(name, content, size, colour=TEXT, box=(300, 40), pos=(0, 0), anchor=(0.5, 0.5), key=None, align="MiddleCenter", active=True):
-    locale = component("Mewlora.Client.LocaleLabelGUI", key=key) if key else component("Mewlora.Client.LocaleLabelGUI")
-    return obj(name, [rect(box, pos, anchor),
-                      component("Mewlora.Engine.UI.Label", Text=content, FontSize=size, Color=colour, Alignment=align,
-                                WordWrap=True, RaycastTarget=False),
-                      locale], active=active)
-
-
-def outlined(node, colour="#2B2440E6", width=2):
-    """A text node whose label draws a dark rim, for light text over the room's light floors."""
-    for c in node["components"]:
-        if c["type"] == "Mewlora.Engine.UI.Label":
-            c["fields"].update(OutlineColor=colour, OutlineWidth=width)
-    return node
-
-
-def button(name, size, pos, colour, children=(), anchor=(0.5, 0.5), sprite=None, active=True, close=False):
-    """A pressable button; a round one (a sprite) draws its disc as a first child, as the press animation moves the
-    button's own image before a named sprite has loaded."""
-    if sprite:
-        comps = [rect(size, pos, anchor), image("#00000000", raycast=True)]
-        children = [obj("IMG_Disc", [stretch(), image(colour, sprite), component("Mewlora.Client.UI.SpritePathImage")])] + list(children)
-    else:
-        comps = [rect(size, pos, anchor), image(colour, raycast=True)]
-    comps += [component("Mewlora.Engine.UI.Button"), component("Mewlora.Client.UI.ButtonAnimation")]
-    if close:
-        comps.append(component("Mewlora.Client.UI.TbCloseButton"))
-    return obj(name, comps, children, active=active)
-
-
-def text_button(name, caption, key, size, pos, colour, font=26, anchor=(0.5, 0.5), close=False, active=True):
-    return button(name, size, pos, colour, [text("TXT_" + name[4:], caption, font, box=size, key=key)], anchor, active=active, close=close)
-
-
-def close_cross(pos=(-36, -36)):
-    return button("BTN_Close", (64, 64), pos, RED, [text("TXT_Close", "X", 30, box=(64, 64))], anchor=(1, 1), close=True)
-
-
-def popup(name, component_type, size, children, background_closes=True, fields=None):
-    """A dialog as every popup of the game: shade, cream panel, an appear and a disappear animation."""
-    animator = component("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime", Controller={
-        "Parameters": [{"Name": "Appear"}, {"Name": "Disappear"}],
-        "States": [
-            {"Name": "Idle", "Length": 0},
-            {"Name": "Appear", "Length": 0.2, "Tracks": [
-                {"Path": "IMG_Panel", "Property": "Scale", "From": 0.8, "To": 1, "Ease": "OutBack"},
-                {"Property": "Alpha", "From": 0, "To": 1}]},
-            {"Name": "Shown", "Length": 1, "Loop": True},
-            {"Name": "Disappear", "Length": 0.2, "Tracks": [{"Property": "Alpha", "From": 1, "To": 0}]}],
-        "Transitions": [
-            {"From": "Any", "To": "Appear", "Conditions": [{"Parameter": "Appear"}]},
-            {"From": "Any", "To": "Disappear", "Conditions": [{"Parameter": "Disappear"}]},
-            {"From": "Appear", "To": "Shown", "HasExitTime": True, "ExitTime": 1}]})
-    shade = [stretch(), image(SHADE, raycast=True), component("Mewlora.Engine.UI.Button")]
-    if background_closes:
-        shade.append(component("Mewlora.Client.UI.TbCloseButton", isBackground=True))
-    panel = obj("IMG_Panel", [rect(size), image(PANEL, raycast=True)],
-                [obj("UI_BG_PopUp", [stretch(16), image(PANEL_INNER)])] + list(children))
-    return obj(name, [component("Mewlora.Engine.UI.Canvas", OverrideSorting=True), stretch(),
-                      component("Mewlora.Engine.UI.OpacityGroup"), animator,
-                      component(component_type, **(fields or {}))],
-               [obj("BTN_BG", shade), panel])
-
-
-def scroll(name, size, pos, content):
-    """A vertical scroll view whose content is <content> (a node anchored to the top)."""
-    return obj(name, [rect(size, pos), image("#00000000", raycast=True),
-                      component("Mewlora.Engine.UI.ScrollRect", ContentPath="Viewport/" + content["name"], ViewportPath="Viewport")],
-               [obj("Viewport", [stretch(), image("#00000000", raycast=True), component("Mewlora.Engine.UI.Mask", ShowMaskGraphic=False)],
-                    [content])])
-
-
-def top_content(name, components):
-    return obj(name, [rect((0, 0), (0, 0), (0, 1), (1, 1), pivot=(0.5, 1))] + components)
-
-
-def lifebar(name, size, colour, pos=(0, 0), trail="#FFFFFFD0", back="#2B2440C0", danger=True, anchor=(0.5, 0.5), active=True):
-    """A bar: back, trailing chunk, fill, and a blinking danger mark (the Lifebar's parts, found by name)."""
-    parts = [
-        obj("back", [stretch(), image(back)]),
-        obj("damageFill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(trail)]),
-        obj("fill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(colour)]),
-    ]
-    if danger:
-        parts.append(obj("danger", [stretch(-4), image(DANGER)], active=False))
-    return obj(name, [rect(size, pos, anchor), component("Mewlora.Client.Lifebar")], parts, active=active)
-
-
-def layout(node, depth=0):
-    """A template as the hand-written ones read: one line per component, children nested below."""
-    pad = "  " * depth
-    lines = [pad + "{", pad + '  "name": ' + json.dumps(node["name"], ensure_ascii=False) + ","]
-    for key in ("active", "rotation"):
-        if key in node:
-            lines.append(pad + "  " + json.dumps(key) + ": " + json.dumps(node[key]) + ",")
-    components = [pad + "    " + json.dumps(c, ensure_ascii=False, separators=(", ", ": ")) for c in node["components"]]
-    lines.append(pad + '  "components": [' + ("\n" + ",\n".join(components) + "\n" + pad + "  ]," if components else "],"))
-    children = [layout(c, depth + 2) for c in node["children"]]
-    lines.append(pad + '  "children": [' + ("\n" + ",\n".join(children) + "\n" + pad + "  ]" if children else "]"))
-    lines.append(pad + "}")
-    return "\n".join(lines)
-
-
 def write(address, template):
-    path = os.path.join(ASSETS, address)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    text = layout(template)
-    # What is written reads back as what was meant.
-    assert json.loads(text) == template, address
-    with open(path, "w", encoding="utf-8", newline="\n") as out:
-        out.write(text + "\n")
+    write_template(os.path.join(ASSETS, address), template)
 
 
 def read(address):
     with open(os.path.join(ASSETS, address), encoding="utf-8") as source:
         return json.load(source)
-
-
-def find(node, name):
-    if node["name"] == name:
-        return node
-    for child in node.get("children", []):
-        found = find(child, name)
-        if found is not None:
-            return found
-    return None
 
 
 def borrowed(address, name, **placement):
@@ -230,6 +54,18 @@ def borrowed(address, name, **placement):
 
 # ---------------------------------------------------------------- bars over agents
 
+def lifebar(name, size, colour, pos=(0, 0), trail="#FFFFFFD0", back="#2B2440C0", danger=True, anchor=(0.5, 0.5), active=True):
+    """A bar: back, trailing chunk, fill, and a blinking danger mark (the Lifebar's parts, found by name)."""
+    parts = [
+        obj("back", [stretch(), image(back)]),
+        obj("damageFill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(trail)]),
+        obj("fill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(colour)]),
+    ]
+    if danger:
+        parts.append(obj("danger", [stretch(-4), image(DANGER)], active=False))
+    return obj(name, [rect(size, pos, anchor), component("Mewlora.Client.Lifebar")], parts, active=active)
+
+
 def status_bars(size="S", always=False):
     """The StatusUI child of an agent: enemies use the first bar set, the player's cats the second (with energy)."""
     enemy = obj("Bars", [rect((0, 0))], [
@@ -240,7 +76,7 @@ def status_bars(size="S", always=False):
         obj("Frame", [rect((84, 25)), image("#2B244060")]),
         lifebar("Shield", (90, 30), "#8FD8F2FF", trail="#D8F4FFFF", danger=False),
         lifebar("Life", (70, 15), "#62BA6AFF"),
-        lifebar("Energy", (70, 6), GOLD, pos=(0, -12), danger=False)])
+        lifebar("Energy", (70, 6), GOLD_TINT, pos=(0, -12), danger=False)])
     return obj("Status", [component("Mewlora.Engine.UI.Canvas", SortingOrder=-1), rect((0, 0)),
                           component("Mewlora.Client.StatusUI", lifebarSize=size, isAlwaysShow=always)],
                [obj("panel", [rect((0, 0))], [enemy, cat])])
@@ -259,22 +95,22 @@ def avatar(colour, base):
                         {"From": "Activated", "To": "Idle", "HasExitTime": True, "ExitTime": 1}]})
     info = [
         picture("IMG_Icon_Shadow", (58, 58), (3, -4), "#00000060", None),
-        picture("IMG_Icon", (58, 58), (0, 0), WHITE, None, PreserveAspect=True),
-        picture("IMG_Ability", (28, 28), (24, -24), WHITE, None, PreserveAspect=True),
-        picture("IMG_Border_prism", (78, 78), (0, 0), GOLD, RING, active=colour == "Prism"),
+        picture("IMG_Icon", (58, 58), (0, 0), WHITE_TINT, None, PreserveAspect=True),
+        picture("IMG_Ability", (28, 28), (24, -24), WHITE_TINT, None, PreserveAspect=True),
+        picture("IMG_Border_prism", (78, 78), (0, 0), GOLD_TINT, RING, active=colour == "Prism"),
     ]
     return obj("UI_CatAvatar_" + colour, [rect((84, 100)), animator, component("Mewlora.Client.CatAvatarUI", color=colour,
-                                                                                availableColor=WHITE, disabledColor="#6E6E78FF")], [
+                                                                                availableColor=WHITE_TINT, disabledColor="#6E6E78FF")], [
         button("BTN_Info", (74, 74), (0, 12), base, [
             obj("OBJ_CatInfo", [rect((74, 74))], info),
             obj("OBJ_Outlines", [rect((74, 74))], outlines, active=False),
             obj("OBJ_Reinforce", [rect((34, 34), (26, 26)), image(GREEN, ORB), component("Mewlora.Client.UI.SpritePathImage")],
-                [text("TXT_Plus", "+", 28, WHITE, (34, 34))], active=False),
+                [text("TXT_Plus", "+", 28, WHITE_TINT, (34, 34))], active=False),
         ], sprite=ORB),
         obj("OBJ_CatStatus", [rect((76, 18), (0, -36))], [
             lifebar("lifebar", (76, 10), "#62BA6AFF", (0, 3)),
-            lifebar("energy", (76, 6), GOLD, (0, -6), danger=False)]),
-        text("TXT_CatName", colour, 14, WHITE, (84, 18), (0, -50), key="T_CatColor_" + colour, active=False),
+            lifebar("energy", (76, 6), GOLD_TINT, (0, -6), danger=False)]),
+        text("TXT_CatName", colour, 14, WHITE_TINT, (84, 18), (0, -50), key="T_CatColor_" + colour, active=False),
     ])
 
 
@@ -287,22 +123,22 @@ def buff_slot(index):
             picture("IMG_glow", (52, 52), (0, 0), "#FFE3A680", RING, active=False),
         ]),
         # The name sits on a dark strip of its own: small light text straight on the room's floor did not read.
-        obj("IMG_BuffName", [rect((60, 18), (0, -26)), image(HUD_BACK)], [text("TXT_Buff", "", 14, WHITE, (60, 18))]),
+        obj("IMG_BuffName", [rect((60, 18), (0, -26)), image(HUD_BACK)], [text("TXT_Buff", "", 14, WHITE_TINT, (60, 18))]),
     ])
 
 
 def special_action():
     tutorial = obj("OBJ_Tutorial", [rect((150, 190), (0, 110))], [
         obj("IMG_TutorialTime", [rect((70, 70), (0, 30)), image("#F2C94CB0", Type="Filled", FillMethod="Radial360", FillAmount=1)]),
-        picture("IMG_TutorialIcon", (54, 54), (0, 30), WHITE, None, PreserveAspect=True),
-        picture("OBJ_TutorialCursor", (30, 30), (30, -10), WHITE, ORB),
-        text("TXT_Tutorial", "Hold, aim and let go", 18, WHITE, (170, 44), (0, -40), key="T_IngameUI_SpecialHint"),
+        picture("IMG_TutorialIcon", (54, 54), (0, 30), WHITE_TINT, None, PreserveAspect=True),
+        picture("OBJ_TutorialCursor", (30, 30), (30, -10), WHITE_TINT, ORB),
+        text("TXT_Tutorial", "Hold, aim and let go", 18, WHITE_TINT, (170, 44), (0, -40), key="T_IngameUI_SpecialHint"),
     ], active=False)
     anchor = obj("RT_Anchor", [rect((130, 130)), component("Mewlora.Engine.UI.OpacityGroup"),
                                image("#00000001", raycast=True)], [
         picture("IMG_Icon_BG", (124, 124), (0, 0), "#2B2440D0", ORB),
         obj("IMG_Time", [rect((116, 116)), image("#F2C94CC0", Type="Filled", FillMethod="Radial360", FillAmount=0)]),
-        picture("IMG_Icon", (80, 80), (0, 0), WHITE, None, PreserveAspect=True),
+        picture("IMG_Icon", (80, 80), (0, 0), WHITE_TINT, None, PreserveAspect=True),
         picture("IMG_Icon_Ring", (132, 132), (0, 0), "#FFFFFFE0", RING),
         picture("IMG_glow", (152, 152), (0, 0), "#FFD86BB0", RING, active=False),
         picture("OBJ_Rim", (136, 136), (0, 0), "#FFFFFF40", RING),
@@ -316,12 +152,12 @@ def enemy_tracker():
     """One arrow at the screen's edge: a dot and a wedge of a radial fill turned toward the enemy."""
     wedge_share = 0.16
     # The wedge opens from 12 o'clock; turned back by half its width less a quarter turn it points along +x.
-    wedge = obj("wedge", [rect((64, 64)), image(ENEMY, Type="Filled", FillMethod="Radial360", FillAmount=wedge_share)],
+    wedge = obj("wedge", [rect((64, 64)), image(ENEMY_TINT, Type="Filled", FillMethod="Radial360", FillAmount=wedge_share)],
                 rotation=[0, 0, wedge_share * 180 - 90])
     return obj("EnemyTracker", [rect((64, 64)), component("Mewlora.Client.EnemyTracker")], [
         obj("rotator", [rect((64, 64))], [wedge]),
         picture("IMG_Dot", (34, 34), (0, 0), "#5B3F7AFF", ORB),
-        text("TXT_Mark", "!", 22, WHITE, (34, 34)),
+        text("TXT_Mark", "!", 22, WHITE_TINT, (34, 34)),
     ])
 
 
@@ -336,8 +172,8 @@ def boss_panel():
     return obj("EnemyInfoUI", [rect((310, 64), (175, -300), (0, 1)), component("Mewlora.Client.Combat.EnemyInfoUI")], [
         obj("OBJ_Container", [stretch()], [
             obj("IMG_Back", [stretch(), image(HUD_BACK)]),
-            picture("IMG_Boss", (54, 54), (-120, 0), WHITE, None, PreserveAspect=True),
-            text("TXT_BossName", "", 22, GOLD, (220, 26), (34, 12), align="MiddleLeft"),
+            picture("IMG_Boss", (54, 54), (-120, 0), WHITE_TINT, None, PreserveAspect=True),
+            text("TXT_BossName", "", 22, GOLD_TINT, (220, 26), (34, 12), align="MiddleLeft"),
             bar,
         ], active=False),
     ])
@@ -345,13 +181,13 @@ def boss_panel():
 
 def room_ui():
     gold = obj("OBJ_Gold", [rect((170, 48), (100, -44), (0, 1)), image(HUD_BACK)], [
-        picture("IMG_Coin", (38, 38), (-58, 0), WHITE, "Sprites/Effects/Coin", PreserveAspect=True),
-        text("TXT_Coin", "0", 26, WHITE, (110, 44), (18, 0), align="MiddleLeft"),
+        picture("IMG_Coin", (38, 38), (-58, 0), WHITE_TINT, "Sprites/Effects/Coin", PreserveAspect=True),
+        text("TXT_Coin", "0", 26, WHITE_TINT, (110, 44), (18, 0), align="MiddleLeft"),
     ], active=False)
     banner = obj("OBJ_BossCleared", [rect((420, 110), (0, 120))], [
         obj("IMG_Banner", [stretch(), image("#2B2440E0")]),
         obj("TXT_BossClear", [rect((400, 90)),
-                              component("Mewlora.Engine.UI.Label", Text="Boss defeated!", FontSize=44, Color=GOLD, Alignment="MiddleCenter",
+                              component("Mewlora.Engine.UI.Label", Text="Boss defeated!", FontSize=44, Color=GOLD_TINT, Alignment="MiddleCenter",
                                         WordWrap=True, RaycastTarget=False),
                               component("Mewlora.Client.LocaleLabelGUI", key="T_IngameUI_BossCleared"),
                               component("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime", Controller={
@@ -370,16 +206,16 @@ def room_ui():
                                                                   bossClearDisplaySec=1.66, enemyTrackerTemplate=enemy_tracker())], [
         obj("RT_TrackPanel", [stretch(40)], active=False),
         gold,
-        button("BTN_FPS", (110, 28), (-62, 22), "#00000060", [text("TXT_FPS", "FPS: 60", 16, WHITE, (110, 28))], anchor=(1, 0)),
-        button("BTN_Options", (64, 64), (-46, -44), HUD_BACK, [text("TXT_Options", "II", 30, WHITE, (64, 64))], anchor=(1, 1), sprite=ORB, active=False),
-        text_button("BTN_Skip", "Skip", "T_IngameUI_Skip", (140, 56), (-86, -44), GOLD, anchor=(1, 1), active=False),
+        button("BTN_FPS", (110, 28), (-62, 22), "#00000060", [text("TXT_FPS", "FPS: 60", 16, WHITE_TINT, (110, 28))], anchor=(1, 0)),
+        button("BTN_Options", (64, 64), (-46, -44), HUD_BACK, [text("TXT_Options", "II", 30, WHITE_TINT, (64, 64))], anchor=(1, 1), sprite=ORB, active=False),
+        text_button("BTN_Skip", "Skip", "T_IngameUI_Skip", (140, 56), (-86, -44), GOLD_TINT, anchor=(1, 1), active=False),
         avatars,
         buffs,
         text_button("BTN_Resurrect", "+ Cat", "T_IngameUI_Reinforce", (110, 44), (-70, -222), GREEN, font=22, anchor=(1, 1), active=False),
         # Right of the boss panel, on its row.
-        outlined(text("TXT_Combo", "1 Combo", 30, GOLD, (190, 44), (-109, -290), (1, 1), align="MiddleRight", active=False)),
+        outlined(text("TXT_Combo", "1 Combo", 30, GOLD_TINT, (190, 44), (-109, -290), (1, 1), align="MiddleRight", active=False)),
         boss_panel(),
-        text("TXT_SpecialFailReason", "", 24, WHITE, (300, 40), (190, 250), (0, 0)),
+        text("TXT_SpecialFailReason", "", 24, WHITE_TINT, (300, 40), (190, 250), (0, 0)),
         banner,
         special_action(),
     ])
@@ -395,19 +231,19 @@ def room_ui():
 # ---------------------------------------------------------------- popups
 
 def leader_revive_popup():
-    gem = picture("IMG_Gem", (36, 36), (-70, 0), WHITE, "Icons/Currency/Gem", PreserveAspect=True)
+    gem = picture("IMG_Gem", (36, 36), (-70, 0), WHITE_TINT, "Icons/Currency/Gem", PreserveAspect=True)
     return popup("LeaderRevivePopup", "Mewlora.Client.LeaderRevivePopup", (460, 540), [
-        text("TXT_Title", "The leader fell", 34, TEXT, (400, 60), (0, -52), (0.5, 1), key="T_LeaderRevivePopup_Title"),
-        text("TXT_Text", "Revive the team and fight on?", 22, TEXT_SOFT, (400, 60), (0, -110), (0.5, 1), key="T_LeaderRevivePopup_Text"),
+        text("TXT_Title", "The leader fell", 34, INK, (400, 60), (0, -52), (0.5, 1), key="T_LeaderRevivePopup_Title"),
+        text("TXT_Text", "Revive the team and fight on?", 22, INK_SOFT, (400, 60), (0, -110), (0.5, 1), key="T_LeaderRevivePopup_Text"),
         obj("SLI_Timer", [rect((380, 22), (0, 110)), image("#2B244040", raycast=False),
                           component("Mewlora.Engine.UI.Slider", FillRectPath="Fill", Value=1, Interactable=False)], [
-            obj("Fill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(GOLD)])]),
+            obj("Fill", [rect((0, 0), (0, 0), (0, 0), (1, 1)), image(GOLD_TINT)])]),
         text_button("BTN_ConfirmFree", "Revive for free", "T_LeaderRevivePopup_Free", (320, 70), (0, 30), GREEN, active=False),
         text_button("BTN_ConfirmAD", "Watch a video", "T_LeaderRevivePopup_AD", (320, 70), (0, 30), BLUE, active=False),
         button("BTN_ConfirmHC", (320, 70), (0, -55), GEM, [
             gem,
-            text("TXT_Cost", "30", 28, TEXT, (70, 60), (-20, 0), align="MiddleLeft"),
-            text("TXT_HC", "Revive", 26, TEXT, (150, 60), (70, 0), key="T_LeaderRevivePopup_HC"),
+            text("TXT_Cost", "30", 28, INK, (70, 60), (-20, 0), align="MiddleLeft"),
+            text("TXT_HC", "Revive", 26, INK, (150, 60), (70, 0), key="T_LeaderRevivePopup_HC"),
         ], active=False),
         text_button("BTN_Close", "Give up", "T_LeaderRevivePopup_GiveUp", (220, 60), (0, -190), RED),
     ], background_closes=False, fields={"purchaseIds": ["LeaderRevive_1", "LeaderRevive_2", "LeaderRevive_3"]})
@@ -426,10 +262,10 @@ def pause_popup():
         component("Mewlora.Engine.UI.ContentSizeFitter", VerticalFit="PreferredSize"),
         component("Mewlora.Client.State.PossessionPanel", _itemTemplate=reward_cell())])
     return popup("PausePopup", "Mewlora.Client.PausePopup", (480, 680), [
-        text("TXT_Title", "Paused", 36, TEXT, (400, 60), (0, -50), (0.5, 1), key="T_PausePopup_Title"),
-        text("TXT_Gained", "Found so far", 22, TEXT_SOFT, (400, 30), (0, -100), (0.5, 1), key="T_PausePopup_Gained"),
+        text("TXT_Title", "Paused", 36, INK, (400, 60), (0, -50), (0.5, 1), key="T_PausePopup_Title"),
+        text("TXT_Gained", "Found so far", 22, INK_SOFT, (400, 30), (0, -100), (0.5, 1), key="T_PausePopup_Gained"),
         scroll("UI_Scroll", (440, 230), (0, 110), panel),
-        text("TXT_NoRewards", "Nothing found yet.", 24, TEXT_SOFT, (400, 60), (0, 110), key="T_PausePopup_NoRewards", active=False),
+        text("TXT_NoRewards", "Nothing found yet.", 24, INK_SOFT, (400, 60), (0, 110), key="T_PausePopup_NoRewards", active=False),
         borrowed("UI/Popup/StagePopup.template", "UI_CatDeck", AnchoredPosition=[0, -70]),
         text_button("BTN_Resume", "Resume", "T_PausePopup_Resume", (300, 68), (0, -165), GREEN),
         text_button("BTN_Settings", "Settings", "T_PausePopup_Settings", (140, 60), (-80, -255), BLUE, font=22),
@@ -439,25 +275,25 @@ def pause_popup():
 
 def stat_row(colour, base, y):
     def stat(name, x):
-        return text(name, "0\n0%", 20, TEXT, (96, 56), (x, 0))
+        return text(name, "0\n0%", 20, INK, (96, 56), (x, 0))
     return obj("GamePlayStatItem_" + colour, [rect((440, 66), (0, y)), image("#FFFFFF80"),
                                                component("Mewlora.Client.GamePlayStatItem", color=colour)], [
         picture("IMG_Colour", (34, 34), (-190, 0), base, ORB),
-        text("TXT_CatName", "", 18, TEXT, (110, 56), (-110, 0), align="MiddleLeft"),
+        text("TXT_CatName", "", 18, INK, (110, 56), (-110, 0), align="MiddleLeft"),
         stat("TXT_DamageGiven", 10), stat("TXT_DamageReceived", 106), stat("TXT_EnemyKilled", 192),
     ])
 
 
 def game_play_stat_popup():
     header = obj("OBJ_Header", [rect((440, 40), (0, -110), (0.5, 1))], [
-        text("TXT_HeaderCat", "Cat", 18, TEXT_SOFT, (150, 40), (-135, 0), key="T_GamePlayStatPopup_Cat"),
-        text("TXT_HeaderGiven", "Dealt", 18, TEXT_SOFT, (96, 40), (10, 0), key="T_GamePlayStatPopup_Given"),
-        text("TXT_HeaderReceived", "Taken", 18, TEXT_SOFT, (96, 40), (106, 0), key="T_GamePlayStatPopup_Received"),
-        text("TXT_HeaderKilled", "Defeated", 18, TEXT_SOFT, (96, 40), (192, 0), key="T_GamePlayStatPopup_Killed"),
+        text("TXT_HeaderCat", "Cat", 18, INK_SOFT, (150, 40), (-135, 0), key="T_GamePlayStatPopup_Cat"),
+        text("TXT_HeaderGiven", "Dealt", 18, INK_SOFT, (96, 40), (10, 0), key="T_GamePlayStatPopup_Given"),
+        text("TXT_HeaderReceived", "Taken", 18, INK_SOFT, (96, 40), (106, 0), key="T_GamePlayStatPopup_Received"),
+        text("TXT_HeaderKilled", "Defeated", 18, INK_SOFT, (96, 40), (192, 0), key="T_GamePlayStatPopup_Killed"),
     ])
     rows = [stat_row(c, b, 120 - i * 76) for i, (c, b) in enumerate(COLOURS)]
     return popup("GamePlayStatPopup", "Mewlora.Client.GamePlayStatPopup", (480, 640), [
-        text("TXT_Title", "Statistics", 34, TEXT, (360, 60), (0, -50), (0.5, 1), key="T_GamePlayStatPopup_Title"),
+        text("TXT_Title", "Statistics", 34, INK, (360, 60), (0, -50), (0.5, 1), key="T_GamePlayStatPopup_Title"),
         header,
     ] + rows + [close_cross()])
 
@@ -466,13 +302,13 @@ def cat_cell(component_type, button_name, outlines=False):
     """A square cell with a cat's icon; a reinforcement cell also shows the level, a colour cell its outline."""
     parts = [obj("OBJ_CatInfo", [rect((100, 100))], [
         picture("IMG_Icon_Shadow", (72, 72), (4, -4), "#00000050"),
-        picture("IMG_Icon", (72, 72), (0, 0), WHITE, PreserveAspect=True),
+        picture("IMG_Icon", (72, 72), (0, 0), WHITE_TINT, PreserveAspect=True),
     ])] if outlines else [
         picture("IMG_Icon_Shadow", (72, 72), (4, 4), "#00000050"),
-        picture("IMG_Icon", (72, 72), (0, 8), WHITE, PreserveAspect=True),
-        text("TXT_Level", "Lv. 1", 20, TEXT, (100, 24), (0, -38)),
+        picture("IMG_Icon", (72, 72), (0, 8), WHITE_TINT, PreserveAspect=True),
+        text("TXT_Level", "Lv. 1", 20, INK, (100, 24), (0, -38)),
     ]
-    parts.append(picture("IMG_Border_prism", (106, 106), (0, 0), GOLD, RING, active=False))
+    parts.append(picture("IMG_Border_prism", (106, 106), (0, 0), GOLD_TINT, RING, active=False))
     if outlines:
         parts.append(obj("OBJ_Outlines", [rect((100, 100))],
                          [obj(c, [rect((86, 86)), image(b, RING), component("Mewlora.Client.UI.SpritePathImage")]) for c, b in COLOURS],
@@ -492,11 +328,11 @@ def reinforcement_popup():
     panel = grid("UI_ReinforceInventoryPanel", "Mewlora.Client.ReinforceInventoryPanel",
                  cat_cell("Mewlora.Client.ReinforceInventoryItem", "BTN_Info"))
     return popup("ReinforcementPopup", "Mewlora.Client.ReinforcementPopup", (480, 560), [
-        text("TXT_Title", "Reinforcement", 34, TEXT, (360, 60), (0, -50), (0.5, 1), key="T_ReinforcementPopup_Title"),
-        text("TXT_Text", "Bring another cat of this colour into the fight.", 20, TEXT_SOFT, (400, 50), (0, -100), (0.5, 1),
+        text("TXT_Title", "Reinforcement", 34, INK, (360, 60), (0, -50), (0.5, 1), key="T_ReinforcementPopup_Title"),
+        text("TXT_Text", "Bring another cat of this colour into the fight.", 20, INK_SOFT, (400, 50), (0, -100), (0.5, 1),
              key="T_ReinforcementPopup_Text"),
         scroll("UI_Scroll", (420, 380), (0, -50), panel),
-        text("OBJ_NoCatsAvailable", "No other cat of this colour can join.", 24, TEXT_SOFT, (380, 80), (0, -60),
+        text("OBJ_NoCatsAvailable", "No other cat of this colour can join.", 24, INK_SOFT, (380, 80), (0, -60),
              key="T_ReinforcementPopup_NoCats", active=False),
         close_cross(),
     ])
@@ -506,8 +342,8 @@ def resurrect_popup():
     panel = grid("UI_ResurrectInventoryPanel", "Mewlora.Client.ResurrectInventoryPanel",
                  cat_cell("Mewlora.Client.ResurrectInventoryItem", "BTN_Resurrect", outlines=True))
     return popup("ResurrectPopup", "Mewlora.Client.ResurrectPopup", (480, 420), [
-        text("TXT_Title", "Call in a cat", 34, TEXT, (360, 60), (0, -50), (0.5, 1), key="T_ResurrectPopup_Title"),
-        text("TXT_Text", "Which colour needs help?", 20, TEXT_SOFT, (400, 40), (0, -100), (0.5, 1), key="T_ResurrectPopup_Text"),
+        text("TXT_Title", "Call in a cat", 34, INK, (360, 60), (0, -50), (0.5, 1), key="T_ResurrectPopup_Title"),
+        text("TXT_Text", "Which colour needs help?", 20, INK_SOFT, (400, 40), (0, -100), (0.5, 1), key="T_ResurrectPopup_Text"),
         obj("OBJ_Layout", [rect((440, 260), (0, -40))], [scroll("UI_Scroll", (440, 260), (0, 0), panel)]),
         close_cross(),
     ])
@@ -517,27 +353,27 @@ def cat_info_reinforce_popup():
     headers = obj("OBJ_HeaderOutline", [rect((440, 14), (0, -22), (0.5, 1))],
                   [obj(c, [stretch(), image(b)]) for c, b in COLOURS])
     price = obj("OBJ_PricePanel", [rect((110, 50), (-70, 0))], [
-        picture("IMG_Gem", (34, 34), (-30, 0), WHITE, "Icons/Currency/Gem", PreserveAspect=True),
-        text("TXT_Price", "1", 26, TEXT, (70, 44), (20, 0), align="MiddleLeft"),
+        picture("IMG_Gem", (34, 34), (-30, 0), WHITE_TINT, "Icons/Currency/Gem", PreserveAspect=True),
+        text("TXT_Price", "1", 26, INK, (70, 44), (20, 0), align="MiddleLeft"),
     ])
     stats = obj("OBJ_Stats", [rect((400, 60), (0, -40))], [
-        text("TXT_Hp", "Health", 18, TEXT_SOFT, (100, 24), (-140, 14), key="T_CatInfo_Health"),
-        text("TXT_HpBeforeLevelUp", "0", 26, TEXT, (120, 30), (-140, -12)),
-        text("TXT_Atk", "Attack", 18, TEXT_SOFT, (100, 24), (0, 14), key="T_CatInfo_Attack"),
-        text("TXT_AtkBeforeLevelUp", "0", 26, TEXT, (120, 30), (0, -12)),
+        text("TXT_Hp", "Health", 18, INK_SOFT, (100, 24), (-140, 14), key="T_CatInfo_Health"),
+        text("TXT_HpBeforeLevelUp", "0", 26, INK, (120, 30), (-140, -12)),
+        text("TXT_Atk", "Attack", 18, INK_SOFT, (100, 24), (0, 14), key="T_CatInfo_Attack"),
+        text("TXT_AtkBeforeLevelUp", "0", 26, INK, (120, 30), (0, -12)),
         text_button("BTN_Stats", "Stats", "T_AdventureResultPopup_Stats", (110, 48), (140, 0), BLUE, font=20),
     ])
     traits = borrowed("UI/Town/CatInfoNotOwnedPopup.template", "UI_CatTraitsPanel", AnchoredPosition=[0, -140])
     return popup("CatInfoReinforcePopup", "Mewlora.Client.CatInfoReinforcePopup", (480, 760), [
         headers,
-        text("TXT_CatName", "", 32, TEXT, (360, 50), (0, -60), (0.5, 1)),
-        text("TXT_Level", "Lv. 1", 22, TEXT_SOFT, (200, 30), (0, -100), (0.5, 1)),
+        text("TXT_CatName", "", 32, INK, (360, 50), (0, -60), (0.5, 1)),
+        text("TXT_Level", "Lv. 1", 22, INK_SOFT, (200, 30), (0, -100), (0.5, 1)),
         obj("BTN_SkeletonAnchor", [rect((220, 220), (0, 150)), image("#00000000", raycast=True), component("Mewlora.Engine.UI.Button")]),
         stats,
         traits,
         button("BTN_Reinforce", (300, 70), (0, -300), GREEN, [
             price,
-            text("TXT_Reinforce", "Reinforce", 26, TEXT, (150, 60), (60, 0), key="T_CatInfoReinforcePopup_Reinforce"),
+            text("TXT_Reinforce", "Reinforce", 26, INK, (150, 60), (60, 0), key="T_CatInfoReinforcePopup_Reinforce"),
         ]),
         close_cross(),
     ])

@@ -7,11 +7,14 @@ without any recorded sound. Run it by hand after changing a tune; the WAV files 
 import math
 import os
 import random
-import struct
-import wave
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.output import write_wav
+from contentkit.paths import ASSETS
 
 RATE = 22050
-OUT = os.path.join(os.path.dirname(__file__), "..", "content", "assets", "Sound", "Clips")
+OUT = os.path.join(ASSETS, "Sound", "Clips")
 
 NOTE = {"C": -9, "D": -7, "E": -5, "F": -4, "G": -2, "A": 0, "B": 2}
 
@@ -88,16 +91,9 @@ def fade_edges(samples, seconds=0.05):
 
 
 def write(name, samples):
-    os.makedirs(OUT, exist_ok=True)
-    path = os.path.join(OUT, name + ".wav")
-    with wave.open(path, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(RATE)
-        peak = max(1e-6, max(abs(s) for s in samples))
-        scale = min(1.0, 0.9 / peak)
-        w.writeframes(b"".join(struct.pack("<h", int(s * scale * 32767)) for s in fade_edges(samples)))
-    print("wrote", os.path.relpath(path))
+    peak = max(1e-6, max(abs(s) for s in samples))
+    scale = min(1.0, 0.9 / peak)
+    write_wav(os.path.join(OUT, name + ".wav"), RATE, [int(s * scale * 32767) for s in fade_edges(samples)])
 
 
 def main():

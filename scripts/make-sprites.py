@@ -7,7 +7,7 @@
 - each a sheet of frames facing right, one row per animation (idle, walk, attack, hurt), with its ".spriteset" beside it;
 - Sprites/Effects/<Name>: single effect pictures drawn white or in their own colour (coin), tinted by the game;
 - Room/Textures/Floor_<Name>: room floors sized for one floor plane, with a pattern of tiles;
-- Icons/Currency, Icons/Item, Icons/Chest, Icons/Purchase, Chapters/Clear_*: pictures that say what they are (a gold coin,
+- Icons/Currency, Icons/Item, Icons/Purchase, Chapters/Clear_*: pictures that say what they are (a gold coin,
   a blue stone, a bolt, a fish, an hourglass, a medal, ...); Icons/Portrait, Icons/Achievement, Icons/SuperPass and Role: a symbol
   on a round badge; from content/sheets/Cats.json, Icons/Cat/<Name>: each cat's face in its colour, and
   Icons/Ability/<Name>_<n>: its traits' tiers as one to three stars on a badge of its colour.
@@ -18,184 +18,18 @@ import json
 import math
 import os
 import random
-import struct
-import zlib
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-ASSETS = os.path.join(ROOT, "content", "assets")
-SHEETS = os.path.join(ROOT, "content", "sheets")
-
-OUTLINE = (52, 40, 64)
-GOLD = (236, 190, 64)
-WHITE = (255, 255, 255)
-
-# The five cat colours: base, light and dark shades.
-CAT_COLOURS = {
-    "Prism": ((232, 228, 240), (250, 248, 255), (186, 178, 206)),
-    "Red": ((226, 90, 80), (246, 156, 140), (160, 50, 52)),
-    "Blue": ((86, 142, 224), (156, 194, 246), (48, 90, 162)),
-    "Green": ((98, 186, 106), (166, 224, 154), (54, 126, 66)),
-    "Yellow": ((242, 198, 74), (252, 230, 142), (186, 138, 38)),
-}
-
-# Enemies: muted purples and greys.
-ENEMY_COLOURS = {
-    "Spiker": ((128, 104, 154), (168, 148, 190), (78, 62, 100)),
-    "Brute": ((120, 118, 132), (160, 158, 172), (74, 72, 86)),
-    "Flyer": ((146, 112, 150), (186, 156, 188), (92, 66, 98)),
-}
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.draw import Canvas, Ellipse, Polygon, Stroke, render, scale, star
+from contentkit.output import write_json, write_png
+from contentkit.palette import CAT_COLOURS, ENEMY_COLOURS, GOLD, GOLD_LIGHT, OUTLINE, WHITE
+from contentkit.paths import ASSETS, SHEETS
 
 ANIMATIONS = [("idle", 4, 6, True), ("walk", 6, 10, True), ("attack", 4, 10, False), ("hurt", 2, 8, False)]
 
 
-# ---------------------------------------------------------------- shapes
-
-class Shape:
-    """A filled shape; grow(d) gives the same shape d pixels larger (its outline)."""
-
-    def box(self):
-        raise NotImplementedError
-
-    def inside(self, x, y):
-        raise NotImplementedError
-
-
-class Ellipse(Shape):
-    def __init__(self, cx, cy, rx, ry, angle=0.0):
-        self.cx, self.cy, self.rx, self.ry = cx, cy, max(rx, 0.1), max(ry, 0.1)
-        self.c, self.s = math.cos(angle), math.sin(angle)
-
-    def grow(self, d):
-        e = Ellipse(self.cx, self.cy, self.rx + d, self.ry + d)
-        e.c, e.s = self.c, self.s
-        return e
-
-    def box(self):
-        r = max(self.rx, self.ry)
-        return self.cx - r, self.cy - r, self.cx + r, self.cy + r
-
-    def inside(self, x, y):
-        dx, dy = x - self.cx, y - self.cy
-        u = (dx * self.c + dy * self.s) / self.rx
-        v = (-dx * self.s + dy * self.c) / self.ry
-        return u * u + v * v <= 1.0
-
-
-class Polygon(Shape):
-    def __init__(self, points, grown=0.0):
-        self.points, self.grown = points, grown
-
-    def grow(self, d):
-        return Polygon(self.points, self.grown + d)
-
-    def box(self):
-        xs = [p[0] for p in self.points]
-        ys = [p[1] for p in self.points]
-        g = self.grown
-        return min(xs) - g, min(ys) - g, max(xs) + g, max(ys) + g
-
-    def inside(self, x, y):
-        hit = False
-        n = len(self.points)
-        for i in range(n):
-            (x0, y0), (x1, y1) = self.points[i], self.points[(i + 1) % n]
-            if (y0 > y) != (y1 > y) and x < (x1 - x0) * (y - y0) / (y1 - y0) + x0:
-                hit = not hit
-        if hit or self.grown <= 0:
-            return hit
-        for i in range(n):
-            if segment_distance(x, y, self.points[i], self.points[(i + 1) % n]) <= self.grown:
-                return True
-        return False
-
-
-class Stroke(Shape):
-    """A thick polyline with round ends."""
-
-    def __init__(self, points, radius):
-        self.points, self.radius = points, radius
-
-    def grow(self, d):
-        return Stroke(self.points, self.radius + d)
-
-    def box(self):
-        xs = [p[0] for p in self.points]
-        ys = [p[1] for p in self.points]
-        r = self.radius
-        return min(xs) - r, min(ys) - r, max(xs) + r, max(ys) + r
-
-    def inside(self, x, y):
-        for i in range(len(self.points) - 1):
-            if segment_distance(x, y, self.points[i], self.points[i + 1]) <= self.radius:
-                return True
-        return False
-
-
-def segment_distance(x, y, a, b):
-    ax, ay = a
-    bx, by = b
-    dx, dy = bx - ax, by - ay
-    length = dx * dx + dy * dy
-    t = 0.0 if length == 0 else max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / length))
-    px, py = ax + t * dx - x, ay + t * dy - y
-    return math.sqrt(px * px + py * py)
-
-
-class Canvas:
-    """Shapes painted in order over a transparent frame, then rasterised with 3 × 3 samples per pixel."""
-
-    def __init__(self, width, height):
-        self.width, self.height = width, height
-        self.layers = []
-
-    def fill(self, shape, colour, alpha=255):
-        self.layers.append((shape, shape.box(), colour, alpha))
-
-    def outlined(self, shape, colour, outline=OUTLINE, width=1.6):
-        self.fill(shape.grow(width), outline)
-        self.fill(shape, colour)
-
-    def render(self):
-        samples = (1 / 6, 0.5, 5 / 6)
-        rows = []
-        layers = list(reversed(self.layers))
-        for py in range(self.height):
-            row = []
-            for px in range(self.width):
-                r = g = b = a = 0.0
-                candidates = [l for l in layers if l[1][0] <= px + 1 and l[1][2] >= px and l[1][1] <= py + 1 and l[1][3] >= py]
-                if candidates:
-                    for sy in samples:
-                        for sx in samples:
-                            x, y = px + sx, py + sy
-                            for shape, _, colour, alpha in candidates:
-                                if shape.inside(x, y):
-                                    w = alpha / 255.0
-                                    r += colour[0] * w
-                                    g += colour[1] * w
-                                    b += colour[2] * w
-                                    a += w
-                                    break
-                if a <= 0:
-                    row.append((0, 0, 0, 0))
-                else:
-                    row.append((int(round(r / a)), int(round(g / a)), int(round(b / a)), int(round(255 * a / 9))))
-            rows.append(row)
-        return rows
-
-
-def write_png(path, pixels):
-    height, width = len(pixels), len(pixels[0])
-    raw = b"".join(b"\x00" + bytes(c for px in row for c in px) for row in pixels)
-
-    def chunk(kind, data):
-        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-
-    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
-
+# ---------------------------------------------------------------- sheets
 
 def write_sheet(address, frame_size, draw, pixels_per_unit, pivot):
     """One row per animation; draw(canvas, animation, frame, count) paints one frame."""
@@ -213,9 +47,7 @@ def write_sheet(address, frame_size, draw, pixels_per_unit, pivot):
         "frameWidth": frame_size, "frameHeight": frame_size, "pixelsPerUnit": pixels_per_unit, "pivot": pivot,
         "animations": [{"name": n, "row": r, "frames": c, "fps": fps, "loop": loop} for r, (n, c, fps, loop) in enumerate(ANIMATIONS)],
     }
-    with open(os.path.join(ASSETS, address + ".spriteset"), "w") as f:
-        json.dump(layout, f, indent=2)
-        f.write("\n")
+    write_json(os.path.join(ASSETS, address + ".spriteset"), layout)
     print("sheet", address)
 
 
@@ -368,15 +200,18 @@ def draw_enemy(kind, colours, rim):
                 canvas.fill(Stroke([((ex + 2 + ox) * k, (ey - 2) * k), ((ex - 2 + ox) * k, (ey + 2) * k)], 0.9 * k), OUTLINE)
             else:
                 canvas.fill(Polygon([((ex - 3 + ox) * k, (ey - 1.5 * tilt) * k), ((ex + 3 + ox) * k, (ey + 1.5 * tilt) * k), ((ex + ox) * k, (ey + 2.5) * k)]), (250, 226, 120))
+        if rim:
+            # A boss wears a crown over its head.
+            cx, top = {"Spiker": (38, 54 - 30 * s), "Brute": (32, 56 - 34 * s), "Flyer": (32, 20 + oy)}[kind]
+            crown = [(cx - 9, top - 1), (cx - 10, top - 11), (cx - 5, top - 6), (cx, top - 13), (cx + 5, top - 6), (cx + 10, top - 11), (cx + 9, top - 1)]
+            poly(crown, GOLD_LIGHT)
+            for gx in (cx - 5, cx, cx + 5):
+                canvas.fill(Ellipse((gx + ox) * k, (top - 3.5 + oy) * k, 1.3 * k, 1.3 * k), (226, 90, 100))
         if p["swipe"]:
             arc = [((52 + 8 * math.cos(u)) * k, (40 - 12 * math.sin(u)) * k) for u in (x * 0.35 - 1.2 for x in range(8))]
             canvas.fill(Stroke(arc, 1.6 * k), WHITE, 200)
 
     return draw
-
-
-def scale(points, k):
-    return [(x * k, y * k) for x, y in points]
 
 
 # ---------------------------------------------------------------- effects and floors
@@ -423,8 +258,31 @@ def ring(canvas, n):
     canvas.fill(Ellipse(c, c, c * 0.86, c * 0.86), WHITE, 70)
 
 
-def write_floor(name, tiles_x, tiles_z, light, dark, seed):
-    """A floor texture for one plane of tiles_x × tiles_z world units, 16 pixels a unit, with tiles of two tones."""
+def crescent(canvas, n):
+    """Luna's special: a crescent moon."""
+    c = n / 2
+    canvas.fill(Ellipse(c, c, c * 0.9, c * 0.9), WHITE)
+    canvas.fill(Ellipse(c + c * 0.42, c - c * 0.22, c * 0.74, c * 0.74), WHITE, 0)
+
+
+def snowflake(canvas, n):
+    """Leo Winter's special: a six-armed snowflake with side twigs."""
+    c = n / 2
+    for i in range(6):
+        u = i * math.pi / 3
+        tip = (c + c * 0.92 * math.cos(u), c + c * 0.92 * math.sin(u))
+        canvas.fill(Stroke([(c, c), tip], n * 0.045), WHITE)
+        for f in (0.45, 0.7):
+            base = (c + c * f * math.cos(u), c + c * f * math.sin(u))
+            for side in (-1, 1):
+                v = u + side * 0.7
+                canvas.fill(Stroke([base, (base[0] + c * 0.22 * math.cos(v), base[1] + c * 0.22 * math.sin(v))], n * 0.035), WHITE)
+    canvas.fill(Ellipse(c, c, c * 0.16, c * 0.16), WHITE)
+
+
+def write_floor(name, tiles_x, tiles_z, light, dark, seed, flecks=None):
+    """A floor texture for one plane of tiles_x × tiles_z world units, 16 pixels a unit, with tiles of two tones and, where
+    given, glinting flecks of that colour (crystal grit)."""
     rng = random.Random(seed)
     unit = 16
     w, h = tiles_x * unit, tiles_z * unit
@@ -441,6 +299,8 @@ def write_floor(name, tiles_x, tiles_z, light, dark, seed):
             if x % (unit * 2) == 0 or y % (unit * 2) == 0:
                 colour = [int(c * 0.9) for c in colour]
             grain = rng.randint(-4, 4)
+            if flecks and rng.random() < 0.004:
+                colour, grain = list(flecks), 0
             row.append(tuple(max(0, min(255, c + grain)) for c in colour) + (255,))
         pixels.append(row)
     write_png(os.path.join(ASSETS, "Room", "Textures", name + ".png"), pixels)
@@ -449,10 +309,7 @@ def write_floor(name, tiles_x, tiles_z, light, dark, seed):
 # ---------------------------------------------------------------- icons
 
 def write_picture(address, size, draw):
-    canvas = Canvas(size, size)
-    draw(canvas, size / 64.0)
-    write_png(os.path.join(ASSETS, address + ".png"), canvas.render())
-    print("icon", address)
+    write_png(os.path.join(ASSETS, address + ".png"), render(size, draw))
 
 
 def gold_coin(canvas, k, cx=32, cy=32, r=26):
@@ -522,20 +379,6 @@ def bell(canvas, k):
     canvas.fill(Ellipse(25 * k, 30 * k, 4 * k, 3 * k, -0.5), WHITE, 220)
 
 
-def chest(colours):
-    wood, dark, band = colours
-
-    def draw(canvas, k):
-        canvas.outlined(Polygon(scale([(8, 30), (56, 30), (56, 56), (8, 56)], k)), wood, OUTLINE, 2.0 * k)
-        canvas.outlined(Polygon(scale([(8, 30), (10, 18), (18, 12), (46, 12), (54, 18), (56, 30)], k)), dark, OUTLINE, 2.0 * k)
-        for x in (16, 48):
-            canvas.fill(Polygon(scale([(x - 3, 12), (x + 3, 12), (x + 3, 56), (x - 3, 56)], k)), band)
-        canvas.outlined(Polygon(scale([(27, 26), (37, 26), (37, 38), (27, 38)], k)), (250, 220, 110), (150, 106, 24), 1.4 * k)
-        canvas.fill(Ellipse(32 * k, 31 * k, 1.8 * k, 1.8 * k), OUTLINE)
-
-    return draw
-
-
 def coin_pile(spots):
     """Gold packs: a pile of coins, listed back to front (the upper coins lie behind)."""
 
@@ -576,16 +419,6 @@ def gift(canvas, k):
     for side in (-1, 1):
         canvas.outlined(Ellipse((32 + side * 8) * k, 14 * k, 8 * k, 5 * k, side * 0.5), ribbon, (150, 106, 24), 1.6 * k)
     canvas.outlined(Ellipse(32 * k, 17 * k, 4 * k, 4 * k), ribbon, (150, 106, 24), 1.6 * k)
-
-
-def star(cx, cy, k, size=11):
-    """A five-pointed star of the given radius around (cx, cy)."""
-    points = []
-    for j in range(10):
-        r = size if j % 2 == 0 else size * 0.42
-        u = -math.pi / 2 + j * math.pi / 5
-        points.append(((cx + r * math.cos(u)) * k, (cy + r * math.sin(u)) * k))
-    return Polygon(points)
 
 
 def pass_ticket(canvas, k):
@@ -722,6 +555,122 @@ def stars(count):
     return draw
 
 
+def whirl_symbol(canvas, k):
+    """Leo's whirl: a golden spiral of stars."""
+    spiral = [(32 + (3 + j * 1.1) * math.cos(j * 0.45), 30 + (3 + j * 1.1) * math.sin(j * 0.45)) for j in range(18)]
+    canvas.outlined(Stroke(scale(spiral, k), 2.2 * k), (255, 210, 60), OUTLINE, 1.0 * k)
+    canvas.outlined(star(spiral[-1][0], spiral[-1][1], k, 6), GOLD, OUTLINE, 1.0 * k)
+
+
+def moon_symbol(canvas, k):
+    """Luna's pounce: a crescent moon over a paw's print."""
+    canvas.fill(Ellipse(30 * k, 27 * k, 14 * k, 14 * k), (168, 184, 255))
+    canvas.fill(Ellipse(37 * k, 22 * k, 11 * k, 11 * k), CAT_COLOURS["Prism"][0])
+    canvas.fill(Ellipse(40 * k, 44 * k, 4.5 * k, 3.8 * k), (96, 110, 200))
+    for dx, dy in ((-5, -4), (0, -7), (5, -4)):
+        canvas.fill(Ellipse((40 + dx) * k, (44 + dy) * k, 1.7 * k, 2 * k), (96, 110, 200))
+
+
+def snow_symbol(canvas, k):
+    """Leo Winter's puddle: a snowflake."""
+    for i in range(6):
+        u = i * math.pi / 3
+        canvas.outlined(Stroke(scale([(32, 30), (32 + 15 * math.cos(u), 30 + 15 * math.sin(u))], k), 1.8 * k), (120, 214, 190), OUTLINE, 0.8 * k)
+    canvas.fill(Ellipse(32 * k, 30 * k, 3 * k, 3 * k), WHITE)
+
+
+# The leaders' trait icons show their special (the followers' show only their tier).
+LEADER_SYMBOLS = {"cat_leo": whirl_symbol, "cat_luna": moon_symbol, "cat_leo_winter": snow_symbol}
+
+
+def with_pips(symbol, count):
+    """A leader's symbol over its trait's tier: one to three small stars."""
+
+    def draw(canvas, k):
+        symbol(canvas, k)
+        for j in range(count):
+            canvas.outlined(star(32 + (j - (count - 1) / 2) * 10, 51, k, 4.5), GOLD, OUTLINE, 0.9 * k)
+
+    return draw
+
+
+def up_arrow(canvas, k, cx=46, cy=44):
+    canvas.outlined(Polygon(scale([(cx, cy - 11), (cx + 8, cy - 2), (cx + 3, cy - 2), (cx + 3, cy + 8), (cx - 3, cy + 8), (cx - 3, cy - 2),
+                                   (cx - 8, cy - 2)], k)), (120, 206, 96), OUTLINE, 1.2 * k)
+
+
+def defeated(boss):
+    """A beaten enemy: its angular head with crossed-out eyes; a boss wears its crown."""
+
+    def draw(canvas, k):
+        if boss:
+            canvas.outlined(Polygon(scale([(16, 22), (16, 12), (23, 17), (32, 9), (41, 17), (48, 12), (48, 22)], k)), GOLD_LIGHT, OUTLINE, 1.2 * k)
+            canvas.outlined(Polygon(scale([(14, 48), (50, 48), (52, 26), (12, 26)], k)), ENEMY_COLOURS["Brute"][0], OUTLINE, 1.6 * k)
+        else:
+            canvas.outlined(Polygon(scale([(12, 48), (52, 48), (36, 14)], k)), ENEMY_COLOURS["Spiker"][0], OUTLINE, 1.6 * k)
+        for ex in (26, 38):
+            ey = 37 if boss else 38
+            canvas.fill(Stroke(scale([(ex - 3, ey - 3), (ex + 3, ey + 3)], k), 1.1 * k), WHITE)
+            canvas.fill(Stroke(scale([(ex + 3, ey - 3), (ex - 3, ey + 3)], k), 1.1 * k), WHITE)
+
+    return draw
+
+
+def door(canvas, k):
+    """Exploring rooms: an open door with light beyond."""
+    canvas.outlined(Polygon(scale([(18, 52), (18, 24), (32, 12), (46, 24), (46, 52)], k)), (160, 116, 70), OUTLINE, 1.6 * k)
+    canvas.fill(Polygon(scale([(23, 52), (23, 27), (32, 19), (41, 27), (41, 52)], k)), (255, 236, 160))
+    canvas.outlined(Polygon(scale([(23, 52), (23, 27), (30, 23), (30, 55)], k)), (196, 140, 86), OUTLINE, 1.0 * k)
+
+
+def spent_coin(canvas, k):
+    """Spending gold: a coin flying off, with its trail."""
+    for y in (26, 34, 42):
+        canvas.fill(Stroke(scale([(10, y + 4), (20, y)], k), 1.2 * k), WHITE, 200)
+    gold_coin(canvas, k, 38, 30, 15)
+
+
+def cat_up(canvas, k):
+    """Raising a cat's level: its face with an arrow."""
+    cat_face(CAT_COLOURS["Prism"], 0)(canvas, k * 0.8)
+    up_arrow(canvas, k, 48, 42)
+
+
+def house_up(canvas, k):
+    little_house(canvas, k)
+    up_arrow(canvas, k, 48, 40)
+
+
+def house_coin(canvas, k):
+    """Collecting a building's production: a coin over the house."""
+    little_house(canvas, k)
+    gold_coin(canvas, k, 46, 18, 9)
+
+
+def bag(canvas, k):
+    """A purchase: a shopping bag."""
+    canvas.fill(Stroke(scale([(24, 24), (24, 16), (40, 16), (40, 24)], k), 1.6 * k), OUTLINE)
+    canvas.outlined(Polygon(scale([(16, 24), (48, 24), (50, 52), (14, 52)], k)), (242, 168, 96), OUTLINE, 1.6 * k)
+    canvas.outlined(star(32, 38, k, 7), WHITE, OUTLINE, 1.0 * k)
+
+
+def two_bolts(canvas, k):
+    """Combos in all: two bolts."""
+    for dx in (-8, 8):
+        canvas.outlined(Polygon(scale([(35 + dx, 14), (22 + dx, 34), (30 + dx, 34), (27 + dx, 50), (42 + dx, 29), (34 + dx, 29), (39 + dx, 14)], k)),
+                        (250, 214, 96), OUTLINE, 1.2 * k)
+
+
+def special_burst(canvas, k):
+    """Using a special: a burst of light."""
+    canvas.outlined(star(32, 32, k, 20, points=8, inner=0.45), (255, 226, 120), OUTLINE, 1.2 * k)
+    canvas.fill(Ellipse(32 * k, 32 * k, 6 * k, 6 * k), WHITE)
+
+
+def tick(canvas, k):
+    canvas.fill(Stroke(scale([(19, 33), (28, 42), (45, 22)], k), 4.0 * k), WHITE)
+
+
 def hourglass(canvas, k):
     """The building accelerator: an hourglass."""
     wood, glass, sand = (160, 116, 70), (214, 236, 246), (242, 198, 74)
@@ -741,8 +690,6 @@ def write_icons():
     write_picture("Icons/Item/Catnip", 64, catnip)
     write_picture("Icons/Item/Bell", 64, bell)
     write_picture("Icons/Item/Accelerator", 64, hourglass)
-    write_picture("Icons/Chest/Wood", 64, chest(((196, 132, 76), (150, 94, 52), (110, 96, 96))))
-    write_picture("Icons/Chest/Gold", 64, chest(((236, 190, 64), (200, 146, 40), (150, 106, 24))))
     write_picture("Icons/Purchase/GoldSmall", 64, coin_pile([(32, 30), (20, 44), (44, 44)]))
     write_picture("Icons/Purchase/Stamina", 64, bolt)
     write_picture("Icons/Purchase/Catbox", 64, cat_box)
@@ -758,11 +705,24 @@ def write_icons():
     write_picture("Icons/Portrait/Paw", 64, on_badge(*orange, paw))
     write_picture("Icons/Portrait/Moon", 64, on_badge(*NIGHT, moon))
     write_picture("Icons/Portrait/Crown", 64, on_badge(*purple, crown))
-    write_picture("Icons/Achievement/Kill", 64, on_badge(*red, claws))
-    write_picture("Icons/Achievement/Clear", 64, on_badge(*green, flag))
-    write_picture("Icons/Achievement/Building", 64, on_badge(*blue, little_house))
-    write_picture("Icons/Achievement/Recruit", 64, on_badge(*yellow, paw_plus))
-    write_picture("Icons/Achievement/Combo", 64, on_badge(*orange, small_bolt))
+    teal, rose, slate = ((86, 190, 196), (40, 120, 130)), ((236, 120, 160), (150, 56, 96)), ((150, 152, 176), (86, 88, 112))
+    # One picture per kind of mission, which the achievements of that kind show too.
+    missions = {
+        "KillEnemy": on_badge(*red, defeated(False)), "KillBoss": on_badge(*purple, defeated(True)), "ExploreRoom": on_badge(*teal, door),
+        "SpendCurrency": on_badge(*orange, spent_coin), "UpgradeBuilding": on_badge(*blue, house_up), "UpgradeCatLevel": on_badge(*rose, cat_up),
+        "ClearStage": on_badge(*green, flag), "RecruitCat": on_badge(*yellow, paw_plus), "CollectBuilding": on_badge(*slate, house_coin),
+        "Purchase": on_badge(*teal, bag), "MaxCombo": on_badge(*orange, small_bolt), "TotalCombo": on_badge(*red, two_bolts),
+        "UseSpecial": on_badge(*purple, special_burst),
+    }
+    for kind, draw in missions.items():
+        write_picture("Icons/Mission/" + kind, 64, draw)
+    # The screens' marks: a star (tinted gold when earned, grey for its slot), a plain disc, a tick on green.
+    write_picture("Icons/UI/Star", 64, lambda canvas, k: canvas.outlined(star(32, 34, k, 28), WHITE, (120, 110, 130), 2.4 * k))
+    write_picture("Icons/UI/Disc", 64, lambda canvas, k: canvas.fill(Ellipse(32 * k, 32 * k, 31 * k, 31 * k), WHITE))
+    write_picture("Icons/UI/Check", 64, on_badge((98, 186, 106), (54, 126, 66), tick))
+    with open(os.path.join(SHEETS, "Achievements.json"), encoding="utf-8") as f:
+        for row in json.load(f).values():
+            write_picture(row["Icon"], 64, missions[row["Type"]])
     write_picture("Icons/SuperPass/Season1", 64, on_badge(*purple, centre_star))
     write_picture("Icons/SuperPass/Season2", 64, on_badge((86, 190, 196), (40, 120, 130), centre_star))
     write_picture("Role/Attacker", 64, on_badge(*red, claws))
@@ -776,8 +736,10 @@ def write_icons():
         seen[row["Color"]] = mark + 1
         write_picture(row["Icon"], 64, cat_face(CAT_COLOURS[row["Color"]], mark))
         base, _, dark = CAT_COLOURS[row["Color"]]
+        symbol = LEADER_SYMBOLS.get(row["Id"])
         for tier, trait in enumerate(row["Arr"], 1):
-            write_picture(trait["AbilityIcon"], 64, on_badge(base, dark, stars(tier)))
+            draw = with_pips(symbol, tier) if symbol else stars(tier)
+            write_picture(trait["AbilityIcon"], 64, on_badge(base, dark, draw))
 
 
 def main():
@@ -793,11 +755,16 @@ def main():
     write_effect("Spark", 32, spark)
     write_effect("Exclamation", 32, exclamation)
     write_effect("Ring", 64, ring)
+    write_effect("Crescent", 64, crescent)
+    # The fish a cat picks up in a room: the item's own fish, as an effect picture.
+    write_effect("Fish", 64, lambda canvas, n: fish(canvas, n / 64.0))
+    write_effect("Snowflake", 64, snowflake)
     write_floor("Floor_Grass", 12, 20, (206, 222, 150), (150, 180, 110), 1)
     write_floor("Floor_Moss", 12, 20, (176, 202, 150), (120, 150, 110), 2)
     write_floor("Floor_Sand", 12, 20, (240, 222, 178), (204, 178, 130), 3)
     write_floor("Floor_Stone", 12, 20, (206, 198, 190), (150, 142, 138), 4)
     write_floor("Floor_Town", 20, 28, (236, 214, 170), (196, 170, 128), 5)
+    write_floor("Floor_Crystal", 12, 20, (150, 156, 200), (92, 96, 150), 6, flecks=(206, 236, 255))
     write_icons()
 
 

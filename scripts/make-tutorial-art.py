@@ -11,15 +11,20 @@ Every file is written again on each run. Pure Python, like make-sprites.py.
 import importlib.util
 import math
 import os
+import sys
 
 HERE = os.path.dirname(__file__)
 _spec = importlib.util.spec_from_file_location("sprites", os.path.join(HERE, "make-sprites.py"))
 sprites = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(sprites)
 
-Canvas, Ellipse, Polygon, Stroke = sprites.Canvas, sprites.Ellipse, sprites.Polygon, sprites.Stroke
-CAT, ENEMY, OUTLINE, GOLD, WHITE = sprites.CAT_COLOURS, sprites.ENEMY_COLOURS, sprites.OUTLINE, sprites.GOLD, sprites.WHITE
-OUT = os.path.join(sprites.ASSETS, "Art", "Tutorial")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.draw import Canvas, Ellipse, Polygon, Stroke
+from contentkit.output import write_png
+from contentkit.palette import CAT_COLOURS as CAT, ENEMY_COLOURS as ENEMY, GOLD, OUTLINE, WHITE
+from contentkit.paths import ASSETS
+
+OUT = os.path.join(ASSETS, "Art", "Tutorial")
 
 BLUSH = (240, 140, 150)
 SWEAT = (150, 206, 246)
@@ -37,8 +42,7 @@ FACES = {
 
 
 def write(name, pixels):
-    sprites.write_png(os.path.join(OUT, name + ".png"), pixels)
-    print("tutorial", name)
+    write_png(os.path.join(OUT, name + ".png"), pixels)
 
 
 def cat_frame(colour, size, expression=None, animation="idle", frame=0):
@@ -52,7 +56,7 @@ def cat_frame(colour, size, expression=None, animation="idle", frame=0):
             canvas.fill(Ellipse(hx + cx * k, hy + 3.5 * k, 2.4 * k, 1.4 * k), BLUSH, 170)
     if expression == "worried":
         for ex, tilt in ((3.5, -1), (9.5, 1)):
-            canvas.fill(Stroke([(hx + (ex - 2.2) * k, hy + (-5.5 - tilt) * k), (hx + (ex + 2.2) * k, hy + (-5.5 + tilt) * k)], 0.8 * k), sprites.OUTLINE)
+            canvas.fill(Stroke([(hx + (ex - 2.2) * k, hy + (-5.5 - tilt) * k), (hx + (ex + 2.2) * k, hy + (-5.5 + tilt) * k)], 0.8 * k), OUTLINE)
         canvas.outlined(Polygon([(hx + 14 * k, hy - 10 * k), (hx + 16.5 * k, hy - 5 * k), (hx + 11.5 * k, hy - 5 * k)]), SWEAT, OUTLINE, 0.6 * k)
         canvas.outlined(Ellipse(hx + 14 * k, hy - 4.5 * k, 2.5 * k, 2.5 * k), SWEAT, OUTLINE, 0.6 * k)
     return canvas.render()

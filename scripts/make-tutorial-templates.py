@@ -11,14 +11,16 @@ A spotlight names its button as the button-event stream reports it: the object o
 click (the nearest one above the button's parent) and the button's object, both without "(Clone)".
 Run it after changing a step list or a layout; it rewrites the files it owns. Pictures: scripts/make-tutorial-art.py.
 """
-import json
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
-ASSETS = os.path.join(ROOT, "content", "assets")
-BUILT_IN = os.path.join(ROOT, "src", "Mewlora.Client", "Resources", "Templates")
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentkit.output import write_json
+from contentkit.palette import GREEN, INK, PANEL as CREAM
+from contentkit.paths import ASSETS, BUILT_IN
+from contentkit.templates import component, obj, popup_animator, rect, stretch, text, text_button
 
-CREAM, INK, GREEN, GREY, DIM = "#F7F1E8FF", "#2B2440FF", "#6BC38AFF", "#D9D0C3FF", "#1A1326B0"
+GREY, DIM = "#D9D0C3FF", "#1A1326B0"
 FACES = ["default", "tutorial_catUpgrade", "tutorial_adventure", "tutorial_shop", "tutorial_building", "Dialog_Tutorial_1", "Dialog_Tutorial_2"]
 
 
@@ -74,31 +76,6 @@ STEPS = {
 }
 
 
-def component(kind, **fields):
-    c = {"type": kind}
-    if fields:
-        c["fields"] = fields
-    return c
-
-
-def obj(name, components, children=(), active=True):
-    node = {"name": name, "components": components, "children": list(children)}
-    if not active:
-        node["active"] = False
-    return node
-
-
-def rect(size=(100, 100), pos=(0, 0), anchor=None, stretch=False, pivot=None):
-    if stretch:
-        return component("Mewlora.Engine.UI.RectTransform", AnchorMin=[0, 0], AnchorMax=[1, 1], SizeDelta=[0, 0])
-    fields = {"SizeDelta": list(size), "AnchoredPosition": list(pos)}
-    if anchor:
-        fields["AnchorMin"] = fields["AnchorMax"] = list(anchor)
-    if pivot:
-        fields["Pivot"] = list(pivot)
-    return component("Mewlora.Engine.UI.RectTransform", **fields)
-
-
 def image(color, sprite=None, raycast=True, **fields):
     if sprite:
         fields["SpritePath"] = sprite
@@ -110,18 +87,16 @@ def image(color, sprite=None, raycast=True, **fields):
     return parts
 
 
-def label(name, key, text, size, box, pos=(0, 0), color=INK, align="MiddleCenter"):
-    return obj(name, [rect(box, pos), component("Mewlora.Engine.UI.Label", Text=text, FontSize=size, Color=color, Alignment=align, WordWrap=True, RaycastTarget=False),
-                      component("Mewlora.Client.LocaleLabelGUI", key=key)])
+def label(name, key, caption, size, box, pos=(0, 0), color=INK, align="MiddleCenter"):
+    return text(name, caption, size, color, box, pos, key=key, align=align)
 
 
-def button(name, size, pos, color, key, text, font=28):
-    return obj(name, [rect(size, pos), *image(color), component("Mewlora.Engine.UI.Button"), component("Mewlora.Client.UI.ButtonAnimation")],
-               [label("TXT_" + name[4:], key, text, font, size)])
+def button(name, size, pos, color, key, caption, font=28):
+    return text_button(name, caption, key, size, pos, color, font)
 
 
 def background(name="BTN_BG", color="#00000099", closes=True):
-    parts = [rect(stretch=True), *image(color), component("Mewlora.Engine.UI.Button")]
+    parts = [stretch(), *image(color), component("Mewlora.Engine.UI.Button")]
     if closes:
         parts.append(component("Mewlora.Client.UI.TbCloseButton", isBackground=True))
     return obj(name, parts)
@@ -130,35 +105,20 @@ def background(name="BTN_BG", color="#00000099", closes=True):
 def close_button(pos):
     return obj("BTN_Close", [rect((64, 64), pos), *image(GREY), component("Mewlora.Engine.UI.Button"), component("Mewlora.Client.UI.ButtonAnimation"),
                              component("Mewlora.Client.UI.TbCloseButton")],
-               [obj("TXT_Close", [rect(stretch=True), component("Mewlora.Engine.UI.Label", Text="X", FontSize=30, Color=INK, Alignment="MiddleCenter", RaycastTarget=False)])])
+               [obj("TXT_Close", [stretch(), component("Mewlora.Engine.UI.Label", Text="X", FontSize=30, Color=INK, Alignment="MiddleCenter", RaycastTarget=False)])])
 
 
 def popup_root(kind, panel="IMG_Panel"):
     """A popup's root: its canvas, a fade and a pop of its panel on appearing, a fade on disappearing."""
-    controller = {
-        "Parameters": [{"Name": "Appear"}, {"Name": "Disappear"}],
-        "States": [
-            {"Name": "Idle", "Length": 0},
-            {"Name": "Appear", "Length": 0.2, "Tracks": [{"Path": panel, "Property": "Scale", "From": 0.8, "To": 1, "Ease": "OutBack"},
-                                                         {"Property": "Alpha", "From": 0, "To": 1}]},
-            {"Name": "Shown", "Length": 1, "Loop": True},
-            {"Name": "Disappear", "Length": 0.2, "Tracks": [{"Property": "Alpha", "From": 1, "To": 0}]},
-        ],
-        "Transitions": [
-            {"From": "Any", "To": "Appear", "Conditions": [{"Parameter": "Appear"}]},
-            {"From": "Any", "To": "Disappear", "Conditions": [{"Parameter": "Disappear"}]},
-            {"From": "Appear", "To": "Shown", "HasExitTime": True, "ExitTime": 1},
-        ],
-    }
-    return [component("Mewlora.Engine.UI.Canvas", OverrideSorting=True), rect(stretch=True), component("Mewlora.Engine.UI.OpacityGroup"),
-            component("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime", Controller=controller), component(kind)]
+    return [component("Mewlora.Engine.UI.Canvas", OverrideSorting=True), stretch(), component("Mewlora.Engine.UI.OpacityGroup"),
+            popup_animator(panel=panel), component(kind)]
 
 
 def overlay():
     marker_clip = {"Name": "Bob", "Length": 0.8, "Loop": True, "Tracks": [{"Property": "PositionY", "From": 44, "To": 58, "Ease": "InOutSine"}]}
     marker = obj("IMG_Marker", [rect((48, 48), (0, 44), anchor=(0.5, 1)), *image("#FFFFFFFF", "Art/Tutorial/Marker", raycast=False),
                                 component("Mewlora.Engine.Animation.ClipPlayer", Clips=[marker_clip], PlayAutomatically=True, UpdateMode="UnscaledTime")])
-    container = obj("OBJ_Container", [rect(stretch=True), component("Mewlora.Engine.UI.OpacityGroup")], [
+    container = obj("OBJ_Container", [stretch(), component("Mewlora.Engine.UI.OpacityGroup")], [
         obj("MASK_Spotlight", [rect(), component("Mewlora.Engine.UI.CutoutMask", Color=DIM, RaycastTarget=False)]),
         obj("MASK_Click", [rect(), component("Mewlora.Engine.UI.CutoutMask", Color="#00000000")]),
         obj("IMG_Shape", [rect(), *image("#FFFFFFFF", "Art/Tutorial/SpotlightFrame", raycast=False, Type="Sliced", SliceBorder=[16, 16, 16, 16])], [marker]),
@@ -166,12 +126,12 @@ def overlay():
     lists = [obj(step, [component("Mewlora.Client.CatTutorialData", startTimeScale=start, endTimeScale=end, steps=steps)])
              for step, (start, end, steps) in STEPS.items()]
     # Above every screen and popup, below the request overlay (1000).
-    return obj("CatTutorial", [component("Mewlora.Engine.UI.Canvas", SortingOrder=900), rect(stretch=True), component("Mewlora.Client.CatTutorial")],
+    return obj("CatTutorial", [component("Mewlora.Engine.UI.Canvas", SortingOrder=900), stretch(), component("Mewlora.Client.CatTutorial")],
                [container, *lists])
 
 
 def dialog_popup():
-    faces = [obj(key, [rect(stretch=True), *image("#FFFFFFFF", "Art/Tutorial/Faces/" + key, raycast=False, PreserveAspect=True)], active=key == "default")
+    faces = [obj(key, [stretch(), *image("#FFFFFFFF", "Art/Tutorial/Faces/" + key, raycast=False, PreserveAspect=True)], active=key == "default")
              for key in FACES]
     panel = obj("IMG_Panel", [rect((500, 250), (0, -250)), *image(CREAM)], [
         obj("UI_BG_PopUp", [rect((500, 250)), *image("#EFE4D2FF", raycast=False)]),
@@ -196,7 +156,7 @@ def comic_popup():
 
     states = [state(n) for n in range(1, 5)] + [{"Name": "End", "Length": 1.5, "Events": [{"Time": 1, "Function": "OnAnimationEvent"}]}]
     transitions = [{"From": s["Name"], "To": states[i + 1]["Name"], "HasExitTime": True, "ExitTime": 1} for i, s in enumerate(states[:-1])]
-    comic = obj("comicAnimation", [rect(stretch=True), component("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime",
+    comic = obj("comicAnimation", [stretch(), component("Mewlora.Engine.Animation.Animator", UpdateMode="UnscaledTime",
                                                                   Controller={"States": states, "Transitions": transitions, "DefaultState": "Panel_1"}),
                                    component("Mewlora.Client.TutorialComicPopupAnimation")], panels)
     skip = obj("BTN_Skip", [rect((140, 56), (-90, -50), anchor=(1, 1)), *image("#F7F1E8CC"), component("Mewlora.Engine.UI.Button"), component("Mewlora.Client.UI.ButtonAnimation")],
@@ -233,10 +193,7 @@ def rate_us_popup():
 
 
 def write(path, node):
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(node, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-    print("template", os.path.relpath(path, ROOT))
+    write_json(path, node, ensure_ascii=False)
 
 
 def main():

@@ -46,6 +46,11 @@ public sealed class AgentTemplateTests
             var leads = address.Contains("Cat_Prism", StringComparison.Ordinal) || room.Sheets.Cats.Values.Any(row =>
                 row.Color.Id == Core.CatColor.Prism && row.Arr.Any(e => address == "Cats/" + e.Template + ".template"));
             Assert.Equal(leads ? CombatTag_Team.Cat : CombatTag_Team.Follower, agent.team);
+            // The base stats are the colour's row of the colour sheet, their one source.
+            var colour = room.Sheets.Cats.Values.FirstOrDefault(row => row.Arr.Any(e => address == "Cats/" + e.Template + ".template"))?.Color.Id
+                ?? Enum.Parse<Core.CatColor>(Path.GetFileNameWithoutExtension(address)["Cat_".Length..]);
+            var stats = room.Sheets.CatColors[colour];
+            Assert.Equal((stats.BaseHealth, stats.BaseAbility, stats.BaseCritChance), (agent.baseHealth, agent.baseAbility, (double)agent.baseCritChance));
             Assert.Equal(leads, obj.GetComponent<CatController>() is not null);
             Assert.Contains(agent, room.Model.Cats);
             // Every cat carries its colour's passive buff for good.

@@ -8,12 +8,16 @@ using R3;
 
 namespace Mewlora.Client;
 
-/// <summary>One achievement of the list: its description and progress, a star per level done, its reward and its collection.</summary>
+/// <summary>One achievement of the list: its picture, description and progress, a star per level done, its reward and its collection.</summary>
 public sealed class AchievementInventoryItem : InventoryItem<AchievementModel>
 {
     [Inject] private readonly NetworkLogic _network = null!;
     [Inject] private readonly RewardLogic _rewardLogic = null!;
     [Inject] private readonly Possession.Factory _possessions = null!;
+    [Inject] private readonly AssetManager _assets = null!;
+
+    /// <summary>The achievement's picture (its row's icon).</summary>
+    public Image? IMG_Icon;
 
     /// <summary>Parent of one star per level; the first <c>Level</c> stars are shown.</summary>
     public SceneObject? IMG_Star;
@@ -43,6 +47,7 @@ public sealed class AchievementInventoryItem : InventoryItem<AchievementModel>
         achievement.Level.Subscribe((item: this, achievement), static (level, s) => s.item.ShowLevel(s.achievement, level)).AddTo(this);
         if (TXT_Desc) achievement.Desc.SubscribeToText(TXT_Desc!).AddTo(this);
         ShowChildren(IMG_StarBG, achievement.Row!.Count);
+        if (IMG_Icon && achievement.Row.Icon is { Length: > 0 } icon) _assets.LoadSprite(icon).SubscribeToImage(IMG_Icon!).AddTo(this);
         BTN_Claim?.OnClick.Subscribe((item: this, achievement), static (_, s) => ScreenFlow.Run(s.item.Claim(s.achievement), "Collecting an achievement")).AddTo(this);
     }
 
