@@ -45,37 +45,29 @@ public sealed class FrameImage(int width, int height, byte[] pixels)
     }
 
     /// <summary>Reads a PNG file (any pixel format) as RGBA pixels; needs no window.</summary>
-    public static unsafe FrameImage LoadPng(string path)
+    public static FrameImage LoadPng(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException("No image file here.", path);
         var image = Raylib.LoadImage(path);
-        try
-        {
-            if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException($"'{path}' is not a PNG image.");
-            var colors = Raylib.LoadImageColors(image);
-            try
-            {
-                var bytes = new byte[image.Width * image.Height * 4];
-                new ReadOnlySpan<byte>(colors, bytes.Length).CopyTo(bytes);
-                return new FrameImage(image.Width, image.Height, bytes);
-            }
-            finally
-            {
-                Raylib.UnloadImageColors(colors);
-            }
-        }
-        finally
+        if (image.Width <= 0 || image.Height <= 0)
         {
             Raylib.UnloadImage(image);
+            throw new InvalidDataException($"'{path}' is not a PNG image.");
         }
+        return TakeImage(image);
     }
 
     /// <summary>Reads the window's current back buffer. Call inside a draw pass, before the buffers swap.</summary>
-    internal static unsafe FrameImage FromScreen()
+    internal static FrameImage FromScreen()
     {
         // Draw calls are batched until the buffers swap: flush them, or the capture holds only the cleared screen.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return TakeImage(Raylib.LoadImageFromScreen());
+    }
+
+    // Copies a native image's pixels as RGBA and unloads it.
+    private static unsafe FrameImage TakeImage(Image image)
+    {
         try
         {
             var colors = Raylib.LoadImageColors(image);

@@ -15,7 +15,9 @@ public sealed class TownManagerTests : IAsyncLifetime
     {
         await fx.InitializeAsync();
         var transition = fx.Net.Container.Resolve<Transition>();
-        fx.Net.StepUntil(() => Town.catLeader is not null && !Town.IsPaused.CurrentValue && !transition.isShowing);
+        // The stick turns by the camera, whose rig arrives from a worker: without it a stick's direction is dropped.
+        var cameras = fx.Net.Host.Loop.Scenes.FindComponent<CameraManager>()!;
+        fx.Net.StepUntil(() => Town.catLeader is not null && !Town.IsPaused.CurrentValue && !transition.isShowing && cameras.CameraTransform.CurrentValue is not null);
         fx.Net.Host.StepFrames(2);
     }
 
