@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds everything and runs every test project, several test processes at once, the longest first.
-# Raylib has one window per process, so each window test class (tests/Mewlora.EndToEnd.Tests) runs in a process of
-# its own under an X server of its own (Xvfb); Mewlora.Client.Tests, sequential inside, is split over a few processes.
+# Raylib has one window per process, so each window test (tests/Mewlora.EndToEnd.Tests) runs in a process of its
+# own under an X server of its own (Xvfb); Mewlora.Client.Tests, sequential inside, is split over a few processes.
 # Each process's output is kept in artifacts/test-logs, the window tests' screenshots in artifacts/screenshots.
 #   MEWLORA_TEST_JOBS=N             test processes at once (default 10)
 #   MEWLORA_TEST_CLASSES="A B" | "*"  only these window test classes (or all of them), nothing else
@@ -107,9 +107,11 @@ wait
         name=$(basename "$project")
         printf '%s\t%s\t%s\tplain\t\n' "$(estimate "${name}.")" "$name" "$project"
     done
-    for class in $(sed 's/(.*//; s/\.[^.]*$//' "$logs/window.list" | sort -u); do
+    # One window test a process: Raylib's window does not always open again in a process that closed one.
+    for test in $(sed 's/(.*//' "$logs/window.list" | sort -u); do
+        class=${test%.*}
         case " $only " in "  " | " * " | *" ${class##*.} "*) ;; *) continue ;; esac
-        printf '%s\t%s\t%s\twindow\tFullyQualifiedName~%s.\n' "$(estimate "$class.")" "${class#Mewlora.EndToEnd.Tests.}" "$window" "$class"
+        printf '%s\t%s\t%s\twindow\tFullyQualifiedName=%s\n' "$(estimate "$class.")" "${test#Mewlora.EndToEnd.Tests.}" "$window" "$test"
     done
     # Classes dealt to the parts, the longest first to the least loaded; the last part runs every class the
     # others do not, so that a class missing from the list still runs.
